@@ -1,0 +1,13 @@
+namespace Tapwing.Engine.Input;
+
+public enum InputEventKind
+{
+    /// <summary>The primary pointer (mouse button or a single touch) went down at (X, Y).</summary>
+    PointerDown,
+    KeyDown,
+    /// <summary>Press the button on the scene object named <see cref="InputEvent.Name"/>.</summary>
+    Click,
+}
+
+/// <summary>An input event on the virtual screen of 1080 × 1920 pixels, origin top-left, y down.</summary>
+public readonly record struct InputEvent(InputEventKind Kind, float X = 0, float Y = 0, Key Key = default, string? Name = null);

@@ -1,0 +1,68 @@
+namespace Tapwing.Engine.Input;
+
+/// <summary>
+/// The input the game reads during one fixed step. Platforms and scripts queue events at any time;
+/// <see cref="BeginStep"/> hands them to the next step, once each. A step sees at most one pointer
+/// press (a second press waits for the following step, so no tap is lost or doubled); key presses of
+/// the same step are all delivered.
+/// </summary>
+public sealed class InputState
+{
+    private readonly Queue<InputEvent> _queued = new();
+    private readonly List<string> _clicks = new();
+    private bool _leftKey;
+    private bool _rightKey;
+
+    /// <summary>Pointer position on the virtual screen, pixels from the top-left.</summary>
+    public float PointerX { get; private set; } = 540f;
+    public float PointerY { get; private set; } = 960f;
+
+    /// <summary>The primary pointer went down in this step.</summary>
+    public bool PointerPressed { get; private set; }
+
+    /// <summary>Button presses requested by name for this step (scripted <c>F:click:NAME</c>).</summary>
+    public IReadOnlyList<string> Clicks => _clicks;
+
+    public void Queue(InputEvent inputEvent) => _queued.Enqueue(inputEvent);
+
+    /// <summary>Where the pointer is now, between presses (mouse hover); used for the next press's ray.</summary>
+    public void MovePointer(float x, float y)
+    {
+        PointerX = x;
+        PointerY = y;
+    }
+
+    public bool GetKeyDown(Key key) => key == Key.LeftArrow ? _leftKey : _rightKey;
+
+    public void BeginStep()
+    {
+        PointerPressed = false;
+        _leftKey = false;
+        _rightKey = false;
+        _clicks.Clear();
+        while (_queued.Count > 0)
+        {
+            var next = _queued.Peek();
+            if (next.Kind == InputEventKind.PointerDown)
+            {
+                if (PointerPressed)
+                    break;
+                PointerPressed = true;
+                PointerX = next.X;
+                PointerY = next.Y;
+            }
+            else if (next.Kind == InputEventKind.KeyDown)
+            {
+                if (next.Key == Key.LeftArrow)
+                    _leftKey = true;
+                else
+                    _rightKey = true;
+            }
+            else if (next.Name is not null)
+            {
+                _clicks.Add(next.Name);
+            }
+            _queued.Dequeue();
+        }
+    }
+}

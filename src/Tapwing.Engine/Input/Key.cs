@@ -1,0 +1,7 @@
+namespace Tapwing.Engine.Input;
+
+public enum Key
+{
+    LeftArrow,
+    RightArrow,
+}

@@ -1,0 +1,29 @@
+namespace Tapwing.Engine.Rendering;
+
+/// <summary>
+/// An RGBA colour on the 0–1 scale. Components given above 1 (the game writes 255 for "full") are
+/// clamped to 1, negative ones to 0, so a colour is always drawable as it stands.
+/// </summary>
+public readonly record struct Color4
+{
+    public Color4(float r, float g, float b, float a = 1f)
+    {
+        R = Math.Clamp(r, 0f, 1f);
+        G = Math.Clamp(g, 0f, 1f);
+        B = Math.Clamp(b, 0f, 1f);
+        A = Math.Clamp(a, 0f, 1f);
+    }
+
+    public float R { get; }
+    public float G { get; }
+    public float B { get; }
+    public float A { get; }
+
+    public static Color4 White => new(1f, 1f, 1f, 1f);
+    public static Color4 Red => new(1f, 0f, 0f, 1f);
+    public static Color4 Clear => new(1f, 1f, 1f, 0f);
+
+    public Color4 Multiply(Color4 other) => new(R * other.R, G * other.G, B * other.B, A * other.A);
+
+    public static Color4 FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
+}
