@@ -6,8 +6,8 @@ namespace Tapwing.Engine.Scene;
 
 /// <summary>
 /// Base of every behaviour on a scene object. The hooks are called by the <see cref="GameScene"/>:
-/// <see cref="Awake"/> when the component is added to an active object (or its object first becomes
-/// active), <see cref="Start"/> once at the beginning of the frame after that, <see cref="Update"/>
+/// <see cref="OnCreate"/> when the component is added to an active object (or its object first becomes
+/// active), <see cref="OnStart"/> once at the beginning of the frame after that, <see cref="OnUpdate"/>
 /// every frame while the object is active in the hierarchy, <see cref="OnTriggerEnter"/> when one of
 /// the object's colliders begins to overlap another.
 /// </summary>
@@ -34,15 +34,15 @@ public abstract class Component
 
     internal void Attach(GameObject owner) => _gameObject = owner;
 
-    public virtual void Awake()
+    public virtual void OnCreate()
     {
     }
 
-    public virtual void Start()
+    public virtual void OnStart()
     {
     }
 
-    public virtual void Update()
+    public virtual void OnUpdate()
     {
     }
 

@@ -150,7 +150,7 @@ public sealed class GameScene
         {
             var component = _components[i];
             if (component.started && !component.destroyed && component.gameObject.activeInHierarchy)
-                component.Update();
+                component.OnUpdate();
         }
 
         // 5. contacts, 6. tweens, 7. destructions
@@ -210,7 +210,7 @@ public sealed class GameScene
             return;
         component.awoken = true;
         _pendingStarts.Add(component);
-        component.Awake();
+        component.OnCreate();
     }
 
     private void RunPendingStarts()
@@ -227,7 +227,7 @@ public sealed class GameScene
                 continue;
             }
             component.started = true;
-            component.Start();
+            component.OnStart();
         }
         // Components made by a start hook were appended and scanned by the same loop.
         _pendingStarts.RemoveRange(kept, _pendingStarts.Count - kept);

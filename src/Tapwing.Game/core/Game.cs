@@ -1,0 +1,277 @@
+using System.Numerics;
+using Tapwing.Engine.Rendering;
+using Tapwing.Engine.Scene;
+using Tapwing.Game.Ads;
+using Tapwing.Game.Player;
+using Tapwing.Game.Core;
+using Tapwing.Game.Ui;
+
+namespace Tapwing.Game;
+
+/// <summary>
+/// The game singleton: language, room borders, difficulty, the run's monster counter, best scores,
+/// the ranking name and bookkeeping, prompt flags, the banner and the head-up labels.
+/// </summary>
+public sealed class Game : Component
+{
+    /// <summary>The result panel counts as shown at exactly this local y.</summary>
+    public const float SettlementShownY = 180f;
+    public const int LevelWorth = 100;
+    /// <summary>What the three levels add to an endless total.</summary>
+    public const int LevelsTotal = 300;
+    public const int EndlessDifficulty = 4;
+
+    public static readonly Localized TapLeftText = new("Tap!", "点左屏", "點左屏", "タップ!");
+    public static readonly Localized TapRightText = new("Tap!", "点右屏", "點右屏", "タップ!");
+    public static readonly Localized GlobalRankText = new("ranking", "世界排名", "世界排名", "ランキング");
+    public static readonly Localized InputTipText = new("rename", "修改昵称", "修改昵稱", "名前は");
+    public static readonly Localized RenameErrorText = new("Name cannot be empty", "昵称太短啦!", "昵稱太短啦!", "名前は空白にならない");
+    public static readonly Localized ToStartText = new("Start", "开始", "開始", "スタート");
+    // Traditional Chinese shows the simplified caption in the levels form.
+    public static readonly Localized MonsterCountText = new("Monster count", "剩余怪物", "剩余怪物", "殘のモンスター");
+    public static readonly Localized EndlessScoreText = new("Score", "分数", "分數", "点数");
+    public static readonly Localized KillTitleText = new("Kill", "杀怪数", "殺怪數", "殺す");
+    public static readonly Localized BestTitleText = new("Best", "最高", "最高", "最高");
+
+    public static IEnumerable<Localized> Texts =>
+    [
+        TapLeftText, TapRightText, GlobalRankText, InputTipText, RenameErrorText, ToStartText,
+        MonsterCountText, EndlessScoreText, KillTitleText, BestTitleText,
+    ];
+
+    public int highestScore;
+    public int 无尽最高分;
+    public static Game? _instance;
+    public GameState gameState = GameState.Runing;
+    public bool started;
+    public GameObject[] BG = [];
+    public GameObject? buttonContinue;
+    public GameObject? title;
+    public GameObject Settlement = null!;
+    public GameObject jumpTipL = null!, jumpTipR = null!;
+    public GameObject jumpTipL2 = null!, jumpTipR2 = null!;
+    public GameObject tapL = null!, tapR = null!;
+    public GameObject? restart;
+    public int score = LevelWorth;
+    public int coins;
+    public int myCoins;
+    public TextLabel monster = null!;
+    public TextLabel roundScore = null!;
+    public TextLabel nowScore = null!, nowScoreTitle = null!;
+    public TextLabel highScore = null!, highScoreTitle = null!;
+    public TextLabel tapTxtL = null!, tapTxtR = null!;
+    public TextLabel globalRank = null!;
+    public TextLabel InputTip = null!;
+    public TextLabel renameError = null!;
+    public TextLabel toStart = null!;
+    public string? tempName;
+    public TextLabel? playerCoins;
+    public bool isSeeBest;
+    public float leftBorder, rightBorder, topBorder, downBorder;
+    public float width;
+    public int coinsCount;
+    public int coinsBornTime;
+    public int itemCount;
+    public int difficultyType = 1;
+    public int nowDifficultyType = 1;
+    public string? myName;
+    public bool gameOver;
+    public bool 可以删除子弹了;
+    public GameObject? ButtonRank, ButtonRate;
+    public int playerType = 1;
+    public int player_2_SkillCount;
+    public bool 放闪;
+    public int 评价值;
+    public int 当前评价值;
+    public int 已看过保存;
+    public int 已看过未保存;
+    public bool 录像已开始;
+    public bool 录像已暂停;
+    public int 平台;
+    public int lan;
+    public int playTimes;
+    public string adUnitId = AdServices.BannerAdUnit;
+    public IBannerView? bannerView;
+    public int rankNumber;
+    public int myRank;
+    public int getMyRank;
+    public int getMyRankT;
+    public int getRankList;
+    public int getRankListT;
+    public bool nameChanged;
+    public bool christmas;
+
+    public override void OnCreate()
+    {
+        _instance = this;
+        Time.targetFrameRate = 60;
+        平台 = 1;
+        lan = LanguageCode(scene.SystemLanguage);
+    }
+
+    /// <summary>The language code for the engine's language name; anything unknown is English (0).</summary>
+    public static int LanguageCode(string systemLanguage) => systemLanguage switch
+    {
+        "ChineseSimplified" or "Chinese" => 1,
+        "ChineseTraditional" => 2,
+        "Japanese" => 3,
+        _ => 0,
+    };
+
+    /// <summary>The holiday window: 10–31 December and 1–5 January.</summary>
+    public static bool IsHolidayWindow(DateTime date) =>
+        (date.Month == 12 && date.Day >= 10 && date.Day <= 31) || (date.Month == 1 && date.Day >= 1 && date.Day <= 5);
+
+    public override void OnStart()
+    {
+        christmas = IsHolidayWindow(scene.Clock.Now);
+
+        var settings = scene.Settings;
+        已看过未保存 = settings.GetInt(SettingsKeys.SeenSaved);
+        评价值 = settings.GetInt(SettingsKeys.RatingValue);
+        highestScore = settings.GetInt(SettingsKeys.Score);
+        difficultyType = settings.GetInt(SettingsKeys.DifficultyType);
+        if (difficultyType >= 1)
+            nowDifficultyType = difficultyType;
+        无尽最高分 = settings.GetInt(SettingsKeys.EndlessBest);
+        myName = settings.GetString(SettingsKeys.MyName);
+        if (myName.Length == 0)
+        {
+            settings.SetString(SettingsKeys.MyName, SettingsKeys.DefaultName);
+            myName = settings.GetString(SettingsKeys.MyName);
+        }
+        tempName = myName;
+        rankNumber = settings.GetInt(SettingsKeys.RankNumber);
+
+        SetBasicValues();
+        RequestBanner();
+
+        tapTxtL.text = TapLeftText.For(lan);
+        tapTxtR.text = TapRightText.For(lan);
+        globalRank.text = GlobalRankText.For(lan);
+        InputTip.text = InputTipText.For(lan);
+        renameError.text = RenameErrorText.For(lan);
+        toStart.text = ToStartText.For(lan);
+    }
+
+    public override void OnUpdate()
+    {
+        var settings = scene.Settings;
+
+        // one-way flags and the reached difficulty go to the stored settings
+        if (已看过未保存 > 已看过保存)
+            settings.SetInt(SettingsKeys.SeenSaved, 1);
+        if (当前评价值 > 评价值)
+            settings.SetInt(SettingsKeys.RatingValue, 1);
+        if (nowDifficultyType > difficultyType)
+        {
+            difficultyType = nowDifficultyType;
+            settings.SetInt(SettingsKeys.DifficultyType, nowDifficultyType);
+        }
+
+        var bird = Bird._instance;
+        bool birdDead = bird is not null && bird.isDie;
+        var toStartMenu = ToStart._instance;
+
+        // play display
+        if (toStartMenu is not null && toStartMenu.Start)
+        {
+            if (!birdDead)
+            {
+                bool knifeThrower = playerType == 1;
+                bool stomper = playerType == 2;
+                if (knifeThrower || stomper)
+                {
+                    jumpTipL.SetActive(knifeThrower);
+                    jumpTipR.SetActive(knifeThrower);
+                    jumpTipL2.SetActive(stomper);
+                    jumpTipR2.SetActive(stomper);
+                }
+                tapL.SetActive(true);
+                tapR.SetActive(true);
+            }
+            started = true;
+
+            if (nowDifficultyType <= 3)
+            {
+                int total = nowDifficultyType * LevelWorth - score;
+                if (total >= highestScore)
+                {
+                    highestScore = gameOver ? total - LevelWorth : total;
+                    settings.SetInt(SettingsKeys.Score, highestScore);
+                }
+                ShowCounter(MonsterCountText, birdDead);
+                nowScore.text = NumberText.Of(total);
+                highScore.text = NumberText.Of(highestScore);
+            }
+            else
+            {
+                int total = score + LevelsTotal;
+                if (total >= highestScore && !gameOver)
+                {
+                    highestScore = total;
+                    settings.SetInt(SettingsKeys.HighestScore, total);
+                }
+                ShowCounter(EndlessScoreText, birdDead);
+            }
+        }
+
+        // hints off once the character is dead or the level is over
+        if (birdDead || gameOver)
+        {
+            jumpTipL.SetActive(false);
+            jumpTipR.SetActive(false);
+            jumpTipL2.SetActive(false);
+            jumpTipR2.SetActive(false);
+            tapL.SetActive(false);
+            tapR.SetActive(false);
+        }
+    }
+
+    private void ShowCounter(Localized caption, bool birdDead)
+    {
+        if (ToStart._instance is not null && !birdDead && !gameOver)
+        {
+            monster.gameObject.SetActive(true);
+            roundScore.gameObject.SetActive(true);
+            monster.text = caption.For(lan);
+            roundScore.text = NumberText.Of(score);
+        }
+        else if ((birdDead && Settlement.transform.localPosition.Y == SettlementShownY) || gameOver)
+        {
+            monster.gameObject.SetActive(false);
+            roundScore.gameObject.SetActive(false);
+        }
+    }
+
+    /// <summary>Fills and shows the result panel, once per death.</summary>
+    public void TheBest()
+    {
+        if (isSeeBest)
+            return;
+        isSeeBest = true;
+        nowScoreTitle.text = KillTitleText.For(lan);
+        highScoreTitle.text = BestTitleText.For(lan);
+        Settlement.transform.localPosition = new Vector3(0f, SettlementShownY, 0f);
+        nowScoreTitle.transform.localPosition = new Vector3(0f, 372f, 0f);
+        nowScore.transform.localPosition = new Vector3(0f, 275f, 0f);
+        highScoreTitle.transform.localPosition = new Vector3(0f, 106f, 0f);
+        highScore.transform.localPosition = new Vector3(0f, 3f, 0f);
+        bool endless = nowDifficultyType > 3;
+        nowScore.text = NumberText.Of(endless ? score : nowDifficultyType * LevelWorth - score);
+        highScore.text = NumberText.Of(endless ? score + LevelsTotal : nowDifficultyType * LevelWorth - score);
+    }
+
+    public void RequestBanner()
+    {
+        bannerView = AdServices.Display.CreateBanner(adUnitId, AdSize.Banner, AdPosition.Top);
+        bannerView.LoadAd(AdRequest.Build());
+        bannerView.Show();
+    }
+
+    private void SetBasicValues()
+    {
+        RoomBorders.Compute(scene.Camera, out leftBorder, out rightBorder, out topBorder, out downBorder);
+        width = rightBorder - leftBorder;
+    }
+}

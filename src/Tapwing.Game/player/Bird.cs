@@ -1,0 +1,414 @@
+using System.Numerics;
+using Tapwing.Engine.Audio;
+using Tapwing.Engine.Input;
+using Tapwing.Engine.Physics;
+using Tapwing.Engine.Rendering;
+using Tapwing.Engine.Scene;
+using Tapwing.Game.Core;
+using Tapwing.Game.Sound;
+using Tapwing.Game.Ui;
+using Transform = Tapwing.Engine.Scene.Transform;
+
+namespace Tapwing.Game.Player;
+
+/// <summary>
+/// The player's character: reads taps and keys, flaps toward the tapped side under gravity, bounces
+/// off the floor, is held under the ceiling, wraps across the side walls, and runs its type's cycle.
+/// </summary>
+public sealed class Bird : Component
+{
+    /// <summary>Room floor and ceiling for the character's centre, world units; fixed, whatever the screen.</summary>
+    public const float FloorY = -1.9f;
+    public const float CeilingY = 4.45f;
+    public const float Gravity = -9.8f;
+    /// <summary>Vertical motion is three times the speed value.</summary>
+    public const float VerticalSpeedFactor = 3f;
+    /// <summary>Slowest the speed value may fall to while flying.</summary>
+    public const float SpeedFloor = -2.6f;
+    public const float RayLength = 100f;
+    public const float FacingScale = 1.5f;
+    /// <summary>Frames of one per-type cycle; a type-1 character throws at its end.</summary>
+    public const int CycleFrames = 8;
+    public const int CycleFirstHalfEnd = 4;
+    public const int StartBlinkFrames = -180;
+
+    // sprite table entries
+    public const int SpriteFirstPlay = 5;
+    public const int SpriteKnifeFlightA = 6;
+    public const int SpriteKnifeFlightB = 7;
+    public const int SpriteDead = 8;
+    public const int SpriteStompA = 9;
+    public const int SpriteKnifeIdleA = 10;
+    public const int SpriteKnifeIdleB = 11;
+    public const int SpriteTableSize = 12;
+
+    private bool animation = true;
+    public int frameCountPersconds;
+    private float time;
+    public Sprite[] fly = [];
+    private SpriteRenderer? spriteRender;
+    private int frame;
+    public int hp = 1;
+    public GameObject? buttonContinue;
+    public GameObject? buttonResart;
+    public GameObject? ButtonADSErrorOK;
+    public GameObject? birdRed;
+    public GameObject? downLine;
+    public float foceY;
+    public float m_foceY;
+    public float foceX;
+    private float m_foceX;
+    public float bounceY;
+    public bool isBounce;
+    public float m_dropValue;
+    public bool isFirstJump;
+    public bool isRise;
+    public int downTime;
+    public int downFireTime;
+    public int _downTime;
+    public float tempY;
+    public float tempDropY;
+    public GameObject? m_instance;
+    public static Bird? _instance;
+    public bool isSelected;
+    public float speed = 0.1f;
+    public float endtime;
+    public Transform? m_camera;
+    public Transform? fromBegin;
+    public GameObject? _downLine;
+    public Transform? leftUp, rightUp, leftDown, rightDown;
+    public Transform? fixedly;
+    public GameObject? firePoint;
+    public RaycastHit hit;
+    public bool isRihgt = true;
+    public bool isDie;
+    public bool isToDown;
+    public int flashTime;
+    public float fireTime;
+    public int nowFrameTime, preFrameTime;
+    public float nowPosY, nowPosX;
+    public float prePosY, prePosX;
+    private int noDieFlash;
+    public int reviveTime = -180;
+    public GameObject? allkill;
+    public bool startNoDie;
+    private int firstJumpTime = StartBlinkFrames;
+    public int jumpCount;
+    public bool superMode;
+    public bool runed;
+    public int jumpy;
+    public int dieTime = 45;
+    public int 胜利时间;
+    public bool 主角你可以装逼了;
+    public bool 装逼完成;
+    public int jumpCombo;
+    public bool isCombo;
+    public int comboTime;
+    public int comboTimeX;
+    public float leftBorder, rightBorder, topBorder, downBorder, width;
+
+    /// <summary>Sideways speed of the current drift (read by the state snapshot).</summary>
+    public float SidewaysSpeed => m_foceX;
+
+    public override void OnStart()
+    {
+        if (fly.Length < SpriteTableSize)
+            throw new InvalidOperationException($"the character needs {SpriteTableSize} sprites, the scene gave {fly.Length}");
+        _instance = this;
+        isSelected = true;
+        isFirstJump = true;
+        spriteRender = GetComponent<SpriteRenderer>();
+        SetBasicValues();
+    }
+
+    public override void OnUpdate()
+    {
+        角色位置方法();
+
+        var game = Game._instance!;
+        if (game.gameOver)
+        {
+            m_foceX = 0f;
+            m_foceY = 0f;
+            return;
+        }
+
+        // combo window
+        if (isCombo)
+        {
+            comboTime--;
+            if (comboTime <= 0)
+                isCombo = false;
+        }
+
+        float y0 = transform.position.Y;
+        var menu = ToStart._instance;
+        bool playing = menu is not null && menu.Start;
+
+        // menu idle animation
+        if (menu is not null && !menu.Start && !isDie && animation && isFirstJump)
+        {
+            time += Time.deltaTime;
+            frame = (int)(time / (1f / frameCountPersconds)) % 2;
+            if (game.playerType == 1)
+                ShowSprite(frame == 1 ? SpriteKnifeIdleB : SpriteKnifeIdleA);
+            else if (game.playerType == 2)
+                ShowSprite(frame == 1 ? SpriteStompA : SpriteFirstPlay);
+        }
+
+        // line flash, one frame long, downFireTime frames after a flap
+        if (isRise && downLine is not null)
+        {
+            downTime++;
+            if (downTime == downFireTime)
+            {
+                downLine.SetActive(true);
+            }
+            else if (downTime == downFireTime + 1)
+            {
+                downTime = 0;
+                downLine.SetActive(false);
+                downLine.transform.localPosition = Vector3.Zero;
+                isRise = false;
+            }
+        }
+
+        BirdThrow();
+
+        // play
+        if (playing && !isDie)
+        {
+            var body = GetComponent<Collider>();
+            if (body is not null && !body.enabled)
+                body.enabled = true;
+            if (!startNoDie)
+                firstJumpTime++;
+            if (isFirstJump)
+            {
+                ShowSprite(SpriteFirstPlay);
+                isFirstJump = false;
+                jumpCount++;
+                m_foceY = foceY;
+            }
+            if (firstJumpTime < 0 && !startNoDie)
+            {
+                BirdFlash();
+            }
+            else if (firstJumpTime >= 0 && !startNoDie)
+            {
+                startNoDie = true;
+                SetShown(true);
+                firstJumpTime = StartBlinkFrames;
+            }
+            if (!isFirstJump)
+            {
+                FloorBounce(y0);
+                Drop();
+                Jump();
+            }
+            if (jumpCount >= 2)
+                TypeCycle(game.playerType);
+        }
+
+        if (flashTime >= 1)
+            flashTime--;
+
+        // ceiling
+        if (y0 > CeilingY && !isDie)
+        {
+            var p = transform.position;
+            transform.position = new Vector3(p.X, CeilingY, p.Z);
+            m_foceY = 1f;
+        }
+
+        if (m_foceY < SpeedFloor && !isDie)
+            m_foceY = SpeedFloor;
+    }
+
+    /// <summary>One step of sinking at the constant rate.</summary>
+    public void Drop()
+    {
+        if (m_instance is null)
+            return;
+        m_instance.transform.position -= new Vector3(0f, Time.deltaTime * m_dropValue, 0f);
+    }
+
+    /// <summary>One step of flight: flaps from this frame's input, motion, gravity.</summary>
+    public void Jump()
+    {
+        if (Game._instance!.gameOver)
+            return;
+
+        // flap toward the pointer: click, single new touch, or the left arrow
+        if (Input.PointerPressed || Input.GetKeyDown(Key.LeftArrow))
+        {
+            BeginFlap();
+            if (hit.point.X < 0f)
+                FaceLeft();
+            else
+                FaceRight();
+            EndFlap();
+        }
+        // the right arrow always flaps to the right
+        if (Input.GetKeyDown(Key.RightArrow))
+        {
+            BeginFlap();
+            FaceRight();
+            EndFlap();
+        }
+
+        if (m_instance is not null)
+        {
+            float dt = Time.deltaTime;
+            m_instance.transform.position += new Vector3(dt * m_foceX, dt * m_foceY * VerticalSpeedFactor, 0f);
+        }
+        m_foceY += Time.deltaTime * Gravity;
+    }
+
+    private void BeginFlap()
+    {
+        isRise = true;
+        downTime = 0;
+        PlayCue(AudioManager._instance?.birdJump);
+        tempY = transform.position.Y;
+        var camera = scene.Camera;
+        scene.Physics.Raycast(camera.ScreenPointToRay(Input.PointerX, Input.PointerY), out hit, RayLength);
+        m_foceY = foceY;
+        isBounce = false;
+    }
+
+    private void FaceLeft()
+    {
+        isRihgt = false;
+        transform.localScale = new Vector3(-FacingScale, FacingScale, FacingScale);
+        m_foceX = -foceX;
+    }
+
+    private void FaceRight()
+    {
+        isRihgt = true;
+        transform.localScale = new Vector3(FacingScale, FacingScale, FacingScale);
+        m_foceX = foceX;
+    }
+
+    private void EndFlap()
+    {
+        fireTime = 0f;
+        jumpCount++;
+        jumpCombo = 0;
+    }
+
+    private void FloorBounce(float y0)
+    {
+        if (y0 > FloorY)
+            return;
+        isBounce = true;
+        if (fixedly is not null)
+            transform.rotation = fixedly.rotation;
+        var p = transform.position;
+        transform.position = new Vector3(p.X, FloorY, p.Z);
+        m_foceY = bounceY - 1f;
+        jumpCombo = 0;
+    }
+
+    private void TypeCycle(int playerType)
+    {
+        if (playerType == 1)
+        {
+            _downTime++;
+            if (_downTime >= 0 && _downTime <= CycleFirstHalfEnd)
+                ShowSprite(SpriteKnifeFlightA);
+            if (_downTime > CycleFirstHalfEnd && _downTime <= CycleFrames)
+                ShowSprite(SpriteKnifeFlightB);
+            if (_downTime == CycleFrames)
+            {
+                PlayCue(AudioManager._instance?.birdFire);
+                _downTime = 0;
+            }
+        }
+        else if (playerType == 2)
+        {
+            _downTime++;
+            if (_downTime >= 0 && _downTime <= CycleFirstHalfEnd)
+                ShowSprite(SpriteStompA);
+            if (_downTime > CycleFirstHalfEnd && _downTime <= CycleFrames)
+                ShowSprite(SpriteFirstPlay);
+            if (_downTime == CycleFrames)
+                _downTime = 0;
+        }
+    }
+
+    /// <summary>Side wrap: a character past one wall comes back at the other.</summary>
+    private void BirdThrow()
+    {
+        float half = 0.5f * Game._instance!.width;
+        var local = transform.localPosition;
+        if (local.X < -half)
+        {
+            var p = transform.position;
+            transform.position = new Vector3(half, p.Y, p.Z);
+        }
+        local = transform.localPosition;
+        if (local.X > half)
+        {
+            var p = transform.position;
+            transform.position = new Vector3(-half, p.Y, p.Z);
+        }
+    }
+
+    /// <summary>One blink step: six frames hidden, six shown.</summary>
+    private void BirdFlash()
+    {
+        int n = noDieFlash;
+        noDieFlash++;
+        if (n >= 0 && n <= 5 && !isDie)
+            SetShown(false);
+        if (noDieFlash >= 7 && noDieFlash <= 12 && !isDie)
+            SetShown(true);
+        if (noDieFlash == 12)
+            noDieFlash = 0;
+    }
+
+    /// <summary>Position history: the position one frame ago, read by monsters and their shots.</summary>
+    private void 角色位置方法()
+    {
+        nowFrameTime++;
+        if (nowFrameTime - preFrameTime == 2)
+        {
+            preFrameTime++;
+            prePosY = nowPosY;
+            prePosX = nowPosX;
+        }
+        var p = transform.position;
+        nowPosY = p.Y;
+        nowPosX = p.X;
+    }
+
+    private void SetBasicValues()
+    {
+        RoomBorders.Compute(scene.Camera, out leftBorder, out rightBorder, out topBorder, out downBorder);
+        width = rightBorder - leftBorder;
+    }
+
+    private void ShowSprite(int index)
+    {
+        if (spriteRender is not null)
+            spriteRender.sprite = fly[index];
+    }
+
+    private void SetShown(bool shown)
+    {
+        if (spriteRender is not null)
+            spriteRender.color = new Color4(255f, 255f, 255f, shown ? 1f : 0f);
+    }
+
+    private static void PlayCue(AudioClip? clip)
+    {
+        var audio = AudioManager._instance;
+        if (audio?.audioSource is not null && clip is not null)
+            audio.audioSource.PlayOneShot(clip);
+    }
+
+    /// <summary>The sprite shown now, for the state snapshot.</summary>
+    public int CurrentSpriteIndex => spriteRender?.sprite is null ? -1 : Array.IndexOf(fly, spriteRender.sprite);
+}

@@ -1,0 +1,69 @@
+using Tapwing.Engine.Audio;
+using Tapwing.Engine.Scene;
+using Tapwing.Game.Core;
+using Tapwing.Game.Player;
+using Tapwing.Game.Ui;
+
+namespace Tapwing.Game.Sound;
+
+/// <summary>
+/// Holds every sound of the game, plays the music while a run is alive, and turns the three monster
+/// cue requests into at most one sound each per frame.
+/// </summary>
+public sealed class AudioManager : Component
+{
+    public AudioSource audioSource = null!;
+    public AudioClip birdFire = null!, birdJump = null!, bossFire = null!, bossFire2 = null!;
+    public AudioClip bossHit = null!, cai = null!, flash = null!, Arrow = null!, getBomb = null!;
+    public AudioClip thorn = null!, hit = null!, birdDie = null!, bossDie = null!, monsterCome = null!;
+    public AudioClip button = null!, win = null!;
+    public AudioSource music = null!;
+    public AudioSource complete = null!;
+    public float musicVolume;
+    public static AudioManager? _instance;
+    public bool 要播死亡特效了;
+    public bool 怪发动波攻击了;
+    public bool 怪发动飞弹攻击了;
+
+    /// <summary>The local y at which the level-result screen counts as shown (the jingle plays).</summary>
+    public const float ResultScreenShownY = 300f;
+
+    /// <summary>Plays a cue one-shot on the effects source, if the cue player and the clip exist.</summary>
+    public static void PlayOneShot(AudioClip? clip)
+    {
+        var manager = _instance;
+        if (manager?.audioSource is not null && clip is not null)
+            manager.audioSource.PlayOneShot(clip);
+    }
+
+    public override void OnCreate() => _instance = this;
+
+    public override void OnStart() => musicVolume = 1f;
+
+    public override void OnUpdate()
+    {
+        var bird = Bird._instance;
+        bool birdDead = bird is not null && bird.isDie;
+        var menu = ToStart._instance;
+        if (menu is not null && menu.Start && !birdDead && !music.isPlaying)
+            music.Play();
+        if ((birdDead || (Game._instance?.gameOver ?? false)) && music.isPlaying)
+            music.Stop();
+
+        if (要播死亡特效了)
+        {
+            要播死亡特效了 = false;
+            audioSource.PlayOneShot(bossDie);
+        }
+        if (怪发动波攻击了)
+        {
+            怪发动波攻击了 = false;
+            audioSource.PlayOneShot(bossFire);
+        }
+        if (怪发动飞弹攻击了)
+        {
+            怪发动飞弹攻击了 = false;
+            audioSource.PlayOneShot(bossFire2);
+        }
+    }
+}

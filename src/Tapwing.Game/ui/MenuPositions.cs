@@ -1,0 +1,23 @@
+using System.Numerics;
+
+namespace Tapwing.Game.Ui;
+
+/// <summary>
+/// The fixed local places of the menu's buttons and panels. Screens are shown and hidden by moving
+/// objects between these places, and several components test the exact values as state.
+/// </summary>
+public static class MenuPositions
+{
+    public const float ButtonShownY = -700f;
+    public const float SwitchShownY = -94f;
+    public const float SwitchHiddenY = -1100f;
+    public const float HiddenY = -1300f;
+    public const float SettlementHiddenY = -1600f;
+    public const float RankingHiddenY = -1900f;
+    public const float SwitchX = 175f;
+
+    /// <summary>Where the title waits, above the view, while a run is under way.</summary>
+    public static readonly Vector3 TitleAway = new(0f, 8f, 0f);
+
+    public static Vector3 At(float x, float y) => new(x, y, 0f);
+}

@@ -1,0 +1,71 @@
+using Tapwing.Engine.Scene;
+using Tapwing.Game.Core;
+using Tapwing.Game.Enemies;
+using Tapwing.Game.Player;
+using Tapwing.Game.Sound;
+using static Tapwing.Game.Ui.MenuPositions;
+
+namespace Tapwing.Game.Ui;
+
+/// <summary>The start button. Its <see cref="Start"/> flag tells the whole game that a run is under way.</summary>
+public sealed class ToStart : Component
+{
+    public static ToStart? _instance;
+    public GameObject title_en = null!;
+    public GameObject ButtonLeft = null!, ButtonRight = null!;
+    public bool Start;
+    public int tCountLevel = 3;
+    public GameObject birdTile = null!;
+    public GameObject ButtonRank = null!;
+    public GameObject arrowL = null!, arrowR = null!;
+    public GameObject? ButtonToMain, ButtonToStart, ButtonRate;
+    public bool 删草;
+
+    public override void OnCreate()
+    {
+        _instance = this;
+        birdTile.SetActive(true);
+    }
+
+    public void onclicked()
+    {
+        var game = Game._instance!;
+        game.bannerView?.Hide();
+        AudioManager.PlayOneShot(AudioManager._instance?.button);
+        transform.localPosition = At(0f, HiddenY);
+        title_en.transform.localPosition = TitleAway;
+        ButtonLeft.transform.localPosition = At(-SwitchX, SwitchHiddenY);
+        ButtonRight.transform.localPosition = At(SwitchX, SwitchHiddenY);
+        Start = true;
+        birdTile.SetActive(false);
+
+        var waves = BossManage._instance;
+        if (waves is not null)
+        {
+            waves.ResetBossList();
+            waves.isTrack = true;
+            waves.countLevel = tCountLevel;
+            waves.trackGo = false;
+            waves.thinkTime = 0;
+            waves.whiteTime = 0;
+            waves.redTime = 5;
+        }
+        if (Bird._instance is not null)
+            Bird._instance._downTime = 0;
+        if (waves is not null)
+            waves.isGetScore = false;
+        if (game.可以删除子弹了)
+            game.可以删除子弹了 = false;
+        if (game.difficultyType == Game.EndlessDifficulty)
+            game.score = 0;
+        ButtonRank.transform.localPosition = At(0f, HiddenY);
+        if (waves is not null)
+        {
+            waves.加过20了 = false;
+            waves.加过50了 = false;
+        }
+        arrowL.SetActive(false);
+        arrowR.SetActive(false);
+        game.getRankList = game.getRankListT;
+    }
+}
