@@ -1,40 +1,73 @@
 using Tapwing.Engine.Input;
 using Tapwing.Engine.Rendering;
+using Tapwing.Engine.Scene;
+using Tapwing.Game.Assets;
+using Tapwing.Game.Player;
+using Tapwing.Game.Ui;
 
 namespace Tapwing.Game.Scene;
 
 /// <summary>
 /// One running game: the scene with all its components, stepped one fixed frame at a time by a host
-/// (the window or a headless runner).
+/// (the window or a headless runner). Art and sound are made once per process and shared.
 /// </summary>
 public sealed class GameSession
 {
+    private static readonly Lazy<GameArt> s_art = new(GameArt.Create);
+    private static readonly Lazy<GameSounds> s_sounds = new(GameSounds.Create);
+    private static readonly Color4 s_background = new(0.05f, 0.04f, 0.08f);
+
     private GameSession(GameSessionOptions options)
     {
         Options = options;
+        Scene = new GameScene(options.Settings, options.Log, options.Audio, options.Clock, options.Seed, options.SystemLanguage);
+        ResetSingletons();
+        SceneBuilder.Build(Scene, s_art.Value, s_sounds.Value);
     }
 
     public GameSessionOptions Options { get; }
 
-    public InputState Input { get; } = new();
+    public GameScene Scene { get; }
+
+    public InputState Input => Scene.Input;
 
     /// <summary>Frames stepped so far.</summary>
-    public int Frame { get; private set; }
+    public int Frame => Scene.Time.frameCount;
+
+    public static GameArt Art => s_art.Value;
 
     /// <summary>Every text the game can show, so a backend can load the glyphs up front.</summary>
-    public IEnumerable<string> KnownTexts => [];
+    public IEnumerable<string> KnownTexts => GameTexts.All;
 
     public static GameSession Create(GameSessionOptions options) => new(options);
 
     /// <summary>Runs one frame of 1/60 s.</summary>
-    public void Step() => Frame++;
+    public void Step() => Scene.Step();
 
     /// <summary>Fills the list with the frame as it stands, back to front.</summary>
-    public void Draw(DrawList list) => list.Clear();
+    public void Draw(DrawList list)
+    {
+        Scene.Draw(list);
+        list.Background = s_background;
+    }
 
     /// <summary>The state snapshot of the command line's --state-json.</summary>
-    public string CaptureStateJson() => "{}";
+    public string CaptureStateJson() => StateSnapshot.Capture(Scene);
 
     /// <summary>Writes what must outlive the process (settings); called once at exit.</summary>
     public void Shutdown() => Options.Settings.Flush();
+
+    /// <summary>
+    /// The components reach each other through static slots; a new session must not see the slots of
+    /// an earlier one (tests make many sessions in one process).
+    /// </summary>
+    private static void ResetSingletons()
+    {
+        Game._instance = null;
+        Bird._instance = null;
+        ToStart._instance = null;
+        Tapwing.Game.Scenery.Title._instance = null;
+        Tapwing.Game.Sound.AudioManager._instance = null;
+        Tapwing.Game.Enemies.BossManage._instance = null;
+    }
 }

@@ -1,0 +1,16 @@
+using Tapwing.Game.Core;
+using Tapwing.Game.Ui;
+
+namespace Tapwing.Game.Scene;
+
+/// <summary>Every fixed text of the game in all four languages (for loading glyphs ahead of time).</summary>
+public static class GameTexts
+{
+    public static IEnumerable<string> All =>
+        Game.Texts
+            .Append(ToRight.Type1Name)
+            .Append(ToLeft.Type2Name)
+            .SelectMany(text => text.All())
+            .Append(SettingsKeys.DefaultName)
+            .Distinct();
+}

@@ -1,0 +1,56 @@
+using System.Numerics;
+
+namespace Tapwing.Game.Scene;
+
+/// <summary>
+/// Every tuning value of the scene in one place. World values are in world units (the view is
+/// 5.625 wide and 10 high, centred on (0, 1)); user-interface values in canvas units of the
+/// 1080 × 1920 screen, origin at its centre, y up.
+/// </summary>
+public static class Tuning
+{
+    // character flight: a flap rises about 1.2 units in 0.29 s; the sideways drift crosses the room in under 4 s
+    public const float FlapSpeed = 2.8f;
+    public const float SidewaysSpeed = 1.5f;
+    public const float BounceSpeed = 3.4f;
+    public const float SinkUnitsPerSecond = 0.3f;
+    public const int IdleFramesPerSecond = 4;
+    public const int LineFlashDelayFrames = 3;
+    public const int ComboWindowFrames = 60;
+    public const float CharacterScale = 1.5f;
+    public static readonly Vector3 CharacterMenuPosition = new(0f, 1.7f, 0f);
+    public const float CharacterBodyRadius = 0.3f;
+    public static readonly Vector3 FirePointOffset = new(0.4f, 0f, 0f);
+    /// <summary>The line flash hangs under the character's feet (pivot far above the streak).</summary>
+    public static readonly Vector2 LineFlashPivot = new(0.5f, 4f);
+    public static readonly Vector3 PerchPosition = new(0f, 0.95f, 0f);
+
+    // title: slides in from above the view
+    public static readonly Vector3 TitleStart = new(0f, 7.5f, 0f);
+    public static readonly Vector3 TitleRest = new(0f, 3.3f, 0f);
+    public const float TitleSlideSeconds = 1.2f;
+
+    // room
+    public static readonly Vector3 RoomCentre = new(0f, 1f, 0.5f);
+    public const float RoomColliderDepth = 0.1f;
+
+    // user interface
+    public static readonly Vector3 CanvasOrigin = new(540f, 960f, 0f);
+    public const float ArtPixel = 12f;
+    public const float CaptionFont = 64f;
+    public const float SmallFont = 46f;
+    public const float CounterCaptionFont = 46f;
+    public const float CounterFont = 84f;
+    public static readonly Vector3 CounterCaptionPosition = new(0f, 900f, 0f);
+    public static readonly Vector3 CounterPosition = new(0f, 820f, 0f);
+    public const float SwitchCaptionOffsetX = 40f;
+    public const float ArrowImageOffsetX = 200f;
+    public const float NewBadgeX = 300f;
+    public const float HintX = 300f;
+    public const float FlapHintY = -360f;
+    public const float TapHintY = -540f;
+    public const float TapTextOffsetY = -115f;
+    public const float HintAlpha = 0.75f;
+    public static readonly Vector3 PanelImageOffset = new(0f, 190f, 0f);
+    public static readonly Vector3 RenameDialogHidden = new(0f, -1900f, 0f);
+}

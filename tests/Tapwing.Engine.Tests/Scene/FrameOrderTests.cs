@@ -1,0 +1,131 @@
+using System.Numerics;
+using Tapwing.Engine.Input;
+using Tapwing.Engine.Physics;
+using Tapwing.Engine.Rendering;
+using Tapwing.Engine.Scene;
+
+namespace Tapwing.Engine.Tests.Scene;
+
+public class FrameOrderTests
+{
+    private sealed class Recorder : Component
+    {
+        public readonly List<string> Log;
+        public Action? OnUpdateAction;
+        public Recorder(List<string> log) => Log = log;
+        public string Name => gameObject.name;
+        public override void OnCreate() => Log.Add($"create {Name}");
+        public override void OnStart() => Log.Add($"start {Name}");
+        public override void OnUpdate()
+        {
+            Log.Add($"update {Name}");
+            OnUpdateAction?.Invoke();
+        }
+        public override void OnTriggerEnter(Collider other) => Log.Add($"enter {Name}<-{other.gameObject.name}");
+    }
+
+    [Fact]
+    public void One_frame_runs_clicks_starts_updates_contacts_tweens_then_destructions()
+    {
+        var scene = SceneFixture.Create();
+        var log = new List<string>();
+        var canvas = scene.CreateObject("Canvas");
+        canvas.transform.localPosition = new Vector3(540, 960, 0);
+        canvas.AddComponent(new Canvas());
+        var buttonObject = scene.CreateObject("Go", canvas);
+        buttonObject.AddComponent(new Button { onClick = () => log.Add("click Go") });
+
+        var a = scene.CreateObject("A");
+        var recorderA = a.AddComponent(new Recorder(log));
+        a.AddComponent(new SphereCollider { radius = 1 });
+        var b = scene.CreateObject("B");
+        b.transform.localPosition = new Vector3(0.5f, 0, 0);
+        b.AddComponent(new Recorder(log));
+        b.AddComponent(new SphereCollider { radius = 1 });
+        scene.Tweens.MoveYTo(b, 10f, 0f);
+        recorderA.OnUpdateAction = () =>
+        {
+            log.Add($"b.y during update {b.transform.position.Y}");
+            scene.Destroy(b);
+            log.Add($"b destroyed yet {b.isDestroyed}");
+        };
+
+        scene.Input.Queue(new InputEvent(InputEventKind.Click, Name: "Go"));
+        scene.Step();
+
+        Assert.Equal(
+        [
+            "create A", "create B",
+            "click Go",
+            "start A", "start B",
+            "update A", "b.y during update 0", "b destroyed yet False", "update B",
+            "enter A<-B", "enter B<-A",
+        ], log);
+        Assert.Equal(10f, b.transform.position.Y);
+        Assert.True(b.isDestroyed);
+
+        log.Clear();
+        recorderA.OnUpdateAction = null;
+        scene.Step();
+        Assert.Equal(["update A"], log);
+    }
+
+    [Fact]
+    public void Component_made_during_a_frame_is_created_at_once_and_starts_next_frame()
+    {
+        var scene = SceneFixture.Create();
+        var log = new List<string>();
+        var spawner = scene.CreateObject("Spawner").AddComponent(new Recorder(log));
+        var template = new Template("Child", s =>
+        {
+            var made = s.CreateObject("Child");
+            made.AddComponent(new Recorder(log));
+            return made;
+        });
+        GameObject? child = null;
+        spawner.OnUpdateAction = () =>
+        {
+            child ??= scene.Instantiate(template, new Vector3(1, 2, 0), Quaternion.Identity);
+            spawner.OnUpdateAction = null;
+        };
+        scene.Step();
+        Assert.Equal(["create Spawner", "start Spawner", "update Spawner", "create Child"], log);
+        Assert.Equal(new Vector3(1, 2, 0), child!.transform.position);
+
+        log.Clear();
+        scene.Step();
+        Assert.Equal(["start Child", "update Spawner", "update Child"], log);
+    }
+
+    [Fact]
+    public void Inactive_objects_wait_for_their_hooks_and_stop_updating_when_deactivated()
+    {
+        var scene = SceneFixture.Create();
+        var log = new List<string>();
+        var parent = scene.CreateObject("P");
+        parent.SetActive(false);
+        scene.CreateObject("C", parent).AddComponent(new Recorder(log));
+        scene.Step();
+        Assert.Empty(log);
+
+        parent.SetActive(true);
+        Assert.Equal(["create C"], log);
+        scene.Step();
+        Assert.Equal(["create C", "start C", "update C"], log);
+
+        parent.SetActive(false);
+        scene.Step();
+        Assert.Equal(3, log.Count);
+    }
+
+    [Fact]
+    public void Time_advances_in_fixed_steps_of_a_sixtieth()
+    {
+        var scene = SceneFixture.Create();
+        for (int i = 0; i < 60; i++)
+            scene.Step();
+        Assert.Equal(60, scene.Time.frameCount);
+        Assert.Equal(1f / 60f, scene.Time.deltaTime);
+        Assert.Equal(59f / 60f, scene.Time.time, 4);
+    }
+}
