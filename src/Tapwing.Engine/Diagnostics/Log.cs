@@ -1,3 +1,6 @@
+using System.Globalization;
+using System.Text;
+
 namespace Tapwing.Engine.Diagnostics;
 
 public enum LogLevel
@@ -12,22 +15,70 @@ public enum LogLevel
 /// Single-line diagnostics with a level, to the console and (once attached) to a log file.
 /// Counts warnings and errors so a run's health can be read from its state snapshot.
 /// </summary>
+/// <remarks>
+/// Safe to call from any thread: background work (HTTP replies on the thread pool) logs too, and
+/// lines must neither interleave nor lose a count. Logging never throws into the game: a log file
+/// that cannot be opened or written costs one console line and is then left alone, and a broken
+/// console is ignored.
+/// </remarks>
 public sealed class Log : IDisposable
 {
+    private const string TimeFormat = "HH:mm:ss.fff";
+
+    private static readonly Encoding FileEncoding = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false);
+
+    private readonly object _sync = new();
     private readonly TextWriter? _console;
     private TextWriter? _file;
+    private string? _filePath;
+    private int _warningCount;
+    private int _errorCount;
 
     public Log(TextWriter? console = null)
     {
         _console = console;
     }
 
-    public int WarningCount { get; private set; }
-    public int ErrorCount { get; private set; }
+    public int WarningCount
+    {
+        get
+        {
+            lock (_sync)
+                return _warningCount;
+        }
+    }
 
+    public int ErrorCount
+    {
+        get
+        {
+            lock (_sync)
+                return _errorCount;
+        }
+    }
+
+    /// <summary>Appends every later line to the file at <paramref name="path"/> (replacing an earlier file).</summary>
     public void AttachFile(string path)
     {
-        _file = new StreamWriter(path, append: true) { AutoFlush = true };
+        lock (_sync)
+        {
+            CloseFile();
+            try
+            {
+                string fullPath = Path.GetFullPath(path);
+                string? folder = Path.GetDirectoryName(fullPath);
+                if (!string.IsNullOrEmpty(folder))
+                    Directory.CreateDirectory(folder);
+                // Others may read the log while the game runs (tail -f), so share it for reading and writing.
+                var stream = new FileStream(fullPath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+                _file = new StreamWriter(stream, FileEncoding) { AutoFlush = true };
+                _filePath = fullPath;
+            }
+            catch (Exception failure) when (IsFileFailure(failure))
+            {
+                WriteToConsoleOnly(LogLevel.Warning, $"Log file '{path}' could not be opened, logging to the console only: {failure.Message}");
+            }
+        }
     }
 
     public void Debug(string message) => Write(LogLevel.Debug, message);
@@ -37,18 +88,93 @@ public sealed class Log : IDisposable
 
     public void Write(LogLevel level, string message)
     {
-        if (level == LogLevel.Warning)
-            WarningCount++;
-        else if (level == LogLevel.Error)
-            ErrorCount++;
-        string line = $"{DateTime.Now:HH:mm:ss.fff} {level.ToString().ToUpperInvariant()} {message.ReplaceLineEndings(" ")}";
-        _console?.WriteLine(line);
-        _file?.WriteLine(line);
+        lock (_sync)
+        {
+            string line = FormatLine(level, message);
+            Count(level);
+            WriteToConsole(line);
+            if (_file is null)
+                return;
+            try
+            {
+                _file.WriteLine(line);
+            }
+            catch (Exception failure) when (IsFileFailure(failure))
+            {
+                string path = _filePath ?? "";
+                CloseFile();
+                WriteToConsoleOnly(LogLevel.Warning, $"Log file '{path}' could not be written, logging to the console only: {failure.Message}");
+            }
+        }
     }
 
     public void Dispose()
     {
-        _file?.Dispose();
+        lock (_sync)
+            CloseFile();
+    }
+
+    private static string FormatLine(LogLevel level, string message)
+    {
+        string time = DateTime.Now.ToString(TimeFormat, CultureInfo.InvariantCulture);
+        return $"{time} {LevelName(level)} {(message ?? "").ReplaceLineEndings(" ")}";
+    }
+
+    private static string LevelName(LogLevel level) => level switch
+    {
+        LogLevel.Debug => "DEBUG",
+        LogLevel.Info => "INFO",
+        LogLevel.Warning => "WARNING",
+        LogLevel.Error => "ERROR",
+        _ => level.ToString().ToUpperInvariant(),
+    };
+
+    private static bool IsFileFailure(Exception failure) =>
+        failure is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException
+            or System.Security.SecurityException or ObjectDisposedException;
+
+    private void Count(LogLevel level)
+    {
+        if (level == LogLevel.Warning)
+            _warningCount++;
+        else if (level == LogLevel.Error)
+            _errorCount++;
+    }
+
+    // A failing log file reports itself here, never to the file it cannot write.
+    private void WriteToConsoleOnly(LogLevel level, string message)
+    {
+        Count(level);
+        WriteToConsole(FormatLine(level, message));
+    }
+
+    private void WriteToConsole(string line)
+    {
+        if (_console is null)
+            return;
+        try
+        {
+            _console.WriteLine(line);
+        }
+        catch (Exception failure) when (failure is IOException or ObjectDisposedException)
+        {
+            // A closed console (a parent that stopped reading our output) must not stop the game.
+        }
+    }
+
+    private void CloseFile()
+    {
+        if (_file is null)
+            return;
+        try
+        {
+            _file.Dispose();
+        }
+        catch (Exception failure) when (IsFileFailure(failure))
+        {
+            // The last buffered bytes are lost either way; closing must not throw.
+        }
         _file = null;
+        _filePath = null;
     }
 }

@@ -1,0 +1,140 @@
+using System.Globalization;
+
+namespace Tapwing.Engine.Input;
+
+/// <summary>
+/// Scripted input for tests and bots, e.g. <c>"30:tap:270,960; 45:key:left; 90:click:ButtonToStart"</c>.
+/// Items are separated by ';' (white space around them is allowed, empty items are ignored):
+/// <list type="bullet">
+/// <item><c>F:tap:X,Y</c> a press at (X, Y) on the 1080 × 1920 virtual screen, pixels from the top-left,
+/// edges included, decimals with a point;</item>
+/// <item><c>F:key:left</c>, <c>F:key:right</c> an arrow key press;</item>
+/// <item><c>F:click:NAME</c> a press of the button on the scene object named NAME (anything but ';').</item>
+/// </list>
+/// F is the frame that sees the event, 1 being the first step.
+/// </summary>
+public sealed class InputScript
+{
+    public const float ScreenWidth = 1080f;
+    public const float ScreenHeight = 1920f;
+
+    private const char ItemSeparator = ';';
+    private const char FieldSeparator = ':';
+    private const char CoordinateSeparator = ',';
+
+    private readonly (int Frame, InputEvent Event)[] _events;
+
+    private InputScript((int Frame, InputEvent Event)[] events)
+    {
+        _events = events;
+        LastFrame = events.Length == 0 ? 0 : events[^1].Frame;
+    }
+
+    /// <summary>Every event in frame order; events of the same frame keep the script's order.</summary>
+    public IReadOnlyList<(int Frame, InputEvent Event)> Events => _events;
+
+    /// <summary>The frame of the last event, 0 for an empty script.</summary>
+    public int LastFrame { get; }
+
+    /// <summary>Throws FormatException naming the first bad item and what is wrong with it.</summary>
+    public static InputScript Parse(string script)
+    {
+        var events = new List<(int Frame, InputEvent Event)>();
+        foreach (string rawItem in (script ?? "").Split(ItemSeparator))
+        {
+            string item = rawItem.Trim();
+            if (item.Length > 0)
+                events.Add(ParseItem(item));
+        }
+        // OrderBy is stable, so same-frame events keep the order they were written in.
+        return new InputScript(events.OrderBy(scripted => scripted.Frame).ToArray());
+    }
+
+    /// <summary>
+    /// Queues the events of <paramref name="frame"/> on <paramref name="input"/>; call it before that
+    /// step's <see cref="InputState.BeginStep"/>. Allocates nothing.
+    /// </summary>
+    public void QueueFor(int frame, InputState input)
+    {
+        for (int i = FirstIndexAtOrAfter(frame); i < _events.Length && _events[i].Frame == frame; i++)
+            input.Queue(_events[i].Event);
+    }
+
+    private int FirstIndexAtOrAfter(int frame)
+    {
+        int low = 0;
+        int high = _events.Length;
+        while (low < high)
+        {
+            int middle = low + (high - low) / 2;
+            if (_events[middle].Frame < frame)
+                low = middle + 1;
+            else
+                high = middle;
+        }
+        return low;
+    }
+
+    private static (int Frame, InputEvent Event) ParseItem(string item)
+    {
+        string[] fields = item.Split(FieldSeparator, 3);
+        if (fields.Length < 3)
+            throw Bad(item, "expected FRAME:KIND:ARGUMENT, e.g. 30:tap:540,960, 30:key:left or 30:click:ButtonToStart");
+
+        int frame = ParseFrame(item, fields[0]);
+        string argument = fields[2];
+        var inputEvent = fields[1] switch
+        {
+            "tap" => ParseTap(item, argument),
+            "key" => ParseKey(item, argument),
+            "click" => ParseClick(item, argument),
+            _ => throw Bad(item, $"unknown kind '{fields[1]}' (expected tap, key or click)"),
+        };
+        return (frame, inputEvent);
+    }
+
+    private static int ParseFrame(string item, string text)
+    {
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int frame))
+            throw Bad(item, $"frame '{text}' is not a whole number");
+        if (frame < 1)
+            throw Bad(item, $"frame {frame} is before the first frame, which is 1");
+        return frame;
+    }
+
+    private static InputEvent ParseTap(string item, string argument)
+    {
+        string[] coordinates = argument.Split(CoordinateSeparator);
+        if (coordinates.Length != 2)
+            throw Bad(item, "a tap needs X,Y");
+        float x = ParseCoordinate(item, "X", coordinates[0], ScreenWidth);
+        float y = ParseCoordinate(item, "Y", coordinates[1], ScreenHeight);
+        return new InputEvent(InputEventKind.PointerDown, x, y);
+    }
+
+    private static float ParseCoordinate(string item, string axis, string text, float screenSize)
+    {
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value))
+            throw Bad(item, $"{axis} '{text.Trim()}' is not a number");
+        // Written so that NaN fails too.
+        if (!(value >= 0f && value <= screenSize))
+            throw Bad(item, $"{axis} {text.Trim()} is off the screen (0 to {screenSize.ToString(CultureInfo.InvariantCulture)})");
+        return value;
+    }
+
+    private static InputEvent ParseKey(string item, string argument) => argument switch
+    {
+        "left" => new InputEvent(InputEventKind.KeyDown, Key: Key.LeftArrow),
+        "right" => new InputEvent(InputEventKind.KeyDown, Key: Key.RightArrow),
+        _ => throw Bad(item, $"unknown key '{argument}' (expected left or right)"),
+    };
+
+    private static InputEvent ParseClick(string item, string argument)
+    {
+        if (argument.Length == 0)
+            throw Bad(item, "a click needs the name of a scene object");
+        return new InputEvent(InputEventKind.Click, Name: argument);
+    }
+
+    private static FormatException Bad(string item, string why) => new($"Input script item '{item}': {why}.");
+}

@@ -1,0 +1,66 @@
+using Tapwing.Engine.Diagnostics;
+
+namespace Tapwing.Engine.Tests.Storage;
+
+public sealed class LogFileTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void Lines_from_many_threads_reach_the_file_whole_and_are_all_counted()
+    {
+        const int Threads = 8;
+        const int LinesPerThread = 500;
+        string path = _folder.File("tapwing.log");
+        var console = new StringWriter();
+        using (var log = new Log(console))
+        {
+            log.AttachFile(path);
+            Parallel.For(0, Threads, thread =>
+            {
+                for (int i = 0; i < LinesPerThread; i++)
+                    log.Warning($"thread {thread} line {i}\nsecond half");
+            });
+            Assert.Equal(Threads * LinesPerThread, log.WarningCount);
+        }
+
+        string[] lines = File.ReadAllLines(path);
+        Assert.Equal(Threads * LinesPerThread, lines.Length);
+        Assert.All(lines, line => Assert.Matches(@"^\d\d:\d\d:\d\d\.\d{3} WARNING thread \d line \d+ second half$", line));
+    }
+
+    [Fact]
+    public void A_log_file_that_cannot_be_opened_is_one_console_warning_and_logging_goes_on()
+    {
+        string blocker = _folder.File("blocker");
+        File.WriteAllText(blocker, "not a folder");
+        var console = new StringWriter();
+        using var log = new Log(console);
+
+        log.AttachFile(Path.Combine(blocker, "tapwing.log"));
+        log.Info("still here");
+
+        string[] lines = console.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(2, lines.Length);
+        Assert.Contains("WARNING", lines[0]);
+        Assert.Contains("blocker", lines[0]);
+        Assert.EndsWith("INFO still here", lines[1]);
+        Assert.Equal(1, log.WarningCount);
+    }
+
+    [Fact]
+    public void Writing_after_dispose_and_to_a_closed_console_never_throws()
+    {
+        var console = new StringWriter();
+        var log = new Log(console);
+        log.AttachFile(_folder.File("tapwing.log"));
+        log.Dispose();
+        console.Dispose();
+
+        log.Error("after the end");
+
+        Assert.Equal(1, log.ErrorCount);
+    }
+}
