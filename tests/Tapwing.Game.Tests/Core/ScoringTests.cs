@@ -1,0 +1,83 @@
+using Tapwing.Engine.Storage;
+using Tapwing.Game.Core;
+
+namespace Tapwing.Game.Tests.Core;
+
+public class ScoringTests
+{
+    private static GameFixture Playing(int reached, int score, int best, bool gameOver = false)
+    {
+        var settings = new MemorySettingsStore();
+        settings.SetInt(SettingsKeys.DifficultyType, reached);
+        var game = new GameFixture(settings: settings).StartRun();
+        game.Game.score = score;
+        game.Game.highestScore = best;
+        game.Game.gameOver = gameOver;
+        game.Step();
+        return game;
+    }
+
+    [Theory]
+    // reached, score, best, gameOver -> stored "score", best after, panel numbers
+    [InlineData(1, 100, 0, false, 0, 0, "0", "0")]
+    [InlineData(2, 63, 150, false, null, 150, "137", "150")]
+    [InlineData(2, 63, 120, false, 137, 137, "137", "137")]
+    [InlineData(3, 40, 250, true, 160, 160, "260", "160")]  // level's final boss down: the best is kept 100 lower
+    public void Levels_form_keeps_and_stores_the_best(int reached, int score, int best, bool gameOver, int? stored, int bestAfter, string nowScore, string highScore)
+    {
+        var game = Playing(reached, score, best, gameOver);
+        game.Settings.Values.TryGetValue(SettingsKeys.Score, out var storedValue);
+        Assert.Equal(stored, (int?)storedValue);
+        Assert.Equal(bestAfter, game.Game.highestScore);
+        Assert.Equal(nowScore, game.Game.nowScore.text);
+        Assert.Equal(highScore, game.Game.highScore.text);
+    }
+
+    [Fact]
+    public void Endless_form_stores_under_its_own_key_and_shows_the_score_caption()
+    {
+        var game = Playing(4, 25, 310);
+        Assert.Equal(325, game.Settings.Values[SettingsKeys.HighestScore]);
+        Assert.False(game.Settings.Values.ContainsKey(SettingsKeys.Score));
+        Assert.Equal("Score", game.Game.monster.text);
+        Assert.Equal("25", game.Game.roundScore.text);
+    }
+
+    [Fact]
+    public void Counter_shows_the_monsters_left_with_its_caption_during_play()
+    {
+        var game = Playing(1, 100, 0);
+        Assert.True(game.Game.monster.gameObject.activeSelf);
+        Assert.Equal("Monster count", game.Game.monster.text);
+        Assert.Equal("100", game.Game.roundScore.text);
+        Assert.True(game.Game.jumpTipL.activeSelf);
+        Assert.False(game.Game.jumpTipL2.activeSelf);
+        Assert.True(game.Game.tapR.activeSelf);
+    }
+
+    [Fact]
+    public void Dead_character_hides_the_hints_and_the_counter_once_the_panel_is_up()
+    {
+        var game = Playing(1, 90, 0);
+        game.Bird.isDie = true;
+        game.Step();
+        Assert.False(game.Game.tapL.activeSelf);
+        Assert.True(game.Game.roundScore.gameObject.activeSelf); // still falling: the panel is not up
+
+        game.Game.TheBest();
+        game.Step();
+        Assert.False(game.Game.roundScore.gameObject.activeSelf);
+        Assert.Equal(180f, game.Game.Settlement.transform.localPosition.Y);
+    }
+
+    [Fact]
+    public void Result_panel_is_filled_once_per_death()
+    {
+        var game = Playing(4, 12, 0);
+        game.Game.TheBest();
+        Assert.Equal(("Kill", "12", "312"), (game.Game.nowScoreTitle.text, game.Game.nowScore.text, game.Game.highScore.text));
+        game.Game.score = 50;
+        game.Game.TheBest();
+        Assert.Equal("12", game.Game.nowScore.text);
+    }
+}

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Tapwing.Engine.Audio;
+using Tapwing.Engine.Diagnostics;
+using Tapwing.Engine.Input;
+using Tapwing.Engine.Platform;
+using Tapwing.Engine.Storage;
+using Tapwing.Game.Player;
+using Tapwing.Game.Scene;
+
+namespace Tapwing.Game.Tests;
+
+/// <summary>A headless game on the fixed clock: memory settings, silent audio, a seed, scripted input.</summary>
+internal sealed class GameFixture
+{
+    /// <summary>Frames until the title has arrived and laid out the first button.</summary>
+    public const int TitleArrivalFrames = 75;
+
+    public GameFixture(string language = "English", MemorySettingsStore? settings = null, DateTime? today = null)
+    {
+        Settings = settings ?? new MemorySettingsStore();
+        Audio = new NullAudioDevice();
+        Session = GameSession.Create(new GameSessionOptions(Settings, new Log(), language, 1, Audio,
+            new FixedClock(today ?? new DateTime(2026, 3, 1))));
+    }
+
+    public MemorySettingsStore Settings { get; }
+    public NullAudioDevice Audio { get; }
+    public GameSession Session { get; }
+    public Game Game => Game._instance!;
+    public Bird Bird => Bird._instance!;
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+            Session.Step();
+    }
+
+    public void Click(string buttonName)
+    {
+        Session.Input.Queue(new InputEvent(InputEventKind.Click, Name: buttonName));
+        Step();
+    }
+
+    /// <summary>A tap at virtual-screen pixels (1080 × 1920, origin top-left).</summary>
+    public void Tap(float x, float y = 900f)
+    {
+        Session.Input.Queue(new InputEvent(InputEventKind.PointerDown, x, y));
+        Step();
+    }
+
+    public void Key(Key key)
+    {
+        Session.Input.Queue(new InputEvent(InputEventKind.KeyDown, Key: key));
+    }
+
+    /// <summary>Title in, first button, start button: the first play frame has run.</summary>
+    public GameFixture StartRun()
+    {
+        Step(TitleArrivalFrames);
+        Click("ButtonToMain");
+        Click("ButtonToStart");
+        Step();
+        return this;
+    }
+
+    public Vector3 LocalPosition(string name) => Session.Scene.Find(name)!.transform.localPosition;
+}
