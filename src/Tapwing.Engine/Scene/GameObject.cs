@@ -24,7 +24,7 @@ public sealed class GameObject
 
     public Transform transform { get; }
 
-    public IReadOnlyList<Component> components => _components;
+    public ListView<Component> components => new(_components);
 
     public bool activeSelf => _activeSelf;
 

@@ -5,6 +5,8 @@ namespace Tapwing.Game.Tests.Core;
 
 public class ScoringTests
 {
+    private const int Untouched = -12345;
+
     private static GameFixture Playing(int reached, int score, int best, bool gameOver = false)
     {
         var settings = new MemorySettingsStore();
@@ -13,6 +15,7 @@ public class ScoringTests
         game.Game.score = score;
         game.Game.highestScore = best;
         game.Game.gameOver = gameOver;
+        game.Settings.SetInt(SettingsKeys.Score, Untouched);
         game.Step();
         return game;
     }
@@ -26,8 +29,7 @@ public class ScoringTests
     public void Levels_form_keeps_and_stores_the_best(int reached, int score, int best, bool gameOver, int? stored, int bestAfter, string nowScore, string highScore)
     {
         var game = Playing(reached, score, best, gameOver);
-        game.Settings.Values.TryGetValue(SettingsKeys.Score, out var storedValue);
-        Assert.Equal(stored, (int?)storedValue);
+        Assert.Equal(stored ?? Untouched, game.Settings.GetInt(SettingsKeys.Score));
         Assert.Equal(bestAfter, game.Game.highestScore);
         Assert.Equal(nowScore, game.Game.nowScore.text);
         Assert.Equal(highScore, game.Game.highScore.text);
@@ -38,7 +40,7 @@ public class ScoringTests
     {
         var game = Playing(4, 25, 310);
         Assert.Equal(325, game.Settings.Values[SettingsKeys.HighestScore]);
-        Assert.False(game.Settings.Values.ContainsKey(SettingsKeys.Score));
+        Assert.Equal(Untouched, game.Settings.GetInt(SettingsKeys.Score));
         Assert.Equal("Score", game.Game.monster.text);
         Assert.Equal("25", game.Game.roundScore.text);
     }
