@@ -117,7 +117,7 @@ public static class SceneBuilder
     {
         var holder = scene.CreateObject("AudioManager");
         var effects = scene.CreateObject("audioSource", holder).AddComponent(new AudioSource());
-        var music = scene.CreateObject("music", holder).AddComponent(new AudioSource { clip = sounds.music, loop = true, volume = 0.6f });
+        var music = scene.CreateObject("music", holder).AddComponent(new AudioSource { clip = sounds.music, loop = true });
         var complete = scene.CreateObject("complete", holder).AddComponent(new AudioSource { clip = sounds.complete });
         holder.AddComponent(new AudioManager
         {

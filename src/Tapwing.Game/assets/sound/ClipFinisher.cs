@@ -1,0 +1,106 @@
+using System.Runtime.CompilerServices;
+using Tapwing.Engine.Audio;
+
+namespace Tapwing.Game.Assets.Sound;
+
+/// <summary>
+/// Turns a raw mix into a playable clip: rounds off overloads, removes DC, sets the loudness, fades
+/// the ends so the clip starts and stops on silence, and converts to 16-bit samples.
+/// </summary>
+public static class ClipFinisher
+{
+    private const double DcBlockerHz = 20.0;
+    private const double SoftClipKnee = 0.5;
+    private const double FadeInSeconds = 0.002;
+    private const double FadeOutSeconds = 0.006;
+    private const double FullScale = short.MaxValue;
+
+    // Ears, and small laptop and phone speakers, make little of the lowest octaves, so the loudness
+    // meter leaves them out: a deep thump is not turned down for energy nobody hears.
+    private const double LoudnessWeightingHz = 150.0;
+
+    public static AudioClip Finish(string name, double[] mix, int sampleRate, double loudnessDb)
+    {
+        if (mix.Length == 0)
+            throw new ArgumentException($"clip '{name}' rendered no samples", nameof(mix));
+
+        SoftClip(mix);
+        RemoveDc(mix, sampleRate);
+        double gain = GainFor(name, mix, sampleRate, loudnessDb);
+        FadeEnds(mix, sampleRate);
+
+        var samples = new short[mix.Length];
+        for (int index = 0; index < mix.Length; index++)
+            samples[index] = (short)Math.Round(Math.Clamp(mix[index] * gain, -1.0, 1.0) * FullScale);
+        return new AudioClip(name, sampleRate, samples);
+    }
+
+    /// <summary>The RMS of the loudest window of the clip, its lowest octaves left out, as a linear level.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static double LoudestWindowRms(ReadOnlySpan<double> mix, int sampleRate)
+    {
+        var heard = new double[mix.Length];
+        var weighting = new OnePoleHighPass(LoudnessWeightingHz, sampleRate);
+        for (int index = 0; index < mix.Length; index++)
+            heard[index] = weighting.Process(mix[index]);
+
+        int window = Math.Clamp((int)(Loudness.WindowSeconds * sampleRate), 1, heard.Length);
+        double windowEnergy = 0.0;
+        for (int index = 0; index < window; index++)
+            windowEnergy += heard[index] * heard[index];
+        double loudestEnergy = windowEnergy;
+        for (int index = window; index < heard.Length; index++)
+        {
+            windowEnergy += heard[index] * heard[index] - heard[index - window] * heard[index - window];
+            loudestEnergy = Math.Max(loudestEnergy, windowEnergy);
+        }
+        return Math.Sqrt(Math.Max(loudestEnergy, 0.0) / window);
+    }
+
+    // Layers that add up past the knee are bent smoothly toward 1 instead of being cut flat; below
+    // the knee the mix passes untouched. The curve meets the straight part with the same slope.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void SoftClip(double[] mix)
+    {
+        const double headroom = 1.0 - SoftClipKnee;
+        for (int index = 0; index < mix.Length; index++)
+        {
+            double size = Math.Abs(mix[index]);
+            if (size > SoftClipKnee)
+                mix[index] = Math.CopySign(SoftClipKnee + headroom * Math.Tanh((size - SoftClipKnee) / headroom), mix[index]);
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void RemoveDc(double[] mix, int sampleRate)
+    {
+        var dcBlocker = new OnePoleHighPass(DcBlockerHz, sampleRate);
+        for (int index = 0; index < mix.Length; index++)
+            mix[index] = dcBlocker.Process(mix[index]);
+    }
+
+    private static double GainFor(string name, double[] mix, int sampleRate, double loudnessDb)
+    {
+        double peak = 0.0;
+        foreach (double sample in mix)
+            peak = Math.Max(peak, Math.Abs(sample));
+        double loudness = LoudestWindowRms(mix, sampleRate);
+        if (peak <= 0.0 || loudness <= 0.0)
+            throw new InvalidOperationException($"clip '{name}' rendered only silence");
+        return Math.Min(Loudness.GainOfDb(loudnessDb) / loudness, Loudness.GainOfDb(Loudness.PeakCeilingDb) / peak);
+    }
+
+    // Raised-cosine ramps: short enough to keep the attack, long enough that the first and last
+    // samples are silent and the speaker makes no click.
+    private static void FadeEnds(double[] mix, int sampleRate)
+    {
+        int fadeIn = Math.Min((int)(FadeInSeconds * sampleRate), mix.Length);
+        int fadeOut = Math.Min((int)(FadeOutSeconds * sampleRate), mix.Length);
+        for (int index = 0; index < fadeIn; index++)
+            mix[index] *= RaisedCosine((double)index / fadeIn);
+        for (int index = 0; index < fadeOut; index++)
+            mix[mix.Length - 1 - index] *= RaisedCosine((double)index / fadeOut);
+    }
+
+    private static double RaisedCosine(double progress) => 0.5 - 0.5 * Math.Cos(Math.PI * progress);
+}

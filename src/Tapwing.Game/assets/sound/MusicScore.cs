@@ -1,0 +1,144 @@
+using Tapwing.Engine.Audio;
+
+namespace Tapwing.Game.Assets.Sound;
+
+/// <summary>
+/// The background loop: a driving A minor dungeon tune at 128 bpm, 16 bars in the form A A' B A''
+/// (about 30 s). A and its variations walk Am F G E; B turns to Dm Am F E for contrast. The last
+/// bar ends on the E chord's leading note G# and a short rest, so the loop falls back into its
+/// first Am bar with no click.
+/// </summary>
+public static class MusicScore
+{
+    public const string Name = "music";
+
+    private const int StepsPerBeat = 4;
+    private const int StepsPerBar = 16;
+    private const int BarsPerSection = 4;
+    private const int SectionSteps = StepsPerBar * BarsPerSection;
+    private static readonly Tempo s_tempo = new(BeatsPerMinute: 128, StepsPerBeat);
+
+    private static readonly Instrument s_bass = new(
+        new Tone { Wave = Waveform.Triangle, Envelope = new(0.004, 0.08, 0.75, 0.04), Volume = 0.6 },
+        HeldFraction: 0.85);
+
+    // A thin square that sings: vibrato comes in only on held notes.
+    private static readonly Instrument s_lead = new(
+        new Tone { Wave = Waveform.Square, Duty = 0.25, Envelope = new(0.006, 0.12, 0.65, 0.06), VibratoHz = 5.5, VibratoSemitones = 0.2, VibratoDelaySeconds = 0.15, LowPassHz = 5000, Volume = 0.28 },
+        HeldFraction: 0.9);
+
+    private static readonly Instrument s_arpeggio = new(
+        new Tone { Wave = Waveform.Square, Duty = 0.125, Envelope = Envelope.Percussive(0.002, 0.09), LowPassHz = 6000, Volume = 0.1 },
+        HeldFraction: 0.5);
+
+    private const string MainBass = """
+        A2 - . A2 A3 - A2 . A2 - . A2 A3 - E2 -
+        F2 - . F2 F3 - F2 . F2 - . F2 F3 - C3 -
+        G2 - . G2 G3 - G2 . G2 - . G2 G3 - D3 -
+        E2 - . E2 E3 - E2 . E2 - . E2 E3 - G#2 -
+        """;
+
+    private static readonly ScoreSection s_a = new("A",
+        Bass: MainBass,
+        Lead: """
+            E5 - - - A4 - C5 - E5 - D5 - C5 - B4 -
+            C5 - - - A4 - - - F4 - A4 - C5 - - -
+            D5 - - - B4 - G4 - D5 - E5 - F5 - D5 -
+            E5 - - - - - - - G#4 - - - B4 - - -
+            """,
+        Arpeggio: Arpeggio.Bars(StepsPerBar, "A3 C4 E4 A4", "F3 A3 C4 F4", "G3 B3 D4 G4", "E3 G#3 B3 E4"),
+        Drums: """
+            k . h . s . h . k . h k s . h .
+            k . h . s . h . k . h k s . h o
+            k . h . s . h . k . h k s . h .
+            k . h . s . h . k . h k s . s s
+            """);
+
+    private static readonly ScoreSection s_aSecond = new("A'",
+        Bass: MainBass,
+        Lead: """
+            E5 - - - A4 - C5 - E5 - D5 - C5 - B4 -
+            C5 - - - A4 - - - F4 - A4 - C5 - - -
+            D5 - B4 - G4 - B4 - D5 - G5 - F5 - D5 -
+            E5 - D5 - C5 - B4 - G#4 - B4 - E5 - - -
+            """,
+        Arpeggio: Arpeggio.Bars(StepsPerBar, "A4 C5 E5 C5", "F4 A4 C5 A4", "G4 B4 D5 B4", "E4 G#4 B4 G#4"),
+        Drums: """
+            k . h . s . h . k . h k s . h .
+            k . h . s . h . k . h k s . h o
+            k . h . s . h . k . h k s . h .
+            k . h . s . h . s . s . s s s s
+            """);
+
+    // Half-time bass and open hats give the middle section air before the theme returns.
+    private static readonly ScoreSection s_b = new("B",
+        Bass: """
+            D2 - - - D3 - - - D2 - - - A2 - C3 -
+            A2 - - - A3 - - - A2 - - - E2 - G2 -
+            F2 - - - F3 - - - F2 - - - C3 - A2 -
+            E2 - - - E3 - - - E2 - - - B2 - G#2 -
+            """,
+        Lead: """
+            F5 - - - E5 - D5 - A5 - - - - - - -
+            E5 - - - C5 - A4 - E5 - - - - - - -
+            F5 - E5 - F5 - A5 - G5 - F5 - E5 - C5 -
+            B4 - - - G#4 - B4 - E5 - - - D5 - B4 -
+            """,
+        Arpeggio: Arpeggio.Bars(StepsPerBar, "D4 F4 A4 F4", "C4 E4 A4 E4", "C4 F4 A4 F4", "B3 E4 G#4 E4"),
+        Drums: """
+            k . o . s . h . k . o . s . h h
+            k . o . s . h . k . o . s . h h
+            k . o . s . h . k . o . s . h h
+            k . o . s . h . k k s . s s s s
+            """);
+
+    private static readonly ScoreSection s_aFinal = new("A''",
+        Bass: """
+            A2 - . A2 A3 - A2 . A2 - . A2 A3 - E2 -
+            F2 - . F2 F3 - F2 . F2 - . F2 F3 - C3 -
+            G2 - . G2 G3 - G2 . G2 - . G2 G3 - D3 -
+            E2 - . E2 E3 - E2 . E2 - . E2 G#2 - - .
+            """,
+        Lead: """
+            E5 - - - A4 - C5 - E5 - D5 - C5 - B4 -
+            C5 - - - A4 - - - F4 - A4 - C5 - E5 -
+            D5 - B4 - G4 - B4 - D5 - G5 - F5 - D5 -
+            E5 - - - D5 - B4 - G#4 - B4 - D5 - . .
+            """,
+        Arpeggio: Arpeggio.Bars(StepsPerBar, "A4 C5 E5 C5", "F4 A4 C5 A4", "G4 B4 D5 B4", "E4 G#4 B4 G#4"),
+        Drums: """
+            k . h . s . h . k . h k s . h .
+            k . h . s . h . k . h k s . h o
+            k . h . s . h . k . h k s . h .
+            k . h . s . h . k . s . s s s .
+            """);
+
+    private static readonly ScoreSection[] s_form = [s_a, s_aSecond, s_b, s_aFinal];
+
+    public static AudioClip Build(int sampleRate)
+    {
+        var sequencer = new Sequencer(s_tempo, s_form.Length * SectionSteps, tailSeconds: 0.0, sampleRate, NoiseSource.SeededBy(Name));
+        for (int section = 0; section < s_form.Length; section++)
+        {
+            ScoreSection part = s_form[section];
+            int firstStep = section * SectionSteps;
+            RequireFullLength(part.Name, nameof(part.Bass), part.Bass);
+            RequireFullLength(part.Name, nameof(part.Lead), part.Lead);
+            RequireFullLength(part.Name, nameof(part.Arpeggio), part.Arpeggio);
+            RequireFullLength(part.Name, nameof(part.Drums), part.Drums);
+            sequencer.PlayNotes(s_bass, firstStep, part.Bass);
+            sequencer.PlayNotes(s_lead, firstStep, part.Lead);
+            sequencer.PlayNotes(s_arpeggio, firstStep, part.Arpeggio);
+            sequencer.PlayHits(DrumKit.Hits, firstStep, part.Drums);
+        }
+        return ClipFinisher.Finish(Name, sequencer.Mix, sampleRate, Loudness.MusicDb);
+    }
+
+    // A part one step short would shift every later section off the beat, so it fails loudly instead.
+    private static void RequireFullLength(string section, string partName, string pattern)
+    {
+        int steps = pattern.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries).Length;
+        if (steps != SectionSteps)
+            throw new FormatException($"section {section}: the {partName} part has {steps} steps, not {SectionSteps}");
+    }
+}
