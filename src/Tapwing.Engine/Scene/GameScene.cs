@@ -135,7 +135,8 @@ public sealed class GameScene
         // 2. buttons
         if (Input.PointerPressed)
         {
-            var pressed = ButtonAt(Input.PointerX, Camera.VirtualHeight - Input.PointerY);
+            var pressed = ButtonAt(Input.PointerX / Canvas.ScreenPixelsPerWorldUnit,
+                (Camera.VirtualHeight - Input.PointerY) / Canvas.ScreenPixelsPerWorldUnit);
             pressed?.Press();
         }
         for (int i = 0; i < Input.Clicks.Count; i++)
@@ -380,8 +381,9 @@ public sealed class GameScene
         var label = node.GetComponent<TextLabel>();
         if (image is not null || label is not null)
         {
-            var p = node.transform.position;
-            var s = node.transform.lossyScale;
+            const float k = Canvas.ScreenPixelsPerWorldUnit;
+            var p = node.transform.position * k;
+            var s = node.transform.lossyScale * k;
             float screenY = Camera.VirtualHeight - p.Y;
             if (image?.sprite is not null && image.color.A > 0f)
             {

@@ -46,6 +46,7 @@ public static class SceneBuilder
             BuildAudio(scene, sounds);
             var canvas = scene.CreateObject("Canvas");
             canvas.transform.localPosition = CanvasOrigin;
+        canvas.transform.localScale = new Vector3(Canvas.RootScale, Canvas.RootScale, 1f);
             canvas.AddComponent(new Canvas());
             BuildHud(scene, canvas, art, game);
             BuildMenu(scene, canvas, art, game);

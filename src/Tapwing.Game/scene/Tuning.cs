@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tapwing.Engine.Rendering;
 
 namespace Tapwing.Game.Scene;
 
@@ -35,7 +36,7 @@ public static class Tuning
     public const float RoomColliderDepth = 0.1f;
 
     // user interface
-    public static readonly Vector3 CanvasOrigin = new(540f, 960f, 0f);
+    public static readonly Vector3 CanvasOrigin = new(Canvas.WorldWidth / 2f, Canvas.WorldHeight / 2f, 0f);
     public const float ArtPixel = 12f;
     public const float CaptionFont = 64f;
     public const float SmallFont = 46f;
@@ -47,10 +48,10 @@ public static class Tuning
     public const float ArrowImageOffsetX = 200f;
     public const float NewBadgeX = 300f;
     public const float HintX = 300f;
-    public const float FlapHintY = -360f;
-    public const float TapHintY = -540f;
+    public const float FlapHintY = -250f;
+    public const float TapHintY = -520f;
     public const float TapTextOffsetY = -115f;
-    public const float HintAlpha = 0.75f;
+    public const float HintAlpha = 0.6f;
     public static readonly Vector3 PanelImageOffset = new(0f, 190f, 0f);
     public static readonly Vector3 RenameDialogHidden = new(0f, -1900f, 0f);
 }
