@@ -45,7 +45,7 @@ public static class Tuning
     public static readonly Vector3 CounterCaptionPosition = new(0f, 900f, 0f);
     public static readonly Vector3 CounterPosition = new(0f, 820f, 0f);
     public const float SwitchCaptionOffsetX = 40f;
-    public const float ArrowImageOffsetX = 200f;
+    public const float ArrowImageOffsetX = 215f;
     public const float NewBadgeX = 300f;
     public const float HintX = 300f;
     public const float FlapHintY = -250f;
