@@ -1,0 +1,30 @@
+using Tapwing.Engine.Input;
+
+namespace Tapwing.Desktop.CommandLine;
+
+/// <summary>What the player (or a test) asked for on the command line; null means "not given".</summary>
+public sealed record CommandLineOptions
+{
+    /// <summary>One of <see cref="CommandLineParser.LanguageTags"/>, overriding the system language.</summary>
+    public string? LanguageTag { get; init; }
+
+    public string? DataFolder { get; init; }
+
+    public int? Seed { get; init; }
+
+    /// <summary>Quit after this many game frames (fixed steps).</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>The script as written, already checked; <see cref="Input"/> is its parsed form.</summary>
+    public string? InputScriptText { get; init; }
+
+    public InputScript? Input { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    public string? StateJsonPath { get; init; }
+
+    public bool Headless { get; init; }
+
+    public bool ShowHelp { get; init; }
+}

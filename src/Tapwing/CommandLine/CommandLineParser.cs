@@ -1,0 +1,131 @@
+using System.Globalization;
+using Tapwing.Desktop.Hosting;
+using Tapwing.Engine.Input;
+
+namespace Tapwing.Desktop.CommandLine;
+
+/// <summary>
+/// Reads the command line. Every flag but <c>--headless</c> and <c>--help</c> takes one value, written
+/// as the next argument or after '=' (<c>--seed 7</c>, <c>--seed=7</c>); a flag may appear once.
+/// </summary>
+public static class CommandLineParser
+{
+    public static readonly IReadOnlyList<string> LanguageTags = ["en", "zh-Hans", "zh-Hant", "ja"];
+
+    public static readonly string Usage = string.Join(Environment.NewLine,
+        "Usage: Tapwing [options]",
+        "",
+        "  --lang en|zh-Hans|zh-Hant|ja  override the system language",
+        "  --data-dir DIR                where settings, the device id and the log live",
+        "                                (default: the platform's folder for application data)",
+        "  --seed N                      seed of the game's random source (default: from the clock)",
+        "  --frames N                    quit after N game frames (60 a second); headless runs",
+        $"                                default to {HeadlessRunner.DefaultFrames}",
+        "  --input SCRIPT                scripted input, items separated by ';': F:tap:X,Y (pixels of the",
+        "                                1080 x 1920 screen), F:key:left, F:key:right, F:click:NAME",
+        "  --screenshot PATH             save a PNG of the last frame (needs the window)",
+        "  --state-json PATH             write a JSON snapshot of the game's state at exit",
+        "  --headless                    no window and no sound: step the game as fast as possible",
+        "  --help                        show this text",
+        "",
+        "In the window: click or tap the left or right half, or press the arrow keys;",
+        "F11 or Alt+Enter toggles full screen; Esc quits.");
+
+    /// <summary>Throws <see cref="CommandLineException"/> for anything it cannot run.</summary>
+    public static CommandLineOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new CommandLineOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < args.Count; i++)
+        {
+            string argument = args[i];
+            if (!argument.StartsWith("--", StringComparison.Ordinal))
+                throw new CommandLineException($"unexpected argument '{argument}' (options start with --)");
+
+            string flag = argument;
+            string? inlineValue = null;
+            int equals = argument.IndexOf('=');
+            if (equals > 0)
+            {
+                flag = argument[..equals];
+                inlineValue = argument[(equals + 1)..];
+            }
+            if (!seen.Add(flag))
+                throw new CommandLineException($"{flag} is given more than once");
+
+            if (flag is "--headless" or "--help")
+            {
+                if (inlineValue is not null)
+                    throw new CommandLineException($"{flag} takes no value");
+                options = flag == "--headless" ? options with { Headless = true } : options with { ShowHelp = true };
+                continue;
+            }
+
+            string value = inlineValue ?? NextValue(args, ref i, flag);
+            options = flag switch
+            {
+                "--lang" => options with { LanguageTag = ParseLanguage(value) },
+                "--data-dir" => options with { DataFolder = NonEmpty(flag, value) },
+                "--seed" => options with { Seed = ParseInt(flag, value, int.MinValue) },
+                "--frames" => options with { Frames = ParseInt(flag, value, 1) },
+                "--input" => options with { InputScriptText = value, Input = ParseScript(value) },
+                "--screenshot" => options with { ScreenshotPath = NonEmpty(flag, value) },
+                "--state-json" => options with { StateJsonPath = NonEmpty(flag, value) },
+                _ => throw new CommandLineException($"unknown option '{flag}'"),
+            };
+        }
+        return options;
+    }
+
+    private static string NextValue(IReadOnlyList<string> args, ref int index, string flag)
+    {
+        if (!IsKnownValueFlag(flag))
+            throw new CommandLineException($"unknown option '{flag}'");
+        // A value never starts with "--": "--data-dir --seed 3" is a forgotten value, not a folder.
+        if (index + 1 >= args.Count || args[index + 1].StartsWith("--", StringComparison.Ordinal))
+            throw new CommandLineException($"{flag} needs a value");
+        index++;
+        return args[index];
+    }
+
+    private static bool IsKnownValueFlag(string flag) =>
+        flag is "--lang" or "--data-dir" or "--seed" or "--frames" or "--input" or "--screenshot" or "--state-json";
+
+    private static string ParseLanguage(string value)
+    {
+        foreach (string tag in LanguageTags)
+        {
+            if (string.Equals(tag, value, StringComparison.OrdinalIgnoreCase))
+                return tag;
+        }
+        throw new CommandLineException($"--lang '{value}' is not one of {string.Join(", ", LanguageTags)}");
+    }
+
+    private static int ParseInt(string flag, string value, int minimum)
+    {
+        if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int number))
+            throw new CommandLineException($"{flag} '{value}' is not a whole number");
+        if (number < minimum)
+            throw new CommandLineException($"{flag} must be at least {minimum}, not {number}");
+        return number;
+    }
+
+    private static string NonEmpty(string flag, string value)
+    {
+        if (string.IsNullOrWhiteSpace(value))
+            throw new CommandLineException($"{flag} needs a path");
+        return value;
+    }
+
+    private static InputScript ParseScript(string value)
+    {
+        try
+        {
+            return InputScript.Parse(value);
+        }
+        catch (FormatException bad)
+        {
+            throw new CommandLineException($"--input: {bad.Message}");
+        }
+    }
+}

@@ -1,0 +1,130 @@
+using System.Reflection;
+using Tapwing.Desktop.CommandLine;
+using Tapwing.Engine.Audio;
+using Tapwing.Engine.Diagnostics;
+using Tapwing.Engine.Platform;
+using Tapwing.Engine.Storage;
+using Tapwing.Game.Scene;
+
+namespace Tapwing.Desktop.Hosting;
+
+/// <summary>
+/// What a run sets up before the game starts, window or not: the data folder with its log, settings
+/// and device id, the language and the seed. It also ends the run: state snapshot, shutdown, saving.
+/// </summary>
+public sealed class RunEnvironment : IDisposable
+{
+    public const string SettingsFileName = "settings.json";
+    public const string LogFileName = "tapwing.log";
+
+    private RunEnvironment(Log log, string dataFolder, FileSettingsStore settings, string language, int seed, string deviceId)
+    {
+        Log = log;
+        DataFolder = dataFolder;
+        Settings = settings;
+        Language = language;
+        Seed = seed;
+        DeviceId = deviceId;
+    }
+
+    public Log Log { get; }
+    public string DataFolder { get; }
+    public FileSettingsStore Settings { get; }
+
+    /// <summary>The engine's name for the language, e.g. "English" or "ChineseTraditional".</summary>
+    public string Language { get; }
+
+    public int Seed { get; }
+
+    /// <summary>This device's identifier with the ranking; never logged.</summary>
+    public string DeviceId { get; }
+
+    public static string Version =>
+        typeof(RunEnvironment).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "dev";
+
+    /// <summary>
+    /// Throws IOException or UnauthorizedAccessException when the data folder cannot be made: the game
+    /// would have nowhere to keep the player's progress.
+    /// </summary>
+    public static RunEnvironment Open(CommandLineOptions options, TextWriter console)
+    {
+        var log = new Log(console);
+        try
+        {
+            string dataFolder = Engine.Platform.DataFolder.Resolve(options.DataFolder);
+            log.AttachFile(Path.Combine(dataFolder, LogFileName));
+
+            string language = options.LanguageTag is null ? SystemLanguage.Detect() : SystemLanguage.FromTag(options.LanguageTag);
+            string languageSource = options.LanguageTag is null ? "from the system" : $"from --lang {options.LanguageTag}";
+            int seed = options.Seed ?? SeedFromClock();
+            string seedSource = options.Seed is null ? "from the clock" : "from --seed";
+            log.Info($"Tapwing {Version} starting{(options.Headless ? " headless" : "")}: data folder '{dataFolder}', language {language} ({languageSource}), seed {seed} ({seedSource})");
+
+            var settings = new FileSettingsStore(Path.Combine(dataFolder, SettingsFileName), log);
+            string deviceId = Engine.Platform.DeviceId.LoadOrCreate(dataFolder, log);
+            return new RunEnvironment(log, dataFolder, settings, language, seed, deviceId);
+        }
+        catch
+        {
+            log.Dispose();
+            throw;
+        }
+    }
+
+    public GameSession CreateSession(IAudioDevice audio) =>
+        GameSession.Create(new GameSessionOptions(Settings, Log, Language, Seed, audio, new SystemClock()));
+
+    /// <summary>
+    /// Ends the run, whatever state it ended in: writes the state snapshot when asked for, shuts the
+    /// game down and saves the settings. False when the snapshot could not be written.
+    /// </summary>
+    public bool Finish(GameSession session, string? stateJsonPath)
+    {
+        bool written = true;
+        try
+        {
+            if (stateJsonPath is not null)
+                written = TryWriteState(session, stateJsonPath);
+        }
+        finally
+        {
+            try
+            {
+                session.Shutdown();
+            }
+            finally
+            {
+                Settings.Flush();
+            }
+        }
+        Log.Info($"Tapwing stopped after {session.Frame} frames.");
+        return written;
+    }
+
+    public void Dispose()
+    {
+        Settings.Dispose();
+        Log.Dispose();
+    }
+
+    private bool TryWriteState(GameSession session, string path)
+    {
+        try
+        {
+            string json = session.CaptureStateJson();
+            string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder))
+                Directory.CreateDirectory(folder);
+            File.WriteAllText(path, json);
+            return true;
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"State snapshot could not be written to '{path}': {failure.Message}");
+            return false;
+        }
+    }
+
+    // Any 31 bits of the clock do: the seed is logged, so a run can be replayed with --seed.
+    private static int SeedFromClock() => (int)(DateTime.UtcNow.Ticks & int.MaxValue);
+}

@@ -1,0 +1,248 @@
+using System.Text;
+using Raylib_cs;
+using Tapwing.Engine.Diagnostics;
+
+namespace Tapwing.Desktop.Rendering;
+
+/// <summary>
+/// One raylib font holding every glyph the game has asked for, each taken from the first chosen face
+/// that has it: Latin-range characters from the Latin face, everything else from the CJK faces in
+/// their order. Glyphs are rasterised large and drawn smaller, so text stays sharp at every size.
+/// Characters that arrive later (names from the ranking) are collected and the atlas is rebuilt once,
+/// between frames.
+/// </summary>
+public sealed unsafe class FontAtlas : IDisposable
+{
+    /// <summary>Pixel height glyphs are rasterised at; the game's labels are about this size on the virtual screen.</summary>
+    public const int RasterSize = 64;
+
+    private const int GlyphPadding = 4;
+    private const int SkylinePacking = 1;
+    private const int FirstPrintableAscii = 32;
+    private const int LastPrintableAscii = 126;
+    private const int SpaceCodepoint = 32;
+    private const int IdeographicSpaceCodepoint = 0x3000;
+    // Below the CJK blocks (radicals start at U+2E80) the Latin face usually has the better glyph.
+    private const int FirstCjkRangeCodepoint = 0x2E80;
+    // raylib's built-in font is a small bitmap font without advances; it needs this much spacing per pixel of size.
+    private const float DefaultFontSpacingPerPixel = 0.1f;
+
+    private readonly FontChoice _choice;
+    private readonly Log _log;
+    private readonly Dictionary<string, byte[]?> _faceFiles = new(StringComparer.Ordinal);
+    private readonly HashSet<int> _requested = new();
+    private readonly List<int> _pending = new();
+    private Font _font;
+    private bool _usesDefaultFont;
+
+    private FontAtlas(FontChoice choice, Log log)
+    {
+        _choice = choice;
+        _log = log;
+    }
+
+    public Font Font => _font;
+
+    /// <summary>Grows by one at every rebuild, so measured text can tell that it must be measured again.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Extra space between glyphs at a given text size (only raylib's built-in font needs any).</summary>
+    public float SpacingFor(float fontSize) => _usesDefaultFont ? fontSize * DefaultFontSpacingPerPixel : 0f;
+
+    /// <summary>Builds the atlas for printable ASCII and every character of <paramref name="texts"/>. Needs the window.</summary>
+    public static FontAtlas Create(FontChoice choice, IEnumerable<string> texts, Log log)
+    {
+        var atlas = new FontAtlas(choice, log);
+        if (choice.FoundNothing)
+        {
+            log.Warning($"No usable font found; text falls back to raylib's built-in Latin font. On Debian or Ubuntu: apt-get install {FontChoice.DebianFontPackages}");
+        }
+        else
+        {
+            if (choice.CjkFaces.Count == 0)
+                log.Warning($"No Chinese or Japanese font found; those texts will not show. On Debian or Ubuntu: apt-get install {FontChoice.DebianFontPackages}");
+            log.Info($"Fonts: {string.Join(", ", choice.AllFaces)}");
+        }
+
+        for (int codepoint = FirstPrintableAscii; codepoint <= LastPrintableAscii; codepoint++)
+            atlas.RequestCodepoint(codepoint);
+        foreach (string text in texts)
+            atlas.Request(text);
+        atlas.RebuildIfPending();
+        return atlas;
+    }
+
+    /// <summary>Notes the characters of <paramref name="text"/> that were never asked for; the next rebuild adds them.</summary>
+    public void Request(string text)
+    {
+        foreach (Rune rune in text.EnumerateRunes())
+        {
+            if (!Rune.IsControl(rune))
+                RequestCodepoint(rune.Value);
+        }
+    }
+
+    /// <summary>Rebuilds the atlas when characters were requested since the last build. Call between frames.</summary>
+    public bool RebuildIfPending()
+    {
+        if (_pending.Count == 0)
+            return false;
+        _pending.Clear();
+        (Font rebuilt, bool isDefault) = Build([.. _requested]);
+        Unload();
+        _font = rebuilt;
+        _usesDefaultFont = isDefault;
+        Version++;
+        return true;
+    }
+
+    public void Dispose() => Unload();
+
+    private void RequestCodepoint(int codepoint)
+    {
+        if (_requested.Add(codepoint))
+            _pending.Add(codepoint);
+    }
+
+    private (Font Font, bool IsDefault) Build(int[] codepoints)
+    {
+        if (_choice.FoundNothing)
+            return (Raylib.GetFontDefault(), true);
+
+        var glyphs = new List<GlyphInfo>(codepoints.Length);
+        var latinRange = new List<int>();
+        var cjkRange = new List<int>();
+        foreach (int codepoint in codepoints)
+            (codepoint < FirstCjkRangeCodepoint ? latinRange : cjkRange).Add(codepoint);
+
+        var latinFirst = new List<string>(_choice.AllFaces);
+        var cjkFirst = new List<string>(_choice.CjkFaces);
+        if (_choice.LatinFace is not null)
+            cjkFirst.Add(_choice.LatinFace);
+
+        var missing = new List<int>();
+        TakeGlyphs(latinRange, latinFirst, glyphs, missing);
+        TakeGlyphs(cjkRange, cjkFirst, glyphs, missing);
+        int unavailable = AddBlankWhiteSpace(missing, glyphs);
+        if (unavailable > 0)
+            _log.Info($"Fonts: {unavailable} requested characters are in none of the fonts and show as '?'.");
+        if (glyphs.Count == 0)
+            return (Raylib.GetFontDefault(), true);
+
+        var combined = (GlyphInfo*)Raylib.MemAlloc((uint)(glyphs.Count * sizeof(GlyphInfo)));
+        for (int i = 0; i < glyphs.Count; i++)
+            combined[i] = glyphs[i];
+        Rectangle* glyphRectangles = null;
+        Image atlasImage = Raylib.GenImageFontAtlas(combined, &glyphRectangles, glyphs.Count, RasterSize, GlyphPadding, SkylinePacking);
+        var font = new Font
+        {
+            BaseSize = RasterSize,
+            GlyphCount = glyphs.Count,
+            GlyphPadding = GlyphPadding,
+            Glyphs = combined,
+            Recs = glyphRectangles,
+            Texture = Raylib.LoadTextureFromImage(atlasImage),
+        };
+        Raylib.UnloadImage(atlasImage);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return (font, false);
+    }
+
+    /// <summary>
+    /// Asks each face in turn for the codepoints still missing; a face that lacks a glyph returns an
+    /// entry without a picture, which passes the codepoint on to the next face.
+    /// </summary>
+    private void TakeGlyphs(List<int> codepoints, List<string> faces, List<GlyphInfo> taken, List<int> missing)
+    {
+        var remaining = codepoints;
+        foreach (string face in faces)
+        {
+            if (remaining.Count == 0)
+                break;
+            byte[]? file = FaceFile(face);
+            if (file is null)
+                continue;
+            var stillMissing = new List<int>();
+            int[] asked = [.. remaining];
+            GlyphInfo* loaded;
+            fixed (byte* fileData = file)
+            fixed (int* askedCodepoints = asked)
+                loaded = Raylib.LoadFontData(fileData, file.Length, RasterSize, askedCodepoints, asked.Length, FontType.Default);
+            if (loaded is null)
+            {
+                _log.Warning($"Font '{face}' could not be read and is skipped.");
+                _faceFiles[face] = null;
+                continue;
+            }
+            for (int i = 0; i < asked.Length; i++)
+            {
+                if (loaded[i].Image.Data is not null)
+                    taken.Add(loaded[i]);
+                else
+                    stillMissing.Add(asked[i]);
+            }
+            // The glyph pictures now belong to the combined font; only the array that listed them goes.
+            Raylib.MemFree(loaded);
+            remaining = stillMissing;
+        }
+        missing.AddRange(remaining);
+    }
+
+    /// <summary>
+    /// Faces give no picture for blank characters other than the space (the ideographic space of CJK
+    /// text, the no-break space), so those get an empty glyph of a fitting width. Returns how many
+    /// characters remain without a glyph.
+    /// </summary>
+    private static int AddBlankWhiteSpace(List<int> missing, List<GlyphInfo> glyphs)
+    {
+        int unavailable = 0;
+        foreach (int codepoint in missing)
+        {
+            if (!Rune.IsValid(codepoint) || !Rune.IsWhiteSpace(new Rune(codepoint)))
+            {
+                unavailable++;
+                continue;
+            }
+            int advance = codepoint == IdeographicSpaceCodepoint ? RasterSize : RasterSize / 4;
+            glyphs.Add(new GlyphInfo
+            {
+                Value = codepoint,
+                AdvanceX = advance,
+                Image = new Image
+                {
+                    Data = Raylib.MemAlloc((uint)(advance * RasterSize)),
+                    Width = advance,
+                    Height = RasterSize,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedGrayscale,
+                },
+            });
+        }
+        return unavailable;
+    }
+
+    private byte[]? FaceFile(string face)
+    {
+        if (_faceFiles.TryGetValue(face, out byte[]? known))
+            return known;
+        byte[]? file = null;
+        try
+        {
+            // Read through .NET rather than raylib, whose path handling breaks on non-ASCII folder names.
+            file = File.ReadAllBytes(face);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            _log.Warning($"Font '{face}' could not be read and is skipped: {failure.Message}");
+        }
+        _faceFiles[face] = file;
+        return file;
+    }
+
+    private void Unload()
+    {
+        if (!_usesDefaultFont && _font.Glyphs is not null)
+            Raylib.UnloadFont(_font);
+        _font = default;
+    }
+}

@@ -1,0 +1,138 @@
+using System.Numerics;
+using Raylib_cs;
+using Tapwing.Engine.Rendering;
+
+namespace Tapwing.Desktop.Rendering;
+
+/// <summary>
+/// Draws the game's draw list into a render texture the size of the virtual screen, and that texture
+/// letterboxed into the window. Screenshots read the render texture, never the window.
+/// </summary>
+public sealed unsafe class RaylibRenderer : IDisposable
+{
+    public const int VirtualWidth = 1080;
+    public const int VirtualHeight = 1920;
+
+    /// <summary>Distance between the tops of two lines of one text, in text heights.</summary>
+    private const float LineSpacing = 1.2f;
+
+    // OpenGL blend factors. Colour blends as usual; alpha adds up instead, so the render texture stays
+    // opaque under translucent sprites and looks in a screenshot as it does on screen.
+    private const int GlOne = 1;
+    private const int GlSourceAlpha = 0x0302;
+    private const int GlOneMinusSourceAlpha = 0x0303;
+    private const int GlFunctionAdd = 0x8006;
+
+    private readonly FontAtlas _fonts;
+    private readonly TextCache _texts;
+    private readonly TextureCache _textures = new();
+    private readonly RenderTexture2D _target;
+
+    public RaylibRenderer(FontAtlas fonts)
+    {
+        _fonts = fonts;
+        _texts = new TextCache(fonts);
+        _target = Raylib.LoadRenderTexture(VirtualWidth, VirtualHeight);
+        // The picture is nearly always shrunk to fit the window; smoothing keeps thin lines from flickering.
+        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+    }
+
+    public RenderTexture2D Target => _target;
+
+    /// <summary>Draws the list, back to front, into the render texture.</summary>
+    public void DrawFrame(DrawList list)
+    {
+        Raylib.BeginTextureMode(_target);
+        Raylib.ClearBackground(ToColor(list.Background));
+        Rlgl.SetBlendFactorsSeparate(GlSourceAlpha, GlOneMinusSourceAlpha, GlOne, GlOneMinusSourceAlpha, GlFunctionAdd, GlFunctionAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        for (int i = 0; i < list.Count; i++)
+        {
+            ref DrawCommand command = ref list[i];
+            switch (command.Kind)
+            {
+                case DrawKind.Sprite:
+                    DrawSprite(ref command);
+                    break;
+                case DrawKind.Text:
+                    DrawText(ref command);
+                    break;
+                case DrawKind.Rectangle:
+                    DrawRectangle(ref command);
+                    break;
+            }
+        }
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>Shows the render texture in the window, centred, with black bars; call between BeginDrawing and EndDrawing.</summary>
+    public void Present(Letterbox box)
+    {
+        Raylib.ClearBackground(Color.Black);
+        // Render textures are stored upside down, hence the negative source height.
+        var source = new Rectangle(0, 0, VirtualWidth, -VirtualHeight);
+        var destination = new Rectangle(box.OffsetX, box.OffsetY, box.PictureWidth, box.PictureHeight);
+        Raylib.DrawTexturePro(_target.Texture, source, destination, Vector2.Zero, 0f, Color.White);
+    }
+
+    /// <summary>Adds glyphs that this frame's texts lacked; call after EndDrawing, when no draw uses the old atlas.</summary>
+    public void AfterFrame() => _fonts.RebuildIfPending();
+
+    public void Dispose()
+    {
+        _textures.Dispose();
+        Raylib.UnloadRenderTexture(_target);
+    }
+
+    private void DrawSprite(ref DrawCommand command)
+    {
+        if (command.Image is null)
+            return;
+        Texture2D texture = _textures.Get(command.Image);
+        bool flipX = command.FlipX ^ (command.Width < 0);
+        bool flipY = command.FlipY ^ (command.Height < 0);
+        float width = Math.Abs(command.Width);
+        float height = Math.Abs(command.Height);
+        // A negative source size mirrors the picture in raylib.
+        var source = new Rectangle(0, 0, flipX ? -texture.Width : texture.Width, flipY ? -texture.Height : texture.Height);
+        var destination = new Rectangle(command.X, command.Y, width, height);
+        Raylib.DrawTexturePro(texture, source, destination, new Vector2(width / 2f, height / 2f), command.RotationDegrees, ToColor(command.Color));
+    }
+
+    private void DrawRectangle(ref DrawCommand command)
+    {
+        float width = Math.Abs(command.Width);
+        float height = Math.Abs(command.Height);
+        var rectangle = new Rectangle(command.X, command.Y, width, height);
+        Raylib.DrawRectanglePro(rectangle, new Vector2(width / 2f, height / 2f), command.RotationDegrees, ToColor(command.Color));
+    }
+
+    private void DrawText(ref DrawCommand command)
+    {
+        if (string.IsNullOrEmpty(command.Text) || command.FontSize <= 0f)
+            return;
+        PreparedText text = _texts.Get(command.Text);
+        float size = command.FontSize;
+        float lineStep = size * LineSpacing;
+        float blockHeight = size + (text.LineCount - 1) * lineStep;
+        float top = command.Y - blockHeight / 2f;
+        float spacing = _fonts.SpacingFor(size);
+        Color color = ToColor(command.Color);
+        for (int line = 0; line < text.LineCount; line++)
+        {
+            float width = text.LineWidth(line, size);
+            float left = command.Align switch
+            {
+                TextAlign.Left => command.X,
+                TextAlign.Right => command.X - width,
+                _ => command.X - width / 2f,
+            };
+            Raylib.DrawTextEx(_fonts.Font, text.LinePointer(line), new Vector2(left, top + line * lineStep), size, spacing, color);
+        }
+    }
+
+    private static Color ToColor(Color4 color) => new(ToByte(color.R), ToByte(color.G), ToByte(color.B), ToByte(color.A));
+
+    private static byte ToByte(float component) => (byte)MathF.Round(component * byte.MaxValue);
+}

@@ -1,0 +1,81 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Tapwing.EndToEnd.Tests;
+
+/// <summary>
+/// Runs the real program as a child process in a window: on the desktop's display when there is one,
+/// otherwise on a virtual X server started by xvfb-run. One window per process keeps runs apart.
+/// </summary>
+public static class ProgramRun
+{
+    public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
+
+    private const string XvfbRun = "xvfb-run";
+    private const string XvfbScreen = "-screen 0 1280x1024x24";
+
+    public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    public static bool CanOpenAWindow => HasDisplay || FindOnPath(XvfbRun) is not null;
+
+    public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "Tapwing.dll");
+
+    public static (int ExitCode, string Output) Run(params string[] programArguments)
+    {
+        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        var start = new ProcessStartInfo
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        if (HasDisplay)
+        {
+            start.FileName = dotnet;
+        }
+        else
+        {
+            start.FileName = XvfbRun;
+            start.ArgumentList.Add("-a");
+            start.ArgumentList.Add("-s");
+            start.ArgumentList.Add(XvfbScreen);
+            start.ArgumentList.Add(dotnet);
+        }
+        start.ArgumentList.Add(ProgramPath);
+        foreach (string argument in programArguments)
+            start.ArgumentList.Add(argument);
+        // Mesa's software renderer works on any machine, with or without a GPU.
+        start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+
+        var output = new StringBuilder();
+        using var process = new Process { StartInfo = start };
+        process.OutputDataReceived += (_, line) => Append(output, line.Data);
+        process.ErrorDataReceived += (_, line) => Append(output, line.Data);
+        process.Start();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            throw new TimeoutException($"Tapwing did not finish within {Timeout.TotalSeconds} s. Output:\n{output}");
+        }
+        // The parameterless wait also waits for the redirected streams to drain.
+        process.WaitForExit();
+        return (process.ExitCode, output.ToString());
+    }
+
+    private static void Append(StringBuilder output, string? line)
+    {
+        if (line is null)
+            return;
+        lock (output)
+            output.AppendLine(line);
+    }
+
+    private static string? FindOnPath(string program)
+    {
+        string[] folders = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries);
+        return folders.Select(folder => Path.Combine(folder, program)).FirstOrDefault(File.Exists);
+    }
+}

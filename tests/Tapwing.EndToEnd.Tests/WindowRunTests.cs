@@ -1,0 +1,107 @@
+using System.Text;
+using System.Text.Json;
+
+namespace Tapwing.EndToEnd.Tests;
+
+/// <summary>
+/// The real program in a real window, driven by an input script: through the menu into a round, a
+/// tap on each half of the screen, then out, and in again on the same data folder.
+/// </summary>
+public sealed class WindowRunTests : IDisposable
+{
+    // The title slides in during the first seconds; the menu buttons answer after that.
+    private const string PlayScript = "200:click:ButtonToMain;260:click:ButtonToStart;330:tap:270,900;420:tap:810,900;520:tap:270,900";
+    private const int PlayFrames = 600;
+    private const int ShortRunFrames = 120;
+    private const int VirtualWidth = 1080;
+    private const int VirtualHeight = 1920;
+    // A blank or single-colour picture has a handful; a drawn scene has many more.
+    private const int MinDistinctColors = 20;
+    // The character faces left (mirrored at its scale of 1.5) after a tap on the left half.
+    private const double FacingLeftScaleX = -1.5;
+    private const double LowestBirdY = -1.9;
+    private const double HighestBirdY = 4.45;
+
+    private readonly string _dataFolder = Path.Combine(Path.GetTempPath(), "tapwing-e2e-" + Guid.NewGuid().ToString("N"));
+
+    public WindowRunTests()
+    {
+        Directory.CreateDirectory(_dataFolder);
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_dataFolder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temporary folder is harmless.
+        }
+    }
+
+    [WindowFact]
+    public void APlayedRoundIsDrawnSavedAndReadBackByTheNextRun()
+    {
+        string screenshot = Path.Combine(_dataFolder, "shot.png");
+        string state = Path.Combine(_dataFolder, "state.json");
+
+        var (exitCode, output) = ProgramRun.Run("--data-dir", _dataFolder, "--lang", "en", "--frames", $"{PlayFrames}", "--seed", "1",
+            "--input", PlayScript, "--screenshot", screenshot, "--state-json", state);
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}; output:\n{output}");
+
+        byte[] png = File.ReadAllBytes(screenshot);
+        Assert.Equal((VirtualWidth, VirtualHeight), PngPicture.ReadSize(png));
+        int colors = PngPicture.Read(png).CountDistinctColors();
+        Assert.True(colors > MinDistinctColors, $"the screenshot looks blank: {colors} colours");
+
+        using (var snapshot = JsonDocument.Parse(File.ReadAllText(state)))
+        {
+            var root = snapshot.RootElement;
+            Assert.Equal(PlayFrames, root.GetProperty("frame").GetInt32());
+            var bird = root.GetProperty("bird");
+            Assert.Equal(FacingLeftScaleX, bird.GetProperty("localScale")[0].GetDouble(), 3);
+            Assert.InRange(bird.GetProperty("position")[1].GetDouble(), LowestBirdY, HighestBirdY);
+            var labels = root.GetProperty("labels");
+            Assert.Equal("100", labels.GetProperty("roundScore").GetString());
+            Assert.Equal("Monster count", labels.GetProperty("monster").GetString());
+            Assert.Equal(1, root.GetProperty("game").GetProperty("playerType").GetInt32());
+        }
+
+        using (var settings = JsonDocument.Parse(File.ReadAllText(Path.Combine(_dataFolder, "settings.json"))))
+        {
+            Assert.Equal(1, settings.RootElement.GetProperty("difficultyType").GetInt32());
+            Assert.Equal("Player", settings.RootElement.GetProperty("myName").GetString());
+        }
+
+        string secondState = Path.Combine(_dataFolder, "second.json");
+        var (secondExitCode, secondOutput) = ProgramRun.Run("--data-dir", _dataFolder, "--lang", "en", "--frames", $"{ShortRunFrames}",
+            "--seed", "2", "--state-json", secondState);
+
+        Assert.True(secondExitCode == 0, $"second run: exit code {secondExitCode}; output:\n{secondOutput}");
+        using var second = JsonDocument.Parse(File.ReadAllText(secondState));
+        Assert.Equal(1, second.RootElement.GetProperty("game").GetProperty("difficultyType").GetInt32());
+    }
+
+    [WindowFact]
+    public void ACorruptSettingsFileIsSetAsideAndTheGameStillRuns()
+    {
+        string settingsPath = Path.Combine(_dataFolder, "settings.json");
+        byte[] corrupt = Encoding.UTF8.GetBytes("{not json");
+        File.WriteAllBytes(settingsPath, corrupt);
+        string state = Path.Combine(_dataFolder, "state.json");
+
+        var (exitCode, output) = ProgramRun.Run("--data-dir", _dataFolder, "--lang", "en", "--frames", $"{ShortRunFrames}", "--seed", "3",
+            "--state-json", state);
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}; output:\n{output}");
+        string[] setAside = Directory.GetFiles(_dataFolder, "settings.json.corrupt-*");
+        Assert.True(setAside.Length == 1, $"expected one set-aside settings file, found: {string.Join(", ", setAside)}");
+        Assert.Equal(corrupt, File.ReadAllBytes(setAside[0]));
+        using var snapshot = JsonDocument.Parse(File.ReadAllText(state));
+        Assert.Equal(ShortRunFrames, snapshot.RootElement.GetProperty("frame").GetInt32());
+        Assert.True(snapshot.RootElement.GetProperty("warnings").GetInt32() >= 1, "the set-aside file should be reported as a warning");
+    }
+}
