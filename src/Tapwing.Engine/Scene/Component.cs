@@ -46,6 +46,15 @@ public abstract class Component
     {
     }
 
+    /// <summary>
+    /// Called when a reusable template hands out this component's tree again: put every field the
+    /// component changes while it lives back to its construction or template value. Creation and
+    /// start hooks run again afterwards.
+    /// </summary>
+    public virtual void OnReuse()
+    {
+    }
+
     public virtual void OnTriggerEnter(Collider other)
     {
     }

@@ -33,6 +33,11 @@ public sealed class GameObject
     /// <summary>Set once the end-of-frame destruction has removed the object from the scene.</summary>
     public bool isDestroyed { get; internal set; }
 
+    /// <summary>The template this object was made from, if any (reusable trees go back to its pool).</summary>
+    internal Template? origin { get; set; }
+
+    internal void SetActiveSilently(bool value) => _activeSelf = value;
+
     public void SetActive(bool value)
     {
         if (_activeSelf == value)

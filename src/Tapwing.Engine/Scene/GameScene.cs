@@ -35,6 +35,7 @@ public sealed class GameScene
     private SpriteRenderer?[] _drawOrder = new SpriteRenderer?[64];
     private readonly List<Canvas> _canvases = new();
     private readonly List<GameObject> _destroyQueue = new();
+    private readonly List<Component> _awakeQueue = new();
     private int _suspendAwake;
 
     public GameScene(ISettingsStore settings, Log log, IAudioDevice audio, IClock clock, int seed, string systemLanguage)
@@ -82,8 +83,10 @@ public sealed class GameScene
     {
         if (--_suspendAwake > 0)
             return;
-        for (int i = 0; i < _components.Count; i++)
-            TryAwake(_components[i]);
+        // creation hooks may build more objects: take the queue by index as it grows
+        for (int i = 0; i < _awakeQueue.Count; i++)
+            TryAwake(_awakeQueue[i]);
+        _awakeQueue.Clear();
     }
 
     public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation)
@@ -92,9 +95,20 @@ public sealed class GameScene
         GameObject created;
         try
         {
-            created = template.Build(this);
-            if (created.transform.parent is not null)
-                created.transform.SetParent(null);
+            if (template.reusable && template.Pool.Count > 0)
+            {
+                created = template.Pool.Pop();
+                Revive(created, template.Snapshot!);
+            }
+            else
+            {
+                created = template.Build(this);
+                if (created.transform.parent is not null)
+                    created.transform.SetParent(null);
+                if (template.reusable)
+                    template.Snapshot ??= TemplateSnapshot.Capture(created);
+            }
+            created.origin = template;
             if (!_roots.Contains(created))
                 _roots.Add(created);
             created.transform.localPosition = position;
@@ -106,6 +120,9 @@ public sealed class GameScene
         }
         return created;
     }
+
+    /// <summary>Trees waiting in the pools of reusable templates (for tests and diagnostics).</summary>
+    public static int PooledCount(Template template) => template.Pool.Count;
 
     /// <summary>Marks the object for removal at the end of the frame.</summary>
     public void Destroy(GameObject target)
@@ -207,7 +224,12 @@ public sealed class GameScene
 
     private void TryAwake(Component component)
     {
-        if (_suspendAwake > 0 || component.awoken || component.destroyed || !component.gameObject.activeInHierarchy)
+        if (_suspendAwake > 0)
+        {
+            _awakeQueue.Add(component);
+            return;
+        }
+        if (component.awoken || component.destroyed || !component.gameObject.activeInHierarchy)
             return;
         component.awoken = true;
         _pendingStarts.Add(component);
@@ -245,11 +267,35 @@ public sealed class GameScene
             if (target.transform.parent is not null)
                 target.transform.SetParent(null);
             _roots.Remove(target);
+            if (target.origin is { reusable: true } template)
+                template.Pool.Push(target);
         }
         _destroyQueue.Clear();
         _components.RemoveAll(static c => c.destroyed);
         _renderers.RemoveAll(static r => r.destroyed);
         _canvases.RemoveAll(static c => c.destroyed);
+    }
+
+    /// <summary>Brings a pooled tree back: engine state as first built, components reset and registered again.</summary>
+    private void Revive(GameObject target, TemplateSnapshot snapshot)
+    {
+        snapshot.Restore(target);
+        ReviveTree(target);
+    }
+
+    private void ReviveTree(GameObject target)
+    {
+        target.isDestroyed = false;
+        foreach (var component in target.components)
+        {
+            component.destroyed = false;
+            component.awoken = false;
+            component.started = false;
+            component.OnReuse();
+            Register(component);
+        }
+        foreach (var child in target.transform.children)
+            ReviveTree(child.gameObject);
     }
 
     private void MarkDestroyed(GameObject target)
