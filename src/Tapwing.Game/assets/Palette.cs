@@ -51,6 +51,21 @@ public sealed class Palette
     // The see-through stone behind result texts.
     public const char PanelGlass = 'x';
 
+    // Monsters: the bat-blob's deep purple, the eye orb's rose, the stone head's warm granite
+    // (warm so it stands off the cool wall), the phantom's teal and the bone lord's cream.
+    public const char PurpleDark = 'q';
+    public const char RoseDark = 'j';
+    public const char Rose = 'e';
+    public const char RoseLight = 'E';
+    public const char GraniteDark = 'c';
+    public const char Granite = 'C';
+    public const char GraniteLight = 'A';
+    public const char TealDark = 'a';
+    public const char Teal = 't';
+    public const char TealLight = 'T';
+    public const char BoneShade = 'F';
+    public const char Bone = 'W';
+
     private readonly Dictionary<char, uint> _colours;
 
     public Palette(IReadOnlyDictionary<char, uint> colours)
@@ -91,6 +106,18 @@ public sealed class Palette
         [Purple] = 0x5E3A86FF,
         [PurpleLight] = 0x9468C0FF,
         [PanelGlass] = 0x1D1929C8,
+        [PurpleDark] = 0x3A2260FF,
+        [RoseDark] = 0x9A2F62FF,
+        [Rose] = 0xE0609AFF,
+        [RoseLight] = 0xFFA8CCFF,
+        [GraniteDark] = 0x5C524CFF,
+        [Granite] = 0x8E847AFF,
+        [GraniteLight] = 0xBEB4A4FF,
+        [TealDark] = 0x1C5660FF,
+        [Teal] = 0x2FA097FF,
+        [TealLight] = 0x84EAD4FF,
+        [BoneShade] = 0xBDB08EFF,
+        [Bone] = 0xF0E8D0FF,
     });
 
     public IReadOnlyCollection<char> Keys => _colours.Keys;

@@ -48,8 +48,8 @@ public static class Tuning
     public const float ArrowImageOffsetX = 215f;
     public const float NewBadgeX = 300f;
     public const float HintX = 300f;
-    public const float FlapHintY = -250f;
-    public const float TapHintY = -520f;
+    public const float FlapHintY = -340f;
+    public const float TapHintY = -565f;
     public const float TapTextOffsetY = -115f;
     public const float HintAlpha = 0.6f;
     public static readonly Vector3 PanelImageOffset = new(0f, 190f, 0f);
