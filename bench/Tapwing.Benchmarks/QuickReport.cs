@@ -9,14 +9,24 @@ public static class QuickReport
     {
         var flight = new FlightBenchmark();
         flight.Setup();
+        Report("flight", flight.Frame, FlightBenchmark.FramesPerOperation);
+
+        var busy = new BusySceneBenchmark();
+        busy.Setup();
+        Report("busy room", busy.Frame, BusySceneBenchmark.FramesPerOperation);
+    }
+
+    private static void Report(string name, Action operation, int framesPerOperation)
+    {
         const int operations = 100;
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
         for (int i = 0; i < operations; i++)
-            flight.Frame();
+            operation();
         clock.Stop();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-        int frames = operations * FlightBenchmark.FramesPerOperation;
-        Console.WriteLine($"flight: {frames / clock.Elapsed.TotalSeconds:N0} frames/s ({frames / clock.Elapsed.TotalSeconds / 60:N0}x real time), {(double)bytes / frames:N1} bytes/frame");
+        int frames = operations * framesPerOperation;
+        double perSecond = frames / clock.Elapsed.TotalSeconds;
+        Console.WriteLine($"{name}: {perSecond:N0} frames/s ({perSecond / 60:N0}x real time), {(double)bytes / frames:N1} bytes/frame");
     }
 }

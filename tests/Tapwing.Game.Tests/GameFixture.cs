@@ -64,4 +64,16 @@ internal sealed class GameFixture
     }
 
     public Vector3 LocalPosition(string name) => Session.Scene.Find(name)!.transform.localPosition;
+
+    public Tapwing.Game.Enemies.BossManage Waves => Tapwing.Game.Enemies.BossManage._instance!;
+
+    /// <summary>A monster of the given kind made from the scene's own template, at a spot.</summary>
+    public Tapwing.Game.Enemies.Boss Spawn(int kind, float x, float y)
+    {
+        var monster = Session.Scene.Instantiate(Waves._boss[kind], new Vector3(x, y, 0f), Quaternion.Identity);
+        return monster.GetComponent<Tapwing.Game.Enemies.Boss>()!;
+    }
+
+    public IEnumerable<Tapwing.Game.Enemies.Boss> Monsters =>
+        Session.Scene.roots.Select(r => r.GetComponent<Tapwing.Game.Enemies.Boss>()).OfType<Tapwing.Game.Enemies.Boss>().Where(b => !b.gameObject.isDestroyed);
 }

@@ -3,6 +3,7 @@ using Tapwing.Engine.Rendering;
 using Tapwing.Engine.Scene;
 using Tapwing.Game.Ads;
 using Tapwing.Game.Player;
+using Tapwing.Game.Ranking;
 using Tapwing.Game.Core;
 using Tapwing.Game.Ui;
 
@@ -225,6 +226,15 @@ public sealed class Game : Component
             jumpTipR2.SetActive(false);
             tapL.SetActive(false);
             tapR.SetActive(false);
+        }
+
+        // fresh ranking lists after every score reply
+        if (getMyRank != getMyRankT)
+        {
+            getMyRankT = getMyRank;
+            var client = NetHttp._inst;
+            client?.GetFirstRankList();
+            client?.GetRankList();
         }
     }
 

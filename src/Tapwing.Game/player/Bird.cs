@@ -15,7 +15,7 @@ namespace Tapwing.Game.Player;
 /// The player's character: reads taps and keys, flaps toward the tapped side under gravity, bounces
 /// off the floor, is held under the ceiling, wraps across the side walls, and runs its type's cycle.
 /// </summary>
-public sealed class Bird : Component
+public sealed partial class Bird : Component
 {
     /// <summary>Room floor and ceiling for the character's centre, world units; fixed, whatever the screen.</summary>
     public const float FloorY = -1.9f;
@@ -323,6 +323,7 @@ public sealed class Bird : Component
             if (_downTime == CycleFrames)
             {
                 PlayCue(AudioManager._instance?.birdFire);
+                ThrowKnife();
                 _downTime = 0;
             }
         }
@@ -336,6 +337,16 @@ public sealed class Bird : Component
             if (_downTime == CycleFrames)
                 _downTime = 0;
         }
+    }
+
+    /// <summary>A knife from the template of the facing side, at the fire point, with the character's rotation.</summary>
+    private void ThrowKnife()
+    {
+        var knives = Fire._instance?._fireBall;
+        if (knives is null || knives.Length <= Fire.LeftTemplate)
+            return;
+        var at = firePoint is null ? transform.position : firePoint.transform.position;
+        Instantiate(knives[isRihgt ? Fire.RightTemplate : Fire.LeftTemplate], at, transform.rotation);
     }
 
     /// <summary>Side wrap: a character past one wall comes back at the other.</summary>

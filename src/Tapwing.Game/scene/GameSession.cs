@@ -22,7 +22,7 @@ public sealed class GameSession
         Options = options;
         Scene = new GameScene(options.Settings, options.Log, options.Audio, options.Clock, options.Seed, options.SystemLanguage);
         ResetSingletons();
-        SceneBuilder.Build(Scene, s_art.Value, s_sounds.Value);
+        SceneBuilder.Build(Scene, s_art.Value, s_sounds.Value, options);
     }
 
     public GameSessionOptions Options { get; }
@@ -69,5 +69,10 @@ public sealed class GameSession
         Tapwing.Game.Scenery.Title._instance = null;
         Tapwing.Game.Sound.AudioManager._instance = null;
         Tapwing.Game.Enemies.BossManage._instance = null;
+        Tapwing.Game.Enemies.Boss._instance = null;
+        Fire._instance = null;
+        BirdManage._instance = null;
+        Tapwing.Game.Ranking.NetHttp._inst = null;
+        Tapwing.Game.Ranking.NetHttp._webProc = null;
     }
 }

@@ -1,11 +1,13 @@
 using System.Numerics;
 using Tapwing.Engine.Audio;
+using Tapwing.Engine.Net;
 using Tapwing.Engine.Physics;
 using Tapwing.Engine.Rendering;
 using Tapwing.Engine.Scene;
 using Tapwing.Game.Assets;
 using Tapwing.Game.Enemies;
 using Tapwing.Game.Player;
+using Tapwing.Game.Ranking;
 using Tapwing.Game.Scenery;
 using Tapwing.Game.Sound;
 using Tapwing.Game.Ui;
@@ -34,15 +36,16 @@ public static class SceneBuilder
         public const int Hazards = 60;
     }
 
-    public static void Build(GameScene scene, GameArt art, GameSounds sounds)
+    public static void Build(GameScene scene, GameArt art, GameSounds sounds, GameSessionOptions options)
     {
         scene.BeginBuild();
         try
         {
             var game = scene.CreateObject("Game").AddComponent(new Game());
-            scene.CreateObject("BossManage").AddComponent(new BossManage());
-            BuildRoom(scene, art);
-            BuildCharacter(scene, art);
+            var effects = new EffectTemplates(art);
+            BuildWaves(scene, art, effects);
+            BuildRoom(scene, art, effects, game);
+            BuildCharacter(scene, art, effects);
             BuildAudio(scene, sounds);
             var canvas = scene.CreateObject("Canvas");
             canvas.transform.localPosition = CanvasOrigin;
@@ -52,6 +55,7 @@ public static class SceneBuilder
             BuildMenu(scene, canvas, art, game);
             BuildResultPanel(scene, canvas, art, game);
             BuildRenameDialog(scene, canvas, game);
+            BuildRankingBoard(scene, canvas, options);
         }
         finally
         {
@@ -59,8 +63,39 @@ public static class SceneBuilder
         }
     }
 
-    private static void BuildRoom(GameScene scene, GameArt art)
+    private static void BuildWaves(GameScene scene, GameArt art, EffectTemplates effects)
     {
+        LevelData.Validate(MonsterKind.All);
+        var monsters = MonsterTemplates.Build(art, effects);
+        var lists = LevelData.WaveLists;
+        scene.CreateObject("BossManage").AddComponent(new BossManage
+        {
+            _boss = monsters,
+            monstersList0 = [.. lists[0]], monstersList1 = [.. lists[1]], monstersList2 = [.. lists[2]],
+            monstersList3 = [.. lists[3]], monstersList4 = [.. lists[4]], monstersList5 = [.. lists[5]],
+            monstersList6 = [.. lists[6]], monstersList7 = [.. lists[7]], monstersList8 = [.. lists[8]],
+            monstersList9 = [.. lists[9]], monstersList10 = [.. lists[10]], monstersList11 = [.. lists[11]],
+            monstersList12 = [.. lists[12]],
+            countLevel = new ToStart().tCountLevel,
+        });
+        scene.CreateObject("PreManage").AddComponent(new PreManage
+        {
+            bossDragon = monsters[LevelData.Dragon],
+            bossGhostWhite = monsters[LevelData.Sorcerer],
+            bossGhostBlack = monsters[LevelData.Orb],
+            bossEvilStone = monsters[LevelData.Golem],
+            bossSSS = monsters[LevelData.BoneLord],
+            fireBall_Red = effects.KnifeRight,
+            fireBall_Blue = effects.KnifeLeft,
+        });
+    }
+
+    private static void BuildRoom(GameScene scene, GameArt art, EffectTemplates effects, Game game)
+    {
+        foreach (var spot in CoinSpots)
+            scene.Instantiate(effects.Coin, spot, Quaternion.Identity);
+        game.coinsCount = CoinSpots.Length;
+
         var room = scene.CreateObject("BG");
         room.transform.localPosition = RoomCentre;
         room.AddComponent(new SpriteRenderer { sprite = art.Room, sortingOrder = Layers.Room });
@@ -72,7 +107,7 @@ public static class SceneBuilder
         });
     }
 
-    private static void BuildCharacter(GameScene scene, GameArt art)
+    private static void BuildCharacter(GameScene scene, GameArt art, EffectTemplates effects)
     {
         var fixedly = scene.CreateObject("fixedly").transform;
         var fromBegin = scene.CreateObject("fromBegin").transform;
@@ -112,6 +147,13 @@ public static class SceneBuilder
             birdRed = birdObject,
             m_instance = birdObject,
         });
+
+        scene.CreateObject("Fire").AddComponent(new Fire { _fireBall = [effects.KnifeRight, effects.KnifeLeft], player = birdObject.transform });
+        scene.CreateObject("BirdManage").AddComponent(new BirdManage { _bird = [birdObject] });
+        var glow = scene.CreateObject("birdGlow");
+        glow.transform.localPosition = birdObject.transform.localPosition + GlowOffset;
+        glow.AddComponent(new SpriteRenderer { sprite = GlowArt.Create(), sortingOrder = Layers.Character - 3 });
+        glow.AddComponent(new FollowBird { targetBird = [birdObject.transform] });
     }
 
     private static void BuildAudio(GameScene scene, GameSounds sounds)
@@ -258,6 +300,40 @@ public static class SceneBuilder
         game.InputTip = Label(scene, dialog, "InputTip", At(0f, 120f), CaptionFont);
         game.renameError = Label(scene, dialog, "renameError", At(0f, -120f), SmallFont);
         game.renameError.gameObject.SetActive(false);
+    }
+
+    /// <summary>The ranking client and the board's cells: 20 rows of the window around the player, then the top three.</summary>
+    private static void BuildRankingBoard(GameScene scene, GameObject canvas, GameSessionOptions options)
+    {
+        var board = scene.CreateObject("ranking", canvas);
+        board.transform.localPosition = At(0f, RankingHiddenY);
+        var ranks = new TextLabel[NetHttp.LabelsPerColumn];
+        var names = new TextLabel[NetHttp.LabelsPerColumn];
+        var scores = new TextLabel[NetHttp.LabelsPerColumn];
+        for (int cell = 0; cell < NetHttp.LabelsPerColumn; cell++)
+        {
+            bool top = cell >= NetHttp.TopFirstCell;
+            float y = top
+                ? BoardTopY - (cell - NetHttp.TopFirstCell) * BoardRowHeight
+                : BoardTopY - (NetHttp.TopRows + 0.5f + cell) * BoardRowHeight;
+            ranks[cell] = Label(scene, board, $"rank{cell}", At(BoardRankX, y), BoardFont);
+            names[cell] = Label(scene, board, $"name{cell}", At(BoardNameX, y), BoardFont);
+            scores[cell] = Label(scene, board, $"score{cell}", At(BoardScoreX, y), BoardFont);
+            ranks[cell].alignment = TextAlign.Right;
+            names[cell].alignment = TextAlign.Left;
+            scores[cell].alignment = TextAlign.Right;
+        }
+        var id = Label(scene, board, "id", At(0f, BoardTopY + BoardRowHeight), BoardFont);
+        scene.CreateObject("NetHttp").AddComponent(new NetHttp
+        {
+            _severIp = options.RankingServer,
+            http = options.Http ?? new NoNetworkGetter(),
+            deviceId = options.DeviceId,
+            id = id,
+            playerRankList = ranks,
+            playerNameList = names,
+            playerScoreList = scores,
+        });
     }
 
     private static GameObject ButtonObject(GameScene scene, GameObject parent, string name, Sprite sprite, Vector3 position)

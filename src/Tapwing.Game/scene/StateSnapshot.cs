@@ -4,6 +4,7 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using Tapwing.Engine.Rendering;
 using Tapwing.Engine.Scene;
+using Tapwing.Game.Enemies;
 using Tapwing.Game.Player;
 using Tapwing.Game.Ui;
 
@@ -26,10 +27,9 @@ public static class StateSnapshot
             WriteBird(json);
             WriteMenu(json);
             WriteInterface(json, scene);
-            json.WriteStartArray("monsters");
-            json.WriteEndArray();
-            json.WriteStartArray("projectiles");
-            json.WriteEndArray();
+            WriteMonsters(json, scene);
+            WriteProjectiles(json, scene);
+            WriteWaves(json);
             json.WriteNumber("warnings", scene.Log.WarningCount);
             json.WriteNumber("errors", scene.Log.ErrorCount);
             json.WriteEndObject();
@@ -57,6 +57,8 @@ public static class StateSnapshot
         json.WriteNumber("width", game.width);
         json.WriteNumber("getMyRank", game.getMyRank);
         json.WriteNumber("getRankList", game.getRankList);
+        json.WriteNumber("player_2_SkillCount", game.player_2_SkillCount);
+        json.WriteNumber("coins", game.coins);
         json.WriteEndObject();
     }
 
@@ -79,6 +81,8 @@ public static class StateSnapshot
         json.WriteBoolean("startNoDie", bird.startNoDie);
         json.WriteNumber("_downTime", bird._downTime);
         json.WriteNumber("sprite", bird.CurrentSpriteIndex);
+        json.WriteNumber("jumpCombo", bird.jumpCombo);
+        json.WriteBoolean("isCombo", bird.isCombo);
         json.WriteEndObject();
     }
 
@@ -135,6 +139,64 @@ public static class StateSnapshot
         json.WriteStartObject(node.name);
         json.WriteBoolean("active", node.activeInHierarchy);
         WriteVector(json, "localPosition", node.transform.localPosition);
+        json.WriteEndObject();
+    }
+
+    private static void WriteMonsters(Utf8JsonWriter json, GameScene scene)
+    {
+        json.WriteStartArray("monsters");
+        foreach (var root in scene.roots)
+        {
+            var boss = root.GetComponent<Boss>();
+            if (boss is null)
+                continue;
+            json.WriteStartObject();
+            json.WriteNumber("bossType", boss.bossType);
+            WriteVector(json, "position", root.transform.position);
+            json.WriteNumber("hp", boss.hp);
+            json.WriteBoolean("track", boss.track);
+            json.WriteString("iMove", boss.iMove);
+            json.WriteBoolean("isDie", boss.isDie);
+            json.WriteBoolean("isBorn", boss.isBorn);
+            json.WriteBoolean("isAttack", boss.isAttack);
+            json.WriteNumber("moveCount", boss.moveCount);
+            json.WriteNumber("fireTime", boss.fireTime);
+            json.WriteNumber("thisSpeed", Math.Round(boss.thisSpeed, 4));
+            json.WriteEndObject();
+        }
+        json.WriteEndArray();
+    }
+
+    private static void WriteProjectiles(Utf8JsonWriter json, GameScene scene)
+    {
+        json.WriteStartArray("projectiles");
+        foreach (var root in scene.roots)
+        {
+            var knife = root.GetComponent<FireBall>();
+            if (knife is null)
+                continue;
+            json.WriteStartObject();
+            json.WriteString("kind", nameof(FireBall));
+            json.WriteNumber("fireballType", knife.isLeft ? Fire.LeftTemplate : Fire.RightTemplate);
+            WriteVector(json, "position", root.transform.position);
+            json.WriteEndObject();
+        }
+        json.WriteEndArray();
+    }
+
+    private static void WriteWaves(Utf8JsonWriter json)
+    {
+        var waves = BossManage._instance;
+        if (waves is null)
+            return;
+        json.WriteStartObject("bossManage");
+        json.WriteNumber("monsterCount", waves.monsterCount);
+        json.WriteNumber("countLevel", waves.countLevel);
+        json.WriteNumber("bornWait", waves.bornWait);
+        json.WriteBoolean("isTrack", waves.isTrack);
+        json.WriteBoolean("trackGo", waves.trackGo);
+        json.WriteNumber("thinkTime", waves.thinkTime);
+        json.WriteBoolean("无尽BOSS", waves.无尽BOSS);
         json.WriteEndObject();
     }
 

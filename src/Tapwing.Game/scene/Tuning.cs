@@ -32,6 +32,10 @@ public static class Tuning
     public const float TitleSlideSeconds = 1.2f;
 
     // room
+    /// <summary>Coins placed in the room, bobbing on the window sills.</summary>
+    public static readonly Vector3[] CoinSpots = [new(-1.75f, -0.7f, 0f), new(1.75f, -0.7f, 0f)];
+    /// <summary>The warm light that follows the character sits a little behind its middle.</summary>
+    public static readonly Vector3 GlowOffset = new(0f, -0.05f, 0f);
     public static readonly Vector3 RoomCentre = new(0f, 1f, 0.5f);
     public const float RoomColliderDepth = 0.1f;
 
@@ -54,4 +58,12 @@ public static class Tuning
     public const float HintAlpha = 0.6f;
     public static readonly Vector3 PanelImageOffset = new(0f, 190f, 0f);
     public static readonly Vector3 RenameDialogHidden = new(0f, -1900f, 0f);
+
+    // ranking board cells (the board's dressing comes with its screen)
+    public const float BoardTopY = 700f;
+    public const float BoardRowHeight = 56f;
+    public const float BoardFont = 40f;
+    public const float BoardRankX = -330f;
+    public const float BoardNameX = -280f;
+    public const float BoardScoreX = 380f;
 }

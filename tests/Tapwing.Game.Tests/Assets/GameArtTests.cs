@@ -85,6 +85,164 @@ public class GameArtTests
         Assert.All(Art.All, sprite => Assert.True(HasOpaquePixel(sprite.Image), $"{sprite.Name} is fully transparent"));
     }
 
+    [Theory]
+    [InlineData(0, 2, 16, 24f)]
+    [InlineData(1, 6, 16, 24f)]
+    [InlineData(2, 11, 16, 24f)]
+    [InlineData(3, 2, 16, 24f)]
+    [InlineData(4, 2, 32, 48f)]
+    [InlineData(5, 6, 28, 43.75f)]
+    [InlineData(6, 11, 28, 43.75f)]
+    public void Monster_kind_has_its_frames_at_its_size(int kind, int frameCount, int size, float pixelsPerUnit)
+    {
+        Assert.Equal(7, Art.Monsters.Length);
+        Assert.Equal(frameCount, Art.Monsters[kind].Length);
+        Assert.All(Art.Monsters[kind], frame =>
+        {
+            Assert.Equal(size, frame.Image.Width);
+            Assert.Equal(size, frame.Image.Height);
+            Assert.Equal(pixelsPerUnit, frame.PixelsPerUnit);
+        });
+    }
+
+    // Each animation as (kind, first frame, last frame): no two of its frames may look the same.
+    [Theory]
+    [InlineData(0, 0, 1)]
+    [InlineData(1, 0, 1)]
+    [InlineData(1, 2, 5)]
+    [InlineData(2, 0, 3)]
+    [InlineData(2, 4, 10)]
+    [InlineData(3, 0, 1)]
+    [InlineData(4, 0, 1)]
+    [InlineData(5, 0, 1)]
+    [InlineData(5, 2, 5)]
+    [InlineData(6, 0, 3)]
+    [InlineData(6, 4, 10)]
+    public void Frames_of_one_monster_animation_all_differ(int kind, int first, int last)
+    {
+        AssertAllDiffer(Art.Monsters[kind][first..(last + 1)]);
+    }
+
+    [Fact]
+    public void Kinds_differ_in_their_main_colour()
+    {
+        var mainColours = Art.Monsters.Select(frames => MostCommonColour(frames[0].Image)).ToList();
+
+        Assert.Equal(mainColours.Count, mainColours.Distinct().Count());
+    }
+
+    [Theory]
+    [InlineData("explosion", 5, 24)]
+    [InlineData("burst", 4, 16)]
+    [InlineData("coin", 4, 8)]
+    public void Effect_has_its_frames_at_room_scale_and_they_differ(string effect, int frameCount, int size)
+    {
+        var frames = effect switch
+        {
+            "explosion" => Art.Explosion,
+            "burst" => Art.Burst,
+            _ => Art.Coin,
+        };
+
+        Assert.Equal(frameCount, frames.Length);
+        Assert.All(frames, frame =>
+        {
+            Assert.Equal(size, frame.Image.Width);
+            Assert.Equal(size, frame.Image.Height);
+            Assert.Equal(GameArt.WorldPixelsPerUnit, frame.PixelsPerUnit);
+        });
+        AssertAllDiffer(frames);
+    }
+
+    [Fact]
+    public void Knives_are_mirror_images_that_point_different_ways()
+    {
+        var mirroredRight = PixelArt.MirrorHorizontally(Art.KnifeRight.Image, "mirrored");
+
+        Assert.Equal(mirroredRight.Rgba, Art.KnifeLeft.Image.Rgba);
+        Assert.NotEqual(Art.KnifeRight.Image.Rgba, Art.KnifeLeft.Image.Rgba);
+        Assert.Equal(GameArt.WorldPixelsPerUnit, Art.KnifeRight.PixelsPerUnit);
+    }
+
+    // Something drawn off the edge of its frame shows as a hard cut in play: only outline may touch the border.
+    [Fact]
+    public void Monsters_and_effects_stay_inside_their_frames()
+    {
+        var sprites = Art.Monsters.SelectMany(frames => frames)
+            .Concat(Art.Explosion).Concat(Art.Burst).Concat(Art.Coin).Append(Art.KnifeRight);
+        var outline = Colour(Palette.Outline);
+
+        Assert.All(sprites, sprite =>
+        {
+            var image = sprite.Image;
+            for (int y = 0; y < image.Height; y++)
+                for (int x = 0; x < image.Width; x++)
+                {
+                    bool onBorder = x == 0 || y == 0 || x == image.Width - 1 || y == image.Height - 1;
+                    uint pixel = PixelAt(image, x, y);
+                    if (onBorder && (pixel & 0xFF) != 0)
+                        Assert.True(pixel == outline, $"{sprite.Name} has a coloured pixel on its border at ({x}, {y})");
+                }
+        });
+    }
+
+    [Theory]
+    [InlineData("monster_0_00")]
+    [InlineData("monster_2_07")]
+    [InlineData("monster_6_10")]
+    [InlineData("knife_right")]
+    [InlineData("knife_left")]
+    [InlineData("explosion_3")]
+    [InlineData("burst_1")]
+    [InlineData("coin_0")]
+    public void New_sprites_are_preloaded_under_their_names(string name)
+    {
+        Assert.Contains(name, Art.All.Select(sprite => sprite.Name));
+    }
+
+    [Fact]
+    public void All_holds_every_monster_and_effect_frame()
+    {
+        var everyNewSprite = Art.Monsters.SelectMany(frames => frames)
+            .Concat(Art.Explosion).Concat(Art.Burst).Concat(Art.Coin).Append(Art.KnifeRight).Append(Art.KnifeLeft);
+
+        Assert.All(everyNewSprite, sprite => Assert.Contains(sprite, Art.All));
+    }
+
+    private static void AssertAllDiffer(IReadOnlyList<Sprite> frames)
+    {
+        for (int a = 0; a < frames.Count; a++)
+            for (int b = a + 1; b < frames.Count; b++)
+                Assert.False(frames[a].Image.Rgba.AsSpan().SequenceEqual(frames[b].Image.Rgba), $"{frames[a].Name} looks the same as {frames[b].Name}");
+    }
+
+    private static uint Colour(char key)
+    {
+        Palette.Dungeon.TryGetColour(key, out uint rgba);
+        return rgba;
+    }
+
+    private static uint PixelAt(SpriteImage image, int x, int y)
+    {
+        int offset = (y * image.Width + x) * 4;
+        return (uint)(image.Rgba[offset] << 24 | image.Rgba[offset + 1] << 16 | image.Rgba[offset + 2] << 8 | image.Rgba[offset + 3]);
+    }
+
+    // The colour covering most of a picture, not counting the see-through and the outline.
+    private static uint MostCommonColour(SpriteImage image)
+    {
+        var outline = Colour(Palette.Outline);
+        var counts = new Dictionary<uint, int>();
+        for (int y = 0; y < image.Height; y++)
+            for (int x = 0; x < image.Width; x++)
+            {
+                uint pixel = PixelAt(image, x, y);
+                if ((pixel & 0xFF) != 0 && pixel != outline)
+                    counts[pixel] = counts.GetValueOrDefault(pixel) + 1;
+            }
+        return counts.MaxBy(pair => pair.Value).Key;
+    }
+
     private static bool HasOpaquePixel(SpriteImage image)
     {
         for (int alpha = 3; alpha < image.Rgba.Length; alpha += 4)

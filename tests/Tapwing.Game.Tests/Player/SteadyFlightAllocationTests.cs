@@ -20,7 +20,7 @@ public class SteadyFlightAllocationTests
                 game.Session.Draw(drawList);
             }
         }
-        Play(600); // warm up: caches, list capacities, the start blink
+        Play(1200); // warm up: caches, list capacities, template pools, the start blink
         long before = GC.GetAllocatedBytesForCurrentThread();
         Play(600);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);

@@ -1,0 +1,100 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Tapwing.Engine.Audio;
+using Tapwing.Engine.Diagnostics;
+using Tapwing.Engine.Input;
+using Tapwing.Engine.Platform;
+using Tapwing.Engine.Rendering;
+using Tapwing.Engine.Scene;
+using Tapwing.Engine.Storage;
+using Tapwing.Game.Enemies;
+using Tapwing.Game.Player;
+using Tapwing.Game.Scene;
+
+namespace Tapwing.Benchmarks;
+
+/// <summary>
+/// A busy room: 12 monsters of every kind wandering and tracking, 60 knives in the air (refilled as
+/// they are spent or leave), an explosion every 10 frames, the character flapping, and the draw list
+/// filled each frame. One operation is one second of play (60 frames).
+/// </summary>
+[MemoryDiagnoser]
+public class BusySceneBenchmark
+{
+    public const int FramesPerOperation = 60;
+    public const int MonsterCount = 12;
+    public const int KnifeCount = 60;
+    private const int TapEveryFrames = 20;
+    private const int ExplosionEveryFrames = 10;
+
+    private GameSession _session = null!;
+    private readonly DrawList _drawList = new();
+    private readonly List<GameObject> _knives = new();
+    private Template[] _knifeTemplates = [];
+    private Template _explosion = null!;
+    private int _taps;
+    private int _knivesMade;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _session = GameSession.Create(new GameSessionOptions(new MemorySettingsStore(), new Log(), "English", 1,
+            new NullAudioDevice(), new FixedClock(new DateTime(2026, 3, 1))));
+        FlightScript.StartRun(_session);
+        var waves = BossManage._instance!;
+        waves.countLevel = 0; // the room is filled by hand below
+        waves.isTrack = false; // a tracker thinks and homes in
+        var scene = _session.Scene;
+        for (int i = 0; i < MonsterCount; i++)
+        {
+            int kind = i % waves._boss.Length;
+            var at = new Vector3(-2.4f + 0.4f * i, -1.5f + (i % 4) * 1.4f, 0f);
+            scene.Instantiate(waves._boss[kind], at, Quaternion.Identity);
+        }
+        _knifeTemplates = Fire._instance!._fireBall;
+        _explosion = FindExplosion(scene);
+        for (int i = 0; i < 1200; i++)
+            StepAndDraw();
+    }
+
+    private static Template FindExplosion(GameScene scene)
+    {
+        foreach (var root in scene.roots)
+        {
+            var boss = root.GetComponent<Boss>();
+            if (boss?.dieEffect is not null)
+                return boss.dieEffect;
+        }
+        throw new InvalidOperationException("no monster carries an explosion");
+    }
+
+    [Benchmark(OperationsPerInvoke = FramesPerOperation, Description = "one frame of a busy room")]
+    public void Frame()
+    {
+        for (int i = 0; i < FramesPerOperation; i++)
+            StepAndDraw();
+    }
+
+    public int LiveKnives => _knives.Count;
+
+    private void StepAndDraw()
+    {
+        var scene = _session.Scene;
+        if (_session.Frame % TapEveryFrames == 0)
+        {
+            float x = (_taps++ & 1) == 0 ? 270f : 810f;
+            _session.Input.Queue(new InputEvent(InputEventKind.PointerDown, x, 900f));
+        }
+        _knives.RemoveAll(static knife => knife.isDestroyed);
+        while (_knives.Count < KnifeCount)
+        {
+            int n = _knivesMade++;
+            var at = new Vector3(-2.7f + (n * 0.37f) % 5.4f, -1.8f + (n * 0.61f) % 6f, 0f);
+            _knives.Add(scene.Instantiate(_knifeTemplates[n & 1], at, Quaternion.Identity));
+        }
+        if (_session.Frame % ExplosionEveryFrames == 0)
+            scene.Instantiate(_explosion, new Vector3(0f, 2f, 0f), Quaternion.Identity);
+        _session.Step();
+        _session.Draw(_drawList);
+    }
+}

@@ -1,0 +1,45 @@
+using System.Net.Http;
+
+namespace Tapwing.Engine.Net;
+
+/// <summary>
+/// GET requests over the framework's HTTP client with a 10-second time-out. Failures, time-outs and
+/// error statuses become the request's error text; nothing throws into the frame loop.
+/// </summary>
+public sealed class SystemHttpGetter : IHttpGetter, IDisposable
+{
+    public static readonly TimeSpan TimeOut = TimeSpan.FromSeconds(10);
+    /// <summary>Replies are small JSON objects; anything bigger is refused rather than buffered.</summary>
+    public const int MaxReplyBytes = 256 * 1024;
+
+    private readonly HttpClient _client;
+
+    public SystemHttpGetter()
+    {
+        _client = new HttpClient { Timeout = TimeOut, MaxResponseContentBufferSize = MaxReplyBytes };
+    }
+
+    public HttpGetRequest Get(string url) => new(url, Fetch(url));
+
+    private async Task<(string? Error, string Text)> Fetch(string url)
+    {
+        try
+        {
+            using var reply = await _client.GetAsync(url).ConfigureAwait(false);
+            string body = await reply.Content.ReadAsStringAsync().ConfigureAwait(false);
+            if (!reply.IsSuccessStatusCode)
+                return ($"HTTP {(int)reply.StatusCode} {reply.ReasonPhrase}", body);
+            return (null, body);
+        }
+        catch (TaskCanceledException)
+        {
+            return ($"no reply within {TimeOut.TotalSeconds:0} s", "");
+        }
+        catch (Exception failure) when (failure is HttpRequestException or InvalidOperationException or UriFormatException)
+        {
+            return (failure.Message, "");
+        }
+    }
+
+    public void Dispose() => _client.Dispose();
+}

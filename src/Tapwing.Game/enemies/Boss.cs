@@ -1,0 +1,498 @@
+using System.Numerics;
+using Tapwing.Engine.Physics;
+using Tapwing.Engine.Rendering;
+using Tapwing.Engine.Scene;
+using Tapwing.Game.Player;
+using Tapwing.Game.Sound;
+
+namespace Tapwing.Game.Enemies;
+
+/// <summary>
+/// One monster, small (kinds 0–3) or a big boss (4–6): appears half transparent, wanders between two
+/// lines, faces the character, may take the tracker role and home in, waits between attacks and
+/// plays its attack sequences; the kind-4 boss fades out and reappears at one of five spots.
+/// </summary>
+public sealed class Boss : Component
+{
+    public const float UpperLineY = 4f;
+    public const float LowerLineY = -1.85f;
+    public const int BornFrames = -60;
+    public const int ThinkFrames = 40;
+    public const int FlashFrames = 5;
+    public const float SlowHomingDivisor = 1.5f;
+    public const int FlashMoveJumpFrame = 120;
+    public const int FlashMoveEndFrame = 240;
+    public const int FallenBodyLimitY = -1300;
+    public const string MotionNot = "not", MotionYes = "yes", MotionStop = "stop";
+    public const float SmallScale = 1.5f, SorcererScale = 3f, BigScale = 2.5f;
+
+    private static readonly Vector3[] s_flashMoveSpots =
+    [
+        new(-2f, 2.15f, 0f), new(2f, 2.15f, 0f), new(2f, -1.15f, 0f), new(-2f, -1.15f, 0f), new(0f, 0f, 0f),
+    ];
+
+    public bool animation = true;
+    public int bossType;
+    public bool track;
+    public int fireTime;
+    public int randomFireTime;
+    public bool isFlashMove;
+    public int hp;
+    public int maxHp;
+    public Sprite[] fly = [];
+    public SpriteRenderer? spriteRender;
+    public int frameCountPersconds;
+    public float time;
+    public bool isLeft;
+    public bool 向左攻击;
+    public int bornTime = BornFrames;
+    public bool isBorn;
+    public bool isAttack;
+    public int attackTime;
+    public int fireWaitTime;
+    public int fireWait;
+    public GameObject? firePoint, firePoint1, firePoint2, firePoint3, firePoint4;
+    public Template? bombEffect;
+    public Template? coins;
+    public Template? dieEffect;
+    public Template[] fireBall = [];
+    public int fireBallType;
+    public bool isDie;
+    public string iMove = MotionNot;
+    public float _randomX;
+    public int moveCount;
+    public int _moveCount;
+    public int frame;
+    public float speed;
+    public float thisSpeed;
+    public int score;
+    public GameObject? m_instance;
+    public float m_dropValue;
+    public float foceY;
+    public float m_foceY;
+    public int flashTime;
+    public int bigBossFireType;
+    public int randomPosType;
+    public int rangeMin, rangeMax;
+    public int bossKillTime;
+    public GameObject[] bombPoint = [];
+    public Vector3 birdPos;
+    public float sphere;
+    public int 阵营 = 1;
+    public bool 被闪;
+    public static Boss? _instance;
+
+    private Collider? _collider;
+    private SphereCollider? _sphere;
+    // template values that the monster changes while it lives, put back when a pooled monster is reused
+    private TemplateValues _template;
+    private bool _templateCaptured;
+
+    public override void OnCreate()
+    {
+        if (!_templateCaptured)
+        {
+            _template = new TemplateValues(hp, track, fireTime, fireWaitTime, attackTime, fireWait, isLeft, 向左攻击, isDie, randomPosType, bossKillTime);
+            _templateCaptured = true;
+        }
+    }
+
+    public override void OnReuse()
+    {
+        (hp, track, fireTime, fireWaitTime, attackTime, fireWait, isLeft, 向左攻击, isDie, randomPosType, bossKillTime) = _template;
+        randomFireTime = 0;
+        isFlashMove = false;
+        time = 0f;
+        bornTime = BornFrames;
+        isBorn = false;
+        isAttack = false;
+        iMove = MotionNot;
+        _randomX = 0f;
+        moveCount = 0;
+        _moveCount = 0;
+        frame = 0;
+        thisSpeed = 0f;
+        m_foceY = 0f;
+        flashTime = 0;
+        birdPos = Vector3.Zero;
+        sphere = 0f;
+        阵营 = 1;
+        被闪 = false;
+    }
+
+    public override void OnStart()
+    {
+        _instance = this;
+        thisSpeed = SpeedWithBonus();
+        _collider = GetComponent<Collider>();
+        _sphere = _collider as SphereCollider;
+        if (_collider is not null)
+            _collider.enabled = false;
+        spriteRender = GetComponent<SpriteRenderer>();
+        float halfWidth = Game._instance!.width * 0.5f;
+        _randomX = scene.Random.Range(-halfWidth, halfWidth);
+        randomFireTime = scene.Random.Range(rangeMin, rangeMax);
+        moveCount = scene.Random.Range(0, 2);
+        if (bossType is 5 or 2 or 1)
+            fireWaitTime = scene.Random.Range(120, 240);
+        if (Game._instance.playerType == 2 && _sphere is not null)
+        {
+            _sphere.radius *= 1.5f;
+            sphere = _sphere.radius;
+        }
+    }
+
+    public override void OnUpdate()
+    {
+        bool birdAlive = BirdAlive;
+
+        // 1. a fallen body far below the room goes away
+        if (transform.localPosition.Y < FallenBodyLimitY)
+            Destroy(gameObject);
+
+        // 2. the sorcerer's flash move
+        if (bossType == 4)
+            BossAttack();
+
+        // 3. appearance: half transparent and untouchable for 60 frames of a living character
+        if (!isBorn && bornTime < 1 && birdAlive)
+        {
+            if (bornTime == BornFrames)
+                SetAlpha(0.5f);
+            if (bornTime == 0)
+            {
+                if (_collider is not null)
+                    _collider.enabled = true;
+                isBorn = true;
+            }
+            bornTime++;
+        }
+
+        // 4. idle animation and attack sequences
+        if (animation && !isDie)
+            Animate(birdAlive);
+
+        // 8. movement
+        if (bornTime >= 0 && !isDie)
+            Move();
+
+        // 9. tint recovery
+        if (flashTime > 0)
+            flashTime--;
+        else if (BossManage._instance!.thinkTime == 0 && !isDie)
+            SetTint(Color4.White);
+    }
+
+    private void Animate(bool birdAlive)
+    {
+        switch (bossType)
+        {
+            case 0 or 3 or 4:
+                if (birdAlive)
+                    IdleAnimation(2);
+                break;
+            case 1 or 5:
+                if (!isAttack && birdAlive)
+                    IdleAnimation(2);
+                else if (isAttack && birdAlive)
+                    PlayAttack(AttackSequence.A);
+                break;
+            case 2:
+                if (!isAttack && birdAlive)
+                    IdleAnimation(4);
+                else if (isAttack && birdAlive)
+                    PlayAttack(AttackSequence.B);
+                break;
+            case 6:
+                if (!isAttack)
+                    IdleAnimation(4);
+                else if (birdAlive)
+                    PlayAttack(AttackSequence.C);
+                break;
+        }
+    }
+
+    private void IdleAnimation(int frames)
+    {
+        time += Time.deltaTime;
+        frame = (int)(time / (1f / frameCountPersconds)) % frames;
+        ShowFrame(frame);
+    }
+
+    /// <summary>One frame of an attack: the frame table, the shots, the end.</summary>
+    private void PlayAttack(AttackSequence sequence)
+    {
+        attackTime++;
+        int n = attackTime;
+        thisSpeed = 0f;
+        if (n == 1)
+            向左攻击 = isLeft;
+        int shown = sequence.FrameAt(n);
+        if (shown >= 0)
+            ShowFrame(shown);
+        BossAttackFire.During(this, sequence, n);
+        if (n == sequence.Length)
+        {
+            isAttack = false;
+            thisSpeed = SpeedWithBonus();
+            attackTime = 0;
+        }
+    }
+
+    /// <summary>The kind-4 flash move: fade out, jump to a spot, fade in, burst.</summary>
+    public void BossAttack()
+    {
+        bool birdAlive = BirdAlive;
+        if (birdAlive)
+            randomFireTime--;
+        if (randomFireTime == 0)
+        {
+            randomFireTime = scene.Random.Range(rangeMin, rangeMax);
+            randomPosType = scene.Random.Range(0, 5);
+            thisSpeed = 0f;
+            isFlashMove = true;
+        }
+        else if (!isFlashMove)
+        {
+            return;
+        }
+        if (!birdAlive)
+            return;
+        int before = fireTime;
+        fireTime++;
+        if (before == 0 && _collider is not null)
+            _collider.enabled = false;
+        if (fireTime <= FlashMoveJumpFrame || fireTime > FlashMoveEndFrame || isDie)
+            return;
+        SetAlpha((float)fireTime / FlashMoveEndFrame);
+        if (fireTime == FlashMoveEndFrame)
+        {
+            isFlashMove = false;
+            fireTime = 0;
+            thisSpeed = SpeedWithBonus();
+            if (_collider is not null)
+                _collider.enabled = true;
+            BossAttackFire.Burst(this);
+        }
+    }
+
+    /// <summary>One step of movement.</summary>
+    public void Move()
+    {
+        bool birdAlive = BirdAlive;
+        if (birdAlive && iMove == MotionNot)
+        {
+            SetAlpha(1f);
+            iMove = MotionYes;
+        }
+        if (!birdAlive && iMove == MotionYes)
+        {
+            iMove = MotionStop;
+            thisSpeed = 0f;
+        }
+        else if (birdAlive && iMove == MotionStop)
+        {
+            iMove = MotionYes;
+            thisSpeed = speed;
+        }
+
+        float halfWidth = Game._instance!.width * 0.5f;
+        float r = scene.Random.Range(-halfWidth, halfWidth);
+
+        if (bossType < 4)
+        {
+            if (bossType is 1 or 2)
+                AttackWait(120, 240);
+            if (!TrackerSteps())
+                Wander(r);
+        }
+        else if (bossType == 6)
+        {
+            AttackWait(240, 300);
+            Wander(r);
+        }
+        else if (bossType == 5)
+        {
+            AttackWait(120, 240);
+            Wander(r);
+        }
+        else if (bossType == 4)
+        {
+            FlashMoveStep(r);
+        }
+
+        Orientations();
+    }
+
+    private void AttackWait(int minFrames, int maxFramesExclusive)
+    {
+        if (fireWait == fireWaitTime)
+        {
+            isAttack = true;
+            fireWait = 0;
+            fireWaitTime = scene.Random.Range(minFrames, maxFramesExclusive);
+        }
+        else if (BossManage._instance!.thinkTime == 0 && !isAttack)
+        {
+            fireWait++;
+        }
+    }
+
+    /// <summary>Tracker role: take the free token, think with a red/white flash, then home in. True when it moved the monster.</summary>
+    private bool TrackerSteps()
+    {
+        var waves = BossManage._instance!;
+        if (!waves.isTrack)
+        {
+            waves.isTrack = true;
+            track = true;
+            thisSpeed = 0f;
+        }
+        if (track && !waves.trackGo && !isAttack)
+        {
+            waves.thinkTime++;
+            if (waves.thinkTime == 1)
+                AudioManager.PlayOneShot(AudioManager._instance?.monsterCome);
+            if (waves.whiteTime < 1 && waves.redTime > 0)
+            {
+                waves.redTime--;
+                SetTint(Color4.Red);
+                if (waves.redTime < 1)
+                    waves.whiteTime = FlashFrames;
+            }
+            else if (waves.redTime < 1 && waves.whiteTime > 0)
+            {
+                waves.whiteTime--;
+                SetTint(Color4.White);
+                if (waves.whiteTime < 1)
+                    waves.redTime = FlashFrames;
+            }
+            if (waves.thinkTime == ThinkFrames)
+            {
+                thisSpeed = BirdAlive ? SpeedWithBonus() : 0f;
+                waves.trackGo = true;
+                waves.thinkTime = 0;
+            }
+        }
+        if (track && waves.trackGo && !isAttack)
+        {
+            birdPos = Bird._instance!.transform.localPosition;
+            var offset = birdPos - transform.localPosition;
+            var direction = offset.LengthSquared() > 0f ? Vector3.Normalize(offset) : Vector3.Zero;
+            float homingSpeed = bossType == 3 ? thisSpeed / SlowHomingDivisor : thisSpeed;
+            transform.localPosition += direction * homingSpeed * Time.deltaTime;
+            Orientations();
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>Up and down between the two lines, each leg along a new random x.</summary>
+    private void Wander(float r)
+    {
+        var target = new Vector3(_randomX, moveCount % 2 == 0 ? UpperLineY : LowerLineY, 0f);
+        if (moveCount == _moveCount)
+        {
+            transform.localPosition = MoveTowards(transform.localPosition, target, thisSpeed * Time.smoothDeltaTime);
+        }
+        else if (moveCount > _moveCount)
+        {
+            _moveCount++;
+            _randomX = r;
+        }
+        float y = transform.localPosition.Y;
+        if ((moveCount % 2 == 0 && y >= UpperLineY) || (moveCount % 2 != 0 && y <= LowerLineY))
+            moveCount++;
+    }
+
+    private void FlashMoveStep(float r)
+    {
+        if (fireTime == 0)
+        {
+            Wander(r);
+            return;
+        }
+        if (fireTime >= 1 && fireTime <= FlashMoveJumpFrame)
+        {
+            SetAlpha(1f - fireTime / (float)FlashMoveJumpFrame);
+            if (fireTime == FlashMoveJumpFrame && randomPosType >= 0 && randomPosType < s_flashMoveSpots.Length)
+                transform.localPosition = s_flashMoveSpots[randomPosType];
+        }
+    }
+
+    /// <summary>Faces the character (sprites are drawn facing left) and takes the kind's size.</summary>
+    public void Orientations()
+    {
+        if (BirdAlive && !isDie && !isAttack)
+        {
+            var birdRed = Bird._instance!.birdRed;
+            float birdX = birdRed is null ? Bird._instance.transform.localPosition.X : birdRed.transform.localPosition.X;
+            isLeft = birdX <= transform.localPosition.X;
+        }
+        if (isDie)
+            return;
+        float size = bossType switch
+        {
+            >= 0 and <= 3 => SmallScale,
+            4 => SorcererScale,
+            5 or 6 => BigScale,
+            _ => 0f,
+        };
+        if (size > 0f)
+            transform.localScale = new Vector3(isLeft ? size : -size, size, size);
+    }
+
+    /// <summary>One step of a knocked-out body's fall.</summary>
+    public void Drop()
+    {
+        if (m_instance is null)
+            return;
+        m_instance.transform.position -= new Vector3(0f, Time.deltaTime * m_dropValue, 0f);
+    }
+
+    /// <summary>The base speed with the difficulty bonus: +0.5 in level 2, +1 from level 3 on.</summary>
+    public float SpeedWithBonus() => Game._instance!.difficultyType switch
+    {
+        1 => speed,
+        2 => speed + 0.5f,
+        _ => speed + 1f,
+    };
+
+    internal void ShowFrame(int index)
+    {
+        if (spriteRender is not null && index >= 0 && index < fly.Length)
+            spriteRender.sprite = fly[index];
+    }
+
+    internal void CreateAt(Template template, GameObject? point)
+    {
+        var at = point is null ? transform.position : point.transform.position;
+        Instantiate(template, at, transform.rotation);
+    }
+
+    private void SetAlpha(float alpha)
+    {
+        if (spriteRender is not null)
+            spriteRender.color = new Color4(255f, 255f, 255f, alpha);
+    }
+
+    internal void SetTint(Color4 tint)
+    {
+        if (spriteRender is not null)
+            spriteRender.material.color = tint;
+    }
+
+    private static bool BirdAlive => Bird._instance is { isDie: false };
+
+    private static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxDistance)
+    {
+        var offset = to - from;
+        float distance = offset.Length();
+        if (distance <= maxDistance || distance == 0f)
+            return to;
+        return from + offset / distance * maxDistance;
+    }
+
+    private readonly record struct TemplateValues(int Hp, bool Track, int FireTime, int FireWaitTime, int AttackTime, int FireWait,
+        bool IsLeft, bool AttackLeft, bool IsDie, int RandomPosType, int BossKillTime);
+}

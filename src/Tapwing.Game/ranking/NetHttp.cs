@@ -1,0 +1,267 @@
+using System.Globalization;
+using System.Text;
+using Tapwing.Engine.Net;
+using Tapwing.Engine.Rendering;
+using Tapwing.Engine.Scene;
+
+namespace Tapwing.Game.Ranking;
+
+/// <summary>
+/// The ranking client: uploads the run's total at a death, sends renames, and fetches the top three
+/// and twenty places around the player into the board's labels. Every exchange is one GET with a
+/// JSON reply, polled on the frame loop; one upload or rename at a time.
+/// </summary>
+public sealed class NetHttp : Component
+{
+    public const string UpdateCommand = "update";
+    public const string NameCommand = "name";
+    public const int BoardRows = 20;
+    public const int TopRows = 3;
+    /// <summary>Board cells 0–19 are the window around the player, 20–22 the top three.</summary>
+    public const int TopFirstCell = 20;
+    public const int LabelsPerColumn = BoardRows + TopRows;
+    public const int WindowBeforePlayer = 4;
+    public const int PlayerRankForOwnWindow = 10;
+    public const int WindowStartBelowTop = 3;
+
+    public static NetHttp? _inst;
+    public static RequestRoutine? _webProc;
+    public string _severIp = "";
+    public TextLabel? id;
+    public TextLabel[] playerRankList = [];
+    public TextLabel[] playerScoreList = [];
+    public TextLabel[] playerNameList = [];
+
+    /// <summary>Where requests go out (the platform's HTTP client) and the device's identifier.</summary>
+    public IHttpGetter http = new NoNetworkGetter();
+    public string deviceId = "";
+
+    private readonly List<RequestRoutine> _running = new();
+
+    public override void OnCreate()
+    {
+        if (_inst is not null && !_inst.gameObject.isDestroyed)
+        {
+            scene.Log.Error("多个NetHttp存在");
+            return;
+        }
+        _inst = this;
+    }
+
+    /// <summary>Polls the requests in flight; each ends on the frame its GET completes.</summary>
+    public override void OnUpdate()
+    {
+        for (int i = _running.Count - 1; i >= 0; i--)
+        {
+            var routine = _running[i];
+            if (!routine.Request.isDone)
+                continue;
+            _running.RemoveAt(i);
+            routine.Finish(this);
+        }
+    }
+
+    // --- static request operations -------------------------------------------------------------
+
+    public static bool sendScore(string userName, int score, Action<SendScoreRes>? okFunc, Action? errorFunc)
+    {
+        if (_webProc is not null || _inst is null)
+            return false;
+        var key = _inst.deviceId;
+        _inst.ShowKey(key);
+        var url = MakeUpdateurl(_inst._severIp, key, score, userName);
+        _webProc = _inst.StartRoutine(url, RequestKind.Update, reply => okFunc?.Invoke((SendScoreRes)reply), errorFunc);
+        return true;
+    }
+
+    public static bool sendName(string userName, Action<NameSendRes>? okFunc, Action? errorFunc)
+    {
+        if (_webProc is not null || _inst is null)
+            return false;
+        var url = MakeRenamUrl(_inst._severIp, _inst.deviceId, userName);
+        _webProc = _inst.StartRoutine(url, RequestKind.Name, reply => okFunc?.Invoke((NameSendRes)reply), errorFunc);
+        return true;
+    }
+
+    public static bool getRankList(int rankStart, int rankRange, Action<PlayerRank[]>? okFunc, Action? errorFunc)
+    {
+        if (_webProc is not null || _inst is null)
+            return false;
+        var url = string.Create(CultureInfo.InvariantCulture, $"http://{_inst._severIp}/rank?rank={rankStart}&count={rankRange}");
+        _inst.StartRoutine(url, RequestKind.Rank, reply => okFunc?.Invoke(((GetRankRes)reply).Rank ?? []), errorFunc);
+        return true;
+    }
+
+    // --- game-facing operations ----------------------------------------------------------------
+
+    /// <summary>Uploads the player's name and the run's total.</summary>
+    public void sendFunc()
+    {
+        var game = Game._instance!;
+        int total = game.nowDifficultyType < Game.EndlessDifficulty
+            ? game.nowDifficultyType * Game.LevelWorth - game.score
+            : game.score + Game.LevelsTotal;
+        sendScore(game.myName ?? "", total, OnScoreReply, null);
+    }
+
+    private void OnScoreReply(SendScoreRes reply)
+    {
+        var game = Game._instance!;
+        scene.Log.Info("返回的是" + reply.Response.ToString(CultureInfo.InvariantCulture));
+        game.myRank = (reply.Response == SendScoreRes.NotANewBest ? reply.OldRank : reply.Rank) + 1;
+        game.getMyRank++;
+    }
+
+    public void nameSend() => sendName(Game._instance!.myName ?? "", _ => { }, null);
+
+    public void GetFirstRankList() => getRankList(0, TopRows - 1, OnTopThree, null);
+
+    private void OnTopThree(PlayerRank[] rows)
+    {
+        Game._instance!.getRankList++;
+        int shown = Math.Min(rows.Length, TopRows);
+        for (int i = 0; i < shown; i++)
+            FillRow(TopFirstCell + i, rows[i].rank + 1, rows[i]);
+        for (int i = shown; i < TopRows; i++)
+            BlankRow(TopFirstCell + i);
+    }
+
+    public void GetRankList()
+    {
+        int start = WindowStart(Game._instance!.myRank);
+        getRankList(start, BoardRows - 1, rows => OnWindow(start, rows), null);
+    }
+
+    /// <summary>The window starts four places above the player from place 11 on, otherwise just below the top three.</summary>
+    public static int WindowStart(int myRank) => myRank > PlayerRankForOwnWindow ? myRank - WindowBeforePlayer : WindowStartBelowTop;
+
+    private void OnWindow(int start, PlayerRank[] rows)
+    {
+        Game._instance!.getRankList++;
+        int shown = Math.Min(rows.Length, BoardRows);
+        for (int i = 0; i < shown; i++)
+            FillRow(i, start + 1 + rows[i].rank, rows[i]);
+        for (int i = shown; i < BoardRows; i++)
+            BlankRow(i);
+    }
+
+    private void FillRow(int cell, int place, PlayerRank row)
+    {
+        SetCell(playerRankList, cell, place.ToString(CultureInfo.InvariantCulture));
+        SetCell(playerNameList, cell, row.name);
+        SetCell(playerScoreList, cell, row.score.ToString(CultureInfo.InvariantCulture));
+    }
+
+    private void BlankRow(int cell)
+    {
+        SetCell(playerRankList, cell, "");
+        SetCell(playerNameList, cell, "");
+        SetCell(playerScoreList, cell, "");
+    }
+
+    private static void SetCell(TextLabel[] column, int cell, string text)
+    {
+        if (cell < column.Length)
+            column[cell].text = text;
+    }
+
+    /// <summary>
+    /// The key is the player's only credential: the label shows just enough of it to tell devices
+    /// apart, never the whole key.
+    /// </summary>
+    private void ShowKey(string key)
+    {
+        if (id is not null)
+            id.text = MaskedKey(key);
+    }
+
+    public static string MaskedKey(string key) => key.Length <= 4 ? "…" : "…" + key[^4..];
+
+    // --- URLs ----------------------------------------------------------------------------------
+
+    private static string MakeUpdateurl(string server, string key, int score, string name) =>
+        MakeUrl(server, UpdateCommand, [("key", key), ("score", score.ToString(CultureInfo.InvariantCulture)), ("name", name)]);
+
+    private static string MakeRenamUrl(string server, string key, string name) =>
+        MakeUrl(server, NameCommand, [("key", key), ("name", name)]);
+
+    /// <summary>"http://server/command?k=v&amp;k=v", keys and values form-encoded in the order given.</summary>
+    internal static string MakeUrl(string server, string command, (string Key, string Value)[] parameters)
+    {
+        var query = new StringBuilder();
+        foreach (var (key, value) in parameters)
+        {
+            if (query.Length > 0)
+                query.Append('&');
+            FormEncode(query, key);
+            query.Append('=');
+            FormEncode(query, value);
+        }
+        return $"http://{server}/{command}?{query}";
+    }
+
+    /// <summary>The 25 characters that are always escaped, besides controls, spaces and non-ASCII bytes.</summary>
+    private const string Reserved = "@&;:<>=?\"'/\\!#%+$,{}|^[]`";
+
+    internal static void FormEncode(StringBuilder into, string text)
+    {
+        foreach (byte b in Encoding.UTF8.GetBytes(text))
+        {
+            if (b == (byte)' ')
+                into.Append("%20");
+            else if (b < 0x20 || b > 0x7E || Reserved.Contains((char)b))
+                into.Append('%').Append(b.ToString("x2", CultureInfo.InvariantCulture));
+            else
+                into.Append((char)b);
+        }
+    }
+
+    // --- request routines ----------------------------------------------------------------------
+
+    private RequestRoutine StartRoutine(string url, RequestKind kind, Action<object> okFunc, Action? errorFunc)
+    {
+        var routine = new RequestRoutine(http.Get(url), kind, okFunc, errorFunc);
+        _running.Add(routine);
+        return routine;
+    }
+
+    public enum RequestKind
+    {
+        Update,
+        Name,
+        Rank,
+    }
+
+    /// <summary>One request: started at once, finished on the frame its reply is in.</summary>
+    public sealed class RequestRoutine(HttpGetRequest request, RequestKind kind, Action<object> okFunc, Action? errorFunc)
+    {
+        public HttpGetRequest Request { get; } = request;
+        public RequestKind Kind { get; } = kind;
+
+        internal void Finish(NetHttp owner)
+        {
+            // any request that ends clears the marker, as the one-at-a-time rule is kept
+            _webProc = null;
+            if (Request.error is not null)
+            {
+                owner.scene.Log.Warning($"ranking server {owner._severIp}: {Kind.ToString().ToLowerInvariant()} failed: {Request.error}");
+                errorFunc?.Invoke();
+                return;
+            }
+            object? reply = Kind switch
+            {
+                RequestKind.Update => loadStr<SendScoreRes>(Request.text),
+                RequestKind.Name => loadStr<NameSendRes>(Request.text),
+                _ => loadStr<GetRankRes>(Request.text),
+            };
+            if (reply is null)
+            {
+                owner.scene.Log.Warning($"ranking server {owner._severIp}: {Kind.ToString().ToLowerInvariant()} reply is not readable");
+                return;
+            }
+            okFunc(reply);
+        }
+    }
+
+    private static T? loadStr<T>(string text) where T : class => JsonReply.Read<T>(text);
+}
