@@ -17,6 +17,12 @@ public sealed class GameArt
     public const float CanvasUnitsPerPixel = 12f;
     public const float UiPixelsPerUnit = 1f / CanvasUnitsPerPixel;
 
+    // Monsters are drawn finer than the room and scaled up in play: a small one by 1.5 to one
+    // world unit, the phantom by 3 to two units and the other two bosses by 2.5 to 1.6 units.
+    public const float SmallMonsterPixelsPerUnit = 24f;
+    public const float PhantomPixelsPerUnit = 48f;
+    public const float BigBossPixelsPerUnit = 43.75f;
+
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     private GameArt()
@@ -45,6 +51,14 @@ public sealed class GameArt
         HintTap = Ui(HintArt.Tap());
         Panel = Ui(MenuArt.Panel());
 
+        Monsters = BuildMonsters();
+        var (flyingRight, flyingLeft) = EffectArt.Knives();
+        KnifeRight = World(flyingRight.ToImage("knife_right"));
+        KnifeLeft = World(flyingLeft.ToImage("knife_left"));
+        Explosion = WorldFrames(EffectArt.ExplosionFrames(), "explosion");
+        Burst = WorldFrames(EffectArt.BurstFrames(), "burst");
+        Coin = WorldFrames(EffectArt.CoinFrames(), "coin");
+
         var all = new List<Sprite> { Room, Title };
         all.AddRange(Bird);
         all.AddRange(
@@ -52,6 +66,12 @@ public sealed class GameArt
             DownLine, Perch, ButtonMain, ButtonStart, ButtonRank, SwitchType1, SwitchType2, ArrowLeft, ArrowRight,
             NewBadge, HintKnifeLeft, HintKnifeRight, HintStompLeft, HintStompRight, HintTap, Panel,
         ]);
+        foreach (var frames in Monsters)
+            all.AddRange(frames);
+        all.AddRange([KnifeRight, KnifeLeft]);
+        all.AddRange(Explosion);
+        all.AddRange(Burst);
+        all.AddRange(Coin);
         All = all;
     }
 
@@ -90,10 +110,61 @@ public sealed class GameArt
     public Sprite HintTap { get; }
     public Sprite Panel { get; }
 
+    // Monsters and effects (world sprites).
+
+    /// <summary>
+    /// Monsters[kind][frame], facing left (mirror with a negative x scale to face right).
+    /// 0 bat-blob: 0-1 idle. 1 eye orb: 0-1 idle, 2-5 shot (narrow, glow, flash, recoil).
+    /// 2 fire imp: 0-3 idle, 4-10 spit (rear back, open, fire builds, spit, hold, recover).
+    /// 3 stone head: 0-1 idle. 4 phantom boss: 0-1 idle. 5 wyrm boss: 0-1 idle, 2-5 jaws opening
+    /// to a roar. 6 bone lord boss: 0-3 idle, 4-10 wind-up and throw.
+    /// </summary>
+    public Sprite[][] Monsters { get; }
+
+    /// <summary>The knife thrower's knife in flight, point first.</summary>
+    public Sprite KnifeRight { get; }
+    public Sprite KnifeLeft { get; }
+
+    /// <summary>A monster's death blast: flash, fireball, smoke ring, smoke, wisps.</summary>
+    public Sprite[] Explosion { get; }
+
+    /// <summary>A combo hit's star burst.</summary>
+    public Sprite[] Burst { get; }
+
+    /// <summary>A gold coin turning; frame 0 face-on.</summary>
+    public Sprite[] Coin { get; }
+
     /// <summary>Every sprite above, for preloading textures.</summary>
     public IReadOnlyList<Sprite> All { get; }
 
     private static Sprite World(SpriteImage image) => new(image, WorldPixelsPerUnit, Centre);
+
+    private static Sprite[] WorldFrames(PixelGrid[] frames, string name)
+    {
+        var sprites = new Sprite[frames.Length];
+        for (int i = 0; i < frames.Length; i++)
+            sprites[i] = World(frames[i].ToImage($"{name}_{i}"));
+        return sprites;
+    }
+
+    private static Sprite[][] BuildMonsters()
+    {
+        var kinds = MonsterArt.BuildFrames();
+        var monsters = new Sprite[kinds.Length][];
+        for (int kind = 0; kind < kinds.Length; kind++)
+        {
+            float pixelsPerUnit = MonsterPixelsPerUnit(kind);
+            monsters[kind] = Array.ConvertAll(kinds[kind], frame => new Sprite(frame, pixelsPerUnit, Centre));
+        }
+        return monsters;
+    }
+
+    private static float MonsterPixelsPerUnit(int kind) => kind switch
+    {
+        < MonsterArt.FirstBossKind => SmallMonsterPixelsPerUnit,
+        MonsterArt.PhantomKind => PhantomPixelsPerUnit,
+        _ => BigBossPixelsPerUnit,
+    };
 
     private static Sprite Ui(SpriteImage image) => new(image, UiPixelsPerUnit, Centre);
 }

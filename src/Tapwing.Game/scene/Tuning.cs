@@ -32,8 +32,8 @@ public static class Tuning
     public const float TitleSlideSeconds = 1.2f;
 
     // room
-    /// <summary>Coins placed in the room, bobbing on the window sills.</summary>
-    public static readonly Vector3[] CoinSpots = [new(-1.75f, -0.7f, 0f), new(1.75f, -0.7f, 0f)];
+    /// <summary>Coins placed in the room, bobbing high in its upper corners.</summary>
+    public static readonly Vector3[] CoinSpots = [new(-2.1f, 3.7f, 0f), new(2.1f, 3.7f, 0f)];
     /// <summary>The warm light that follows the character sits a little behind its middle.</summary>
     public static readonly Vector3 GlowOffset = new(0f, -0.05f, 0f);
     public static readonly Vector3 RoomCentre = new(0f, 1f, 0.5f);
