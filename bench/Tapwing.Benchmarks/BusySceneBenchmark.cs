@@ -53,8 +53,26 @@ public class BusySceneBenchmark
         }
         _knifeTemplates = Fire._instance!._fireBall;
         _explosion = FindExplosion(scene);
+        // far more combo bursts than real play makes: fill the pools to this room's peaks up front
+        foreach (var knife in _knifeTemplates)
+            scene.Prewarm(knife, PrewarmedKnivesEachWay);
+        scene.Prewarm(FindBurst(scene), PrewarmedBursts);
         for (int i = 0; i < 1200; i++)
             StepAndDraw();
+    }
+
+    private const int PrewarmedKnivesEachWay = 64;
+    private const int PrewarmedBursts = 160;
+
+    private static Template FindBurst(GameScene scene)
+    {
+        foreach (var root in scene.roots)
+        {
+            var boss = root.GetComponent<Boss>();
+            if (boss?.bombEffect is not null)
+                return boss.bombEffect;
+        }
+        throw new InvalidOperationException("no monster carries a burst");
     }
 
     private static Template FindExplosion(GameScene scene)

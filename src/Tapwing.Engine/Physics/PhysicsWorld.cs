@@ -11,12 +11,16 @@ namespace Tapwing.Engine.Physics;
 /// </summary>
 public sealed class PhysicsWorld
 {
-    private List<Collider> _colliders = new();
-    private List<Collider> _reordered = new();
-    private Entry[] _entries = new Entry[128];
-    private HashSet<long> _contacts = new();
-    private HashSet<long> _nextContacts = new();
-    private readonly List<(Collider A, Collider B)> _enters = new();
+    // capacities for a busy room, so the buffers do not grow during play
+    private const int ExpectedColliders = 512;
+    private const int ExpectedContacts = 1024;
+
+    private List<Collider> _colliders = new(ExpectedColliders);
+    private List<Collider> _reordered = new(ExpectedColliders);
+    private Entry[] _entries = new Entry[ExpectedColliders];
+    private HashSet<long> _contacts = new(ExpectedContacts);
+    private HashSet<long> _nextContacts = new(ExpectedContacts);
+    private readonly List<(Collider A, Collider B)> _enters = new(ExpectedContacts);
 
     public int ColliderCount => _colliders.Count;
 

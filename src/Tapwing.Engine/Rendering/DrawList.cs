@@ -6,7 +6,8 @@ namespace Tapwing.Engine.Rendering;
 /// </summary>
 public sealed class DrawList
 {
-    private DrawCommand[] _commands = new DrawCommand[256];
+    // sized for a busy room so the array never has to grow in play
+    private DrawCommand[] _commands = new DrawCommand[1024];
 
     public int Count { get; private set; }
 

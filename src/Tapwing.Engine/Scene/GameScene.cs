@@ -28,14 +28,17 @@ namespace Tapwing.Engine.Scene;
 /// </summary>
 public sealed class GameScene
 {
-    private readonly List<GameObject> _roots = new();
-    private List<Component> _components = new();
-    private readonly List<Component> _pendingStarts = new();
-    private readonly List<SpriteRenderer> _renderers = new();
-    private SpriteRenderer?[] _drawOrder = new SpriteRenderer?[64];
+    // capacities for a busy room, so the lists do not grow during play
+    private const int ExpectedObjects = 1024;
+
+    private readonly List<GameObject> _roots = new(ExpectedObjects);
+    private List<Component> _components = new(ExpectedObjects * 2);
+    private readonly List<Component> _pendingStarts = new(ExpectedObjects);
+    private readonly List<SpriteRenderer> _renderers = new(ExpectedObjects);
+    private SpriteRenderer?[] _drawOrder = new SpriteRenderer?[ExpectedObjects];
     private readonly List<Canvas> _canvases = new();
-    private readonly List<GameObject> _destroyQueue = new();
-    private readonly List<Component> _awakeQueue = new();
+    private readonly List<GameObject> _destroyQueue = new(ExpectedObjects);
+    private readonly List<Component> _awakeQueue = new(ExpectedObjects);
     private int _suspendAwake;
 
     public GameScene(ISettingsStore settings, Log log, IAudioDevice audio, IClock clock, int seed, string systemLanguage)
@@ -119,6 +122,36 @@ public sealed class GameScene
             EndBuild();
         }
         return created;
+    }
+
+    /// <summary>
+    /// Builds trees of a reusable template ahead of play and puts them straight into its pool, so
+    /// the first busy moments of a run do not allocate either.
+    /// </summary>
+    public void Prewarm(Template template, int count)
+    {
+        if (!template.reusable)
+            throw new InvalidOperationException($"template '{template.name}' is not reusable");
+        BeginBuild();
+        try
+        {
+            for (int i = 0; i < count; i++)
+            {
+                var built = template.Build(this);
+                if (built.transform.parent is not null)
+                    built.transform.SetParent(null);
+                template.Snapshot ??= TemplateSnapshot.Capture(built);
+                built.origin = template;
+                MarkDestroyed(built);
+                _roots.Remove(built);
+                template.Pool.Push(built);
+            }
+        }
+        finally
+        {
+            EndBuild();
+        }
+        RemoveDestroyedComponents();
     }
 
     /// <summary>Trees waiting in the pools of reusable templates (for tests and diagnostics).</summary>
@@ -271,6 +304,11 @@ public sealed class GameScene
                 template.Pool.Push(target);
         }
         _destroyQueue.Clear();
+        RemoveDestroyedComponents();
+    }
+
+    private void RemoveDestroyedComponents()
+    {
         _components.RemoveAll(static c => c.destroyed);
         _renderers.RemoveAll(static r => r.destroyed);
         _canvases.RemoveAll(static c => c.destroyed);

@@ -99,6 +99,9 @@ public sealed class Boss : Component
 
     public override void OnReuse()
     {
+        // a tree built ahead of play and never started still holds its builder's values
+        if (!_templateCaptured)
+            return;
         (hp, track, fireTime, fireWaitTime, attackTime, fireWait, isLeft, 向左攻击, isDie, randomPosType, bossKillTime) = _template;
         randomFireTime = 0;
         isFlashMove = false;

@@ -67,6 +67,12 @@ public static class SceneBuilder
     {
         LevelData.Validate(MonsterKind.All);
         var monsters = MonsterTemplates.Build(art, effects);
+        foreach (var template in monsters)
+            scene.Prewarm(template, template == monsters[LevelData.Sorcerer] || template == monsters[LevelData.Dragon] || template == monsters[LevelData.BoneLord] ? PrewarmedBigBosses : PrewarmedSmallMonsters);
+        scene.Prewarm(effects.KnifeRight, PrewarmedKnives);
+        scene.Prewarm(effects.KnifeLeft, PrewarmedKnives);
+        scene.Prewarm(effects.Burst, PrewarmedBursts);
+        scene.Prewarm(effects.Explosion, PrewarmedExplosions);
         var lists = LevelData.WaveLists;
         scene.CreateObject("BossManage").AddComponent(new BossManage
         {

@@ -31,6 +31,13 @@ public static class Tuning
     public static readonly Vector3 TitleRest = new(0f, 3.3f, 0f);
     public const float TitleSlideSeconds = 1.2f;
 
+    // objects built ahead of play for the template pools (enough for a busy room)
+    public const int PrewarmedSmallMonsters = 8;
+    public const int PrewarmedBigBosses = 2;
+    public const int PrewarmedKnives = 40;
+    public const int PrewarmedBursts = 12;
+    public const int PrewarmedExplosions = 16;
+
     // room
     /// <summary>Coins placed in the room, bobbing high in its upper corners.</summary>
     public static readonly Vector3[] CoinSpots = [new(-2.1f, 3.7f, 0f), new(2.1f, 3.7f, 0f)];

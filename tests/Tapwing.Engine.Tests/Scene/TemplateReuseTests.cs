@@ -93,6 +93,21 @@ public class TemplateReuseTests
     }
 
     [Fact]
+    public void Prewarmed_trees_wait_in_the_pool_without_hooks_or_contacts()
+    {
+        var scene = SceneFixture.Create();
+        var template = ShotTemplate(reusable: true);
+        int components = scene.ComponentCount;
+        scene.Prewarm(template, 5);
+        Assert.Equal(5, GameScene.PooledCount(template));
+        Assert.Equal(components, scene.ComponentCount);
+        Assert.DoesNotContain(scene.roots, r => r.name == "Shot");
+        var shot = scene.Instantiate(template, Vector3.Zero, Quaternion.Identity).GetComponent<Shot>()!;
+        Assert.Equal((1, 1), (shot.Creates, shot.Reuses));
+        Assert.Throws<InvalidOperationException>(() => scene.Prewarm(ShotTemplate(reusable: false), 1));
+    }
+
+    [Fact]
     public void Shots_made_and_destroyed_every_frame_allocate_nothing_once_the_pool_is_warm()
     {
         var scene = SceneFixture.Create();
