@@ -7,7 +7,7 @@ public static class GlowArt
 {
     public const int Size = 24;
     private const byte Red = 255, Green = 214, Blue = 150;
-    private const float PeakAlpha = 70f;
+    private const float PeakAlpha = 56f;
 
     public static Sprite Create()
     {
@@ -21,7 +21,7 @@ public static class GlowArt
                 float dy = (y - centre) / centre;
                 float fall = MathF.Max(0f, 1f - MathF.Sqrt(dx * dx + dy * dy));
                 // quantised in four steps so the glow stays pixel art
-                float stepped = MathF.Ceiling(fall * fall * 4f) / 4f;
+                float stepped = MathF.Round(fall * fall * 4f) / 4f;
                 int i = (y * Size + x) * 4;
                 rgba[i] = Red;
                 rgba[i + 1] = Green;
