@@ -1,12 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Tapwing.Engine.Audio;
-using Tapwing.Engine.Diagnostics;
 using Tapwing.Engine.Input;
-using Tapwing.Engine.Platform;
 using Tapwing.Engine.Rendering;
 using Tapwing.Engine.Scene;
-using Tapwing.Engine.Storage;
 using Tapwing.Game.Enemies;
 using Tapwing.Game.Player;
 using Tapwing.Game.Scene;
@@ -38,8 +34,7 @@ public class BusySceneBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _session = GameSession.Create(new GameSessionOptions(new MemorySettingsStore(), new Log(), "English", 1,
-            new NullAudioDevice(), new FixedClock(new DateTime(2026, 3, 1))));
+        _session = BenchSession.Create();
         FlightScript.StartRun(_session);
         var waves = BossManage._instance!;
         waves.countLevel = 0; // the room is filled by hand below

@@ -1,10 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using Tapwing.Engine.Audio;
-using Tapwing.Engine.Diagnostics;
 using Tapwing.Engine.Input;
-using Tapwing.Engine.Platform;
 using Tapwing.Engine.Rendering;
-using Tapwing.Engine.Storage;
 using Tapwing.Game.Scene;
 
 namespace Tapwing.Benchmarks;
@@ -26,8 +22,7 @@ public class FlightBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _session = GameSession.Create(new GameSessionOptions(new MemorySettingsStore(), new Log(), "English", 1,
-            new NullAudioDevice(), new FixedClock(new DateTime(2026, 3, 1))));
+        _session = BenchSession.Create();
         FlightScript.StartRun(_session);
         for (int i = 0; i < 600; i++)
             StepAndDraw();

@@ -115,17 +115,8 @@ public sealed class BossManage : Component
             ? scene.Random.Range(0, list.Count - 1)
             : scene.Random.Range(0, list.Count);
         int entry = list[index];
-        if (BirdAlive())
-        {
-            bornWait++;
-            if (bornWait >= BornWaitFrames)
-            {
-                bornWait = 0;
-                scene.Instantiate(_boss[entry], spawn, Quaternion.Identity);
-                monsterCount++;
-                list.RemoveAt(index);
-            }
-        }
+        if (CreateWhenDue(entry, spawn))
+            list.RemoveAt(index);
         if ((ReferenceEquals(list, tMonstersList0) || ReferenceEquals(list, tMonstersList2)) && list.Count == 0)
             countLevel++;
     }
@@ -157,16 +148,7 @@ public sealed class BossManage : Component
         if (!game.gameOver && monsterCount < countLevel)
         {
             int entry = monstersList12[scene.Random.Range(0, monstersList12.Count - 1)];
-            if (BirdAlive())
-            {
-                bornWait++;
-                if (bornWait >= BornWaitFrames)
-                {
-                    bornWait = 0;
-                    scene.Instantiate(_boss[entry], spawn, Quaternion.Identity);
-                    monsterCount++;
-                }
-            }
+            CreateWhenDue(entry, spawn);
             if (game.score == EndlessCapStepA && !加过20了)
             {
                 加过20了 = true;
@@ -184,6 +166,20 @@ public sealed class BossManage : Component
             int kind = scene.Random.Range(EndlessBossKindMin, EndlessBossKindMaxExclusive);
             scene.Instantiate(_boss[kind], spawn, Quaternion.Identity);
         }
+    }
+
+    /// <summary>Counts the wait while the character lives and creates the monster when 30 frames are up.</summary>
+    private bool CreateWhenDue(int entry, Vector3 spawn)
+    {
+        if (!BirdAlive())
+            return false;
+        bornWait++;
+        if (bornWait < BornWaitFrames)
+            return false;
+        bornWait = 0;
+        scene.Instantiate(_boss[entry], spawn, Quaternion.Identity);
+        monsterCount++;
+        return true;
     }
 
     private Vector3 DrawSpawnPosition()

@@ -3,10 +3,9 @@ using Tapwing.Engine.Scene;
 
 namespace Tapwing.Game.Enemies;
 
-/// <summary>A combo hit's burst: four frames of five steps each.</summary>
+/// <summary>A combo hit's burst: four pictures of five frames each.</summary>
 public sealed class bombEffect : Component
 {
-    public const int FramesPerPicture = 5;
     public const int Pictures = 4;
 
     public Sprite[] fly = [];
@@ -20,12 +19,7 @@ public sealed class bombEffect : Component
     public override void OnUpdate()
     {
         time++;
-        if (time > FramesPerPicture * Pictures)
-        {
+        if (!EffectAnimation.Show(time, fly, Pictures, spriteRender))
             Destroy(gameObject);
-            return;
-        }
-        if (spriteRender is not null)
-            spriteRender.sprite = fly[(time - 1) / FramesPerPicture];
     }
 }

@@ -4,10 +4,9 @@ using Tapwing.Game.Sound;
 
 namespace Tapwing.Game.Enemies;
 
-/// <summary>An explosion: five frames of five steps each, heard once however many start together.</summary>
+/// <summary>An explosion: five pictures of five frames each, heard once however many start together.</summary>
 public sealed class dieEffect : Component
 {
-    public const int FramesPerPicture = 5;
     public const int Pictures = 5;
 
     public Sprite[] fly = [];
@@ -26,12 +25,7 @@ public sealed class dieEffect : Component
     public override void OnUpdate()
     {
         time++;
-        if (time > FramesPerPicture * Pictures)
-        {
+        if (!EffectAnimation.Show(time, fly, Pictures, spriteRender))
             Destroy(gameObject);
-            return;
-        }
-        if (spriteRender is not null)
-            spriteRender.sprite = fly[(time - 1) / FramesPerPicture];
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tapwing.Engine.Scene;
 
 namespace Tapwing.Game.Ui;
 
@@ -20,4 +21,13 @@ public static class MenuPositions
     public static readonly Vector3 TitleAway = new(0f, 8f, 0f);
 
     public static Vector3 At(float x, float y) => new(x, y, 0f);
+
+    /// <summary>The character switch shows one of its buttons at a time, with the arrow on that side.</summary>
+    public static void ShowSwitch(GameObject left, GameObject right, GameObject arrowL, GameObject arrowR, bool leftShown)
+    {
+        left.transform.localPosition = At(-SwitchX, leftShown ? SwitchShownY : SwitchHiddenY);
+        right.transform.localPosition = At(SwitchX, leftShown ? SwitchHiddenY : SwitchShownY);
+        arrowL.SetActive(leftShown);
+        arrowR.SetActive(!leftShown);
+    }
 }

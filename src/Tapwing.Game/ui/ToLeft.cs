@@ -24,9 +24,6 @@ public sealed class ToLeft : Component
         if (game.playerType == 2)
             game.playerType = 1;
         var title = Title._instance!;
-        title.ButtonLeft.transform.localPosition = At(-SwitchX, SwitchHiddenY);
-        title.ButtonRight.transform.localPosition = At(SwitchX, SwitchShownY);
-        arrowL.SetActive(false);
-        arrowR.SetActive(true);
+        ShowSwitch(title.ButtonLeft, title.ButtonRight, arrowL, arrowR, leftShown: false);
     }
 }

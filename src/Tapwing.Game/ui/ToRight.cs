@@ -24,10 +24,7 @@ public sealed class ToRight : Component
         if (game.playerType == 1)
             game.playerType = 2;
         var title = Title._instance!;
-        title.ButtonLeft.transform.localPosition = At(-SwitchX, SwitchShownY);
-        title.ButtonRight.transform.localPosition = At(SwitchX, SwitchHiddenY);
-        arrowL.SetActive(true);
-        arrowR.SetActive(false);
+        ShowSwitch(title.ButtonLeft, title.ButtonRight, arrowL, arrowR, leftShown: true);
         if (game.已看过未保存 == 0)
             game.已看过未保存 = 1;
     }

@@ -1,0 +1,50 @@
+namespace Tapwing.RankingServer.Bench;
+
+/// <summary>One store: load the players, then measure /rank and /update in turn.</summary>
+internal static class StoreBench
+{
+    /// <summary>The game's window around the player: twenty rows.</summary>
+    private const int WindowCount = 19;
+
+    /// <summary>Half the uploads are new bests, half are not (a death below the player's best).</summary>
+    private const double NewBestShare = 0.5;
+
+    private const int MaxRaise = 1000;
+
+    public static async Task RunAsync(string label, Dictionary<string, string?> serverSettings, BenchSettings settings)
+    {
+        await using BenchServer server = await BenchServer.StartAsync(serverSettings, settings.Players, settings.Seed);
+        Console.WriteLine($"{label}: {settings.Players} players loaded in {server.LoadTime.TotalSeconds:0.00} s");
+        using var client = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = settings.Workers })
+        {
+            BaseAddress = server.Address,
+        };
+
+        LatencySummary rank = await LoadPhase.RunAsync(
+            client, settings.Workers, settings.Warmup, settings.Duration,
+            (random, _) => $"/rank?rank={random.Next(settings.Players)}&count={WindowCount}", settings.Seed);
+        Print(label, "/rank", rank);
+
+        LatencySummary update = await LoadPhase.RunAsync(
+            client, settings.Workers, settings.Warmup, settings.Duration,
+            (random, _) => NextUpload(server, random), settings.Seed);
+        Print(label, "/update", update);
+    }
+
+    private static string NextUpload(BenchServer server, Random random)
+    {
+        int player = random.Next(server.Keys.Length);
+        int best = Volatile.Read(ref server.Bests[player]);
+        int score = random.NextDouble() < NewBestShare ? best + 1 + random.Next(MaxRaise) : random.Next(best + 1);
+        if (score > best)
+        {
+            Volatile.Write(ref server.Bests[player], score);
+        }
+
+        return $"/update?key={server.Keys[player]}&score={score}&name=player%20{player}";
+    }
+
+    private static void Print(string label, string endpoint, LatencySummary summary) =>
+        Console.WriteLine(
+            $"{label,-22} {endpoint,-8} {summary.RequestsPerSecond,9:0} {summary.P50Milliseconds,8:0.00} {summary.P99Milliseconds,8:0.00} {summary.Errors,7}");
+}
