@@ -8,6 +8,19 @@ public static class AdServices
 {
     public static IDisplayAdService Display { get; set; } = new NoAdsDisplayService();
 
-    /// <summary>Ad unit of the banner; the desktop build uses a local placeholder identifier.</summary>
+    public static IVideoAdService Video { get; set; } = new NoAdsVideoService();
+
+    // The desktop build has no ad account: its ad units are local placeholder identifiers.
     public static string BannerAdUnit { get; set; } = "local-banner";
+
+    public static string InterstitialAdUnit { get; set; } = "local-interstitial";
+
+    public static string RewardedVideoAdUnit { get; set; } = "local-rewarded-video";
+
+    /// <summary>Back to no ads at all, e.g. between tests or when a host has none.</summary>
+    public static void InstallNoAds()
+    {
+        Display = new NoAdsDisplayService();
+        Video = new NoAdsVideoService();
+    }
 }

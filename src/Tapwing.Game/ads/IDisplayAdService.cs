@@ -18,10 +18,18 @@ public sealed class AdRequest
     public static AdRequest Build() => new();
 }
 
-/// <summary>The display-ad service as the game uses it: banners (interstitials and videos come with the revive screen).</summary>
+/// <summary>
+/// The display-ad service as the game uses it: a banner, interstitials, and one shared rewarded video.
+/// Its events must arrive on the frame loop, never from another thread.
+/// </summary>
 public interface IDisplayAdService
 {
     IBannerView CreateBanner(string adUnitId, AdSize size, AdPosition position);
+
+    IInterstitialAd CreateInterstitial(string adUnitId);
+
+    /// <summary>The service's single rewarded-video object: every call gives the same one.</summary>
+    IRewardedVideoAd RewardedVideo { get; }
 }
 
 public interface IBannerView

@@ -74,5 +74,8 @@ public sealed class GameSession
         BirdManage._instance = null;
         Tapwing.Game.Ranking.NetHttp._inst = null;
         Tapwing.Game.Ranking.NetHttp._webProc = null;
+        Bird.ad = null;
+        Bird.movAd = null;
+        Restart._instance = null;
     }
 }

@@ -1,3 +1,4 @@
+using Tapwing.Desktop.Ads;
 using Tapwing.Engine.Input;
 
 namespace Tapwing.Desktop.CommandLine;
@@ -25,6 +26,12 @@ public sealed record CommandLineOptions
     public string? StateJsonPath { get; init; }
 
     public bool Headless { get; init; }
+
+    /// <summary>HOST or HOST:PORT of the ranking server, already checked; overrides the configuration file.</summary>
+    public string? RankingServer { get; init; }
+
+    /// <summary>How the local ads behave; overrides the configuration file.</summary>
+    public AdMode? Ads { get; init; }
 
     public bool ShowHelp { get; init; }
 }

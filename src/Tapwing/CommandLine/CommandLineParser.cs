@@ -1,4 +1,6 @@
 using System.Globalization;
+using Tapwing.Desktop.Ads;
+using Tapwing.Desktop.Configuration;
 using Tapwing.Desktop.Hosting;
 using Tapwing.Engine.Input;
 
@@ -26,10 +28,16 @@ public static class CommandLineParser
         "  --screenshot PATH             save a PNG of the last frame (needs the window)",
         "  --state-json PATH             write a JSON snapshot of the game's state at exit",
         "  --headless                    no window and no sound: step the game as fast as possible",
+        "  --ranking-server HOST[:PORT]  the ranking server: a host name, an IPv4 address or an IPv6",
+        $"                                address in brackets (default: {DesktopConfiguration.Defaults.RankingServer})",
+        "  --ads off|on|fail             local ads: none at all, every load works, or every load and",
+        "                                show fails (default: on)",
         "  --help                        show this text",
         "",
         "In the window: click or tap the left or right half, or press the arrow keys;",
-        "F11 or Alt+Enter toggles full screen; Esc quits.");
+        "F11 or Alt+Enter toggles full screen; Esc closes an ad, or else quits.",
+        $"Both ranking server and ads may also be set in {ConfigurationFile.FileName} in the data folder;",
+        "the options above win over the file.");
 
     /// <summary>Throws <see cref="CommandLineException"/> for anything it cannot run.</summary>
     public static CommandLineOptions Parse(IReadOnlyList<string> args)
@@ -71,6 +79,8 @@ public static class CommandLineParser
                 "--input" => options with { InputScriptText = value, Input = ParseScript(value) },
                 "--screenshot" => options with { ScreenshotPath = NonEmpty(flag, value) },
                 "--state-json" => options with { StateJsonPath = NonEmpty(flag, value) },
+                "--ranking-server" => options with { RankingServer = ParseRankingServer(value) },
+                "--ads" => options with { Ads = ParseAdMode(value) },
                 _ => throw new CommandLineException($"unknown option '{flag}'"),
             };
         }
@@ -89,7 +99,8 @@ public static class CommandLineParser
     }
 
     private static bool IsKnownValueFlag(string flag) =>
-        flag is "--lang" or "--data-dir" or "--seed" or "--frames" or "--input" or "--screenshot" or "--state-json";
+        flag is "--lang" or "--data-dir" or "--seed" or "--frames" or "--input" or "--screenshot" or "--state-json"
+            or "--ranking-server" or "--ads";
 
     private static string ParseLanguage(string value)
     {
@@ -99,6 +110,21 @@ public static class CommandLineParser
                 return tag;
         }
         throw new CommandLineException($"--lang '{value}' is not one of {string.Join(", ", LanguageTags)}");
+    }
+
+    private static string ParseRankingServer(string value)
+    {
+        string? problem = RankingServerAddress.Problem(value);
+        if (problem is not null)
+            throw new CommandLineException($"--ranking-server '{value}' {problem}");
+        return value;
+    }
+
+    private static AdMode ParseAdMode(string value)
+    {
+        if (!AdModeNames.TryParse(value, out AdMode mode))
+            throw new CommandLineException($"--ads '{value}' is not one of {string.Join(", ", AdModeNames.All)}");
+        return mode;
     }
 
     private static int ParseInt(string flag, string value, int minimum)

@@ -23,8 +23,11 @@ public static class HeadlessRunner
         bool stateWritten;
         try
         {
+            // The same ads as in the window, undrawn; they run on the fixed clock like the game.
+            var ads = environment.AdProvider;
             while (session.Frame < frames)
             {
+                ads?.Update((float)FixedStepTimer.StepSeconds);
                 options.Input?.QueueFor(session.Frame + 1, session.Input);
                 session.Step();
                 audio.Update(FixedStepTimer.StepSeconds);

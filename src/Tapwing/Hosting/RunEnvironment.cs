@@ -1,23 +1,30 @@
+using System.Globalization;
 using System.Reflection;
+using Tapwing.Desktop.Ads;
 using Tapwing.Desktop.CommandLine;
+using Tapwing.Desktop.Configuration;
 using Tapwing.Engine.Audio;
 using Tapwing.Engine.Diagnostics;
+using Tapwing.Engine.Net;
 using Tapwing.Engine.Platform;
 using Tapwing.Engine.Storage;
+using Tapwing.Game.Ads;
 using Tapwing.Game.Scene;
 
 namespace Tapwing.Desktop.Hosting;
 
 /// <summary>
 /// What a run sets up before the game starts, window or not: the data folder with its log, settings
-/// and device id, the language and the seed. It also ends the run: state snapshot, shutdown, saving.
+/// and device id, the language and the seed, the configuration, the network and the ads. It also ends
+/// the run: state snapshot, shutdown, saving.
 /// </summary>
 public sealed class RunEnvironment : IDisposable
 {
     public const string SettingsFileName = "settings.json";
     public const string LogFileName = "tapwing.log";
 
-    private RunEnvironment(Log log, string dataFolder, FileSettingsStore settings, string language, int seed, string deviceId)
+    private RunEnvironment(Log log, string dataFolder, FileSettingsStore settings, string language, int seed, string deviceId,
+        DesktopConfiguration configuration)
     {
         Log = log;
         DataFolder = dataFolder;
@@ -25,6 +32,11 @@ public sealed class RunEnvironment : IDisposable
         Language = language;
         Seed = seed;
         DeviceId = deviceId;
+        Configuration = configuration;
+        Http = new SystemHttpGetter();
+        // With ads off there is nothing to draw or time: the game gets services that never have an ad.
+        if (configuration.Ads != AdMode.Off)
+            AdProvider = new LocalAdProvider(new LocalAdSettings(configuration.Ads, configuration.AdFailureRate, seed), log);
     }
 
     public Log Log { get; }
@@ -38,6 +50,15 @@ public sealed class RunEnvironment : IDisposable
 
     /// <summary>This device's identifier with the ranking; never logged.</summary>
     public string DeviceId { get; }
+
+    /// <summary>The configuration file with the command line's overrides applied.</summary>
+    public DesktopConfiguration Configuration { get; }
+
+    /// <summary>The network of the ranking; headless runs have it too, so bots can rank.</summary>
+    public SystemHttpGetter Http { get; }
+
+    /// <summary>The local ads the host updates, draws and routes input to; null with <c>--ads off</c>.</summary>
+    public LocalAdProvider? AdProvider { get; }
 
     public static string Version =>
         typeof(RunEnvironment).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "dev";
@@ -62,7 +83,10 @@ public sealed class RunEnvironment : IDisposable
 
             var settings = new FileSettingsStore(Path.Combine(dataFolder, SettingsFileName), log);
             string deviceId = Engine.Platform.DeviceId.LoadOrCreate(dataFolder, log);
-            return new RunEnvironment(log, dataFolder, settings, language, seed, deviceId);
+            var configuration = ConfigurationFile.Load(dataFolder, log).WithOverrides(options);
+            log.Info($"Ranking server {configuration.RankingServer}{(options.RankingServer is null ? "" : " (from --ranking-server)")}; " +
+                $"ads {AdModeNames.Name(configuration.Ads)}{(options.Ads is null ? "" : " (from --ads)")}, failure rate {configuration.AdFailureRate.ToString(CultureInfo.InvariantCulture)}");
+            return new RunEnvironment(log, dataFolder, settings, language, seed, deviceId, configuration);
         }
         catch
         {
@@ -71,8 +95,16 @@ public sealed class RunEnvironment : IDisposable
         }
     }
 
-    public GameSession CreateSession(IAudioDevice audio) =>
-        GameSession.Create(new GameSessionOptions(Settings, Log, Language, Seed, audio, new SystemClock()));
+    /// <summary>Installs the ad services first: the game asks for its banner while the scene is built.</summary>
+    public GameSession CreateSession(IAudioDevice audio)
+    {
+        if (AdProvider is null)
+            AdServices.InstallNoAds();
+        else
+            AdProvider.Install();
+        return GameSession.Create(new GameSessionOptions(Settings, Log, Language, Seed, audio, new SystemClock(),
+            Http, DeviceId, Configuration.RankingServer));
+    }
 
     /// <summary>
     /// Ends the run, whatever state it ended in: writes the state snapshot when asked for, shuts the
@@ -103,6 +135,7 @@ public sealed class RunEnvironment : IDisposable
 
     public void Dispose()
     {
+        Http.Dispose();
         Settings.Dispose();
         Log.Dispose();
     }

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Tapwing.Desktop.Ads;
 using Tapwing.Desktop.Audio;
 using Tapwing.Desktop.CommandLine;
 using Tapwing.Desktop.Rendering;
@@ -60,7 +61,8 @@ public sealed class WindowHost
         try
         {
             Raylib.SetWindowMinSize(MinimumWindowWidth, MinimumWindowHeight);
-            Raylib.SetExitKey(KeyboardKey.Escape);
+            // Esc closes an ad that is up before it quits, so the loop reads it itself.
+            Raylib.SetExitKey(KeyboardKey.Null);
             _sound = RaylibAudioDevice.TryOpen();
             if (_sound is null)
                 log.Info("no sound device: running silent");
@@ -69,7 +71,7 @@ public sealed class WindowHost
 
             _session = _environment.CreateSession(_audio);
             var fontChoice = FontDiscovery.Choose(FontDiscovery.FindFontFiles(FontDiscovery.SystemFontFolders()), _environment.Language);
-            _fonts = FontAtlas.Create(fontChoice, _session.KnownTexts, log);
+            _fonts = FontAtlas.Create(fontChoice, _session.KnownTexts.Concat(LocalAdProvider.Texts), log);
             _renderer = new RaylibRenderer(_fonts);
 
             RunFrames(_session, _renderer);
@@ -97,17 +99,23 @@ public sealed class WindowHost
 
     private void RunFrames(GameSession session, RaylibRenderer renderer)
     {
-        var input = new WindowInput(session.Input);
+        LocalAdProvider? ads = _environment.AdProvider;
+        var input = new WindowInput(session.Input, ads);
         int frameLimit = _options.Frames ?? int.MaxValue;
         while (!Raylib.WindowShouldClose())
         {
             // Window keys and input for the steps to come.
+            if (Raylib.IsKeyPressed(KeyboardKey.Escape) && ads?.HandleEscape() != true)
+                break;
             if (WindowInput.FullScreenToggleRequested())
                 Raylib.ToggleBorderlessWindowed();
             input.Read(Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
 
-            // The steps that real time has made due.
+            // Ad events reach the game before its steps, on this thread.
             float elapsedSeconds = Raylib.GetFrameTime();
+            ads?.Update(elapsedSeconds);
+
+            // The steps that real time has made due.
             int due = _timer.Advance(elapsedSeconds);
             for (int step = 0; step < due && session.Frame < frameLimit; step++)
             {
@@ -121,6 +129,7 @@ public sealed class WindowHost
 
             // One drawing of the frame as it now stands.
             session.Draw(_drawList);
+            ads?.Draw(_drawList);
             renderer.DrawFrame(_drawList);
             Raylib.BeginDrawing();
             renderer.Present(DrawingLetterbox());

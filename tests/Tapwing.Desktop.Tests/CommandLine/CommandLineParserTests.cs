@@ -1,3 +1,4 @@
+using Tapwing.Desktop.Ads;
 using Tapwing.Desktop.CommandLine;
 
 namespace Tapwing.Desktop.Tests.CommandLine;
@@ -19,7 +20,7 @@ public sealed class CommandLineParserTests
         [
             "--lang", "zh-Hant", "--data-dir", "/tmp/tw", "--seed", "-7", "--frames", "600",
             "--input", "200:click:ButtonToMain;330:tap:270,900", "--screenshot", "shot.png",
-            "--state-json", "state.json", "--headless",
+            "--state-json", "state.json", "--headless", "--ranking-server", "[::1]:9000", "--ads", "fail",
         ]);
 
         Assert.Equal("zh-Hant", options.LanguageTag);
@@ -31,6 +32,8 @@ public sealed class CommandLineParserTests
         Assert.Equal("shot.png", options.ScreenshotPath);
         Assert.Equal("state.json", options.StateJsonPath);
         Assert.True(options.Headless);
+        Assert.Equal("[::1]:9000", options.RankingServer);
+        Assert.Equal(AdMode.Fail, options.Ads);
         Assert.False(options.ShowHelp);
     }
 
@@ -55,6 +58,15 @@ public sealed class CommandLineParserTests
     }
 
     [Theory]
+    [InlineData("off", AdMode.Off)]
+    [InlineData("ON", AdMode.On)]
+    [InlineData("Fail", AdMode.Fail)]
+    public void AdModesAreMatchedWithoutRegardToCase(string given, AdMode expected)
+    {
+        Assert.Equal(expected, CommandLineParser.Parse([$"--ads={given}"]).Ads);
+    }
+
+    [Theory]
     [InlineData("unknown option '--fast'", "--fast")]
     [InlineData("unexpected argument 'play'", "play")]
     [InlineData("--seed needs a value", "--seed")]
@@ -69,10 +81,24 @@ public sealed class CommandLineParserTests
     [InlineData("--screenshot needs a path", "--screenshot=")]
     [InlineData("--input: Input script item '10:jump:1'", "--input", "10:jump:1")]
     [InlineData("--input: Input script item '5:tap:2000,10'", "--input", "5:tap:2000,10")]
+    [InlineData("--ads 'sometimes' is not one of off, on, fail", "--ads", "sometimes")]
+    [InlineData("--ads '0' is not one of off, on, fail", "--ads=0")]
+    [InlineData("--ads needs a value", "--ads")]
+    [InlineData("--ranking-server 'http://ranks.example' ", "--ranking-server", "http://ranks.example")]
+    [InlineData("--ranking-server 'ranks.example:99999' has port", "--ranking-server=ranks.example:99999")]
+    [InlineData("--ranking-server '' is empty", "--ranking-server=")]
     public void BadCommandLinesSayWhatIsWrong(string expectedMessage, params string[] args)
     {
         var error = Assert.Throws<CommandLineException>(() => CommandLineParser.Parse(args));
 
         Assert.StartsWith(expectedMessage, error.Message);
+    }
+
+    [Fact]
+    public void TheUsageNamesEveryFlag()
+    {
+        foreach (string flag in new[] { "--lang", "--data-dir", "--seed", "--frames", "--input", "--screenshot",
+                     "--state-json", "--headless", "--ranking-server", "--ads", "--help" })
+            Assert.Contains(flag + " ", CommandLineParser.Usage);
     }
 }

@@ -3,6 +3,7 @@ using Tapwing.Desktop.Hosting;
 
 namespace Tapwing.Desktop.Tests.Hosting;
 
+[Collection(GameStaticsCollection.Name)]
 public sealed class ProgramTests : IDisposable
 {
     private readonly string _dataFolder = Path.Combine(Path.GetTempPath(), "tapwing-program-" + Guid.NewGuid().ToString("N"));
@@ -38,5 +39,19 @@ public sealed class ProgramTests : IDisposable
         Assert.Contains("screenshots need the window", log);
         Assert.False(File.Exists(Path.Combine(_dataFolder, "shot.png")));
         Assert.True(File.Exists(Path.Combine(_dataFolder, "device-id")));
+    }
+
+    [Fact]
+    public void TheConfigurationFileSetsTheRunAndFlagsOverrideIt()
+    {
+        Directory.CreateDirectory(_dataFolder);
+        File.WriteAllText(Path.Combine(_dataFolder, "config.json"), """{"rankingServer": "ranks.example:81", "ads": "fail"}""");
+
+        int exitCode = Program.Main(["--headless", "--frames", "5", "--data-dir", _dataFolder, "--ads", "off"]);
+
+        Assert.Equal(ExitCodes.Success, exitCode);
+        string log = File.ReadAllText(Path.Combine(_dataFolder, RunEnvironment.LogFileName));
+        Assert.Contains("Ranking server ranks.example:81; ads off (from --ads)", log);
+        Assert.Equal(typeof(Tapwing.Game.Ads.NoAdsDisplayService), Tapwing.Game.Ads.AdServices.Display.GetType());
     }
 }

@@ -1,0 +1,12 @@
+namespace Tapwing.Desktop.Ads;
+
+/// <summary>How the local ads behave, so that every path of the game's ad handling can be seen.</summary>
+public enum AdMode
+{
+    /// <summary>No ads at all: nothing loads and no video is ever ready.</summary>
+    Off,
+    /// <summary>Every load succeeds, unless the failure rate says otherwise.</summary>
+    On,
+    /// <summary>Every load and every show fails.</summary>
+    Fail,
+}

@@ -1,0 +1,152 @@
+using Tapwing.Engine.Rendering;
+using static Tapwing.Desktop.Ads.LocalAdLayout;
+
+namespace Tapwing.Desktop.Ads;
+
+/// <summary>
+/// Draws the local ads as plain rectangles and texts added after the game's own drawing, so they sit
+/// on top and appear in screenshots. Every text is a constant or cached, so drawing allocates nothing.
+/// </summary>
+internal static class AdOverlayPainter
+{
+    private const string AdTag = "AD";
+    private const string BannerMessage = "Tapwing — tap to flap!";
+    private const string BannerSubline = "Three levels, an endless mode, one brave wing.";
+    private const string InterstitialTitle = "Tapwing";
+    private const string InterstitialHeadline = "Flap. Dodge. Repeat.";
+    private const string InterstitialBody = "Clear three levels, then see how far\nthe endless mode takes you.";
+    private const string InterstitialFooter = "A local ad · close with × or Esc";
+    private const string CloseMark = "×";
+    private const string EmblemLetter = "T";
+    private const string VideoTitle = "Rewarded video";
+    private const string VideoCaption = "Watch to the end to fly again";
+    private const string VideoFooter = "A local ad · Skip or Esc gives no reward";
+    private const string SkipLabel = "Skip";
+
+    private const float TagWidth = 84f;
+    private const float TagHeight = 52f;
+    private const float TagFontSize = 36f;
+    private const float AccentLineHeight = 6f;
+    private const float EmblemSize = 220f;
+    private const float EmblemInnerSize = 150f;
+    private const float EmblemTurnDegrees = 45f;
+    private const float EmblemSpinDegreesPerSecond = 40f;
+    private const float EmblemBobPixels = 40f;
+    private const float EmblemBobPerSecond = 3f;
+
+    private static readonly Color4 s_bannerBack = new(0.10f, 0.13f, 0.22f);
+    private static readonly Color4 s_gold = new(0.98f, 0.78f, 0.25f);
+    private static readonly Color4 s_teal = new(0.12f, 0.45f, 0.55f);
+    private static readonly Color4 s_ink = new(0.10f, 0.10f, 0.14f);
+    private static readonly Color4 s_paper = new(0.96f, 0.94f, 0.88f);
+    private static readonly Color4 s_muted = new(0.62f, 0.66f, 0.74f);
+    private static readonly Color4 s_dim = new(0f, 0f, 0f, 0.72f);
+    private static readonly Color4 s_videoBack = new(0.06f, 0.07f, 0.10f);
+    private static readonly Color4 s_barBack = new(0.25f, 0.27f, 0.32f);
+    private static readonly Color4 s_buttonBack = new(0.10f, 0.10f, 0.12f, 0.88f);
+
+    /// <summary>"Reward in N s" for every whole second of the video, made once.</summary>
+    private static readonly string[] s_countdown = MakeCountdownTexts();
+
+    public static IEnumerable<string> Texts =>
+    [
+        AdTag, BannerMessage, BannerSubline, InterstitialTitle, InterstitialHeadline, InterstitialBody,
+        InterstitialFooter, CloseMark, EmblemLetter, VideoTitle, VideoCaption, VideoFooter, SkipLabel, .. s_countdown,
+    ];
+
+    public static void DrawBanner(DrawList list)
+    {
+        AddRectangle(list, Banner, s_bannerBack);
+        AddRectangle(list, new OverlayRect(0f, BannerHeight - AccentLineHeight, ScreenWidth, AccentLineHeight), s_gold);
+        DrawTag(list, 70f, BannerHeight / 2f);
+        AddText(list, BannerMessage, 600f, 58f, 50f, Color4.White);
+        AddText(list, BannerSubline, 600f, 110f, 30f, s_muted);
+    }
+
+    public static void DrawInterstitial(DrawList list)
+    {
+        AddRectangle(list, Screen, s_dim);
+        AddRectangle(list, InterstitialCard, s_paper);
+        AddRectangle(list, InterstitialHeader, s_teal);
+        DrawTag(list, InterstitialCard.Left + 80f, InterstitialCard.Top + 80f);
+        AddText(list, InterstitialTitle, InterstitialHeader.CenterX, InterstitialHeader.CenterY, 96f, Color4.White);
+        DrawEmblem(list, ScreenWidth / 2f, InterstitialHeader.Top + InterstitialHeader.Height + 300f, 0f);
+        AddText(list, InterstitialHeadline, ScreenWidth / 2f, 1230f, 68f, s_ink);
+        AddText(list, InterstitialBody, ScreenWidth / 2f, 1370f, 40f, s_ink);
+        AddText(list, InterstitialFooter, ScreenWidth / 2f, InterstitialCard.Top + InterstitialCard.Height - 60f, 32f, s_muted);
+        AddRectangle(list, CloseButton, s_buttonBack);
+        AddText(list, CloseMark, CloseButton.CenterX, CloseButton.CenterY, 84f, Color4.White);
+    }
+
+    /// <param name="secondsPlayed">Time since the video started; it moves the picture.</param>
+    /// <param name="secondsLeft">Time until the reward.</param>
+    public static void DrawRewardedVideo(DrawList list, float secondsPlayed, float secondsLeft)
+    {
+        AddRectangle(list, Screen, s_videoBack);
+        DrawTag(list, 90f, 120f);
+        AddText(list, VideoTitle, ScreenWidth / 2f, 320f, 60f, Color4.White);
+
+        AddRectangle(list, VideoPicture, s_teal);
+        float bob = MathF.Sin(secondsPlayed * EmblemBobPerSecond) * EmblemBobPixels;
+        DrawEmblem(list, VideoPicture.CenterX, VideoPicture.CenterY + bob, secondsPlayed * EmblemSpinDegreesPerSecond);
+
+        AddText(list, VideoCaption, ScreenWidth / 2f, 1240f, 46f, Color4.White);
+        AddText(list, s_countdown[CountdownIndex(secondsLeft)], ScreenWidth / 2f, 1340f, 48f, s_gold);
+        float played = Math.Clamp(1f - secondsLeft / LocalAdProvider.VideoSeconds, 0f, 1f);
+        AddRectangle(list, ProgressBar, s_barBack);
+        AddRectangle(list, ProgressBar with { Width = ProgressBar.Width * played }, s_gold);
+
+        AddRectangle(list, SkipButton, s_barBack);
+        AddText(list, SkipLabel, SkipButton.CenterX, SkipButton.CenterY, 52f, Color4.White);
+        AddText(list, VideoFooter, ScreenWidth / 2f, 1860f, 30f, s_muted);
+    }
+
+    private static int CountdownIndex(float secondsLeft) =>
+        Math.Clamp((int)MathF.Ceiling(secondsLeft), 0, s_countdown.Length - 1);
+
+    private static string[] MakeCountdownTexts()
+    {
+        var texts = new string[(int)MathF.Ceiling(LocalAdProvider.VideoSeconds) + 1];
+        for (int seconds = 0; seconds < texts.Length; seconds++)
+            texts[seconds] = seconds == 0 ? "Reward earned" : $"Reward in {seconds} s";
+        return texts;
+    }
+
+    private static void DrawTag(DrawList list, float centerX, float centerY)
+    {
+        AddRectangle(list, OverlayRect.AroundCenter(centerX, centerY, TagWidth, TagHeight), s_gold);
+        AddText(list, AdTag, centerX, centerY, TagFontSize, s_ink);
+    }
+
+    /// <summary>The game's house mark: a gold diamond around a teal one with the initial.</summary>
+    private static void DrawEmblem(DrawList list, float centerX, float centerY, float extraTurnDegrees)
+    {
+        AddRectangle(list, OverlayRect.AroundCenter(centerX, centerY, EmblemSize, EmblemSize), s_gold, EmblemTurnDegrees + extraTurnDegrees);
+        AddRectangle(list, OverlayRect.AroundCenter(centerX, centerY, EmblemInnerSize, EmblemInnerSize), s_ink, EmblemTurnDegrees + extraTurnDegrees);
+        AddText(list, EmblemLetter, centerX, centerY, 110f, s_gold);
+    }
+
+    private static void AddRectangle(DrawList list, OverlayRect rect, Color4 color, float rotationDegrees = 0f)
+    {
+        ref DrawCommand command = ref list.Add();
+        command.Kind = DrawKind.Rectangle;
+        command.X = rect.CenterX;
+        command.Y = rect.CenterY;
+        command.Width = rect.Width;
+        command.Height = rect.Height;
+        command.RotationDegrees = rotationDegrees;
+        command.Color = color;
+    }
+
+    private static void AddText(DrawList list, string text, float x, float y, float size, Color4 color)
+    {
+        ref DrawCommand command = ref list.Add();
+        command.Kind = DrawKind.Text;
+        command.X = x;
+        command.Y = y;
+        command.Text = text;
+        command.FontSize = size;
+        command.Color = color;
+        command.Align = TextAlign.Center;
+    }
+}

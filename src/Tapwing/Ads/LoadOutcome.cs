@@ -1,0 +1,8 @@
+namespace Tapwing.Desktop.Ads;
+
+internal enum LoadOutcome
+{
+    StillLoading,
+    Loaded,
+    Failed,
+}

@@ -1,0 +1,293 @@
+using Tapwing.Engine.Diagnostics;
+using Tapwing.Engine.Rendering;
+using Tapwing.Game.Ads;
+
+namespace Tapwing.Desktop.Ads;
+
+/// <summary>
+/// Both ad services of the game served on this machine, with no network: loads complete after a short
+/// delay, succeed or fail as the settings say, and show as overlays of our own (a banner strip, an
+/// interstitial card, a rewarded "video" with a countdown). Everything happens in <see cref="Update"/>,
+/// which the host calls on the frame loop before stepping the game, so every event reaches the game
+/// there.
+/// </summary>
+public sealed class LocalAdProvider : IDisplayAdService, IVideoAdService
+{
+    public const float LoadSeconds = 0.5f;
+    public const float VideoSeconds = 5f;
+    /// <summary>After a failed video load the service waits this long before it tries again.</summary>
+    public const float VideoRetrySeconds = 2f;
+    /// <summary>A long pause (a dragged or minimised window) counts as this much time at most.</summary>
+    public const float MaxUpdateSeconds = 0.25f;
+
+    private readonly LocalAdSettings _settings;
+    private readonly Random _random;
+    private readonly Log? _log;
+    private readonly List<LocalBanner> _banners = new();
+    private readonly List<LocalInterstitial> _interstitials = new();
+    private readonly LocalRewardedVideo _sharedVideo;
+    private readonly LocalAdLoad _videoLoad = new();
+    private readonly Queue<PendingVideoResult> _pendingResults = new();
+    private bool _videoRetryPending;
+    private float _videoRetrySecondsLeft;
+    private bool _videoReady;
+    private LocalInterstitial? _shownInterstitial;
+    private LocalInterstitial? _closedInterstitial;
+    private Action<VideoResult>? _playingCallback;
+    private float _videoSecondsPlayed;
+
+    public LocalAdProvider(LocalAdSettings settings, Log? log = null)
+    {
+        _settings = settings;
+        _random = new Random(settings.Seed);
+        _log = log;
+        _sharedVideo = new LocalRewardedVideo(this);
+        // The video-ad service fetches its video by itself, before anyone asks.
+        StartVideoLoad();
+    }
+
+    public LocalAdSettings Settings => _settings;
+
+    public AdOverlay Overlay { get; private set; }
+
+    public bool OverlayUp => Overlay != AdOverlay.None;
+
+    /// <summary>A banner has loaded and the game has it shown.</summary>
+    public bool BannerVisible
+    {
+        get
+        {
+            foreach (var banner in _banners)
+            {
+                if (banner.IsVisible)
+                    return true;
+            }
+            return false;
+        }
+    }
+
+    /// <summary>Time until the shown video gives its reward; 0 when none is playing.</summary>
+    public float VideoSecondsLeft => Overlay == AdOverlay.RewardedVideo ? Math.Max(0f, VideoSeconds - _videoSecondsPlayed) : 0f;
+
+    /// <summary>Every text the overlays can show, so a backend can load the glyphs up front.</summary>
+    public static IEnumerable<string> Texts => AdOverlayPainter.Texts;
+
+    public IRewardedVideoAd RewardedVideo => _sharedVideo;
+
+    /// <summary>Makes this provider the game's display-ad and video-ad service.</summary>
+    public void Install()
+    {
+        AdServices.Display = this;
+        AdServices.Video = this;
+    }
+
+    public IBannerView CreateBanner(string adUnitId, AdSize size, AdPosition position)
+    {
+        var banner = new LocalBanner(this);
+        _banners.Add(banner);
+        return banner;
+    }
+
+    public IInterstitialAd CreateInterstitial(string adUnitId)
+    {
+        var interstitial = new LocalInterstitial(this);
+        _interstitials.Add(interstitial);
+        return interstitial;
+    }
+
+    public bool IsReady(string placement) => _videoReady;
+
+    public void Show(string placement, VideoShowOptions options)
+    {
+        if (!_videoReady || OverlayUp)
+        {
+            _pendingResults.Enqueue(new PendingVideoResult(options.resultCallback, VideoResult.Failed));
+            return;
+        }
+        // The ready video is spent by this show, whatever happens to it.
+        _videoReady = false;
+        if (Fails())
+        {
+            _log?.Info("Local ad: the rewarded video failed to show");
+            _pendingResults.Enqueue(new PendingVideoResult(options.resultCallback, VideoResult.Failed));
+            StartVideoLoad();
+            return;
+        }
+        _log?.Info("Local ad: rewarded video shown");
+        Overlay = AdOverlay.RewardedVideo;
+        _playingCallback = options.resultCallback;
+        _videoSecondsPlayed = 0f;
+    }
+
+    /// <summary>
+    /// Advances loads and the playing video by <paramref name="seconds"/> of real time and hands every
+    /// outcome due to the game. Call once per drawn frame, before the game's steps.
+    /// </summary>
+    public void Update(float seconds)
+    {
+        float elapsed = Math.Clamp(seconds, 0f, MaxUpdateSeconds);
+        foreach (var banner in _banners)
+            banner.Advance(elapsed);
+        // Handlers replace failed interstitials at once; the new ones start counting next update.
+        int interstitialCount = _interstitials.Count;
+        for (int i = 0; i < interstitialCount; i++)
+            _interstitials[i].Advance(elapsed);
+        _sharedVideo.Advance(elapsed);
+        AdvanceVideoService(elapsed);
+        DeliverClose();
+        DeliverResults();
+        _interstitials.RemoveAll(static interstitial => interstitial.IsDestroyed);
+    }
+
+    /// <summary>A press on the virtual screen; true when an overlay took it (the game must not see it).</summary>
+    public bool HandlePress(float x, float y)
+    {
+        switch (Overlay)
+        {
+            case AdOverlay.Interstitial:
+                if (LocalAdLayout.CloseButton.Grown(LocalAdLayout.ButtonPressMargin).Contains(x, y))
+                    CloseInterstitial();
+                return true;
+            case AdOverlay.RewardedVideo:
+                if (LocalAdLayout.SkipButton.Grown(LocalAdLayout.ButtonPressMargin).Contains(x, y))
+                    EndVideo(VideoResult.Skipped);
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>Esc closes the interstitial or skips the video; true when it did (Esc then does not quit).</summary>
+    public bool HandleEscape()
+    {
+        switch (Overlay)
+        {
+            case AdOverlay.Interstitial:
+                CloseInterstitial();
+                return true;
+            case AdOverlay.RewardedVideo:
+                EndVideo(VideoResult.Skipped);
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>Adds the visible ads to the frame, over whatever the game drew.</summary>
+    public void Draw(DrawList list)
+    {
+        if (BannerVisible)
+            AdOverlayPainter.DrawBanner(list);
+        if (Overlay == AdOverlay.Interstitial)
+            AdOverlayPainter.DrawInterstitial(list);
+        else if (Overlay == AdOverlay.RewardedVideo)
+            AdOverlayPainter.DrawRewardedVideo(list, _videoSecondsPlayed, VideoSecondsLeft);
+    }
+
+    /// <summary>Starts a load with its outcome drawn now; with ads off nothing ever loads.</summary>
+    internal void StartLoad(LocalAdLoad load)
+    {
+        if (_settings.Mode != AdMode.Off)
+            load.Start(LoadSeconds, Fails());
+    }
+
+    internal bool TryOpenInterstitial(LocalInterstitial interstitial)
+    {
+        if (OverlayUp)
+            return false;
+        if (Fails())
+        {
+            _log?.Info("Local ad: the interstitial failed to show");
+            return true;
+        }
+        _log?.Info("Local ad: interstitial shown");
+        Overlay = AdOverlay.Interstitial;
+        _shownInterstitial = interstitial;
+        return true;
+    }
+
+    internal void CloseWithoutEvent(LocalInterstitial interstitial)
+    {
+        if (_shownInterstitial == interstitial)
+        {
+            _shownInterstitial = null;
+            Overlay = AdOverlay.None;
+        }
+        if (_closedInterstitial == interstitial)
+            _closedInterstitial = null;
+    }
+
+    private bool Fails() => _settings.Mode switch
+    {
+        AdMode.On => _settings.FailureRate > 0 && _random.NextDouble() < _settings.FailureRate,
+        _ => true,
+    };
+
+    private void StartVideoLoad()
+    {
+        _videoRetryPending = false;
+        StartLoad(_videoLoad);
+    }
+
+    private void AdvanceVideoService(float elapsed)
+    {
+        switch (_videoLoad.Advance(elapsed))
+        {
+            case LoadOutcome.Loaded:
+                _videoReady = true;
+                break;
+            case LoadOutcome.Failed:
+                _videoRetryPending = true;
+                _videoRetrySecondsLeft = VideoRetrySeconds;
+                break;
+        }
+        if (_videoRetryPending)
+        {
+            _videoRetrySecondsLeft -= elapsed;
+            if (_videoRetrySecondsLeft <= LocalAdLoad.ToleranceSeconds)
+                StartVideoLoad();
+        }
+        if (Overlay == AdOverlay.RewardedVideo)
+        {
+            _videoSecondsPlayed += elapsed;
+            if (_videoSecondsPlayed >= VideoSeconds - LocalAdLoad.ToleranceSeconds)
+                EndVideo(VideoResult.Finished);
+        }
+    }
+
+    private void CloseInterstitial()
+    {
+        _log?.Info("Local ad: interstitial closed");
+        _closedInterstitial = _shownInterstitial;
+        _shownInterstitial = null;
+        Overlay = AdOverlay.None;
+    }
+
+    private void EndVideo(VideoResult result)
+    {
+        _log?.Info(result == VideoResult.Finished ? "Local ad: rewarded video finished" : "Local ad: rewarded video skipped");
+        if (_playingCallback is not null)
+            _pendingResults.Enqueue(new PendingVideoResult(_playingCallback, result));
+        _playingCallback = null;
+        Overlay = AdOverlay.None;
+        // The service fetches the next video as soon as this one is over.
+        StartVideoLoad();
+    }
+
+    private void DeliverClose()
+    {
+        var closed = _closedInterstitial;
+        _closedInterstitial = null;
+        closed?.RaiseClosed();
+    }
+
+    /// <summary>Only the results due now: a result handler that shows again waits for the next update.</summary>
+    private void DeliverResults()
+    {
+        for (int due = _pendingResults.Count; due > 0; due--)
+        {
+            var pending = _pendingResults.Dequeue();
+            pending.Callback(pending.Result);
+        }
+    }
+}

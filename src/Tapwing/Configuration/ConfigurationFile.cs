@@ -1,0 +1,179 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using Tapwing.Desktop.Ads;
+using Tapwing.Engine.Diagnostics;
+
+namespace Tapwing.Desktop.Configuration;
+
+/// <summary>
+/// <c>config.json</c> in the data folder, e.g.
+/// <c>{"rankingServer": "127.0.0.1:8470", "ads": "on", "adFailureRate": 0}</c>. A missing file is
+/// written with the defaults so there is one to edit. A file that is not a JSON object is set aside as
+/// <c>config.json.corrupt-&lt;yyyyMMdd-HHmmss&gt;</c> with one Warning and replaced by the defaults; a
+/// single bad or unknown member costs a Warning of its own and the rest of the file still counts
+/// (the file is left as the player wrote it). Nothing here throws: the game always starts.
+/// </summary>
+public static class ConfigurationFile
+{
+    public const string FileName = "config.json";
+    public const string RankingServerMember = "rankingServer";
+    public const string AdsMember = "ads";
+    public const string AdFailureRateMember = "adFailureRate";
+
+    private const string CorruptMarker = ".corrupt-";
+    private const string CorruptTimeFormat = "yyyyMMdd-HHmmss";
+    private const string TemporarySuffix = ".tmp";
+    private const int MaxAsideAttempts = 100;
+
+    private static readonly JsonDocumentOptions s_reading = new()
+    {
+        // The file is meant to be edited by hand.
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    public static string PathIn(string dataFolder) => Path.Combine(dataFolder, FileName);
+
+    public static DesktopConfiguration Load(string dataFolder, Log log, DateTime? now = null)
+    {
+        string path = PathIn(dataFolder);
+        string text;
+        try
+        {
+            if (!File.Exists(path))
+                return WriteDefaults(path, log);
+            text = File.ReadAllText(path, Encoding.UTF8);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Configuration '{path}' could not be read, using the defaults: {failure.Message}");
+            return DesktopConfiguration.Defaults;
+        }
+
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(text, s_reading);
+        }
+        catch (JsonException)
+        {
+            return SetAsideCorrupt(path, log, now ?? DateTime.Now, "is not valid JSON");
+        }
+        using (document)
+        {
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+                return SetAsideCorrupt(path, log, now ?? DateTime.Now, "is not a JSON object");
+            return Read(document.RootElement, path, log);
+        }
+    }
+
+    /// <summary>The defaults as the file holds them.</summary>
+    public static string DefaultText()
+    {
+        var defaults = DesktopConfiguration.Defaults;
+        return string.Join('\n',
+            "{",
+            $"  \"{RankingServerMember}\": \"{defaults.RankingServer}\",",
+            $"  \"{AdsMember}\": \"{AdModeNames.Name(defaults.Ads)}\",",
+            $"  \"{AdFailureRateMember}\": {defaults.AdFailureRate.ToString(CultureInfo.InvariantCulture)}",
+            "}",
+            "");
+    }
+
+    private static DesktopConfiguration Read(JsonElement root, string path, Log log)
+    {
+        var configuration = DesktopConfiguration.Defaults;
+        foreach (var member in root.EnumerateObject())
+        {
+            switch (member.Name)
+            {
+                case RankingServerMember:
+                    string? server = member.Value.ValueKind == JsonValueKind.String ? member.Value.GetString() : null;
+                    string? problem = server is null ? "is not a text" : RankingServerAddress.Problem(server);
+                    if (problem is null)
+                        configuration = configuration with { RankingServer = server! };
+                    else
+                        log.Warning($"Configuration '{path}': {member.Name} {member.Value.GetRawText()} {problem} (expected HOST or HOST:PORT); the default is used.");
+                    break;
+                case AdsMember:
+                    if (member.Value.ValueKind == JsonValueKind.String && AdModeNames.TryParse(member.Value.GetString(), out AdMode mode))
+                        configuration = configuration with { Ads = mode };
+                    else
+                        WarnBadValue(log, path, member, $"expected one of {string.Join(", ", AdModeNames.All)}");
+                    break;
+                case AdFailureRateMember:
+                    if (member.Value.ValueKind == JsonValueKind.Number && member.Value.TryGetDouble(out double rate) && rate is >= 0 and <= 1)
+                        configuration = configuration with { AdFailureRate = rate };
+                    else
+                        WarnBadValue(log, path, member, "expected a number from 0 to 1");
+                    break;
+                default:
+                    log.Warning($"Configuration '{path}': unknown member '{member.Name}' is ignored (known: {RankingServerMember}, {AdsMember}, {AdFailureRateMember}).");
+                    break;
+            }
+        }
+        return configuration;
+    }
+
+    private static void WarnBadValue(Log log, string path, JsonProperty member, string expected) =>
+        log.Warning($"Configuration '{path}': {member.Name} {member.Value.GetRawText()} is not usable ({expected}); the default is used.");
+
+    private static DesktopConfiguration SetAsideCorrupt(string path, Log log, DateTime now, string why)
+    {
+        try
+        {
+            string aside = MoveAside(path, now);
+            log.Warning($"Configuration '{path}' {why}; it was moved to '{aside}' and the defaults are used.");
+            return WriteDefaults(path, log);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Configuration '{path}' {why} and could not be moved aside ({failure.Message}); it is left untouched and the defaults are used.");
+            return DesktopConfiguration.Defaults;
+        }
+    }
+
+    private static DesktopConfiguration WriteDefaults(string path, Log log)
+    {
+        string temporary = path + TemporarySuffix;
+        try
+        {
+            File.WriteAllText(temporary, DefaultText(), new UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
+            // Never over an existing file: a configuration that appeared meanwhile is the player's.
+            File.Move(temporary, path, overwrite: false);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(temporary);
+            log.Warning($"Configuration '{path}' could not be written with the defaults: {failure.Message}");
+        }
+        return DesktopConfiguration.Defaults;
+    }
+
+    private static string MoveAside(string path, DateTime now)
+    {
+        string stamped = path + CorruptMarker + now.ToString(CorruptTimeFormat, CultureInfo.InvariantCulture);
+        for (int attempt = 1; attempt <= MaxAsideAttempts; attempt++)
+        {
+            string aside = attempt == 1 ? stamped : $"{stamped}-{attempt.ToString(CultureInfo.InvariantCulture)}";
+            if (File.Exists(aside) || Directory.Exists(aside))
+                continue;
+            File.Move(path, aside, overwrite: false);
+            return aside;
+        }
+        throw new IOException($"No free name to set '{path}' aside.");
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            // A stray temporary file is harmless; the next run writes over it.
+        }
+    }
+}

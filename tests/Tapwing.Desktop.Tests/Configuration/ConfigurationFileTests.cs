@@ -1,0 +1,106 @@
+using Tapwing.Desktop.Ads;
+using Tapwing.Desktop.CommandLine;
+using Tapwing.Desktop.Configuration;
+using Tapwing.Engine.Diagnostics;
+
+namespace Tapwing.Desktop.Tests.Configuration;
+
+public sealed class ConfigurationFileTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("tapwing-config-").FullName;
+    private readonly Log _log = new();
+
+    private string ConfigPath => ConfigurationFile.PathIn(_folder);
+
+    public void Dispose()
+    {
+        _log.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    [Fact]
+    public void AMissingFileGivesTheDefaultsAndIsWrittenWithThemForEditing()
+    {
+        var configuration = ConfigurationFile.Load(_folder, _log);
+
+        Assert.Equal(new DesktopConfiguration("127.0.0.1:8470", AdMode.On, 0), configuration);
+        Assert.Equal(ConfigurationFile.DefaultText(), File.ReadAllText(ConfigPath));
+        Assert.Equal(configuration, ConfigurationFile.Load(_folder, _log));
+        Assert.Equal(0, _log.WarningCount);
+    }
+
+    [Fact]
+    public void AHandWrittenFileIsRead()
+    {
+        File.WriteAllText(ConfigPath, """
+            {
+              // a comment and a trailing comma are fine
+              "rankingServer": "[::1]:9000",
+              "ads": "FAIL",
+              "adFailureRate": 0.25,
+            }
+            """);
+
+        var configuration = ConfigurationFile.Load(_folder, _log);
+
+        Assert.Equal(new DesktopConfiguration("[::1]:9000", AdMode.Fail, 0.25), configuration);
+        Assert.Equal(0, _log.WarningCount);
+    }
+
+    [Theory]
+    [InlineData("{ \"rankingServer\": ")]
+    [InlineData("[1, 2]")]
+    [InlineData("")]
+    public void ACorruptFileIsSetAsideWithOneWarningAndTheDefaultsTakeItsPlace(string content)
+    {
+        File.WriteAllText(ConfigPath, content);
+
+        var configuration = ConfigurationFile.Load(_folder, _log, new DateTime(2026, 5, 4, 3, 2, 1));
+
+        Assert.Equal(DesktopConfiguration.Defaults, configuration);
+        Assert.Equal(1, _log.WarningCount);
+        Assert.Equal(content, File.ReadAllText(ConfigPath + ".corrupt-20260504-030201"));
+        Assert.Equal(ConfigurationFile.DefaultText(), File.ReadAllText(ConfigPath));
+    }
+
+    [Theory]
+    [InlineData("rankingServer", "\"http://evil.example/x\"")]
+    [InlineData("rankingServer", "8470")]
+    [InlineData("ads", "\"sometimes\"")]
+    [InlineData("ads", "\"1\"")]
+    [InlineData("adFailureRate", "1.5")]
+    [InlineData("adFailureRate", "\"0.5\"")]
+    [InlineData("adsFailureRate", "0.5")] // a misspelt member is reported, not silently ignored
+    public void ABadMemberWarnsAndFallsBackAloneWhileTheFileStaysAsWritten(string member, string badValue)
+    {
+        var good = new Dictionary<string, string>
+        {
+            ["rankingServer"] = "\"ranks.example:80\"",
+            ["ads"] = "\"fail\"",
+            ["adFailureRate"] = "0.5",
+        };
+        good[member] = badValue;
+        string content = "{" + string.Join(", ", good.Select(pair => $"\"{pair.Key}\": {pair.Value}")) + "}";
+        File.WriteAllText(ConfigPath, content);
+
+        var configuration = ConfigurationFile.Load(_folder, _log);
+
+        var defaults = DesktopConfiguration.Defaults;
+        Assert.Equal(new DesktopConfiguration(
+            member == "rankingServer" ? defaults.RankingServer : "ranks.example:80",
+            member == "ads" ? defaults.Ads : AdMode.Fail,
+            member == "adFailureRate" ? defaults.AdFailureRate : 0.5), configuration);
+        Assert.Equal(1, _log.WarningCount);
+        Assert.Equal(content, File.ReadAllText(ConfigPath));
+    }
+
+    [Fact]
+    public void TheCommandLineWinsOverTheFileForWhatItGives()
+    {
+        var fromFile = new DesktopConfiguration("ranks.example", AdMode.Fail, 0.3);
+
+        Assert.Equal(fromFile, fromFile.WithOverrides(new CommandLineOptions()));
+        Assert.Equal(new DesktopConfiguration("10.0.0.2:81", AdMode.Off, 0.3),
+            fromFile.WithOverrides(new CommandLineOptions { RankingServer = "10.0.0.2:81", Ads = AdMode.Off }));
+    }
+}
