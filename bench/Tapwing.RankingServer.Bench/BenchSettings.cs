@@ -11,6 +11,7 @@ internal sealed record BenchSettings(
     bool Sqlite,
     bool Redis,
     SqliteSynchronous Synchronous,
+    double RequestsPerSecond,
     int Seed)
 {
     private const int DefaultPlayers = 100_000;
@@ -23,17 +24,20 @@ internal sealed record BenchSettings(
 
     public const string Usage = """
         Tapwing ranking server load benchmark (loopback only).
+          --help               this text
           --quick              3 s a measurement instead of 15 s
           --seconds N          seconds a measurement
           --workers N          concurrent HTTP clients (default 32)
           --players N          players loaded before measuring (default 100000)
           --store sqlite|redis|both   (default both; Redis needs redis-server installed)
           --sqlite-sync full|normal   SQLite synchronous setting (default full)
+          --rate N             send N requests a second in all, on a fixed schedule (default: as fast
+                               as the server answers); latency then counts from the scheduled moment
         """;
 
     public static BenchSettings Parse(string[] args)
     {
-        var settings = new BenchSettings(DefaultPlayers, DefaultWorkers, s_fullWarmup, s_fullDuration, true, true, SqliteSynchronous.Full, DefaultSeed);
+        var settings = new BenchSettings(DefaultPlayers, DefaultWorkers, s_fullWarmup, s_fullDuration, true, true, SqliteSynchronous.Full, RequestsPerSecond: 0, DefaultSeed);
         for (int i = 0; i < args.Length; i++)
         {
             string Value() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value.\n{Usage}");
@@ -50,6 +54,7 @@ internal sealed record BenchSettings(
                     "both" => settings with { Sqlite = true, Redis = true },
                     string other => throw new ArgumentException($"Unknown store '{other}'.\n{Usage}"),
                 },
+                "--rate" => settings with { RequestsPerSecond = double.Parse(Value()) },
                 "--sqlite-sync" => settings with { Synchronous = Enum.Parse<SqliteSynchronous>(Value(), ignoreCase: true) },
                 string other => throw new ArgumentException($"Unknown option '{other}'.\n{Usage}"),
             };

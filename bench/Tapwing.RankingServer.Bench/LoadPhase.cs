@@ -3,35 +3,56 @@ using System.Diagnostics;
 namespace Tapwing.RankingServer.Bench;
 
 /// <summary>
-/// N workers, each sending one request after the other (closed loop) for a fixed time: a warm-up
-/// first, then a measured stretch. Every loop is bounded by the clock and ends by itself.
+/// N workers send requests for a fixed time: a warm-up first, then a measured stretch. With no rate,
+/// each worker sends the next request as soon as the last one is answered (the server's capacity).
+/// With a rate, the workers share a fixed schedule and latency counts from the scheduled moment, so a
+/// server falling behind shows up in the percentiles instead of slowing the senders down.
+/// Every loop is bounded by the clock and ends by itself.
 /// </summary>
 internal static class LoadPhase
 {
+    private static readonly TimeSpan s_shortestWait = TimeSpan.FromMilliseconds(1);
+
     public static async Task<LatencySummary> RunAsync(
-        HttpClient client, int workers, TimeSpan warmup, TimeSpan duration, Func<Random, int, string> nextRequest, int seed)
+        HttpClient client, BenchSettings settings, Func<Random, string> nextRequest)
     {
-        await DriveAsync(client, workers, warmup, nextRequest, seed, record: false);
-        return await DriveAsync(client, workers, duration, nextRequest, seed + workers, record: true);
+        await DriveAsync(client, settings, settings.Warmup, nextRequest, settings.Seed, record: false);
+        return await DriveAsync(client, settings, settings.Duration, nextRequest, settings.Seed + settings.Workers, record: true);
     }
 
     private static async Task<LatencySummary> DriveAsync(
-        HttpClient client, int workers, TimeSpan length, Func<Random, int, string> nextRequest, int seed, bool record)
+        HttpClient client, BenchSettings settings, TimeSpan length, Func<Random, string> nextRequest, int seed, bool record)
     {
+        int workers = settings.Workers;
         var samples = new List<double>[workers];
         long errors = 0;
+        // Each worker's share of a fixed rate: one request every `interval`, the workers staggered.
+        TimeSpan? interval = settings.RequestsPerSecond > 0 ? TimeSpan.FromSeconds(workers / settings.RequestsPerSecond) : null;
         var clock = Stopwatch.StartNew();
         Task[] running = [.. Enumerable.Range(0, workers).Select(worker => Task.Run(async () =>
         {
             var random = new Random(seed + worker);
             var mine = new List<double>();
             samples[worker] = mine;
+            TimeSpan scheduled = interval is { } first ? first * worker / workers : TimeSpan.Zero;
             while (clock.Elapsed < length)
             {
-                long started = Stopwatch.GetTimestamp();
-                using HttpResponseMessage response = await client.GetAsync(nextRequest(random, worker));
+                if (interval is { } step)
+                {
+                    TimeSpan early = scheduled - clock.Elapsed;
+                    if (early > s_shortestWait)
+                    {
+                        await Task.Delay(early);
+                    }
+                }
+                else
+                {
+                    scheduled = clock.Elapsed;
+                }
+
+                using HttpResponseMessage response = await client.GetAsync(nextRequest(random));
                 await response.Content.LoadIntoBufferAsync();
-                double milliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+                double milliseconds = (clock.Elapsed - scheduled).TotalMilliseconds;
                 if (!response.IsSuccessStatusCode)
                 {
                     Interlocked.Increment(ref errors);
@@ -40,6 +61,8 @@ internal static class LoadPhase
                 {
                     mine.Add(milliseconds);
                 }
+
+                scheduled += interval ?? TimeSpan.Zero;
             }
         }))];
         await Task.WhenAll(running);

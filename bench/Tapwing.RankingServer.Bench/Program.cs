@@ -3,6 +3,12 @@ using Tapwing.RankingServer.Bench;
 using Tapwing.RankingServer.Tests.Support;
 
 // Load on loopback only: the server runs in this process, the workers talk to it over 127.0.0.1.
+if (args.Contains("--help"))
+{
+    Console.WriteLine(BenchSettings.Usage);
+    return 0;
+}
+
 BenchSettings settings;
 try
 {
@@ -17,7 +23,9 @@ catch (ArgumentException usage)
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 Console.WriteLine(
     $"{settings.Players} players, {settings.Workers} workers, {settings.Duration.TotalSeconds:0} s a measurement after " +
-    $"{settings.Warmup.TotalSeconds:0} s warm-up, {Environment.ProcessorCount} cores, client and server in one process");
+    $"{settings.Warmup.TotalSeconds:0} s warm-up, " +
+    (settings.RequestsPerSecond > 0 ? $"fixed rate {settings.RequestsPerSecond:0} req/s, " : "as fast as answered, ") +
+    $"{Environment.ProcessorCount} cores, client and server in one process");
 Console.WriteLine($"{"store",-22} {"endpoint",-8} {"req/s",9} {"p50 ms",8} {"p99 ms",8} {"errors",7}");
 
 if (settings.Sqlite)

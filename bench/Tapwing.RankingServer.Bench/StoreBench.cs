@@ -21,13 +21,10 @@ internal static class StoreBench
         };
 
         LatencySummary rank = await LoadPhase.RunAsync(
-            client, settings.Workers, settings.Warmup, settings.Duration,
-            (random, _) => $"/rank?rank={random.Next(settings.Players)}&count={WindowCount}", settings.Seed);
+            client, settings, random => $"/rank?rank={random.Next(settings.Players)}&count={WindowCount}");
         Print(label, "/rank", rank);
 
-        LatencySummary update = await LoadPhase.RunAsync(
-            client, settings.Workers, settings.Warmup, settings.Duration,
-            (random, _) => NextUpload(server, random), settings.Seed);
+        LatencySummary update = await LoadPhase.RunAsync(client, settings, random => NextUpload(server, random));
         Print(label, "/update", update);
     }
 

@@ -1,0 +1,7 @@
+namespace Tapwing.RankingServer.Hosting;
+
+public enum StoreKind
+{
+    Sqlite,
+    Redis,
+}

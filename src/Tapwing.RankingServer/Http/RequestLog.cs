@@ -1,0 +1,41 @@
+using System.Diagnostics;
+
+namespace Tapwing.RankingServer.Http;
+
+/// <summary>
+/// One line a request: method, path, status, duration and the key's fingerprint. Never the key itself
+/// nor the query, which carries it.
+/// </summary>
+internal sealed partial class RequestLog(RequestDelegate next, ILoggerFactory loggers)
+{
+    public const string Category = "Tapwing.RankingServer.Requests";
+
+    /// <summary>The status logged for a request the client gave up on before a reply was written.</summary>
+    public const int ClientClosedRequest = 499;
+
+    private readonly ILogger _logger = loggers.CreateLogger(Category);
+
+    public async Task InvokeAsync(HttpContext context)
+    {
+        long started = Stopwatch.GetTimestamp();
+        try
+        {
+            await next(context);
+        }
+        finally
+        {
+            if (_logger.IsEnabled(LogLevel.Information))
+            {
+                int status = context.RequestAborted.IsCancellationRequested && !context.Response.HasStarted
+                    ? ClientClosedRequest
+                    : context.Response.StatusCode;
+                double milliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+                string player = KeyFingerprint.Of(QueryValue.Single(context.Request.Query, "key"));
+                Served(_logger, context.Request.Method, context.Request.Path.Value ?? "/", status, Math.Round(milliseconds, 1), player);
+            }
+        }
+    }
+
+    [LoggerMessage(EventId = 1, Level = LogLevel.Information, Message = "{Method} {Path} {Status} {Milliseconds} ms player {Player}")]
+    private static partial void Served(ILogger logger, string method, string path, int status, double milliseconds, string player);
+}

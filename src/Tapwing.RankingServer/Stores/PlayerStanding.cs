@@ -1,0 +1,3 @@
+namespace Tapwing.RankingServer.Stores;
+
+public sealed record PlayerStanding(string Name, int Score, int Rank);

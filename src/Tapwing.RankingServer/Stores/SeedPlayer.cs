@@ -1,0 +1,3 @@
+namespace Tapwing.RankingServer.Stores;
+
+public readonly record struct SeedPlayer(string Key, string Name, int Score);

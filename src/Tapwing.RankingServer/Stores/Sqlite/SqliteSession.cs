@@ -1,0 +1,67 @@
+using Microsoft.Data.Sqlite;
+
+namespace Tapwing.RankingServer.Stores.Sqlite;
+
+/// <summary>
+/// One open connection with its prepared commands. A session is used by one request at a time; the
+/// store hands them out.
+/// </summary>
+internal sealed class SqliteSession : IDisposable
+{
+    private readonly SqliteConnection _connection;
+    private readonly Dictionary<SqliteStatement, SqliteCommand> _commands = [];
+
+    public SqliteSession(string connectionString, SqliteStoreOptions options)
+    {
+        _connection = new SqliteConnection(connectionString);
+        _connection.Open();
+        // synchronous and busy_timeout belong to the connection; journal_mode=WAL sticks to the file.
+        Execute($"""
+            PRAGMA journal_mode = WAL;
+            PRAGMA synchronous = {options.Synchronous.ToString().ToUpperInvariant()};
+            PRAGMA busy_timeout = {options.BusyTimeoutMilliseconds};
+            """);
+    }
+
+    /// <summary>Takes the write lock at once: a deferred transaction that upgrades later fails busy at once.</summary>
+    public SqliteTransaction BeginImmediate() => _connection.BeginTransaction(deferred: false);
+
+    /// <summary>A read transaction: every statement in it sees the same snapshot.</summary>
+    public SqliteTransaction BeginSnapshot() => _connection.BeginTransaction(deferred: true);
+
+    /// <summary>The prepared command for <paramref name="statement"/>, bound to <paramref name="transaction"/>.</summary>
+    public SqliteCommand Command(SqliteStatement statement, SqliteTransaction? transaction = null)
+    {
+        if (!_commands.TryGetValue(statement, out SqliteCommand? command))
+        {
+            command = _connection.CreateCommand();
+            command.CommandText = statement.Sql;
+            foreach (string parameter in statement.Parameters)
+            {
+                command.Parameters.Add(new SqliteParameter { ParameterName = parameter });
+            }
+
+            _commands.Add(statement, command);
+        }
+
+        command.Transaction = transaction;
+        return command;
+    }
+
+    public void Execute(string sql)
+    {
+        using SqliteCommand command = _connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    public void Dispose()
+    {
+        foreach (SqliteCommand command in _commands.Values)
+        {
+            command.Dispose();
+        }
+
+        _connection.Dispose();
+    }
+}
