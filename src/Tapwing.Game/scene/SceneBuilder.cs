@@ -247,7 +247,9 @@ public static class SceneBuilder
         Image(scene, arrowR, "arrowRImage", art.ArrowRight, At(ArrowImageOffsetX, 0f), Color4.White);
         arrowR.SetActive(false);
 
-        var newTxt = Image(scene, canvas, "NewTxt", art.NewBadge, At(NewBadgeX, HiddenY), Color4.White);
+        var newTxt = scene.CreateObject("NewTxt", canvas);
+        newTxt.transform.localPosition = At(NewBadgeX, HiddenY);
+        Image(scene, newTxt, "NewTxtImage", art.NewBadge, NewBadgeImageOffset, Color4.White);
         newTxt.AddComponent(new NewTxt { ButtonRight = buttonRight, x = NewBadgeX });
 
         var toMain = buttonToMain.AddComponent(new ToMain { ButtonToStart = buttonToStart, ButtonToMain = buttonToMain });

@@ -39,8 +39,8 @@ public static class Tuning
     public const int PrewarmedExplosions = 16;
 
     // room
-    /// <summary>Coins placed in the room, bobbing high in its upper corners.</summary>
-    public static readonly Vector3[] CoinSpots = [new(-2.1f, 3.7f, 0f), new(2.1f, 3.7f, 0f)];
+    /// <summary>Coins placed in the room, bobbing by the side walls, clear of the title, the menu and the hints.</summary>
+    public static readonly Vector3[] CoinSpots = [new(-2.35f, 1.6f, 0f), new(2.35f, 1.6f, 0f)];
     /// <summary>The warm light that follows the character sits a little behind its middle.</summary>
     public static readonly Vector3 GlowOffset = new(0f, -0.05f, 0f);
     public static readonly Vector3 RoomCentre = new(0f, 1f, 0.5f);
@@ -58,6 +58,8 @@ public static class Tuning
     public const float SwitchCaptionOffsetX = 40f;
     public const float ArrowImageOffsetX = 215f;
     public const float NewBadgeX = 300f;
+    /// <summary>The badge's picture hangs above its object, over the switch plaque's top edge, clear of the caption.</summary>
+    public static readonly Vector3 NewBadgeImageOffset = new(0f, 64f, 0f);
     public const float HintX = 300f;
     public const float FlapHintY = -340f;
     public const float TapHintY = -565f;
