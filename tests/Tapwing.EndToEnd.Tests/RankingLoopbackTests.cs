@@ -5,10 +5,10 @@ using Tapwing.Engine.Diagnostics;
 using Tapwing.Engine.Net;
 using Tapwing.Engine.Platform;
 using Tapwing.Engine.Storage;
-using TheGame = Tapwing.Game.Game;
 using Tapwing.Game.Ranking;
 using Tapwing.Game.Scene;
 using Tapwing.RankingServer;
+using TheGame = Tapwing.Game.Game;
 
 namespace Tapwing.EndToEnd.Tests;
 

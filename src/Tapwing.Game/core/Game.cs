@@ -2,9 +2,9 @@ using System.Numerics;
 using Tapwing.Engine.Rendering;
 using Tapwing.Engine.Scene;
 using Tapwing.Game.Ads;
+using Tapwing.Game.Core;
 using Tapwing.Game.Player;
 using Tapwing.Game.Ranking;
-using Tapwing.Game.Core;
 using Tapwing.Game.Ui;
 
 namespace Tapwing.Game;

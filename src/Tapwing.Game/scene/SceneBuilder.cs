@@ -49,7 +49,7 @@ public static class SceneBuilder
             BuildAudio(scene, sounds);
             var canvas = scene.CreateObject("Canvas");
             canvas.transform.localPosition = CanvasOrigin;
-        canvas.transform.localScale = new Vector3(Canvas.RootScale, Canvas.RootScale, 1f);
+            canvas.transform.localScale = new Vector3(Canvas.RootScale, Canvas.RootScale, 1f);
             canvas.AddComponent(new Canvas());
             BuildHud(scene, canvas, art, game);
             BuildMenu(scene, canvas, art, game);
@@ -67,8 +67,8 @@ public static class SceneBuilder
     {
         LevelData.Validate(MonsterKind.All);
         var monsters = MonsterTemplates.Build(art, effects);
-        foreach (var template in monsters)
-            scene.Prewarm(template, template == monsters[LevelData.Sorcerer] || template == monsters[LevelData.Dragon] || template == monsters[LevelData.BoneLord] ? PrewarmedBigBosses : PrewarmedSmallMonsters);
+        foreach (var kind in MonsterKind.All)
+            scene.Prewarm(monsters[kind.Kind], kind.IsBigBoss ? PrewarmedBigBosses : PrewarmedSmallMonsters);
         scene.Prewarm(effects.KnifeRight, PrewarmedKnives);
         scene.Prewarm(effects.KnifeLeft, PrewarmedKnives);
         scene.Prewarm(effects.Burst, PrewarmedBursts);
@@ -77,10 +77,18 @@ public static class SceneBuilder
         scene.CreateObject("BossManage").AddComponent(new BossManage
         {
             _boss = monsters,
-            monstersList0 = [.. lists[0]], monstersList1 = [.. lists[1]], monstersList2 = [.. lists[2]],
-            monstersList3 = [.. lists[3]], monstersList4 = [.. lists[4]], monstersList5 = [.. lists[5]],
-            monstersList6 = [.. lists[6]], monstersList7 = [.. lists[7]], monstersList8 = [.. lists[8]],
-            monstersList9 = [.. lists[9]], monstersList10 = [.. lists[10]], monstersList11 = [.. lists[11]],
+            monstersList0 = [.. lists[0]],
+            monstersList1 = [.. lists[1]],
+            monstersList2 = [.. lists[2]],
+            monstersList3 = [.. lists[3]],
+            monstersList4 = [.. lists[4]],
+            monstersList5 = [.. lists[5]],
+            monstersList6 = [.. lists[6]],
+            monstersList7 = [.. lists[7]],
+            monstersList8 = [.. lists[8]],
+            monstersList9 = [.. lists[9]],
+            monstersList10 = [.. lists[10]],
+            monstersList11 = [.. lists[11]],
             monstersList12 = [.. lists[12]],
             countLevel = new ToStart().tCountLevel,
         });
