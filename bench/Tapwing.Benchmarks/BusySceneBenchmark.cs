@@ -90,6 +90,12 @@ public class BusySceneBenchmark
 
     public int LiveKnives => _knives.Count;
 
+    /// <summary>The frame last stepped, as a host draws it (the desktop frame-time benchmark).</summary>
+    public DrawList DrawList => _drawList;
+
+    /// <summary>Steps one frame of the busy room and fills <see cref="DrawList"/> with it.</summary>
+    public void StepFrame() => StepAndDraw();
+
     private void StepAndDraw()
     {
         var scene = _session.Scene;

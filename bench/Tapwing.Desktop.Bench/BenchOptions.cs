@@ -1,0 +1,69 @@
+using System.Globalization;
+
+namespace Tapwing.Desktop.Bench;
+
+/// <summary>What the command line asked for: how many frames to measure, or just the usage text.</summary>
+public sealed record BenchOptions(int MeasuredFrames, int WarmUpFrames, bool FinishDrawing, bool ShowHelp)
+{
+    public const int DefaultMeasuredFrames = 600;
+    public const int QuickMeasuredFrames = 120;
+    public const int DefaultWarmUpFrames = 120;
+
+    public const string Usage =
+        """
+        Tapwing desktop frame-time benchmark: the busy room drawn by the game's renderer, then a bare
+        Raylib-cs loop drawing the same sprites and texts, in one 540x960 window with vsync off.
+
+        Usage: dotnet run -c Release --project bench/Tapwing.Desktop.Bench -- [options]
+
+          --frames N   measure N frames of each loop (default 600), after 120 warm-up frames
+          --quick      measure 120 frames of each loop (--frames wins when both are given)
+          --finish     wait for OpenGL after drawing into the texture (Linux), so "draw" holds its
+                       pixel work and "present" only the letterboxed copy; software GL otherwise
+                       rasterises at the swap and the pixel work shows up under "present"
+          --help       show this text
+
+        Under Xvfb with software OpenGL:
+          LIBGL_ALWAYS_SOFTWARE=1 xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Tapwing.Desktop.Bench
+        """;
+
+    /// <summary>Reads the arguments; throws <see cref="ArgumentException"/> with a message for the user when they are wrong.</summary>
+    public static BenchOptions Parse(IReadOnlyList<string> args)
+    {
+        int? frames = null;
+        bool quick = false;
+        bool finish = false;
+        bool help = false;
+        for (int i = 0; i < args.Count; i++)
+        {
+            switch (args[i])
+            {
+                case "--help" or "-h":
+                    help = true;
+                    break;
+                case "--quick":
+                    quick = true;
+                    break;
+                case "--finish":
+                    finish = true;
+                    break;
+                case "--frames":
+                    if (i + 1 >= args.Count)
+                        throw new ArgumentException("--frames needs a number of frames");
+                    frames = ParseFrameCount(args[++i]);
+                    break;
+                default:
+                    throw new ArgumentException($"unknown argument '{args[i]}'");
+            }
+        }
+        int measured = frames ?? (quick ? QuickMeasuredFrames : DefaultMeasuredFrames);
+        return new BenchOptions(measured, DefaultWarmUpFrames, finish, help);
+    }
+
+    private static int ParseFrameCount(string text)
+    {
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
+            throw new ArgumentException($"--frames takes a whole number of at least 1, not '{text}'");
+        return frames;
+    }
+}

@@ -1,0 +1,112 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Tapwing.Benchmarks;
+using Tapwing.Desktop.Rendering;
+using Tapwing.Engine.Diagnostics;
+using Tapwing.Engine.Platform;
+using Tapwing.Engine.Rendering;
+using Tapwing.Game.Scene;
+
+namespace Tapwing.Desktop.Bench;
+
+/// <summary>
+/// The busy room as the window shows it: the game steps and fills its draw list, the game's renderer
+/// draws the list into the virtual screen, and that is shown letterboxed. Each measured frame's layout
+/// is recorded for the bare loop to copy.
+/// </summary>
+public sealed class GameFrameLoop : IDisposable
+{
+    public const string Name = "Tapwing";
+
+    // Room for a quarter more than the busiest warm-up frame, so recording rarely grows its lists.
+    private const int RecordingHeadroomNumerator = 5;
+    private const int RecordingHeadroomDenominator = 4;
+
+    private readonly BusySceneBenchmark _room;
+    private readonly FontAtlas _fonts;
+    private readonly RaylibRenderer _renderer;
+
+    private GameFrameLoop(BusySceneBenchmark room, FontAtlas fonts, RaylibRenderer renderer)
+    {
+        _room = room;
+        _fonts = fonts;
+        _renderer = renderer;
+    }
+
+    /// <summary>Loads the fonts the game would choose for English, with every game text's glyphs. Needs the window.</summary>
+    public static GameFrameLoop Create(BusySceneBenchmark room, Log log)
+    {
+        var choice = FontDiscovery.Choose(FontDiscovery.FindFontFiles(FontDiscovery.SystemFontFolders()), SystemLanguage.English);
+        var fonts = FontAtlas.Create(choice, GameTexts.All, log);
+        return new GameFrameLoop(room, fonts, new RaylibRenderer(fonts));
+    }
+
+    /// <param name="finishDrawing">Wait for OpenGL after drawing into the texture, so the present is timed alone.</param>
+    public (LoopResult Result, SceneRecording Recording) Run(int warmUpFrames, int measuredFrames, bool finishDrawing)
+    {
+        DrawList list = _room.DrawList;
+        var busiest = new DrawCounts();
+        for (int frame = 0; frame < warmUpFrames; frame++)
+        {
+            RunFrame(list, finishDrawing);
+            busiest = DrawCounts.Max(busiest, DrawCounts.Of(list));
+        }
+
+        var recording = new SceneRecording(measuredFrames, WithHeadroom(busiest.Sprites), WithHeadroom(busiest.Texts),
+            WithHeadroom(busiest.Rectangles));
+        var meter = new FrameMeter(measuredFrames);
+        Measurement.Settle();
+        for (int frame = 0; frame < measuredFrames; frame++)
+        {
+            long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+            long started = Stopwatch.GetTimestamp();
+            _room.StepFrame();
+            long stepped = Stopwatch.GetTimestamp();
+            DrawFrame(list, finishDrawing);
+            long drawn = Stopwatch.GetTimestamp();
+            Present();
+            long presented = Stopwatch.GetTimestamp();
+            meter.Add(started, stepped, drawn, presented, GC.GetAllocatedBytesForCurrentThread() - bytesBefore);
+            recording.Capture(list);
+        }
+
+        var result = new LoopResult(Name, meter.Frames, meter.Step.Summarise(), meter.Draw.Summarise(), meter.Present.Summarise(),
+            meter.Total.Summarise(), meter.BytesPerFrame,
+            PerFrame(recording.TotalSprites, meter.Frames), PerFrame(recording.TotalTexts, meter.Frames),
+            PerFrame(recording.TotalRectangles, meter.Frames));
+        return (result, recording);
+    }
+
+    public void Dispose()
+    {
+        _renderer.Dispose();
+        _fonts.Dispose();
+    }
+
+    private void RunFrame(DrawList list, bool finishDrawing)
+    {
+        _room.StepFrame();
+        DrawFrame(list, finishDrawing);
+        Present();
+    }
+
+    private void DrawFrame(DrawList list, bool finishDrawing)
+    {
+        _renderer.DrawFrame(list);
+        if (finishDrawing)
+            OpenGl.Finish();
+    }
+
+    // As the window host does it; the atlas check after EndDrawing is part of the game's frame.
+    private void Present()
+    {
+        Raylib.BeginDrawing();
+        _renderer.Present(BenchWindow.PictureBox());
+        Raylib.EndDrawing();
+        _renderer.AfterFrame();
+    }
+
+    private static int WithHeadroom(int count) => count * RecordingHeadroomNumerator / RecordingHeadroomDenominator + 1;
+
+    private static double PerFrame(int total, int frames) => frames == 0 ? 0 : (double)total / frames;
+}
