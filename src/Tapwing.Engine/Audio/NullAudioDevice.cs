@@ -11,18 +11,14 @@ public sealed class NullAudioDevice : IAudioDevice
     private int _nextVoice = 1;
 
     public int OneShotCount { get; private set; }
-    public string? LastOneShot { get; private set; }
-    public int PlayCount { get; private set; }
 
     public void PlayOneShot(AudioClip clip, float volume)
     {
         OneShotCount++;
-        LastOneShot = clip.Name;
     }
 
     public int Play(AudioClip clip, bool loop, float volume)
     {
-        PlayCount++;
         int voice = _nextVoice++;
         _voices[voice] = (clip, loop, _now);
         return voice;

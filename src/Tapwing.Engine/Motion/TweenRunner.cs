@@ -25,16 +25,6 @@ public sealed class TweenRunner
         _moves.Add(new MoveY(target, target.transform.position.Y, y, MathF.Max(seconds, 0f)));
     }
 
-    public bool IsMoving(GameObject target)
-    {
-        foreach (var move in _moves)
-        {
-            if (ReferenceEquals(move.Target, target))
-                return true;
-        }
-        return false;
-    }
-
     internal void Advance(float deltaTime)
     {
         for (int i = _moves.Count - 1; i >= 0; i--)

@@ -22,8 +22,6 @@ public sealed class PhysicsWorld
     private HashSet<long> _nextContacts = new(ExpectedContacts);
     private readonly List<(Collider A, Collider B)> _enters = new(ExpectedContacts);
 
-    public int ColliderCount => _colliders.Count;
-
     /// <summary>Pairs overlapping after the last contact pass.</summary>
     public int ContactCount => _contacts.Count;
 

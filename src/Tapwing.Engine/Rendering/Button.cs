@@ -16,11 +16,8 @@ public sealed class Button : Component
 
     public bool interactable { get; set; } = true;
 
-    public int ClickCount { get; private set; }
-
     public void Press()
     {
-        ClickCount++;
         onClick?.Invoke();
     }
 }

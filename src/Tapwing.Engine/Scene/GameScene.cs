@@ -102,18 +102,20 @@ public sealed class GameScene
             {
                 created = template.Pool.Pop();
                 Revive(created, template.Snapshot!);
+                _roots.Add(created);
             }
             else
             {
                 created = template.Build(this);
                 if (created.transform.parent is not null)
+                {
                     created.transform.SetParent(null);
+                    _roots.Add(created);
+                }
                 if (template.reusable)
                     template.Snapshot ??= TemplateSnapshot.Capture(created);
             }
             created.origin = template;
-            if (!_roots.Contains(created))
-                _roots.Add(created);
             created.transform.localPosition = position;
             created.transform.localRotation = rotation;
         }

@@ -7,7 +7,7 @@ namespace Tapwing.Engine.Storage;
 /// old file or the new one, never half of either) and setting a damaged file aside under a name
 /// that says when it was found.
 /// </summary>
-internal static class SafeFile
+public static class SafeFile
 {
     private const string TemporarySuffix = ".tmp";
     private const string CorruptMarker = ".corrupt-";

@@ -306,8 +306,10 @@ public sealed class Boss : Component
         {
             if (bossType is 1 or 2)
                 AttackWait(120, 240);
-            if (!TrackerSteps())
-                Wander(r);
+            // a homing tracker has turned to face the character already: this call ends there
+            if (TrackerSteps())
+                return;
+            Wander(r);
         }
         else if (bossType == 6)
         {

@@ -47,6 +47,7 @@ public sealed partial class Bird : Component
     private float time;
     public Sprite[] fly = [];
     private SpriteRenderer? spriteRender;
+    private Collider? _body;
     private int frame;
     public int hp = 1;
     public GameObject? buttonContinue;
@@ -118,6 +119,7 @@ public sealed partial class Bird : Component
         isSelected = true;
         isFirstJump = true;
         spriteRender = GetComponent<SpriteRenderer>();
+        _body = GetComponent<Collider>();
         SetBasicValues();
     }
 
@@ -178,9 +180,8 @@ public sealed partial class Bird : Component
         // play
         if (playing && !isDie)
         {
-            var body = GetComponent<Collider>();
-            if (body is not null && !body.enabled)
-                body.enabled = true;
+            if (_body is not null && !_body.enabled)
+                _body.enabled = true;
             if (!startNoDie)
                 firstJumpTime++;
             if (isFirstJump)

@@ -22,8 +22,6 @@ public sealed class FireBall : Component
     public Template? bombEffect;
     private bool isGo;
 
-    public float CurrentSpeed => nowSpeed;
-
     public override void OnReuse()
     {
         nowSpeed = 0f;

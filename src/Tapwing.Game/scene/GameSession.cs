@@ -34,8 +34,6 @@ public sealed class GameSession
     /// <summary>Frames stepped so far.</summary>
     public int Frame => Scene.Time.frameCount;
 
-    public static GameArt Art => s_art.Value;
-
     /// <summary>Every text the game can show, so a backend can load the glyphs up front.</summary>
     public IEnumerable<string> KnownTexts => GameTexts.All;
 

@@ -90,7 +90,7 @@ public static class SceneBuilder
             monstersList10 = [.. lists[10]],
             monstersList11 = [.. lists[11]],
             monstersList12 = [.. lists[12]],
-            countLevel = new ToStart().tCountLevel,
+            countLevel = ToStart.DefaultCountLevel,
         });
         scene.CreateObject("PreManage").AddComponent(new PreManage
         {

@@ -14,7 +14,10 @@ public sealed class ToStart : Component
     public GameObject title_en = null!;
     public GameObject ButtonLeft = null!, ButtonRight = null!;
     public bool Start;
-    public int tCountLevel = 3;
+    /// <summary>Monsters alive at once at the start of a run.</summary>
+    public const int DefaultCountLevel = 3;
+
+    public int tCountLevel = DefaultCountLevel;
     public GameObject birdTile = null!;
     public GameObject ButtonRank = null!;
     public GameObject arrowL = null!, arrowR = null!;

@@ -3,6 +3,7 @@ using System.Text;
 using System.Text.Json;
 using Tapwing.Desktop.Ads;
 using Tapwing.Engine.Diagnostics;
+using Tapwing.Engine.Storage;
 
 namespace Tapwing.Desktop.Configuration;
 
@@ -21,10 +22,7 @@ public static class ConfigurationFile
     public const string AdsMember = "ads";
     public const string AdFailureRateMember = "adFailureRate";
 
-    private const string CorruptMarker = ".corrupt-";
-    private const string CorruptTimeFormat = "yyyyMMdd-HHmmss";
     private const string TemporarySuffix = ".tmp";
-    private const int MaxAsideAttempts = 100;
 
     private static readonly JsonDocumentOptions s_reading = new()
     {
@@ -123,7 +121,7 @@ public static class ConfigurationFile
     {
         try
         {
-            string aside = MoveAside(path, now);
+            string aside = SafeFile.MoveAside(path, now);
             log.Warning($"Configuration '{path}' {why}; it was moved to '{aside}' and the defaults are used.");
             return WriteDefaults(path, log);
         }
@@ -149,20 +147,6 @@ public static class ConfigurationFile
             log.Warning($"Configuration '{path}' could not be written with the defaults: {failure.Message}");
         }
         return DesktopConfiguration.Defaults;
-    }
-
-    private static string MoveAside(string path, DateTime now)
-    {
-        string stamped = path + CorruptMarker + now.ToString(CorruptTimeFormat, CultureInfo.InvariantCulture);
-        for (int attempt = 1; attempt <= MaxAsideAttempts; attempt++)
-        {
-            string aside = attempt == 1 ? stamped : $"{stamped}-{attempt.ToString(CultureInfo.InvariantCulture)}";
-            if (File.Exists(aside) || Directory.Exists(aside))
-                continue;
-            File.Move(path, aside, overwrite: false);
-            return aside;
-        }
-        throw new IOException($"No free name to set '{path}' aside.");
     }
 
     private static void TryDelete(string path)
