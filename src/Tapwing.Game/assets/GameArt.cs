@@ -30,6 +30,7 @@ public sealed class GameArt
         Room = World(RoomArt.Build());
         Title = World(TitleArt.Build());
         Bird = Array.ConvertAll(CharacterArt.BuildFrames(), frame => new Sprite(frame, CharacterPixelsPerUnit, Centre));
+        Bird2 = Array.ConvertAll(CharacterArt.BuildStomperFrames(), frame => new Sprite(frame, CharacterPixelsPerUnit, Centre));
         DownLine = World(CharacterArt.DownLine());
         Perch = World(RoomArt.Perch());
 
@@ -58,9 +59,26 @@ public sealed class GameArt
         Explosion = WorldFrames(EffectArt.ExplosionFrames(), "explosion");
         Burst = WorldFrames(EffectArt.BurstFrames(), "burst");
         Coin = WorldFrames(EffectArt.CoinFrames(), "coin");
+        Sparkle = WorldFrames(EffectArt.SparkleFrames(), "sparkle");
+        ShotWave = WorldFrames(ShotArt.WaveFrames(), "shot_wave");
+        ShotAimed = WorldFrames(ShotArt.AimedFrames(), "shot_aimed");
+        ShotHoming = WorldFrames(ShotArt.HomingFrames(), "shot_homing");
+        ShotBossBall = WorldFrames(ShotArt.BossBallFrames(), "shot_boss_ball");
+
+        LevelClearPanel = Ui(ScreenArt.LevelClearPanel().ToImage("level_clear_panel"));
+        var figure = ScreenArt.LevelClearFigureFrames();
+        LevelClearFigure = new Sprite[figure.Length];
+        for (int i = 0; i < figure.Length; i++)
+            LevelClearFigure[i] = Ui(figure[i].ToImage($"level_clear_figure_{i}"));
+        ButtonContinue = Ui(ScreenArt.ButtonContinue().ToImage("button_continue"));
+        ButtonNextLevel = Ui(ScreenArt.ButtonNextLevel().ToImage("button_next_level"));
+        ButtonEndless = Ui(ScreenArt.ButtonEndless().ToImage("button_endless"));
+        HealthBarFrame = Ui(ScreenArt.HealthBarFrame().ToImage("health_bar_frame"));
+        HealthBarFill = Ui(ScreenArt.HealthBarFill().ToImage("health_bar_fill"));
 
         var all = new List<Sprite> { Room, Title };
         all.AddRange(Bird);
+        all.AddRange(Bird2);
         all.AddRange(
         [
             DownLine, Perch, ButtonMain, ButtonStart, ButtonRank, SwitchType1, SwitchType2, ArrowLeft, ArrowRight,
@@ -72,6 +90,13 @@ public sealed class GameArt
         all.AddRange(Explosion);
         all.AddRange(Burst);
         all.AddRange(Coin);
+        all.AddRange(Sparkle);
+        all.AddRange(ShotWave);
+        all.AddRange(ShotAimed);
+        all.AddRange(ShotHoming);
+        all.AddRange(ShotBossBall);
+        all.AddRange(LevelClearFigure);
+        all.AddRange([LevelClearPanel, ButtonContinue, ButtonNextLevel, ButtonEndless, HealthBarFrame, HealthBarFill]);
         All = all;
     }
 
@@ -89,6 +114,9 @@ public sealed class GameArt
     /// 6 thrower wings up, 7 thrower throwing, 8 thrower dead, 9 stomper wings up, 10 and 11 thrower idle.
     /// </summary>
     public Sprite[] Bird { get; }
+
+    /// <summary>The stomper's own twelve frames, in the same slots as <see cref="Bird"/>: no type ever shows the other's art.</summary>
+    public Sprite[] Bird2 { get; }
 
     public Sprite DownLine { get; }
     public Sprite Perch { get; }
@@ -133,6 +161,25 @@ public sealed class GameArt
 
     /// <summary>A gold coin turning; frame 0 face-on.</summary>
     public Sprite[] Coin { get; }
+
+    /// <summary>A picked-up coin's twinkle.</summary>
+    public Sprite[] Sparkle { get; }
+
+    /// <summary>Monster projectiles, two frames each, pointing along +x: straight wave, aimed shot, homing missile, big boss's ball.</summary>
+    public Sprite[] ShotWave { get; }
+    public Sprite[] ShotAimed { get; }
+    public Sprite[] ShotHoming { get; }
+    public Sprite[] ShotBossBall { get; }
+
+    // The screens after a run (user-interface sprites).
+
+    public Sprite LevelClearPanel { get; }
+    public Sprite[] LevelClearFigure { get; }
+    public Sprite ButtonContinue { get; }
+    public Sprite ButtonNextLevel { get; }
+    public Sprite ButtonEndless { get; }
+    public Sprite HealthBarFrame { get; }
+    public Sprite HealthBarFill { get; }
 
     /// <summary>Every sprite above, for preloading textures.</summary>
     public IReadOnlyList<Sprite> All { get; }

@@ -31,12 +31,13 @@ public sealed class GameSounds
         monsterCome = effects[CueRecipes.MonsterCome.Name];
         button = effects[CueRecipes.Button.Name];
         win = effects[CueRecipes.Win.Name];
+        coin = effects[CueRecipes.Coin.Name];
         this.music = music;
         this.complete = complete;
         All =
         [
             birdFire, birdJump, bossFire, bossFire2, bossHit, cai, flash, Arrow, getBomb,
-            thorn, hit, birdDie, bossDie, monsterCome, button, win, music, complete,
+            thorn, hit, birdDie, bossDie, monsterCome, button, win, coin, music, complete,
         ];
     }
 
@@ -87,6 +88,9 @@ public sealed class GameSounds
 
     /// <summary>The victory show-off.</summary>
     public AudioClip win { get; }
+
+    /// <summary>A coin picked up.</summary>
+    public AudioClip coin { get; }
 
     /// <summary>The background loop during play; its last sample leads straight back into its first.</summary>
     public AudioClip music { get; }

@@ -195,6 +195,7 @@ public static class SceneBuilder
             monsterCome = sounds.monsterCome,
             button = sounds.button,
             win = sounds.win,
+            coin = sounds.coin,
             music = music,
             complete = complete,
         });

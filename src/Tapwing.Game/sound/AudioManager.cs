@@ -17,6 +17,7 @@ public sealed class AudioManager : Component
     public AudioClip bossHit = null!, cai = null!, flash = null!, Arrow = null!, getBomb = null!;
     public AudioClip thorn = null!, hit = null!, birdDie = null!, bossDie = null!, monsterCome = null!;
     public AudioClip button = null!, win = null!;
+    public AudioClip? coin;
     public AudioSource music = null!;
     public AudioSource complete = null!;
     public float musicVolume;

@@ -288,6 +288,9 @@ internal static class CharacterArt
         return images;
     }
 
+    /// <summary>The stomper's twelve frames in the knife thrower's slots (victory 0-3, flight 5 and 9, show-off 6 and 7, dead 8, idle 10 and 11).</summary>
+    public static SpriteImage[] BuildStomperFrames() => BuildFrames();
+
     // The wing goes on after the outline: it carries its own, which also draws its edge over the body.
     private static PixelGrid Thrower(Placed wing, PixelGrid eye, Placed tail)
     {

@@ -94,6 +94,9 @@ internal static class EffectArt
         Sparkles(),
     ];
 
+    /// <summary>A picked-up coin's twinkle, four frames.</summary>
+    public static PixelGrid[] SparkleFrames() => [Sparkles(), Sparkles(), Sparkles(), Sparkles()];
+
     public static PixelGrid[] CoinFrames() =>
     [
         Outlined(CoinFace),

@@ -143,6 +143,13 @@ public static class CueRecipes
     ]);
 
     /// <summary>Every effect, in the order the catalogue lists them.</summary>
+    /// <summary>Coin pickup: two bright bell notes a fourth apart.</summary>
+    public static readonly CueRecipe Coin = new("coin", Loudness.EventDb,
+    [
+        new Tone { Wave = Waveform.Square, Duty = 0.25, StartHz = Note.Hz("B5"), GateSeconds = 0.06, Envelope = Envelope.Percussive(0.002, 0.08), Volume = 0.5 },
+        new Tone { Wave = Waveform.Square, Duty = 0.25, StartHz = Note.Hz("E6"), DelaySeconds = 0.07, Envelope = Envelope.Percussive(0.002, 0.25), Volume = 0.5 },
+    ]);
+
     public static IReadOnlyList<CueRecipe> All { get; } =
-        [BirdFire, BirdJump, BossFire, BossFire2, BossHit, Cai, Flash, Arrow, GetBomb, Thorn, Hit, BirdDie, BossDie, MonsterCome, Button, Win];
+        [BirdFire, BirdJump, BossFire, BossFire2, BossHit, Cai, Flash, Arrow, GetBomb, Thorn, Hit, BirdDie, BossDie, MonsterCome, Button, Win, Coin];
 }
