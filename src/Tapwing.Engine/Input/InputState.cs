@@ -32,6 +32,9 @@ public sealed class InputState
         PointerY = y;
     }
 
+    /// <summary>A button took this step's press: nothing else (flight) sees it.</summary>
+    public void TakePointerPress() => PointerPressed = false;
+
     public bool GetKeyDown(Key key) => key == Key.LeftArrow ? _leftKey : _rightKey;
 
     public void BeginStep()

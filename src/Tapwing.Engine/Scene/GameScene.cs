@@ -189,7 +189,11 @@ public sealed class GameScene
         {
             var pressed = ButtonAt(Input.PointerX / Canvas.ScreenPixelsPerWorldUnit,
                 (Camera.VirtualHeight - Input.PointerY) / Canvas.ScreenPixelsPerWorldUnit);
-            pressed?.Press();
+            if (pressed is not null)
+            {
+                pressed.Press();
+                Input.TakePointerPress();
+            }
         }
         for (int i = 0; i < Input.Clicks.Count; i++)
             ClickByName(Input.Clicks[i]);
@@ -363,6 +367,12 @@ public sealed class GameScene
         if (!target.activeInHierarchy || !button.interactable)
         {
             Log.Warning($"scripted click: button '{name}' is not active");
+            return;
+        }
+        var at = target.transform.position;
+        if (at.X < 0f || at.X > Canvas.WorldWidth || at.Y < 0f || at.Y > Canvas.WorldHeight)
+        {
+            Log.Warning($"scripted click: button '{name}' is not on screen");
             return;
         }
         button.Press();

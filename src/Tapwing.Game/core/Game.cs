@@ -101,10 +101,22 @@ public sealed class Game : Component
     public int getRankListT;
     public bool nameChanged;
     public bool christmas;
+    /// <summary>The story of the runs, for the state snapshot and the events file.</summary>
+    public RunEvents events = null!;
+
+    /// <summary>Whether the difficulty reached is one of the three levels (not the endless mode).</summary>
+    public bool InLevels => nowDifficultyType < EndlessDifficulty;
+
+    /// <summary>
+    /// The run's total, the one number that is shown, kept as the best and uploaded: the monsters
+    /// killed in the levels reached, or the endless kills on top of the three levels.
+    /// </summary>
+    public int RunTotal => InLevels ? nowDifficultyType * LevelWorth - score : score + LevelsTotal;
 
     public override void OnCreate()
     {
         _instance = this;
+        events = new RunEvents(() => Time.frameCount);
         Time.targetFrameRate = 60;
         平台 = 1;
         lan = LanguageCode(scene.SystemLanguage);
@@ -130,7 +142,8 @@ public sealed class Game : Component
         var settings = scene.Settings;
         已看过未保存 = settings.GetInt(SettingsKeys.SeenSaved);
         评价值 = settings.GetInt(SettingsKeys.RatingValue);
-        highestScore = settings.GetInt(SettingsKeys.Score);
+        // the levels' best and the endless best are kept under two keys; the larger is the player's best
+        highestScore = Math.Max(settings.GetInt(SettingsKeys.Score), settings.GetInt(SettingsKeys.HighestScore));
         difficultyType = settings.GetInt(SettingsKeys.DifficultyType);
         if (difficultyType >= 1)
             nowDifficultyType = difficultyType;
@@ -193,9 +206,9 @@ public sealed class Game : Component
             }
             started = true;
 
-            if (nowDifficultyType <= 3)
+            int total = RunTotal;
+            if (InLevels)
             {
-                int total = nowDifficultyType * LevelWorth - score;
                 if (total >= highestScore)
                 {
                     highestScore = gameOver ? total - LevelWorth : total;
@@ -207,7 +220,6 @@ public sealed class Game : Component
             }
             else
             {
-                int total = score + LevelsTotal;
                 if (total >= highestScore && !gameOver)
                 {
                     highestScore = total;
@@ -263,13 +275,12 @@ public sealed class Game : Component
         nowScoreTitle.text = KillTitleText.For(lan);
         highScoreTitle.text = BestTitleText.For(lan);
         Settlement.transform.localPosition = new Vector3(0f, SettlementShownY, 0f);
-        nowScoreTitle.transform.localPosition = new Vector3(0f, 372f, 0f);
-        nowScore.transform.localPosition = new Vector3(0f, 275f, 0f);
-        highScoreTitle.transform.localPosition = new Vector3(0f, 106f, 0f);
-        highScore.transform.localPosition = new Vector3(0f, 3f, 0f);
-        bool endless = nowDifficultyType > 3;
-        nowScore.text = NumberText.Of(endless ? score : nowDifficultyType * LevelWorth - score);
-        highScore.text = NumberText.Of(endless ? score + LevelsTotal : nowDifficultyType * LevelWorth - score);
+        nowScoreTitle.transform.localPosition = new Vector3(0f, Scene.Tuning.ResultNowTitleY, 0f);
+        nowScore.transform.localPosition = new Vector3(0f, Scene.Tuning.ResultNowScoreY, 0f);
+        highScoreTitle.transform.localPosition = new Vector3(0f, Scene.Tuning.ResultBestTitleY, 0f);
+        highScore.transform.localPosition = new Vector3(0f, Scene.Tuning.ResultBestScoreY, 0f);
+        nowScore.text = NumberText.Of(InLevels ? RunTotal : score);
+        highScore.text = NumberText.Of(RunTotal);
     }
 
     public void RequestBanner()

@@ -3,7 +3,9 @@ using Tapwing.Engine.Physics;
 using Tapwing.Engine.Rendering;
 using Tapwing.Engine.Scene;
 using Tapwing.Game.Player;
+using Tapwing.Game.Core;
 using Tapwing.Game.Sound;
+using Tapwing.Game.Ui;
 
 namespace Tapwing.Game.Enemies;
 
@@ -12,7 +14,7 @@ namespace Tapwing.Game.Enemies;
 /// lines, faces the character, may take the tracker role and home in, waits between attacks and
 /// plays its attack sequences; the kind-4 boss fades out and reappears at one of five spots.
 /// </summary>
-public sealed class Boss : Component
+public sealed partial class Boss : Component
 {
     public const float UpperLineY = 4f;
     public const float LowerLineY = -1.85f;
@@ -25,6 +27,8 @@ public sealed class Boss : Component
     public const int FallenBodyLimitY = -1300;
     public const string MotionNot = "not", MotionYes = "yes", MotionStop = "stop";
     public const float SmallScale = 1.5f, SorcererScale = 3f, BigScale = 2.5f;
+    public const int FirstBigBossKind = 4;
+    public const int HostileSide = 1, BodySide = 2;
 
     private static readonly Vector3[] s_flashMoveSpots =
     [
@@ -81,6 +85,8 @@ public sealed class Boss : Component
     public int 阵营 = 1;
     public bool 被闪;
     public static Boss? _instance;
+    /// <summary>What took this monster's last hit point, for the run's story.</summary>
+    public string lastHitCause = RunEvents.CauseKnife;
 
     private Collider? _collider;
     private SphereCollider? _sphere;
@@ -121,11 +127,15 @@ public sealed class Boss : Component
         sphere = 0f;
         阵营 = 1;
         被闪 = false;
+        lastHitCause = RunEvents.CauseKnife;
+        SetTint(Color4.White);
     }
 
     public override void OnStart()
     {
         _instance = this;
+        if (IsBigBoss && BossHealthBar._instance is not null)
+            BossHealthBar._instance.boss = this;
         thisSpeed = SpeedWithBonus();
         _collider = GetComponent<Collider>();
         _sphere = _collider as SphereCollider;
@@ -149,8 +159,8 @@ public sealed class Boss : Component
     {
         bool birdAlive = BirdAlive;
 
-        // 1. a fallen body far below the room goes away
-        if (transform.localPosition.Y < FallenBodyLimitY)
+        // 1. play is left (given up, or the death screen is up), or a fallen body is far below the room
+        if (ButtonADSErrorOK.GivenUp || Continue.AboveHidden || transform.localPosition.Y < FallenBodyLimitY)
             Destroy(gameObject);
 
         // 2. the sorcerer's flash move
@@ -174,6 +184,13 @@ public sealed class Boss : Component
         // 4. idle animation and attack sequences
         if (animation && !isDie)
             Animate(birdAlive);
+
+        // 5. death, 6. a knocked-out body's fall, 7. a big boss's long explosion
+        DeathCheck();
+        if (阵营 == BodySide)
+            BodyFall();
+        if (isDie && IsBigBoss)
+            BigBossDeath();
 
         // 8. movement
         if (bornTime >= 0 && !isDie)
@@ -469,8 +486,10 @@ public sealed class Boss : Component
             spriteRender.sprite = fly[index];
     }
 
-    internal void CreateAt(Template template, GameObject? point)
+    internal void CreateAt(Template? template, GameObject? point)
     {
+        if (template is null)
+            return;
         var at = point is null ? transform.position : point.transform.position;
         Instantiate(template, at, transform.rotation);
     }
@@ -487,7 +506,9 @@ public sealed class Boss : Component
             spriteRender.material.color = tint;
     }
 
-    private static bool BirdAlive => Bird._instance is { isDie: false };
+    internal static bool BirdAlive => Bird._instance is { isDie: false };
+
+    public bool IsBigBoss => bossType >= FirstBigBossKind;
 
     private static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxDistance)
     {

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Tapwing.Engine.Physics;
 using Tapwing.Engine.Scene;
+using Tapwing.Game.Core;
 using Tapwing.Game.Player;
+using Tapwing.Game.Sound;
 
 namespace Tapwing.Game.Enemies;
 
@@ -15,6 +17,8 @@ public sealed class Coins : Component
     public int moveCount;
     public int _moveCount;
     public int upDown;
+    /// <summary>The twinkle left where the coin was picked up.</summary>
+    public Template? sparkle;
 
     public override void OnUpdate()
     {
@@ -37,11 +41,14 @@ public sealed class Coins : Component
 
     public override void OnTriggerEnter(Collider other)
     {
-        if (other.tag != "Player" || Bird._instance is not { isDie: false })
+        if (other.tag != Tags.Player || Bird._instance is not { isDie: false })
             return;
         var game = Game._instance!;
         game.coins++;
         game.coinsCount--;
         Destroy(gameObject);
+        AudioManager.PlayOneShot(AudioManager._instance?.coin);
+        if (sparkle is not null)
+            Instantiate(sparkle, transform.position, Quaternion.Identity);
     }
 }

@@ -45,7 +45,12 @@ public sealed partial class Bird : Component
     private bool animation = true;
     public int frameCountPersconds;
     private float time;
+    /// <summary>The knife thrower's twelve sprites.</summary>
     public Sprite[] fly = [];
+    /// <summary>The stomper's twelve sprites, in the same slots: no type ever shows the other's art.</summary>
+    public Sprite[] fly2 = [];
+    /// <summary>Renderers that belong to the character (its glow) and blink and hide with it.</summary>
+    public SpriteRenderer[] followers = [];
     private SpriteRenderer? spriteRender;
     private Collider? _body;
     private int frame;
@@ -90,15 +95,15 @@ public sealed partial class Bird : Component
     public float nowPosY, nowPosX;
     public float prePosY, prePosX;
     private int noDieFlash;
-    public int reviveTime = -180;
-    public GameObject? allkill;
+    public int reviveTime = RestingReviveTime;
+    public Template? allkill;
     public bool startNoDie;
     private int firstJumpTime = StartBlinkFrames;
     public int jumpCount;
     public bool superMode;
     public bool runed;
     public int jumpy;
-    public int dieTime = 45;
+    public int dieTime = HangFrames;
     public int 胜利时间;
     public bool 主角你可以装逼了;
     public bool 装逼完成;
@@ -113,8 +118,8 @@ public sealed partial class Bird : Component
 
     public override void OnStart()
     {
-        if (fly.Length < SpriteTableSize)
-            throw new InvalidOperationException($"the character needs {SpriteTableSize} sprites, the scene gave {fly.Length}");
+        if (fly.Length < SpriteTableSize || fly2.Length < SpriteTableSize)
+            throw new InvalidOperationException($"each character type needs {SpriteTableSize} sprites, the scene gave {fly.Length} and {fly2.Length}");
         _instance = this;
         isSelected = true;
         isFirstJump = true;
@@ -132,6 +137,8 @@ public sealed partial class Bird : Component
         {
             m_foceX = 0f;
             m_foceY = 0f;
+            if (主角你可以装逼了)
+                胜利方法();
             return;
         }
 
@@ -221,6 +228,17 @@ public sealed partial class Bird : Component
             transform.position = new Vector3(p.X, CeilingY, p.Z);
             m_foceY = 1f;
         }
+
+        // death, and the revive that a watched video grants
+        if (isDie)
+        {
+            if (dieTime >= 1 && dieTime <= HangFrames - 1)
+                SetShown(true);
+            BirdDie();
+        }
+        var revive = Restart._instance;
+        if (menu is not null && revive is not null && revive.看过了 && revive.复活吧 && !isBirdRevive)
+            BirdRevive();
 
         if (m_foceY < SpeedFloor && !isDie)
             m_foceY = SpeedFloor;
@@ -402,25 +420,34 @@ public sealed partial class Bird : Component
         width = rightBorder - leftBorder;
     }
 
+    /// <summary>The sprite table of the type in play.</summary>
+    private Sprite[] Sprites => Game._instance is { playerType: 2 } ? fly2 : fly;
+
     private void ShowSprite(int index)
     {
         if (spriteRender is not null)
-            spriteRender.sprite = fly[index];
+            spriteRender.sprite = Sprites[index];
     }
 
     private void SetShown(bool shown)
     {
+        var colour = new Color4(255f, 255f, 255f, shown ? 1f : 0f);
         if (spriteRender is not null)
-            spriteRender.color = new Color4(255f, 255f, 255f, shown ? 1f : 0f);
+            spriteRender.color = colour;
+        ShowFollowers(shown);
     }
 
-    private static void PlayCue(AudioClip? clip)
+    private void ShowFollowers(bool shown)
     {
-        var audio = AudioManager._instance;
-        if (audio?.audioSource is not null && clip is not null)
-            audio.audioSource.PlayOneShot(clip);
+        foreach (var follower in followers)
+            follower.color = new Color4(1f, 1f, 1f, shown ? 1f : 0f);
     }
+
+    /// <summary>Whether the character is drawn now: its object active and its sprite not blinked away.</summary>
+    public bool IsShown => gameObject.activeInHierarchy && spriteRender is { color.A: > 0f };
+
+    private static void PlayCue(AudioClip? clip) => AudioManager.PlayOneShot(clip);
 
     /// <summary>The sprite shown now, for the state snapshot.</summary>
-    public int CurrentSpriteIndex => spriteRender?.sprite is null ? -1 : Array.IndexOf(fly, spriteRender.sprite);
+    public int CurrentSpriteIndex => spriteRender?.sprite is null ? -1 : Array.IndexOf(Sprites, spriteRender.sprite);
 }

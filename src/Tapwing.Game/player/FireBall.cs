@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tapwing.Engine.Physics;
 using Tapwing.Engine.Scene;
+using Tapwing.Game.Core;
 
 namespace Tapwing.Game.Player;
 
@@ -49,7 +50,7 @@ public sealed class FireBall : Component
         }
 
         var p = transform.position;
-        if (p.X > RoomSquare || p.X < -RoomSquare || p.Y > RoomSquare || p.Y < -RoomSquare)
+        if (p.X > RoomSquare || p.X < -RoomSquare || p.Y > RoomSquare || p.Y < -RoomSquare || Ui.ButtonADSErrorOK.GivenUp)
             Destroy(gameObject);
         if (game.可以删除子弹了)
             Destroy(gameObject);
@@ -57,7 +58,7 @@ public sealed class FireBall : Component
 
     public override void OnTriggerEnter(Collider other)
     {
-        if (other.tag != "Boss")
+        if (other.tag != Tags.Boss)
             return;
         Destroy(gameObject);
         var game = Game._instance!;

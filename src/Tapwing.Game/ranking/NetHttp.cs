@@ -98,10 +98,7 @@ public sealed class NetHttp : Component
     public void sendFunc()
     {
         var game = Game._instance!;
-        int total = game.nowDifficultyType < Game.EndlessDifficulty
-            ? game.nowDifficultyType * Game.LevelWorth - game.score
-            : game.score + Game.LevelsTotal;
-        sendScore(game.myName ?? "", total, OnScoreReply, null);
+        sendScore(game.myName ?? "", game.RunTotal, OnScoreReply, null);
     }
 
     private void OnScoreReply(SendScoreRes reply)

@@ -3,9 +3,10 @@ using Tapwing.Engine.Physics;
 using Tapwing.Engine.Rendering;
 using Tapwing.Engine.Scene;
 using Tapwing.Game.Assets;
+using Tapwing.Game.Core;
 using Tapwing.Game.Enemies;
 using Tapwing.Game.Player;
-using static Tapwing.Game.Scene.SceneBuilder;
+using static Tapwing.Game.Scene.SceneParts;
 
 namespace Tapwing.Game.Scene;
 
@@ -36,6 +37,14 @@ public sealed class EffectTemplates
             return effect;
         }, reusable: true);
 
+        Sparkle = new Template("sparkle", scene =>
+        {
+            var effect = scene.CreateObject("sparkle");
+            effect.AddComponent(new SpriteRenderer { sprite = art.Sparkle[0], sortingOrder = Layers.Effects });
+            effect.AddComponent(new bombEffect { fly = art.Sparkle });
+            return effect;
+        }, reusable: true);
+
         KnifeRight = Knife("fireBall_Red", art.KnifeRight, isLeft: false);
         KnifeLeft = Knife("fireBall_Blue", art.KnifeLeft, isLeft: true);
 
@@ -44,13 +53,15 @@ public sealed class EffectTemplates
             var coin = scene.CreateObject("Coins");
             coin.AddComponent(new SpriteRenderer { sprite = art.Coin[0], sortingOrder = Layers.Dressing });
             coin.AddComponent(new SphereCollider { radius = CoinRadius });
-            coin.AddComponent(new Coins { speed = CoinBobSpeed });
+            coin.AddComponent(new Coins { speed = CoinBobSpeed, sparkle = Sparkle });
             return coin;
         });
     }
 
     public Template Explosion { get; }
     public Template Burst { get; }
+    /// <summary>A picked-up coin's twinkle.</summary>
+    public Template Sparkle { get; }
     public Template KnifeRight { get; }
     public Template KnifeLeft { get; }
     public Template Coin { get; }
@@ -58,7 +69,7 @@ public sealed class EffectTemplates
     private Template Knife(string name, Sprite sprite, bool isLeft) => new(name, scene =>
     {
         var knife = scene.CreateObject(name);
-        knife.tag = "PlayerFireBall";
+        knife.tag = Tags.PlayerFireBall;
         knife.AddComponent(new SpriteRenderer { sprite = sprite, sortingOrder = Layers.Projectiles });
         knife.AddComponent(new SphereCollider { radius = KnifeRadius });
         knife.AddComponent(new FireBall { speed = KnifeSpeed, isLeft = isLeft, bombEffect = Burst });

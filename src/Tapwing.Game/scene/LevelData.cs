@@ -3,28 +3,29 @@ namespace Tapwing.Game.Scene;
 /// <summary>
 /// The levels' waves: lists of monster kinds (indices into the wave generator's templates). Lists
 /// 0–8 are the waves of every level, 9, 10 and 11 the finales of levels 2, 1 and 3, list 12 the
-/// endless mode. The small monsters of lists 0–8 are worth 90 together and each finale boss 10, so a
-/// level's counter runs from 100 to 0 as its boss falls. Checked when the scene is built.
+/// endless mode. Each small monster is worth one kill, so the counter steps down by one and every
+/// score a trigger waits for comes up; the 90 small monsters of lists 0–8 and a finale boss worth 10
+/// make a level's 100. Checked when the scene is built.
 /// </summary>
 public static class LevelData
 {
     public const int Bat = 0, Orb = 1, Imp = 2, Golem = 3, Sorcerer = 4, Dragon = 5, BoneLord = 6;
     public const int KindCount = 7;
     public const int FirstBigBoss = 4;
-    public const int LevelWorth = 100;
+    public const int LevelWorth = Game.LevelWorth;
 
     public static readonly int[][] WaveLists =
     [
         // 0: bats, and an orb to end the first wave (list 0's last entry always comes last)
-        [Bat, Bat, Bat, Bat, Orb],
-        [Bat, Bat, Orb, Bat, Orb, Bat],
-        [Bat, Orb, Orb, Golem, Bat, Orb],
-        [Orb, Orb, Bat, Bat, Golem, Imp, Bat],
-        [Imp, Bat, Orb, Golem, Bat, Imp, Orb],
-        [Golem, Golem, Orb, Orb, Bat, Bat, Imp],
-        [Imp, Imp, Orb, Bat, Bat, Golem, Orb],
-        [Orb, Imp, Golem, Bat, Bat, Imp, Orb],
-        [Golem, Imp, Orb, Bat],
+        [Bat, Bat, Bat, Bat, Bat, Bat, Bat, Bat, Bat, Orb],
+        [Bat, Bat, Orb, Bat, Orb, Bat, Bat, Bat, Orb, Bat],
+        [Bat, Orb, Orb, Golem, Bat, Orb, Bat, Bat, Orb, Bat],
+        [Orb, Orb, Bat, Bat, Golem, Imp, Bat, Bat, Orb, Bat],
+        [Imp, Bat, Orb, Golem, Bat, Imp, Orb, Bat, Bat, Orb],
+        [Golem, Golem, Orb, Orb, Bat, Bat, Imp, Bat, Orb, Bat],
+        [Imp, Imp, Orb, Bat, Bat, Golem, Orb, Bat, Bat, Orb],
+        [Orb, Imp, Golem, Bat, Bat, Imp, Orb, Bat, Golem, Bat],
+        [Golem, Imp, Orb, Bat, Imp, Orb, Bat, Golem, Bat, Orb],
         // 9, 10, 11: the finales of levels 2, 1 and 3
         [Sorcerer],
         [Dragon],
@@ -54,6 +55,8 @@ public static class LevelData
                     throw new InvalidDataException($"wave list {list} names monster {kind}, which does not exist");
                 if (!finale && kind >= FirstBigBoss)
                     throw new InvalidDataException($"wave list {list} holds big boss {kind}: its death would end the level early");
+                if (kind < FirstBigBoss && kinds[kind].Score != 1)
+                    throw new InvalidDataException($"small monster {kind} is worth {kinds[kind].Score}: a score trigger waiting for an exact value could be skipped");
             }
         }
         foreach (var (level, list, boss) in Finales)

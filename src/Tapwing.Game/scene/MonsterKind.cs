@@ -23,9 +23,9 @@ public sealed record MonsterKind(
     public static readonly MonsterKind[] All =
     [
         new(LevelData.Bat, "bat", Hp: 1, Speed: 1.0f, Score: 1, FramesPerSecond: 6, ColliderRadius: 0.3f),
-        new(LevelData.Orb, "orb", Hp: 2, Speed: 0.8f, Score: 2, FramesPerSecond: 4, ColliderRadius: 0.3f),
-        new(LevelData.Imp, "imp", Hp: 3, Speed: 1.0f, Score: 2, FramesPerSecond: 6, ColliderRadius: 0.3f),
-        new(LevelData.Golem, "golem", Hp: 5, Speed: 1.3f, Score: 2, FramesPerSecond: 3, ColliderRadius: 0.33f),
+        new(LevelData.Orb, "orb", Hp: 2, Speed: 0.8f, Score: 1, FramesPerSecond: 4, ColliderRadius: 0.3f),
+        new(LevelData.Imp, "imp", Hp: 3, Speed: 1.0f, Score: 1, FramesPerSecond: 6, ColliderRadius: 0.3f),
+        new(LevelData.Golem, "golem", Hp: 5, Speed: 1.3f, Score: 1, FramesPerSecond: 3, ColliderRadius: 0.33f),
         new(LevelData.Sorcerer, "sorcerer", Hp: 40, Speed: 0.6f, Score: 10, FramesPerSecond: 3, ColliderRadius: 0.28f,
             FlashMoveMinFrames: 240, FlashMoveMaxFrames: 420, DeathFrames: 300),
         new(LevelData.Dragon, "dragon", Hp: 30, Speed: 0.5f, Score: 10, FramesPerSecond: 3, ColliderRadius: 0.3f, DeathFrames: 300),

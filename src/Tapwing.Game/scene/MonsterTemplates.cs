@@ -3,8 +3,9 @@ using Tapwing.Engine.Physics;
 using Tapwing.Engine.Rendering;
 using Tapwing.Engine.Scene;
 using Tapwing.Game.Assets;
+using Tapwing.Game.Core;
 using Tapwing.Game.Enemies;
-using static Tapwing.Game.Scene.SceneBuilder;
+using static Tapwing.Game.Scene.SceneParts;
 
 namespace Tapwing.Game.Scene;
 
@@ -18,18 +19,25 @@ public static class MonsterTemplates
     /// <summary>The big bosses' explosion spots: a 3 × 3 grid over the body, in its own units.</summary>
     public const float BombPointSpacing = 0.2f;
 
-    public static Template[] Build(GameArt art, EffectTemplates effects)
+    public const int BombPointCount = 9;
+
+    public static Template[] Build(GameArt art, EffectTemplates effects, ShotTemplates shots)
     {
         var templates = new Template[MonsterKind.All.Length];
         foreach (var kind in MonsterKind.All)
-            templates[kind.Kind] = Build(kind, art.Monsters[kind.Kind], effects);
+        {
+            var fireBall = shots.ByKind[kind.Kind];
+            if (fireBall.Length < ShotTemplates.EntriesUsed(kind.Kind))
+                throw new InvalidDataException($"monster {kind.Name} attacks with {ShotTemplates.EntriesUsed(kind.Kind)} projectile templates, the scene gives {fireBall.Length}");
+            templates[kind.Kind] = Build(kind, art.Monsters[kind.Kind], effects, fireBall);
+        }
         return templates;
     }
 
-    private static Template Build(MonsterKind kind, Sprite[] frames, EffectTemplates effects) => new($"boss_{kind.Name}", scene =>
+    private static Template Build(MonsterKind kind, Sprite[] frames, EffectTemplates effects, Template[] fireBall) => new($"boss_{kind.Name}", scene =>
     {
         var monster = scene.CreateObject($"boss_{kind.Name}");
-        monster.tag = "Boss";
+        monster.tag = Tags.Boss;
         float size = kind.Kind switch { LevelData.Sorcerer => Boss.SorcererScale, LevelData.Dragon or LevelData.BoneLord => Boss.BigScale, _ => Boss.SmallScale };
         monster.transform.localScale = new Vector3(size);
         monster.AddComponent(new SpriteRenderer { sprite = frames[0], sortingOrder = Layers.Monsters });
@@ -42,7 +50,7 @@ public static class MonsterTemplates
             float spread = kind.Kind == LevelData.Dragon ? (2 - i) * DragonMuzzleSpread : 0f;
             firePoints[i].transform.localPosition = MuzzleOffset + new Vector3(0f, spread, 0f);
         }
-        var bombPoints = new GameObject[kind.IsBigBoss ? 9 : 0];
+        var bombPoints = new GameObject[kind.IsBigBoss ? BombPointCount : 0];
         for (int i = 0; i < bombPoints.Length; i++)
         {
             bombPoints[i] = scene.CreateObject($"bombPoint{i}", monster);
@@ -72,6 +80,7 @@ public static class MonsterTemplates
             rangeMax = kind.FlashMoveMaxFrames,
             bossKillTime = kind.DeathFrames,
             bombPoint = bombPoints,
+            fireBall = fireBall,
         });
         return monster;
     }, reusable: true);

@@ -22,6 +22,9 @@ public static class Tuning
     public static readonly Vector3 CharacterMenuPosition = new(0f, 1.7f, 0f);
     public const float CharacterBodyRadius = 0.3f;
     public static readonly Vector3 FirePointOffset = new(0.4f, 0f, 0f);
+    /// <summary>The stomper's feet, in the character's own units (scaled by 1.5 with it): just under the body.</summary>
+    public static readonly Vector3 FeetOffset = new(0f, -0.2f, 0f);
+    public const float FeetRadius = 0.14f;
     /// <summary>The line flash hangs under the character's feet (pivot far above the streak).</summary>
     public static readonly Vector2 LineFlashPivot = new(0.5f, 4f);
     public static readonly Vector3 PerchPosition = new(0f, 0.95f, 0f);
@@ -66,6 +69,20 @@ public static class Tuning
     public const float TapTextOffsetY = -115f;
     public const float HintAlpha = 0.6f;
     public static readonly Vector3 PanelImageOffset = new(0f, 190f, 0f);
+    // the result panel's four texts, in the panel's own units
+    public const float ResultNowTitleY = 372f;
+    public const float ResultNowScoreY = 275f;
+    public const float ResultBestTitleY = 106f;
+    public const float ResultBestScoreY = 3f;
+    // the level-clear panel: the level's name, the big clear word and the figure, in the panel's units
+    public const float LevelClearNameY = 150f;
+    public const float LevelClearWordY = 10f;
+    public const float LevelClearFigureY = -140f;
+    /// <summary>Captions on the after-run buttons sit right of the button's icon.</summary>
+    public const float ScreenButtonCaptionOffsetX = 40f;
+    public const float RestartButtonX = -250f;
+    // the big boss's health bar, under the counter
+    public static readonly Vector3 BossHealthBarPosition = new(0f, 745f, 0f);
     public static readonly Vector3 RenameDialogHidden = new(0f, -1900f, 0f);
 
     // ranking board cells (the board's dressing comes with its screen)

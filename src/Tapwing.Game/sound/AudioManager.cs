@@ -27,7 +27,7 @@ public sealed class AudioManager : Component
     public bool 怪发动飞弹攻击了;
 
     /// <summary>The local y at which the level-result screen counts as shown (the jingle plays).</summary>
-    public const float ResultScreenShownY = 300f;
+    public const float ResultScreenShownY = Tapwing.Game.Ui.Char.ShownY;
 
     /// <summary>Plays a cue one-shot on the effects source, if the cue player and the clip exist.</summary>
     public static void PlayOneShot(AudioClip? clip)
@@ -50,6 +50,13 @@ public sealed class AudioManager : Component
             music.Play();
         if ((birdDead || (Game._instance?.gameOver ?? false)) && music.isPlaying)
             music.Stop();
+
+        // the level-complete jingle follows the level-clear panel
+        bool panelShown = Tapwing.Game.Ui.Char._instance is { } panel && panel.transform.localPosition.Y == ResultScreenShownY;
+        if (panelShown && !complete.isPlaying)
+            complete.Play();
+        if (!panelShown && complete.isPlaying)
+            complete.Stop();
 
         if (要播死亡特效了)
         {

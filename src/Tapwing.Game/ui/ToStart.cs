@@ -70,5 +70,6 @@ public sealed class ToStart : Component
         arrowL.SetActive(false);
         arrowR.SetActive(false);
         game.getRankList = game.getRankListT;
+        game.events.RunStart(game.difficultyType, game.playerType);
     }
 }

@@ -1,0 +1,136 @@
+using System.Numerics;
+using Tapwing.Engine.Audio;
+using Tapwing.Engine.Net;
+using Tapwing.Engine.Physics;
+using Tapwing.Engine.Rendering;
+using Tapwing.Engine.Scene;
+using Tapwing.Game.Assets;
+using Tapwing.Game.Enemies;
+using Tapwing.Game.Player;
+using Tapwing.Game.Ranking;
+using Tapwing.Game.Scenery;
+using Tapwing.Game.Sound;
+using Tapwing.Game.Ui;
+using static Tapwing.Game.Scene.Tuning;
+using static Tapwing.Game.Scene.SceneParts;
+using static Tapwing.Game.Ui.MenuPositions;
+
+namespace Tapwing.Game.Scene;
+
+/// <summary>The screens after a run: the result panel, the continue button, the level-clear panel and its buttons.</summary>
+public static class ResultScreensBuilder
+{
+    public static void BuildResultPanel(GameScene scene, GameObject canvas, GameArt art, Game game)
+    {
+        var settlement = scene.CreateObject("Settlement", canvas);
+        settlement.transform.localPosition = At(0f, SettlementHiddenY);
+        Image(scene, settlement, "SettlementPanel", art.Panel, PanelImageOffset, Color4.White);
+        game.Settlement = settlement;
+        game.nowScoreTitle = Label(scene, settlement, "nowScoreTitle", At(0f, ResultNowTitleY), CaptionFont);
+        game.nowScore = Label(scene, settlement, "nowScore", At(0f, ResultNowScoreY), CounterFont);
+        game.highScoreTitle = Label(scene, settlement, "highScoreTitle", At(0f, ResultBestTitleY), CaptionFont);
+        game.highScore = Label(scene, settlement, "highScore", At(0f, ResultBestScoreY), CounterFont);
+    }
+
+    /// <summary>The continue button of the death screen, and the restart button's flag holder (its screen comes later).</summary>
+    public static void BuildContinue(GameScene scene, GameObject canvas, GameArt art, Game game)
+    {
+        var button = ButtonObject(scene, canvas, "ButtonContinue", art.ButtonContinue, At(0f, HiddenY));
+        var caption = Label(scene, button, "continueTxt", At(ScreenButtonCaptionOffsetX, 0f), CaptionFont);
+        var menu = MenuObjects.Find(scene);
+        var component = button.AddComponent(new Continue
+        {
+            ButtonLeft = menu.ButtonLeft,
+            ButtonRight = menu.ButtonRight,
+            arrowL = menu.ArrowL,
+            arrowR = menu.ArrowR,
+            ButtonToStart = menu.ButtonToStart,
+            title_en = menu.Title,
+            continueTxt = caption,
+            ranking = scene.Find("ranking"),
+        });
+        button.GetComponent<Button>()!.onClick = component.onclicked;
+        game.buttonContinue = button;
+
+        var restart = scene.CreateObject("ButtonADSErrorOK", canvas);
+        restart.transform.localPosition = At(RestartButtonX, HiddenY);
+        restart.AddComponent(new ButtonADSErrorOK());
+
+        var bird = Bird._instance ?? scene.Find("Bird")!.GetComponent<Bird>()!;
+        bird.buttonContinue = button;
+        bird.ButtonADSErrorOK = restart;
+    }
+
+    /// <summary>The level-clear panel with its dancing figure, and its two buttons: the next level and the endless mode.</summary>
+    public static void BuildLevelClear(GameScene scene, GameObject canvas, GameArt art, Game game)
+    {
+        var panel = scene.CreateObject("LevelClear", canvas);
+        panel.transform.localPosition = At(0f, HiddenY);
+        Image(scene, panel, "LevelClearPanel", art.LevelClearPanel, Vector3.Zero, Color4.White);
+        var levelText = Label(scene, panel, "levelText", At(0f, LevelClearNameY), CaptionFont);
+        var clear = Label(scene, panel, "clear", At(0f, LevelClearWordY), CounterFont);
+        var frames = new GameObject[art.LevelClearFigure.Length];
+        for (int i = 0; i < frames.Length; i++)
+        {
+            frames[i] = Image(scene, panel, $"charfram{i}", art.LevelClearFigure[i], At(0f, LevelClearFigureY), Color4.White);
+            frames[i].SetActive(i == frames.Length - 1);
+        }
+
+        var menu = MenuObjects.Find(scene);
+        var next = ButtonObject(scene, canvas, "NextLevel", art.ButtonNextLevel, At(0f, HiddenY));
+        var nextCaption = scene.CreateObject("nextLevel", next);
+        var nextText = Label(scene, nextCaption, "nextLevelText", At(ScreenButtonCaptionOffsetX, 0f), CaptionFont);
+        var endlessCaption = scene.CreateObject("endless", next);
+        var endlessText = Label(scene, endlessCaption, "endlessText", At(ScreenButtonCaptionOffsetX, 0f), CaptionFont);
+        endlessCaption.SetActive(false);
+        var nextLevel = next.AddComponent(new NextLevel
+        {
+            ButtonLeft = menu.ButtonLeft,
+            ButtonRight = menu.ButtonRight,
+            arrowL = menu.ArrowL,
+            arrowR = menu.ArrowR,
+            ButtonToStart = menu.ButtonToStart,
+            title_en = menu.Title,
+            LevelClear = panel,
+            nextLevel = nextCaption,
+            endless = endlessCaption,
+            nextLevelText = nextText,
+            endlessText = endlessText,
+        });
+        next.GetComponent<Button>()!.onClick = nextLevel.onclicked;
+
+        var endlessButton = ButtonObject(scene, canvas, "ButtonEndless", art.ButtonEndless, At(0f, HiddenY));
+        var endlessButtonText = Label(scene, endlessButton, "endlessButtonText", At(ScreenButtonCaptionOffsetX, 0f), CaptionFont);
+        var endless = endlessButton.AddComponent(new ButtonEndless
+        {
+            ButtonLeft = menu.ButtonLeft,
+            ButtonRight = menu.ButtonRight,
+            ButtonToStart = menu.ButtonToStart,
+            title_en = menu.Title,
+            LevelClear = panel,
+            endlessText = endlessButtonText,
+        });
+        endlessButton.GetComponent<Button>()!.onClick = endless.onclicked;
+
+        panel.AddComponent(new Tapwing.Game.Ui.Char
+        {
+            nextLevel = next,
+            Endless = endlessButton,
+            charfram = frames,
+            levelText = levelText,
+            clear = clear,
+        });
+    }
+
+    /// <summary>The menu's objects the screens after a run put back, found by their names.</summary>
+    private readonly record struct MenuObjects(GameObject ButtonLeft, GameObject ButtonRight, GameObject ArrowL, GameObject ArrowR,
+        GameObject ButtonToStart, GameObject Title)
+    {
+        public static MenuObjects Find(GameScene scene) => new(
+            Required(scene, "ButtonLeft"), Required(scene, "ButtonRight"), Required(scene, "arrowL"), Required(scene, "arrowR"),
+            Required(scene, "ButtonToStart"), Required(scene, "title_en"));
+
+        private static GameObject Required(GameScene scene, string name) =>
+            scene.Find(name) ?? throw new InvalidOperationException($"the screens after a run need the menu's '{name}', built before them");
+    }
+}
