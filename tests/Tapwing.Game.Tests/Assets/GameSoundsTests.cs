@@ -11,9 +11,14 @@ public class GameSoundsTests
     private static readonly GameSounds s_sounds = GameSounds.Create();
 
     private const int NearSilence = 100;          // about -50 dBFS
-    private const int PeakCeiling = 23198;        // -3 dBFS, plus one step of rounding
     private const double LargestDcOffset = 0.005; // of full scale
     private const int LargestSeamJump = 200;
+    private const double LevelWindowSeconds = 0.05;
+    private const double LargestLoopDipDb = 6.0;
+    private const double SilenceDb = -60.0;
+
+    // The ceiling every clip is held under, plus one step of rounding.
+    private static readonly int s_peakCeiling = (int)Math.Ceiling(Loudness.GainOfDb(Loudness.PeakCeilingDb) * short.MaxValue) + 1;
 
     private static readonly string[] s_clipProperties =
         [.. typeof(GameSounds).GetProperties().Where(property => property.PropertyType == typeof(AudioClip)).Select(property => property.Name)];
@@ -25,7 +30,7 @@ public class GameSoundsTests
     [InlineData(nameof(GameSounds.birdJump), 0.06, 0.15)]
     [InlineData(nameof(GameSounds.bossFire), 0.18, 0.35)]
     [InlineData(nameof(GameSounds.bossFire2), 0.25, 0.45)]
-    [InlineData(nameof(GameSounds.bossHit), 0.06, 0.15)]
+    [InlineData(nameof(GameSounds.bossHit), 0.05, 0.09)]
     [InlineData(nameof(GameSounds.cai), 0.08, 0.18)]
     [InlineData(nameof(GameSounds.flash), 0.3, 0.5)]
     [InlineData(nameof(GameSounds.Arrow), 0.04, 0.1)]
@@ -37,6 +42,7 @@ public class GameSoundsTests
     [InlineData(nameof(GameSounds.monsterCome), 0.2, 0.4)]
     [InlineData(nameof(GameSounds.button), 0.03, 0.09)]
     [InlineData(nameof(GameSounds.win), 0.6, 1.0)]
+    [InlineData(nameof(GameSounds.coin), 0.15, 0.3)]
     [InlineData(nameof(GameSounds.music), 24.0, 32.0)]
     [InlineData(nameof(GameSounds.complete), 3.0, 5.0)]
     public void Each_clip_is_named_after_its_property_and_lasts_about_its_intended_time(string property, double minSeconds, double maxSeconds)
@@ -61,25 +67,123 @@ public class GameSoundsTests
         short[] samples = ClipOf(property).Samples;
         Assert.InRange(Math.Abs((int)samples[0]), 0, NearSilence);
         Assert.InRange(Math.Abs((int)samples[^1]), 0, NearSilence);
-        Assert.InRange(samples.Max(sample => Math.Abs((int)sample)), 1, PeakCeiling);
+        Assert.InRange(samples.Max(sample => Math.Abs((int)sample)), 1, s_peakCeiling);
         double mean = samples.Average(sample => (double)sample) / short.MaxValue;
         Assert.InRange(mean, -LargestDcOffset, LargestDcOffset);
     }
 
     [Fact]
-    public void The_music_loop_joins_its_end_to_its_start_without_a_jump()
+    public void The_music_loop_joins_its_end_to_its_start_without_a_click_or_a_dip()
     {
         short[] samples = s_sounds.music.Samples;
         Assert.InRange(Math.Abs(samples[^1] - samples[0]), 0, LargestSeamJump);
+
+        int window = (int)(LevelWindowSeconds * GameSounds.SampleRate);
+        double[] levels = ToLevels(s_sounds.music);
+        double body = MedianWindowDb(levels.AsSpan(window, levels.Length - 2 * window), window);
+        double[] acrossTheSeam = [.. levels[^(window / 2)..], .. levels[..(window / 2)]];
+        Assert.True(RmsDb(levels.AsSpan(levels.Length - window)) > body - LargestLoopDipDb, "the loop goes quiet before it repeats");
+        Assert.True(RmsDb(levels.AsSpan(0, window)) > body - LargestLoopDipDb, "the loop starts quietly");
+        Assert.True(RmsDb(acrossTheSeam) > body - LargestLoopDipDb, "the loop dips where it repeats");
     }
 
     [Fact]
-    public void The_frequent_cues_and_the_music_sit_well_below_the_big_events()
+    public void A_note_ringing_past_the_end_of_a_loop_carries_on_over_its_start()
     {
-        double bigEvents = new[] { s_sounds.hit, s_sounds.bossDie, s_sounds.flash }.Min(LoudnessDb);
-        Assert.True(LoudnessDb(s_sounds.birdJump) < bigEvents - 6.0, "the flap is as loud as a big event");
-        Assert.True(LoudnessDb(s_sounds.birdFire) < bigEvents - 6.0, "the knife is as loud as a big event");
-        Assert.InRange(LoudnessDb(s_sounds.music), bigEvents - 15.0, bigEvents - 9.0);
+        const int steps = 4;
+        const int rate = GameSounds.SampleRate;
+        var ringing = new Instrument(new Tone { Wave = Waveform.Triangle, Envelope = Envelope.Percussive(0.002, 0.4) }, HeldFraction: 1.0);
+        var sequencer = new Sequencer(new Tempo(BeatsPerMinute: 120, StepsPerBeat: 4), steps, tailSeconds: 0.5, rate, new NoiseSource(1));
+        sequencer.PlayNotes(ringing, 0, ". . . A4");
+
+        short[] samples = ClipFinisher.FinishLoop("ringing", sequencer.LoopMix(), rate, Loudness.MusicDb).Samples;
+
+        Assert.Equal(steps * rate / 8, samples.Length);
+        double[] levels = [.. samples.Select(sample => sample / (double)short.MaxValue)];
+        Assert.True(RmsDb(levels.AsSpan(0, (int)(LevelWindowSeconds * rate))) > SilenceDb, "the note's tail is missing from the loop's start");
+        int largestNeighbourStep = Enumerable.Range(1, 20).Max(index => Math.Abs(samples[^index] - samples[^(index + 1)]));
+        Assert.InRange(Math.Abs(samples[^1] - samples[0]), 0, largestNeighbourStep);
+    }
+
+    [Fact]
+    public void The_jingle_rings_out_to_silence_without_being_cut()
+    {
+        const double stepSeconds = 0.01;
+        const double fewestDbBelowItsLoudest = 20.0;
+        int window = (int)(LevelWindowSeconds * GameSounds.SampleRate);
+        int step = (int)(stepSeconds * GameSounds.SampleRate);
+        double[] levels = ToLevels(s_sounds.complete);
+        Assert.True(RmsDb(levels.AsSpan(levels.Length - window)) < SilenceDb, "the jingle is still sounding at its end");
+
+        // Where the silence at the end begins, what came just before must already have died away:
+        // a chord cut short would go from full level straight to nothing.
+        int silenceStart = levels.Length - window;
+        while (silenceStart - step >= window && RmsDb(levels.AsSpan(silenceStart - step, step)) < SilenceDb)
+            silenceStart -= step;
+        double beforeSilence = RmsDb(levels.AsSpan(silenceStart - window, window));
+        Assert.True(beforeSilence < LoudnessDb(s_sounds.complete) - fewestDbBelowItsLoudest, $"the jingle stops from {beforeSilence:F0} dB");
+    }
+
+    // The music is the bed: the frequent cues stay clearly under it, the cues a player must not miss
+    // stand well above it.
+    [Theory]
+    [InlineData(nameof(GameSounds.birdFire), double.NegativeInfinity, -6.0)]
+    [InlineData(nameof(GameSounds.birdJump), double.NegativeInfinity, -6.0)]
+    [InlineData(nameof(GameSounds.hit), 10.0, double.PositiveInfinity)]
+    [InlineData(nameof(GameSounds.bossDie), 10.0, double.PositiveInfinity)]
+    [InlineData(nameof(GameSounds.win), 10.0, double.PositiveInfinity)]
+    [InlineData(nameof(GameSounds.coin), 8.0, double.PositiveInfinity)]
+    [InlineData(nameof(GameSounds.bossHit), 8.0, double.PositiveInfinity)]
+    [InlineData(nameof(GameSounds.cai), 8.0, double.PositiveInfinity)]
+    public void Each_cue_sits_where_it_belongs_against_the_music(string property, double fewestDbAbove, double mostDbAbove)
+    {
+        Assert.InRange(LoudnessDb(ClipOf(property)) - LoudnessDb(s_sounds.music), fewestDbAbove, mostDbAbove);
+    }
+
+    // The desktop adds every sounding clip and the music together and cuts what passes full scale.
+    // Rooms as busy as play gets: a knife every 8 frames and a hit for each as it reaches its
+    // monster, flaps, overlapping explosions, coins, stomps, monster shots and the hero's death, at
+    // seeded random frames. A cue starts on a frame, and the game merges the same monster cue
+    // within one frame into one sound.
+    [Fact]
+    public void A_busy_room_mixed_together_stays_under_full_scale()
+    {
+        const int rooms = 50;
+        const int framesPerSecond = 60;
+        const int roomFrames = 3 * framesPerSecond;
+        const int knifeFrames = 8;
+        const double largestPeakDb = -1.0;
+        int samplesPerFrame = GameSounds.SampleRate / framesPerSecond;
+        double[] music = ToLevels(s_sounds.music);
+        (AudioClip Clip, int Count)[] scattered =
+        [
+            (s_sounds.bossDie, 4), (s_sounds.coin, 3), (s_sounds.cai, 2),
+            (s_sounds.bossFire, 1), (s_sounds.bossFire2, 1), (s_sounds.hit, 1),
+        ];
+        double loudestRoom = 0.0;
+        for (int seed = 0; seed < rooms; seed++)
+        {
+            var random = new Random(seed);
+            var room = new double[roomFrames * samplesPerFrame];
+            Array.Copy(music, random.Next(music.Length - room.Length), room, 0, room.Length);
+            void Play(AudioClip clip, int frame) => AddInto(room, ToLevels(clip), frame * samplesPerFrame);
+
+            int flightFrames = random.Next(3, 12);
+            for (int frame = random.Next(knifeFrames); frame < roomFrames; frame += knifeFrames)
+            {
+                Play(s_sounds.birdFire, frame);
+                Play(s_sounds.bossHit, frame + flightFrames);
+            }
+            for (int frame = random.Next(20); frame < roomFrames; frame += random.Next(9, 27))
+                Play(s_sounds.birdJump, frame);
+            foreach ((AudioClip clip, int count) in scattered)
+            {
+                foreach (int frame in Enumerable.Range(0, roomFrames).OrderBy(_ => random.Next()).Take(count))
+                    Play(clip, frame);
+            }
+            loudestRoom = Math.Max(loudestRoom, room.Max(Math.Abs));
+        }
+        Assert.True(20.0 * Math.Log10(loudestRoom) < largestPeakDb, $"a busy room peaks at {20.0 * Math.Log10(loudestRoom):F1} dBFS");
     }
 
     [Fact]
@@ -94,9 +198,40 @@ public class GameSoundsTests
         (AudioClip)typeof(GameSounds).GetProperty(property, BindingFlags.Public | BindingFlags.Instance)!.GetValue(s_sounds)!;
 
     // Measured as the game's own meter hears it: the loudest 50 ms, the lowest octaves left out.
-    private static double LoudnessDb(AudioClip clip)
+    private static double LoudnessDb(AudioClip clip) => 20.0 * Math.Log10(ClipFinisher.LoudestWindowRms(ToLevels(clip), clip.SampleRate));
+
+    private static readonly Dictionary<AudioClip, double[]> s_levels = new();
+
+    private static double[] ToLevels(AudioClip clip)
     {
-        double[] levels = [.. clip.Samples.Select(sample => sample / (double)short.MaxValue)];
-        return 20.0 * Math.Log10(ClipFinisher.LoudestWindowRms(levels, clip.SampleRate));
+        lock (s_levels)
+        {
+            if (!s_levels.TryGetValue(clip, out double[]? levels))
+                s_levels[clip] = levels = [.. clip.Samples.Select(sample => sample / (double)short.MaxValue)];
+            return levels;
+        }
+    }
+
+    private static void AddInto(double[] mix, double[] clip, int start)
+    {
+        for (int index = 0; index < clip.Length && start + index < mix.Length; index++)
+            mix[start + index] += clip[index];
+    }
+
+    private static double RmsDb(ReadOnlySpan<double> levels)
+    {
+        double energy = 0.0;
+        foreach (double level in levels)
+            energy += level * level;
+        return 10.0 * Math.Log10(energy / levels.Length + 1e-20);
+    }
+
+    private static double MedianWindowDb(ReadOnlySpan<double> levels, int window)
+    {
+        var windows = new List<double>();
+        for (int start = 0; start + window <= levels.Length; start += window)
+            windows.Add(RmsDb(levels.Slice(start, window)));
+        windows.Sort();
+        return windows[windows.Count / 2];
     }
 }

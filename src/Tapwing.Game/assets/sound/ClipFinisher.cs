@@ -5,7 +5,8 @@ namespace Tapwing.Game.Assets.Sound;
 
 /// <summary>
 /// Turns a raw mix into a playable clip: rounds off overloads, removes DC, sets the loudness, fades
-/// the ends so the clip starts and stops on silence, and converts to 16-bit samples.
+/// the ends so the clip starts and stops on silence, and converts to 16-bit samples. A loop is not
+/// faded: its last sample leads on into its first, and a fade there would dip at every repeat.
 /// </summary>
 public static class ClipFinisher
 {
@@ -15,20 +16,41 @@ public static class ClipFinisher
     private const double FadeOutSeconds = 0.006;
     private const double FullScale = short.MaxValue;
 
+    // Long enough for the DC blocker (time constant 8 ms) to settle, so a loop's start is filtered as
+    // if its end had just played.
+    private const double LoopWarmUpSeconds = 0.1;
+
     // Ears, and small laptop and phone speakers, make little of the lowest octaves, so the loudness
     // meter leaves them out: a deep thump is not turned down for energy nobody hears.
     private const double LoudnessWeightingHz = 150.0;
 
     public static AudioClip Finish(string name, double[] mix, int sampleRate, double loudnessDb)
     {
-        if (mix.Length == 0)
-            throw new ArgumentException($"clip '{name}' rendered no samples", nameof(mix));
-
+        RequireSamples(name, mix);
         SoftClip(mix);
-        RemoveDc(mix, sampleRate);
+        RemoveDc(mix, sampleRate, warmUpSamples: 0);
         double gain = GainFor(name, mix, sampleRate, loudnessDb);
         FadeEnds(mix, sampleRate);
+        return ToClip(name, mix, sampleRate, gain);
+    }
 
+    /// <summary>As <see cref="Finish"/>, for a clip that repeats end to start: the join stays as smooth as the rest.</summary>
+    public static AudioClip FinishLoop(string name, double[] loop, int sampleRate, double loudnessDb)
+    {
+        RequireSamples(name, loop);
+        SoftClip(loop);
+        RemoveDc(loop, sampleRate, warmUpSamples: Math.Min((int)(LoopWarmUpSeconds * sampleRate), loop.Length));
+        return ToClip(name, loop, sampleRate, GainFor(name, loop, sampleRate, loudnessDb));
+    }
+
+    private static void RequireSamples(string name, double[] mix)
+    {
+        if (mix.Length == 0)
+            throw new ArgumentException($"clip '{name}' rendered no samples", nameof(mix));
+    }
+
+    private static AudioClip ToClip(string name, double[] mix, int sampleRate, double gain)
+    {
         var samples = new short[mix.Length];
         for (int index = 0; index < mix.Length; index++)
             samples[index] = (short)Math.Round(Math.Clamp(mix[index] * gain, -1.0, 1.0) * FullScale);
@@ -71,10 +93,13 @@ public static class ClipFinisher
         }
     }
 
+    // A loop's filter first hears its last samples, so the start carries on from the end without a step.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void RemoveDc(double[] mix, int sampleRate)
+    private static void RemoveDc(double[] mix, int sampleRate, int warmUpSamples)
     {
         var dcBlocker = new OnePoleHighPass(DcBlockerHz, sampleRate);
+        for (int index = mix.Length - warmUpSamples; index < mix.Length; index++)
+            dcBlocker.Process(mix[index]);
         for (int index = 0; index < mix.Length; index++)
             mix[index] = dcBlocker.Process(mix[index]);
     }

@@ -11,10 +11,13 @@ public static class CueRecipes
     private const double Thin = 0.25;
     private const double Nasal = 0.125;
 
-    /// <summary>Knife throw: a short airy swish with a faint falling whistle inside it.</summary>
+    /// <summary>
+    /// Knife throw: a short airy swish with a faint falling whistle inside it. It repeats several
+    /// times a second, so its hiss is kept dark rather than sharp.
+    /// </summary>
     public static readonly CueRecipe BirdFire = new("birdFire", Loudness.FrequentDb,
     [
-        new Tone { Wave = Waveform.Noise, StartHz = WhiteNoiseHz, Envelope = Envelope.Percussive(0.008, 0.062, 2), HighPassHz = 1200, LowPassHz = 6000, LowPassEndHz = 2500, LowPassPoles = 2 },
+        new Tone { Wave = Waveform.Noise, StartHz = WhiteNoiseHz, Envelope = Envelope.Percussive(0.008, 0.062, 2), HighPassHz = 1000, LowPassHz = 4000, LowPassEndHz = 1800, LowPassPoles = 2 },
         new Tone { Wave = Waveform.Sine, StartHz = 2400, EndHz = 1100, Envelope = Envelope.Percussive(0.004, 0.05), Volume = 0.15 },
     ]);
 
@@ -39,16 +42,20 @@ public static class CueRecipes
         new Tone { Wave = Waveform.Noise, StartHz = WhiteNoiseHz, GateSeconds = 0.12, Envelope = new(0.01, 0.12, 0.4, 0.2), HighPassHz = 3500, LowPassHz = 9000, Volume = 0.35 },
     ]);
 
-    /// <summary>A monster takes a hit: a dull falling thud, a muffled knock and a tiny bright click on top.</summary>
-    public static readonly CueRecipe BossHit = new("bossHit", Loudness.EventDb,
+    /// <summary>
+    /// A monster takes a hit: a short dull knock falling from the low mids, a muffled thud of noise and
+    /// a soft tick on top. Every knife that strikes plays it, so it is over in 70 ms and keeps its
+    /// weight where the ear does not tire of it.
+    /// </summary>
+    public static readonly CueRecipe BossHit = new("bossHit", Loudness.HighlightDb,
     [
-        new Tone { Wave = Waveform.Sine, StartHz = 220, EndHz = 80, Envelope = Envelope.Percussive(0.002, 0.085) },
-        new Tone { Wave = Waveform.Noise, StartHz = WhiteNoiseHz, Envelope = Envelope.Percussive(0.002, 0.05), LowPassHz = 900, LowPassPoles = 2, Volume = 0.5 },
-        new Tone { Wave = Waveform.Noise, StartHz = WhiteNoiseHz, Envelope = Envelope.Percussive(0.0005, 0.012, 2), HighPassHz = 2500, Volume = 0.5 },
+        new Tone { Wave = Waveform.Sine, StartHz = 300, EndHz = 120, GlideSeconds = 0.04, Envelope = Envelope.Percussive(0.002, 0.06) },
+        new Tone { Wave = Waveform.Noise, StartHz = WhiteNoiseHz, Envelope = Envelope.Percussive(0.002, 0.035), LowPassHz = 1200, LowPassPoles = 2, Volume = 0.5 },
+        new Tone { Wave = Waveform.Noise, StartHz = WhiteNoiseHz, Envelope = Envelope.Percussive(0.0005, 0.008, 2), HighPassHz = 3000, Volume = 0.25 },
     ]);
 
     /// <summary>Stomp: a heavy kick-drum thump, a boot's scuff of darkening noise and a knock of the body.</summary>
-    public static readonly CueRecipe Cai = new("cai", Loudness.EventDb,
+    public static readonly CueRecipe Cai = new("cai", Loudness.HighlightDb,
     [
         new Tone { Wave = Waveform.Sine, StartHz = 140, EndHz = 42, GlideSeconds = 0.08, Envelope = Envelope.Percussive(0.002, 0.11) },
         new Tone { Wave = Waveform.Noise, StartHz = WhiteNoiseHz, Envelope = Envelope.Percussive(0.001, 0.06), LowPassHz = 2500, LowPassEndHz = 300, HighPassHz = 60, Volume = 0.6 },
@@ -142,14 +149,19 @@ public static class CueRecipes
         new Tone { Wave = Waveform.Triangle, StartHz = Note.Hz("C4"), DelaySeconds = 0.3, GateSeconds = 0.35, Envelope = new(0.004, 0.08, 0.8, 0.15), Volume = 0.5 },
     ]);
 
-    /// <summary>Every effect, in the order the catalogue lists them.</summary>
-    /// <summary>Coin pickup: two bright bell notes a fourth apart.</summary>
-    public static readonly CueRecipe Coin = new("coin", Loudness.EventDb,
+    /// <summary>
+    /// Coin pickup: a bright glassy blip, E6 then B6 a fifth above, the second ringing with a bell
+    /// partial an octave up and a glint of hiss. Short, so a shower of coins stays a sparkle.
+    /// </summary>
+    public static readonly CueRecipe Coin = new("coin", Loudness.HighlightDb,
     [
-        new Tone { Wave = Waveform.Square, Duty = 0.25, StartHz = Note.Hz("B5"), GateSeconds = 0.06, Envelope = Envelope.Percussive(0.002, 0.08), Volume = 0.5 },
-        new Tone { Wave = Waveform.Square, Duty = 0.25, StartHz = Note.Hz("E6"), DelaySeconds = 0.07, Envelope = Envelope.Percussive(0.002, 0.25), Volume = 0.5 },
+        new Tone { Wave = Waveform.Square, Duty = Thin, StartHz = Note.Hz("E6"), Envelope = Envelope.Percussive(0.001, 0.045), LowPassHz = 6000, Volume = 0.45 },
+        new Tone { Wave = Waveform.Square, Duty = Thin, StartHz = Note.Hz("B6"), DelaySeconds = 0.05, Envelope = Envelope.Percussive(0.001, 0.17), LowPassHz = 6000, Volume = 0.45 },
+        new Tone { Wave = Waveform.Sine, StartHz = Note.Hz("B7"), DelaySeconds = 0.05, Envelope = Envelope.Percussive(0.001, 0.08), Volume = 0.15 },
+        new Tone { Wave = Waveform.Noise, StartHz = WhiteNoiseHz, DelaySeconds = 0.05, Envelope = Envelope.Percussive(0.001, 0.03), HighPassHz = 6000, Volume = 0.1 },
     ]);
 
+    /// <summary>Every effect, in the order the catalogue lists them.</summary>
     public static IReadOnlyList<CueRecipe> All { get; } =
         [BirdFire, BirdJump, BossFire, BossFire2, BossHit, Cai, Flash, Arrow, GetBomb, Thorn, Hit, BirdDie, BossDie, MonsterCome, Button, Win, Coin];
 }

@@ -4,9 +4,9 @@ namespace Tapwing.Game.Assets.Sound;
 
 /// <summary>
 /// The background loop: a driving A minor dungeon tune at 128 bpm, 16 bars in the form A A' B A''
-/// (about 30 s). A and its variations walk Am F G E; B turns to Dm Am F E for contrast. The last
-/// bar ends on the E chord's leading note G# and a short rest, so the loop falls back into its
-/// first Am bar with no click.
+/// (30 s). A and its variations walk Am F G E; B turns to Dm Am F E for contrast. The last bar
+/// plays right up to the bar line with a snare fill, like every other section end, and the notes
+/// still ringing there are laid over the loop's start, so the repeat sounds like one more bar line.
 /// </summary>
 public static class MusicScore
 {
@@ -16,15 +16,18 @@ public static class MusicScore
     private const int StepsPerBar = 16;
     private const int BarsPerSection = 4;
     private const int SectionSteps = StepsPerBar * BarsPerSection;
+    // The longest ring of any note or drum, past the step it starts on.
+    private const double TailSeconds = 0.5;
     private static readonly Tempo s_tempo = new(BeatsPerMinute: 128, StepsPerBeat);
 
     private static readonly Instrument s_bass = new(
         new Tone { Wave = Waveform.Triangle, Envelope = new(0.004, 0.08, 0.75, 0.04), Volume = 0.6 },
         HeldFraction: 0.85);
 
-    // A thin square that sings: vibrato comes in only on held notes.
+    // A thin square that sings: vibrato comes in only on held notes, and each note's release runs a
+    // little into the next, so phrase ends and the bar lines (the loop's too) do not fall silent.
     private static readonly Instrument s_lead = new(
-        new Tone { Wave = Waveform.Square, Duty = 0.25, Envelope = new(0.006, 0.12, 0.65, 0.06), VibratoHz = 5.5, VibratoSemitones = 0.2, VibratoDelaySeconds = 0.15, LowPassHz = 5000, Volume = 0.28 },
+        new Tone { Wave = Waveform.Square, Duty = 0.25, Envelope = new(0.006, 0.12, 0.65, 0.1), VibratoHz = 5.5, VibratoSemitones = 0.2, VibratoDelaySeconds = 0.15, LowPassHz = 5000, Volume = 0.28 },
         HeldFraction: 0.9);
 
     private static readonly Instrument s_arpeggio = new(
@@ -93,31 +96,26 @@ public static class MusicScore
             """);
 
     private static readonly ScoreSection s_aFinal = new("A''",
-        Bass: """
-            A2 - . A2 A3 - A2 . A2 - . A2 A3 - E2 -
-            F2 - . F2 F3 - F2 . F2 - . F2 F3 - C3 -
-            G2 - . G2 G3 - G2 . G2 - . G2 G3 - D3 -
-            E2 - . E2 E3 - E2 . E2 - . E2 G#2 - - .
-            """,
+        Bass: MainBass,
         Lead: """
             E5 - - - A4 - C5 - E5 - D5 - C5 - B4 -
             C5 - - - A4 - - - F4 - A4 - C5 - E5 -
             D5 - B4 - G4 - B4 - D5 - G5 - F5 - D5 -
-            E5 - - - D5 - B4 - G#4 - B4 - D5 - . .
+            E5 - - - D5 - B4 - G#4 - B4 - D5 - - -
             """,
         Arpeggio: Arpeggio.Bars(StepsPerBar, "A4 C5 E5 C5", "F4 A4 C5 A4", "G4 B4 D5 B4", "E4 G#4 B4 G#4"),
         Drums: """
             k . h . s . h . k . h k s . h .
             k . h . s . h . k . h k s . h o
             k . h . s . h . k . h k s . h .
-            k . h . s . h . k . s . s s s .
+            k . h . s . h . k . s . s s s s
             """);
 
     private static readonly ScoreSection[] s_form = [s_a, s_aSecond, s_b, s_aFinal];
 
     public static AudioClip Build(int sampleRate)
     {
-        var sequencer = new Sequencer(s_tempo, s_form.Length * SectionSteps, tailSeconds: 0.0, sampleRate, NoiseSource.SeededBy(Name));
+        var sequencer = new Sequencer(s_tempo, s_form.Length * SectionSteps, TailSeconds, sampleRate, NoiseSource.SeededBy(Name));
         for (int section = 0; section < s_form.Length; section++)
         {
             ScoreSection part = s_form[section];
@@ -131,7 +129,7 @@ public static class MusicScore
             sequencer.PlayNotes(s_arpeggio, firstStep, part.Arpeggio);
             sequencer.PlayHits(DrumKit.Hits, firstStep, part.Drums);
         }
-        return ClipFinisher.Finish(Name, sequencer.Mix, sampleRate, Loudness.MusicDb);
+        return ClipFinisher.FinishLoop(Name, sequencer.LoopMix(), sampleRate, Loudness.MusicDb);
     }
 
     // A part one step short would shift every later section off the beat, so it fails loudly instead.

@@ -15,7 +15,7 @@ public sealed class Sequencer
     private readonly int _sampleRate;
     private readonly NoiseSource _noise;
 
-    /// <param name="tailSeconds">Room after the last step for the final notes to ring out; 0 for a loop.</param>
+    /// <param name="tailSeconds">Room after the last step for the final notes to ring out.</param>
     public Sequencer(Tempo tempo, int stepCount, double tailSeconds, int sampleRate, NoiseSource noise)
     {
         _tempo = tempo;
@@ -26,6 +26,19 @@ public sealed class Sequencer
     }
 
     public double[] Mix { get; }
+
+    /// <summary>
+    /// The score as a loop: exactly its steps long, with whatever rings on past the last step laid
+    /// over the first ones, so each repeat hears the tails of the one before, as inside a longer tune.
+    /// </summary>
+    public double[] LoopMix()
+    {
+        var loop = new double[(int)Math.Round(_stepCount * _tempo.StepSeconds * _sampleRate)];
+        Array.Copy(Mix, loop, Math.Min(loop.Length, Mix.Length));
+        for (int index = loop.Length; index < Mix.Length; index++)
+            loop[(index - loop.Length) % loop.Length] += Mix[index];
+        return loop;
+    }
 
     public void PlayNotes(Instrument instrument, int firstStep, string pattern)
     {

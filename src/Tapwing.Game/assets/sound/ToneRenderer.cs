@@ -19,7 +19,7 @@ public static class ToneRenderer
 
         int firstSample = (int)Math.Round(tone.DelaySeconds * sampleRate);
         int sampleCount = (int)Math.Ceiling(tone.LengthSeconds * sampleRate);
-        // Anything past the buffer's end is cut: a music loop is exactly its bars long.
+        // Anything past the buffer's end is cut; a loop leaves room for its tails and folds them back itself.
         int endSample = Math.Min(firstSample + sampleCount, mix.Length);
         double secondsPerSample = 1.0 / sampleRate;
 
