@@ -20,6 +20,11 @@ public sealed partial class Bird : Component
     /// <summary>Room floor and ceiling for the character's centre, world units; fixed, whatever the screen.</summary>
     public const float FloorY = -1.9f;
     public const float CeilingY = 4.45f;
+    /// <summary>
+    /// The ceiling sends the character back down. An upward speed here (the room's sink is far slower
+    /// than the rebound) would glue it under the ceiling for good, with no flap able to free it.
+    /// </summary>
+    public const float CeilingPushDown = -1f;
     public const float Gravity = -9.8f;
     /// <summary>Vertical motion is three times the speed value.</summary>
     public const float VerticalSpeedFactor = 3f;
@@ -226,7 +231,7 @@ public sealed partial class Bird : Component
         {
             var p = transform.position;
             transform.position = new Vector3(p.X, CeilingY, p.Z);
-            m_foceY = 1f;
+            m_foceY = CeilingPushDown;
         }
 
         // death, and the revive that a watched video grants

@@ -2,6 +2,7 @@ using Tapwing.Engine.Input;
 using Tapwing.Engine.Rendering;
 using Tapwing.Engine.Scene;
 using Tapwing.Game.Assets;
+using Tapwing.Game.Core;
 using Tapwing.Game.Player;
 using Tapwing.Game.Ui;
 
@@ -39,8 +40,18 @@ public sealed class GameSession
 
     public static GameSession Create(GameSessionOptions options) => new(options);
 
+    /// <summary>The built-in player, when one plays; it queues its input before each step.</summary>
+    public Autoplayer? Autoplayer { get; set; }
+
+    /// <summary>The run's story so far, one JSON object a line.</summary>
+    public RunEvents? Events => Game._instance?.events;
+
     /// <summary>Runs one frame of 1/60 s.</summary>
-    public void Step() => Scene.Step();
+    public void Step()
+    {
+        Autoplayer?.BeforeStep();
+        Scene.Step();
+    }
 
     /// <summary>Fills the list with the frame as it stands, back to front.</summary>
     public void Draw(DrawList list)

@@ -30,6 +30,7 @@ public static class StateSnapshot
             WriteMonsters(json, scene);
             WriteProjectiles(json, scene);
             WriteWaves(json);
+            WriteEvents(json);
             json.WriteNumber("warnings", scene.Log.WarningCount);
             json.WriteNumber("errors", scene.Log.ErrorCount);
             json.WriteEndObject();
@@ -59,6 +60,8 @@ public static class StateSnapshot
         json.WriteNumber("getRankList", game.getRankList);
         json.WriteNumber("player_2_SkillCount", game.player_2_SkillCount);
         json.WriteNumber("coins", game.coins);
+        json.WriteBoolean("isSeeBest", game.isSeeBest);
+        json.WriteBoolean("可以删除子弹了", game.可以删除子弹了);
         json.WriteEndObject();
     }
 
@@ -83,6 +86,16 @@ public static class StateSnapshot
         json.WriteNumber("sprite", bird.CurrentSpriteIndex);
         json.WriteNumber("jumpCombo", bird.jumpCombo);
         json.WriteBoolean("isCombo", bird.isCombo);
+        json.WriteBoolean("active", bird.gameObject.activeSelf);
+        json.WriteNumber("dieTime", bird.dieTime);
+        json.WriteNumber("jumpy", bird.jumpy);
+        json.WriteBoolean("isToDown", bird.isToDown);
+        json.WriteNumber("reviveTime", bird.reviveTime);
+        json.WriteBoolean("isBirdRevive", bird.isBirdRevive);
+        json.WriteNumber("胜利时间", bird.胜利时间);
+        json.WriteBoolean("runed", bird.runed);
+        json.WriteBoolean("主角你可以装逼了", bird.主角你可以装逼了);
+        json.WriteBoolean("装逼完成", bird.装逼完成);
         json.WriteEndObject();
     }
 
@@ -162,6 +175,9 @@ public static class StateSnapshot
             json.WriteNumber("moveCount", boss.moveCount);
             json.WriteNumber("fireTime", boss.fireTime);
             json.WriteNumber("thisSpeed", Math.Round(boss.thisSpeed, 4));
+            json.WriteNumber("maxHp", boss.maxHp);
+            json.WriteNumber("阵营", boss.阵营);
+            json.WriteNumber("bossKillTime", boss.bossKillTime);
             json.WriteEndObject();
         }
         json.WriteEndArray();
@@ -172,6 +188,18 @@ public static class StateSnapshot
         json.WriteStartArray("projectiles");
         foreach (var root in scene.roots)
         {
+            var shot = root.GetComponent<BossFireBall>();
+            if (shot is not null)
+            {
+                json.WriteStartObject();
+                json.WriteString("kind", nameof(BossFireBall));
+                json.WriteNumber("fireballType", shot.fireballType);
+                json.WriteString("path", PathOf(shot));
+                WriteVector(json, "position", root.transform.position);
+                json.WriteNumber("阵营", shot.阵营);
+                json.WriteEndObject();
+                continue;
+            }
             var knife = root.GetComponent<FireBall>();
             if (knife is null)
                 continue;
@@ -198,6 +226,28 @@ public static class StateSnapshot
         json.WriteNumber("thinkTime", waves.thinkTime);
         json.WriteBoolean("无尽BOSS", waves.无尽BOSS);
         json.WriteEndObject();
+    }
+
+    /// <summary>The four ways a monster projectile moves, by name.</summary>
+    private static string PathOf(BossFireBall shot) => shot.fireballType switch
+    {
+        BossFireBall.WaveLeft or BossFireBall.WaveRight => "wave",
+        BossFireBall.Aimed or BossFireBall.AimedWrapping or BossFireBall.Unaimed => "aimed",
+        BossFireBall.Homing => "homing",
+        _ when shot.IsBigBossBall => "bigBossBall",
+        _ => "still",
+    };
+
+    private static void WriteEvents(Utf8JsonWriter json)
+    {
+        json.WriteStartArray("events");
+        var events = Game._instance?.events;
+        if (events is not null)
+        {
+            foreach (string line in events.Lines)
+                json.WriteRawValue(line, skipInputValidation: true);
+        }
+        json.WriteEndArray();
     }
 
     private static void WriteVector(Utf8JsonWriter json, string name, Vector3 v)

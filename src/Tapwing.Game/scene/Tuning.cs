@@ -20,7 +20,8 @@ public static class Tuning
     public const int ComboWindowFrames = 60;
     public const float CharacterScale = 1.5f;
     public static readonly Vector3 CharacterMenuPosition = new(0f, 1.7f, 0f);
-    public const float CharacterBodyRadius = 0.3f;
+    /// <summary>The body that monsters hurt is smaller than the picture, as arcade players expect: a graze is not a hit.</summary>
+    public const float CharacterBodyRadius = 0.2f;
     public static readonly Vector3 FirePointOffset = new(0.4f, 0f, 0f);
     /// <summary>The stomper's feet, in the character's own units (scaled by 1.5 with it): just under the body.</summary>
     public static readonly Vector3 FeetOffset = new(0f, -0.2f, 0f);

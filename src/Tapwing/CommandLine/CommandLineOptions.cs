@@ -27,6 +27,12 @@ public sealed record CommandLineOptions
 
     public bool Headless { get; init; }
 
+    /// <summary>The built-in player plays, through the same input queue as a person.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>Where the run's events go, one JSON object a line, as they happen.</summary>
+    public string? EventsJsonPath { get; init; }
+
     /// <summary>HOST or HOST:PORT of the ranking server, already checked; overrides the configuration file.</summary>
     public string? RankingServer { get; init; }
 

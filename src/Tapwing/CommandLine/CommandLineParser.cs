@@ -28,6 +28,9 @@ public static class CommandLineParser
         "  --screenshot PATH             save a PNG of the last frame (needs the window)",
         "  --state-json PATH             write a JSON snapshot of the game's state at exit",
         "  --headless                    no window and no sound: step the game as fast as possible",
+        "  --autoplay                    a built-in player plays (after a script's own clicks: it leaves",
+        "                                each button alone for three seconds)",
+        "  --events-json PATH            write the run's events, one JSON object a line, as they happen",
         "  --ranking-server HOST[:PORT]  the ranking server: a host name, an IPv4 address or an IPv6",
         $"                                address in brackets (default: {DesktopConfiguration.Defaults.RankingServer})",
         "  --ads off|on|fail             local ads: none at all, every load works, or every load and",
@@ -61,11 +64,16 @@ public static class CommandLineParser
             if (!seen.Add(flag))
                 throw new CommandLineException($"{flag} is given more than once");
 
-            if (flag is "--headless" or "--help")
+            if (flag is "--headless" or "--help" or "--autoplay")
             {
                 if (inlineValue is not null)
                     throw new CommandLineException($"{flag} takes no value");
-                options = flag == "--headless" ? options with { Headless = true } : options with { ShowHelp = true };
+                options = flag switch
+                {
+                    "--headless" => options with { Headless = true },
+                    "--autoplay" => options with { Autoplay = true },
+                    _ => options with { ShowHelp = true },
+                };
                 continue;
             }
 
@@ -79,6 +87,7 @@ public static class CommandLineParser
                 "--input" => options with { InputScriptText = value, Input = ParseScript(value) },
                 "--screenshot" => options with { ScreenshotPath = NonEmpty(flag, value) },
                 "--state-json" => options with { StateJsonPath = NonEmpty(flag, value) },
+                "--events-json" => options with { EventsJsonPath = NonEmpty(flag, value) },
                 "--ranking-server" => options with { RankingServer = ParseRankingServer(value) },
                 "--ads" => options with { Ads = ParseAdMode(value) },
                 _ => throw new CommandLineException($"unknown option '{flag}'"),
@@ -100,7 +109,7 @@ public static class CommandLineParser
 
     private static bool IsKnownValueFlag(string flag) =>
         flag is "--lang" or "--data-dir" or "--seed" or "--frames" or "--input" or "--screenshot" or "--state-json"
-            or "--ranking-server" or "--ads";
+            or "--events-json" or "--ranking-server" or "--ads";
 
     private static string ParseLanguage(string value)
     {

@@ -18,7 +18,7 @@ public static class HeadlessRunner
             environment.Log.Warning("screenshots need the window; --screenshot is ignored in a headless run");
 
         var audio = new NullAudioDevice();
-        var session = environment.CreateSession(audio);
+        var session = environment.CreateSession(audio, options);
         int frames = options.Frames ?? DefaultFrames;
         bool stateWritten;
         try

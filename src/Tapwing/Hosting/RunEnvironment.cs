@@ -96,15 +96,44 @@ public sealed class RunEnvironment : IDisposable
     }
 
     /// <summary>Installs the ad services first: the game asks for its banner while the scene is built.</summary>
-    public GameSession CreateSession(IAudioDevice audio)
+    public GameSession CreateSession(IAudioDevice audio, CommandLineOptions options)
     {
         if (AdProvider is null)
             AdServices.InstallNoAds();
         else
             AdProvider.Install();
-        return GameSession.Create(new GameSessionOptions(Settings, Log, Language, Seed, audio, new SystemClock(),
+        var session = GameSession.Create(new GameSessionOptions(Settings, Log, Language, Seed, audio, new SystemClock(),
             Http, DeviceId, Configuration.RankingServer));
+        if (options.Autoplay)
+        {
+            session.Autoplayer = new Autoplayer(session);
+            Log.Info("The built-in player plays (--autoplay).");
+        }
+        if (options.EventsJsonPath is not null && session.Events is { } events)
+            events.Sink = OpenEventsFile(options.EventsJsonPath);
+        return session;
     }
+
+    /// <summary>The events file, one line an event, flushed as each comes; a file that cannot be made is logged and skipped.</summary>
+    private Action<string>? OpenEventsFile(string path)
+    {
+        try
+        {
+            string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder))
+                Directory.CreateDirectory(folder);
+            _eventsFile = new StreamWriter(path, append: false) { AutoFlush = true };
+            var writer = _eventsFile;
+            return writer.WriteLine;
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The events file '{path}' could not be opened: {failure.Message}");
+            return null;
+        }
+    }
+
+    private StreamWriter? _eventsFile;
 
     /// <summary>
     /// Ends the run, whatever state it ended in: writes the state snapshot when asked for, shuts the
@@ -135,6 +164,7 @@ public sealed class RunEnvironment : IDisposable
 
     public void Dispose()
     {
+        _eventsFile?.Dispose();
         Http.Dispose();
         Settings.Dispose();
         Log.Dispose();

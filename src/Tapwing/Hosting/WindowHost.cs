@@ -76,7 +76,7 @@ public sealed class WindowHost
             else
                 _audio = _sound;
 
-            _session = _environment.CreateSession(_audio);
+            _session = _environment.CreateSession(_audio, _options);
             var fontChoice = FontDiscovery.Choose(FontDiscovery.FindFontFiles(FontDiscovery.SystemFontFolders()), _environment.Language);
             _fonts = FontAtlas.Create(fontChoice, _session.KnownTexts.Concat(LocalAdProvider.Texts), log);
             _renderer = new RaylibRenderer(_fonts);

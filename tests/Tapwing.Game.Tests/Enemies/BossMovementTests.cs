@@ -9,10 +9,12 @@ namespace Tapwing.Game.Tests.Enemies;
 /// <summary>Monsters placed by hand on the menu (no waves there), the character standing at (0, 1.7).</summary>
 public class BossMovementTests
 {
+    /// <summary>The menu with monsters placed by hand; the character is out of their reach (their touch would kill it).</summary>
     private static GameFixture Menu()
     {
         var game = new GameFixture();
         game.Step();
+        game.Bird.GetComponent<Tapwing.Engine.Physics.Collider>()!.enabled = false;
         return game;
     }
 

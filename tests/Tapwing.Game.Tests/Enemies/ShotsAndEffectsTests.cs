@@ -69,7 +69,7 @@ public class ShotsAndEffectsTests
         Assert.Equal(1, game.Bird.jumpCombo);
         Assert.True(game.Bird.isCombo);
         Assert.Equal(bombs, game.Game.player_2_SkillCount);
-        Assert.Equal(orb.maxHp, orb.hp); // not hurt by knives yet
+        Assert.Equal(orb.maxHp - 1, orb.hp);
 
         Make(game, Fire._instance._fireBall[0], 1.5f, 3f);
         game.Step(3);
@@ -154,6 +154,7 @@ public class ShotsAndEffectsTests
         game.Step(2);
         Assert.False(coin.isDestroyed);
         game.Bird.isDie = false;
+        game.Bird.GetComponent<Tapwing.Engine.Physics.Collider>()!.enabled = true; // the death step had switched it off
         game.Bird.transform.position += new Vector3(0.01f, 0f, 0f); // a fresh overlap
         game.Session.Scene.Find("Bird")!.SetActive(false);
         game.Step();

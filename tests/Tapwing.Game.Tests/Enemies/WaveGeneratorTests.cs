@@ -10,7 +10,11 @@ public class WaveGeneratorTests
     {
         var settings = new MemorySettingsStore();
         settings.SetInt(SettingsKeys.DifficultyType, difficulty);
-        return new GameFixture(settings: settings).StartRun();
+        var game = new GameFixture(settings: settings).StartRun();
+        // the generator alone: no knife thins the room and no monster can end the run
+        Tapwing.Game.Player.Fire._instance!._fireBall = [];
+        game.Bird.reviveTime = 0;
+        return game;
     }
 
     /// <summary>Frames in which a new monster appeared, with its kind.</summary>
@@ -39,7 +43,7 @@ public class WaveGeneratorTests
         Assert.All(created.Zip(created.Skip(1)), pair => Assert.Equal(30, pair.Second.Frame - pair.First.Frame));
         Assert.All(created, c => Assert.Equal(LevelData.Bat, c.Kind)); // list 0 keeps its orb for last
         Assert.Equal(3, game.Waves.monsterCount);
-        Assert.Equal(2, game.Waves.tMonstersList0.Count);
+        Assert.Equal(LevelData.WaveLists[0].Length - 3, game.Waves.tMonstersList0.Count);
     }
 
     [Fact]
@@ -74,8 +78,9 @@ public class WaveGeneratorTests
         var game = Level();
         var waves = game.Waves;
         waves.countLevel = 100; // no cap in the way: watch the list order and the steps
-        var created = Watch(game, 30 * 20);
-        Assert.Equal(LevelData.Orb, created[4].Kind); // list 0's last entry comes last
+        int firstThreeLists = LevelData.WaveLists[0].Length + LevelData.WaveLists[1].Length + LevelData.WaveLists[2].Length;
+        var created = Watch(game, 30 * (firstThreeLists + 1));
+        Assert.Equal(LevelData.Orb, created[LevelData.WaveLists[0].Length - 1].Kind); // list 0's last entry comes last
         Assert.Equal(100 + 2, waves.countLevel);
         Assert.Empty(waves.tMonstersList2);
         Assert.NotEmpty(waves.tMonstersList3);

@@ -40,7 +40,7 @@ public class FlightTests
 
     [Theory]
     [InlineData(-2.0f, -1.9f)] // below the floor: put on it with the bounce speed
-    [InlineData(4.5f, 4.45f)]  // above the ceiling: held under it
+    [InlineData(4.5f, 4.45f)]  // above the ceiling: held under it and sent back down
     public void Floor_and_ceiling_hold_the_character(float startY, float expectedY)
     {
         var game = new GameFixture().StartRun();
@@ -59,8 +59,17 @@ public class FlightTests
         else
         {
             Assert.Equal(expectedY, bird.transform.position.Y, 4);
-            Assert.Equal(1f, bird.m_foceY);
+            Assert.Equal(Bird.CeilingPushDown, bird.m_foceY);
         }
+    }
+
+    [Fact]
+    public void A_character_that_reaches_the_ceiling_comes_back_down_without_a_flap()
+    {
+        var game = new GameFixture().StartRun();
+        game.Bird.transform.position = new Vector3(0f, 4.5f, 0f);
+        game.Step(30);
+        Assert.True(game.Bird.transform.position.Y < Bird.CeilingY - 0.5f);
     }
 
     [Fact]
@@ -70,7 +79,7 @@ public class FlightTests
         game.Bird.m_foceY = -1f;
         game.Bird.transform.position = new Vector3(0f, Bird.CeilingY, 0f);
         game.Step();
-        Assert.NotEqual(1f, game.Bird.m_foceY);
+        Assert.NotEqual(Bird.CeilingPushDown, game.Bird.m_foceY);
     }
 
     [Theory]

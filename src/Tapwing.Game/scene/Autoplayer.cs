@@ -1,0 +1,290 @@
+using System.Numerics;
+using Tapwing.Engine.Input;
+using Tapwing.Engine.Rendering;
+using Tapwing.Engine.Scene;
+using Tapwing.Game.Enemies;
+using Tapwing.Game.Player;
+using Tapwing.Game.Ui;
+
+namespace Tapwing.Game.Scene;
+
+/// <summary>
+/// A built-in player. Before each step it looks at what a player sees (the character, the monsters,
+/// their projectiles, the buttons on screen) and queues taps into the same input queue a person's
+/// clicks go to: it flaps to stay between the floor and the ceiling, steers toward a monster (level
+/// with it for the knife thrower, above it for the stomper) and away from projectiles and touches,
+/// and presses the menus' buttons, each only after it has been on screen for three seconds so that a
+/// script may act first.
+/// </summary>
+public sealed class Autoplayer
+{
+    /// <summary>A button is left to the player (or a script) for this long after it comes up.</summary>
+    public const int ButtonWaitFrames = 180;
+    public const int MinFramesBetweenFlaps = 5;
+    // what the autoplayer steers by, in world units
+    public const float KeepAwayFromMonster = 0.9f;
+    public const float ShootingRange = 1.6f;
+    public const float ProjectileDanger = 1.1f;
+    public const float StompHeight = 0.8f;
+    public const float AimTolerance = 0.25f;
+    public const float LowestTarget = -1.4f, HighestTarget = 3.9f;
+    public const float LeftTapX = 200f, RightTapX = 880f, TapY = 960f;
+
+    /// <summary>The buttons a player presses to go on, in the order they matter.</summary>
+    private static readonly string[] s_buttons = ["ButtonToMain", "ButtonToStart", "ButtonContinue", "NextLevel", "ButtonEndless"];
+
+    private readonly GameSession _session;
+    private readonly int[] _buttonSince = new int[s_buttons.Length];
+    private readonly GameObject?[] _buttonObjects = new GameObject?[s_buttons.Length];
+    private int _lastFlapFrame = -MinFramesBetweenFlaps;
+
+    public Autoplayer(GameSession session)
+    {
+        _session = session;
+        Array.Fill(_buttonSince, -1);
+        for (int i = 0; i < s_buttons.Length; i++)
+            _buttonObjects[i] = session.Scene.Find(s_buttons[i]);
+    }
+
+    /// <summary>Queues this step's input, if any.</summary>
+    public void BeforeStep()
+    {
+        int frame = _session.Frame;
+        if (PressReadyButton(frame))
+            return;
+        var menu = ToStart._instance;
+        var bird = Bird._instance;
+        var game = Game._instance;
+        if (menu is not { Start: true } || bird is null || bird.isDie || game is null || game.gameOver)
+            return;
+        CollectThreats();
+        if (frame - _lastFlapFrame < MinFramesBetweenFlaps)
+            return;
+        var decision = Decide(bird, game.playerType);
+        if (decision is { } goRight)
+        {
+            _lastFlapFrame = frame;
+            _session.Input.Queue(new InputEvent(InputEventKind.PointerDown, goRight ? RightTapX : LeftTapX, TapY));
+        }
+    }
+
+    private bool PressReadyButton(int frame)
+    {
+        for (int i = 0; i < s_buttons.Length; i++)
+        {
+            var button = _buttonObjects[i];
+            if (button is null || !button.activeInHierarchy || !OnScreen(button.transform.position))
+            {
+                _buttonSince[i] = -1;
+                continue;
+            }
+            if (_buttonSince[i] < 0)
+                _buttonSince[i] = frame;
+            if (frame - _buttonSince[i] < ButtonWaitFrames)
+                continue;
+            var p = button.transform.position;
+            _session.Input.Queue(new InputEvent(InputEventKind.PointerDown,
+                p.X * Canvas.ScreenPixelsPerWorldUnit, Camera.VirtualHeight - p.Y * Canvas.ScreenPixelsPerWorldUnit));
+            _buttonSince[i] = -1;
+            return true;
+        }
+        return false;
+    }
+
+    private static bool OnScreen(Vector3 canvasPosition) =>
+        canvasPosition.X >= 0f && canvasPosition.X <= Canvas.WorldWidth && canvasPosition.Y >= 0f && canvasPosition.Y <= Canvas.WorldHeight;
+
+    /// <summary>
+    /// Null: no flap this step; otherwise flap to the right (true) or the left. It tries the three
+    /// choices on a short look ahead of the character's own flight (gravity, floor, ceiling, walls)
+    /// against the monsters and projectiles moving on as they move now, and takes the safest one that
+    /// brings it where it wants to be.
+    /// </summary>
+    private bool? Decide(Bird bird, int playerType)
+    {
+        var start = new Flight(bird.transform.position, bird.m_foceY, bird.SidewaysSpeed, bird.isRihgt);
+        int wanted = Wanted(bird, playerType == 2);
+        float wantedDanger = Danger(start, wanted, bird, playerType);
+        if (wantedDanger < SafeEnough)
+            return wanted == 0 ? null : wanted > 0;
+        // the plan runs into something: take the safest of the three choices
+        int safest = wanted;
+        float best = wantedDanger;
+        foreach (int flap in s_choices)
+        {
+            float danger = Danger(start, flap, bird, playerType);
+            if (danger < best - ChoiceMargin)
+            {
+                best = danger;
+                safest = flap;
+            }
+        }
+        return safest == 0 ? null : safest > 0;
+    }
+
+    private static readonly int[] s_choices = [0, -1, 1];
+    public const float SafeEnough = 0.05f;
+
+    /// <summary>The plan without danger: hover level with the nearest monster facing it (knives), or above it and drop on it (stomps).</summary>
+    private int Wanted(Bird bird, bool stomper)
+    {
+        var at = bird.transform.position;
+        float rising = bird.m_foceY;
+        Mover? target = null;
+        float nearest = float.MaxValue;
+        foreach (var mover in _movers)
+        {
+            if (!mover.Monster || !mover.Born)
+                continue;
+            float d = Vector3.DistanceSquared(mover.At, at);
+            if (d < nearest)
+            {
+                nearest = d;
+                target = mover;
+            }
+        }
+        if (target is not { } m)
+            return at.Y < 1f && rising < 0f ? (at.X <= 0f ? 1 : -1) : 0;
+        float dx = m.At.X - at.X;
+        int toward = dx > 0f ? 1 : -1;
+        if (stomper)
+        {
+            bool over = Math.Abs(dx) < AimTolerance * 2f;
+            if (over && at.Y > m.At.Y)
+                return 0;
+            float aboveY = Math.Clamp(m.At.Y + StompHeight, LowestTarget, HighestTarget);
+            return at.Y < aboveY && rising < 0f ? toward : 0;
+        }
+        float levelY = Math.Clamp(m.At.Y, LowestTarget, HighestTarget);
+        bool needsFlap = (at.Y < levelY && rising < 0f) || (at.Y < Boss.LowerLineY && rising < 0f);
+        bool facingIt = dx > 0f == bird.isRihgt;
+        if (!needsFlap && (facingIt || at.Y < levelY + 0.6f))
+            return needsFlap ? toward : (!facingIt && at.Y < levelY + 0.6f && rising < 0f ? toward : 0);
+        if (!needsFlap)
+            return 0;
+        return Math.Abs(dx) > KeepAwayFromMonster ? toward : -toward;
+    }
+
+    public const int LookAheadFrames = 30;
+    public const float ChoiceMargin = 0.01f;
+    public const float ContactMargin = 0.3f;
+    public const float DangerWeight = 12f;
+    private const float Dt = 1f / 60f;
+
+    private readonly record struct Flight(Vector3 At, float ForceY, float SpeedX, bool FacingRight);
+
+    private readonly record struct Mover(Vector3 At, Vector3 Velocity, float Radius, bool Monster, bool Born, float HomingSpeed = 0f);
+
+    private readonly List<Mover> _movers = new(64);
+    private Vector3[] _predicted = new Vector3[64];
+    private readonly Dictionary<GameObject, Vector3> _lastSeen = new(64);
+    private readonly Dictionary<GameObject, Vector3> _seenNow = new(64);
+
+    /// <summary>The monsters and projectiles as seen this frame, with their motion since the last frame.</summary>
+    private void CollectThreats()
+    {
+        _movers.Clear();
+        _seenNow.Clear();
+        foreach (var root in _session.Scene.roots)
+        {
+            if (root.isDestroyed)
+                continue;
+            var p = root.transform.position;
+            var boss = root.GetComponent<Boss>();
+            if (boss is not null)
+            {
+                if (boss.isDie || boss.阵营 != Boss.HostileSide || boss.bornTime < -20)
+                    continue;
+                float radius = MonsterRadius(boss, root);
+                // a tracker that has set off homes in on wherever the character goes
+                bool homing = boss.track && BossManage._instance is { trackGo: true };
+                float homingSpeed = homing ? Math.Max(boss.thisSpeed, 0.5f) : 0f;
+                _movers.Add(new Mover(p, VelocityOf(root, p), radius, Monster: true, Born: boss.isBorn, homingSpeed));
+                continue;
+            }
+            var shot = root.GetComponent<BossFireBall>();
+            if (shot is not null && shot.阵营 == Boss.HostileSide)
+            {
+                float homingSpeed = shot.fireballType == BossFireBall.Homing ? shot.speed : 0f;
+                _movers.Add(new Mover(p, VelocityOf(root, p), 0.25f * Math.Abs(root.transform.localScale.X), Monster: false, Born: true, homingSpeed));
+            }
+        }
+        if (_predicted.Length < _movers.Count)
+            _predicted = new Vector3[_movers.Count * 2];
+        _lastSeen.Clear();
+        foreach (var (key, value) in _seenNow)
+            _lastSeen[key] = value;
+    }
+
+    private Vector3 VelocityOf(GameObject root, Vector3 now)
+    {
+        _seenNow[root] = now;
+        return _lastSeen.TryGetValue(root, out var before) ? (now - before) / Dt : Vector3.Zero;
+    }
+
+    private static float MonsterRadius(Boss boss, GameObject root) =>
+        root.GetComponent<Tapwing.Engine.Physics.SphereCollider>() is { } sphere ? sphere.radius * Math.Abs(root.transform.localScale.Y) : 0.5f;
+
+    /// <summary>Lower is better: danger along the look ahead, then how far from the wanted spot it ends.</summary>
+    private float Danger(Flight start, int flap, Bird bird, int playerType)
+    {
+        var flight = start;
+        if (flap != 0)
+            flight = flight with { ForceY = bird.foceY, SpeedX = flap * bird.foceX, FacingRight = flap > 0 };
+        bool stomper = playerType == 2;
+        float halfWidth = Game._instance!.width * 0.5f;
+        float birdRadius = Tuning.CharacterBodyRadius * Bird.FacingScale;
+        float danger = 0f;
+        for (int i = 0; i < _movers.Count; i++)
+            _predicted[i] = _movers[i].At;
+        for (int frame = 1; frame <= LookAheadFrames; frame++)
+        {
+            flight = Advance(flight, bird, halfWidth);
+            for (int i = 0; i < _movers.Count; i++)
+            {
+                var mover = _movers[i];
+                var toward = flight.At - _predicted[i];
+                _predicted[i] += mover.HomingSpeed > 0f && toward.LengthSquared() > 1e-6f
+                    ? Vector3.Normalize(toward) * mover.HomingSpeed * Dt
+                    : mover.Velocity * Dt;
+                var p = _predicted[i];
+                // the stomper is hurt only by what comes down on it
+                if (stomper && p.Y <= flight.At.Y)
+                    continue;
+                if (mover.Monster && !mover.Born && frame * Dt < 0.3f)
+                    continue;
+                float reach = mover.Radius + birdRadius + ContactMargin;
+                float d = Vector2.Distance(new Vector2(p.X, p.Y), new Vector2(flight.At.X, flight.At.Y));
+                if (d < reach)
+                    danger += (reach - d) * (reach - d) * DangerWeight / frame;
+            }
+        }
+        return danger;
+    }
+
+    private static Flight Advance(Flight f, Bird bird, float halfWidth)
+    {
+        var at = f.At;
+        float forceY = f.ForceY;
+        if (at.Y <= Bird.FloorY)
+        {
+            at.Y = Bird.FloorY;
+            forceY = bird.bounceY - 1f;
+        }
+        at.Y -= Dt * bird.m_dropValue;
+        at += new Vector3(Dt * f.SpeedX, Dt * forceY * Bird.VerticalSpeedFactor, 0f);
+        forceY += Dt * Bird.Gravity;
+        if (at.Y > Bird.CeilingY)
+        {
+            at.Y = Bird.CeilingY;
+            forceY = 1f;
+        }
+        forceY = Math.Max(forceY, Bird.SpeedFloor);
+        if (at.X < -halfWidth)
+            at.X = halfWidth;
+        else if (at.X > halfWidth)
+            at.X = -halfWidth;
+        return f with { At = at, ForceY = forceY };
+    }
+
+}
