@@ -3,6 +3,7 @@ using Tapwing.Engine.Rendering;
 using Tapwing.Engine.Scene;
 using Tapwing.Game.Assets;
 using Tapwing.Game.Core;
+using Tapwing.Game.Ranking;
 using Tapwing.Game.Player;
 using Tapwing.Game.Ui;
 
@@ -68,23 +69,37 @@ public sealed class GameSession
 
     /// <summary>
     /// The components reach each other through static slots; a new session must not see the slots of
-    /// an earlier one (tests make many sessions in one process).
+    /// an earlier one (tests make many sessions in one process). Every static field of the game that
+    /// holds a component (or an advertisement or request handle) is cleared, found by reflection so
+    /// that a new singleton cannot be forgotten here.
     /// </summary>
     private static void ResetSingletons()
     {
-        Game._instance = null;
-        Bird._instance = null;
-        ToStart._instance = null;
-        Tapwing.Game.Scenery.Title._instance = null;
-        Tapwing.Game.Sound.AudioManager._instance = null;
-        Tapwing.Game.Enemies.BossManage._instance = null;
-        Tapwing.Game.Enemies.Boss._instance = null;
-        Fire._instance = null;
-        BirdManage._instance = null;
-        Tapwing.Game.Ranking.NetHttp._inst = null;
-        Tapwing.Game.Ranking.NetHttp._webProc = null;
-        Bird.ad = null;
-        Bird.movAd = null;
-        Restart._instance = null;
+        foreach (var field in SingletonSlots)
+            field.SetValue(null, null);
+    }
+
+    /// <summary>The static fields of the game's types that refer to objects of one session.</summary>
+    public static IReadOnlyList<System.Reflection.FieldInfo> SingletonSlots { get; } = FindSingletonSlots();
+
+    private static System.Reflection.FieldInfo[] FindSingletonSlots()
+    {
+        const System.Reflection.BindingFlags statics =
+            System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
+        var slots = new List<System.Reflection.FieldInfo>();
+        foreach (var type in typeof(GameSession).Assembly.GetTypes())
+        {
+            foreach (var field in type.GetFields(statics))
+            {
+                if (field.IsLiteral || field.IsInitOnly)
+                    continue;
+                var fieldType = field.FieldType;
+                bool sessionObject = typeof(Component).IsAssignableFrom(fieldType) || fieldType.IsInterface
+                    || fieldType == typeof(Tapwing.Game.Ranking.RequestRoutine);
+                if (sessionObject)
+                    slots.Add(field);
+            }
+        }
+        return [.. slots];
     }
 }
