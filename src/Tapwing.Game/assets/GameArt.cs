@@ -110,12 +110,16 @@ public sealed class GameArt
     public Sprite Title { get; }
 
     /// <summary>
-    /// Twelve 16 x 16 frames facing right: 0-3 victory (thrower), 4 a copy of 6, 5 stomper wings down,
-    /// 6 thrower wings up, 7 thrower throwing, 8 thrower dead, 9 stomper wings up, 10 and 11 thrower idle.
+    /// The knife thrower's twelve 16 x 16 frames facing right: 0-3 victory, 4 a copy of 6, 5 wings down
+    /// (the first play frame), 6 wings up, 7 throwing, 8 dead, 9 a copy of 6, 10 and 11 idle.
     /// </summary>
     public Sprite[] Bird { get; }
 
-    /// <summary>The stomper's own twelve frames, in the same slots as <see cref="Bird"/>: no type ever shows the other's art.</summary>
+    /// <summary>
+    /// The stomper's own twelve frames, in the same slots as <see cref="Bird"/>, so no type ever shows
+    /// the other's art: 0-3 victory, 4 a copy of 9, 5 wings down, 6 the proud pose, 7 the dash out of
+    /// the room, 8 dead, 9 wings up, 10 and 11 idle.
+    /// </summary>
     public Sprite[] Bird2 { get; }
 
     public Sprite DownLine { get; }

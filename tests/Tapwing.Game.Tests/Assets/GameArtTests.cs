@@ -31,11 +31,15 @@ public class GameArtTests
         Assert.Equal("dot_mirrored", mirrored.Name);
     }
 
-    [Fact]
-    public void Bird_has_twelve_16px_frames_at_24_pixels_per_unit()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Each_type_has_twelve_16px_frames_at_24_pixels_per_unit(int type)
     {
-        Assert.Equal(12, Art.Bird.Length);
-        Assert.All(Art.Bird, frame =>
+        var frames = Frames(type);
+
+        Assert.Equal(12, frames.Length);
+        Assert.All(frames, frame =>
         {
             Assert.Equal(16, frame.Image.Width);
             Assert.Equal(16, frame.Image.Height);
@@ -43,30 +47,59 @@ public class GameArtTests
         });
     }
 
-    // Pairs that alternate on screen (a flap, an idle bob, the victory loop) or that tell the two types apart.
+    // Pairs that alternate on screen (a flap, an idle bob, the victory loop) or follow each other
+    // (the show-off pose, then the dash; the last flight frame, then the dead one), per type.
     [Theory]
-    [InlineData(6, 7)]
-    [InlineData(9, 5)]
-    [InlineData(10, 11)]
-    [InlineData(0, 1)]
-    [InlineData(0, 2)]
-    [InlineData(0, 3)]
-    [InlineData(1, 2)]
-    [InlineData(1, 3)]
-    [InlineData(2, 3)]
-    [InlineData(6, 9)]
-    [InlineData(7, 5)]
-    [InlineData(11, 5)]
-    [InlineData(8, 6)]
-    public void Bird_frames_that_must_differ_do(int first, int second)
+    [InlineData(1, 6, 7)]
+    [InlineData(1, 9, 5)]
+    [InlineData(1, 10, 11)]
+    [InlineData(1, 0, 1)]
+    [InlineData(1, 0, 2)]
+    [InlineData(1, 0, 3)]
+    [InlineData(1, 1, 2)]
+    [InlineData(1, 1, 3)]
+    [InlineData(1, 2, 3)]
+    [InlineData(1, 7, 5)]
+    [InlineData(1, 11, 5)]
+    [InlineData(1, 8, 6)]
+    [InlineData(2, 9, 5)]
+    [InlineData(2, 10, 11)]
+    [InlineData(2, 0, 1)]
+    [InlineData(2, 0, 2)]
+    [InlineData(2, 0, 3)]
+    [InlineData(2, 1, 2)]
+    [InlineData(2, 1, 3)]
+    [InlineData(2, 2, 3)]
+    [InlineData(2, 6, 7)]
+    [InlineData(2, 6, 9)]
+    [InlineData(2, 7, 9)]
+    [InlineData(2, 8, 9)]
+    [InlineData(2, 11, 5)]
+    public void Frames_that_must_differ_do(int type, int first, int second)
     {
-        Assert.NotEqual(Art.Bird[first].Image.Rgba, Art.Bird[second].Image.Rgba);
+        var frames = Frames(type);
+
+        Assert.NotEqual(frames[first].Image.Rgba, frames[second].Image.Rgba);
+    }
+
+    // Slots a type has no pose of its own for repeat its wings-up flight frame.
+    [Theory]
+    [InlineData(1, 4, 6)]
+    [InlineData(1, 9, 6)]
+    [InlineData(2, 4, 9)]
+    public void Spare_slots_repeat_the_wings_up_frame(int type, int slot, int wingsUp)
+    {
+        var frames = Frames(type);
+
+        Assert.Equal(frames[wingsUp].Image.Rgba, frames[slot].Image.Rgba);
     }
 
     [Fact]
-    public void Unused_bird_frame_repeats_the_wings_up_frame()
+    public void Neither_type_ever_shows_the_other_types_art()
     {
-        Assert.Equal(Art.Bird[6].Image.Rgba, Art.Bird[4].Image.Rgba);
+        foreach (var thrower in Art.Bird)
+            foreach (var stomper in Art.Bird2)
+                Assert.False(thrower.Image.Rgba.AsSpan().SequenceEqual(stomper.Image.Rgba), $"{thrower.Name} looks the same as {stomper.Name}");
     }
 
     [Fact]
@@ -135,12 +168,14 @@ public class GameArtTests
     [InlineData("explosion", 5, 24)]
     [InlineData("burst", 4, 16)]
     [InlineData("coin", 4, 8)]
+    [InlineData("sparkle", 4, 13)]
     public void Effect_has_its_frames_at_room_scale_and_they_differ(string effect, int frameCount, int size)
     {
         var frames = effect switch
         {
             "explosion" => Art.Explosion,
             "burst" => Art.Burst,
+            "sparkle" => Art.Sparkle,
             _ => Art.Coin,
         };
 
@@ -152,6 +187,31 @@ public class GameArtTests
             Assert.Equal(GameArt.WorldPixelsPerUnit, frame.PixelsPerUnit);
         });
         AssertAllDiffer(frames);
+    }
+
+    // A shot is small next to a monster (16 pixels) and its two frames alternate in flight.
+    [Fact]
+    public void Shots_have_two_differing_frames_of_their_size_at_room_scale()
+    {
+        Assert.All(Shots, frames =>
+        {
+            Assert.Equal(2, frames.Length);
+            Assert.All(frames, frame =>
+            {
+                Assert.InRange(frame.Image.Width, 8, 15);
+                Assert.InRange(frame.Image.Height, 8, 15);
+                Assert.Equal(GameArt.WorldPixelsPerUnit, frame.PixelsPerUnit);
+            });
+            AssertAllDiffer(frames);
+        });
+    }
+
+    [Fact]
+    public void Shots_differ_in_their_main_colour()
+    {
+        var mainColours = Shots.Select(frames => MostCommonColour(frames[0].Image)).ToList();
+
+        Assert.Equal(mainColours.Count, mainColours.Distinct().Count());
     }
 
     [Fact]
@@ -169,7 +229,8 @@ public class GameArtTests
     public void Monsters_and_effects_stay_inside_their_frames()
     {
         var sprites = Art.Monsters.SelectMany(frames => frames)
-            .Concat(Art.Explosion).Concat(Art.Burst).Concat(Art.Coin).Append(Art.KnifeRight);
+            .Concat(Art.Explosion).Concat(Art.Burst).Concat(Art.Coin).Concat(Art.Sparkle).Concat(Shots.SelectMany(frames => frames))
+            .Append(Art.KnifeRight);
         var outline = Colour(Palette.Outline);
 
         Assert.All(sprites, sprite =>
@@ -195,6 +256,11 @@ public class GameArtTests
     [InlineData("explosion_3")]
     [InlineData("burst_1")]
     [InlineData("coin_0")]
+    [InlineData("bird2_08")]
+    [InlineData("sparkle_3")]
+    [InlineData("shot_boss_ball_1")]
+    [InlineData("level_clear_figure_3")]
+    [InlineData("health_bar_fill")]
     public void New_sprites_are_preloaded_under_their_names(string name)
     {
         Assert.Contains(name, Art.All.Select(sprite => sprite.Name));
@@ -204,10 +270,75 @@ public class GameArtTests
     public void All_holds_every_monster_and_effect_frame()
     {
         var everyNewSprite = Art.Monsters.SelectMany(frames => frames)
-            .Concat(Art.Explosion).Concat(Art.Burst).Concat(Art.Coin).Append(Art.KnifeRight).Append(Art.KnifeLeft);
+            .Concat(Art.Explosion).Concat(Art.Burst).Concat(Art.Coin).Concat(Art.Sparkle).Concat(Shots.SelectMany(frames => frames))
+            .Concat(Art.Bird2).Concat(Art.LevelClearFigure)
+            .Concat([Art.KnifeRight, Art.KnifeLeft, Art.LevelClearPanel, Art.ButtonContinue, Art.ButtonNextLevel, Art.ButtonEndless, Art.HealthBarFrame, Art.HealthBarFill]);
 
         Assert.All(everyNewSprite, sprite => Assert.Contains(sprite, Art.All));
     }
+
+    // The fill is drawn over the frame, centre on centre, and shrinks from its left edge: at full
+    // health it must cover the frame's trough exactly, leaving none of it showing and no rim covered.
+    [Fact]
+    public void Health_bar_fill_covers_exactly_the_frames_trough()
+    {
+        var frame = Art.HealthBarFrame.Image;
+        var fill = Art.HealthBarFill.Image;
+        int left = (frame.Width - fill.Width) / 2;
+        int top = (frame.Height - fill.Height) / 2;
+        uint trough = PixelAt(frame, left, top);
+
+        Assert.Equal(frame.Width - fill.Width, 2 * left);
+        Assert.Equal(frame.Height - fill.Height, 2 * top);
+        for (int y = 0; y < frame.Height; y++)
+            for (int x = 0; x < frame.Width; x++)
+            {
+                bool underFill = x >= left && x < left + fill.Width && y >= top && y < top + fill.Height;
+                Assert.True(underFill == (PixelAt(frame, x, y) == trough), $"frame pixel ({x}, {y}) {(underFill ? "under the fill is not trough" : "outside the fill is trough")}");
+            }
+        // Stretched along its length, every column must stay the same.
+        for (int x = 1; x < fill.Width; x++)
+            for (int y = 0; y < fill.Height; y++)
+                Assert.Equal(PixelAt(fill, 0, y), PixelAt(fill, x, y));
+    }
+
+    [Fact]
+    public void Level_clear_panel_is_see_through_in_the_middle_where_its_texts_go()
+    {
+        var panel = Art.LevelClearPanel.Image;
+        uint middle = PixelAt(panel, panel.Width / 2, panel.Height / 2);
+
+        Assert.InRange(middle & 0xFF, 1u, 254u);
+        Assert.Equal(middle, PixelAt(panel, panel.Width / 2, panel.Height / 4));
+        Assert.Equal(0xFFu, PixelAt(panel, panel.Width / 2, 1) & 0xFF);
+    }
+
+    // The three buttons after a run sit where the menu's do and carry a caption over their middle.
+    [Fact]
+    public void After_run_buttons_are_plaques_of_the_menu_height_each_its_own_colour()
+    {
+        Sprite[] buttons = [Art.ButtonContinue, Art.ButtonNextLevel, Art.ButtonEndless];
+
+        Assert.All(buttons, button =>
+        {
+            Assert.Equal(Art.ButtonStart.Image.Height, button.Image.Height);
+            Assert.True(button.Image.Width > Art.ButtonStart.Image.Width, $"{button.Name} is narrower than the start button");
+            Assert.Equal(GameArt.UiPixelsPerUnit, button.PixelsPerUnit);
+        });
+        Assert.Equal(3, buttons.Select(button => MostCommonColour(button.Image)).Distinct().Count());
+    }
+
+    [Fact]
+    public void Level_clear_figure_dances_through_four_differing_frames_of_one_size()
+    {
+        Assert.Equal(4, Art.LevelClearFigure.Length);
+        Assert.All(Art.LevelClearFigure, frame => Assert.Equal((20, 20), (frame.Image.Width, frame.Image.Height)));
+        AssertAllDiffer(Art.LevelClearFigure);
+    }
+
+    private static Sprite[][] Shots => [Art.ShotWave, Art.ShotAimed, Art.ShotHoming, Art.ShotBossBall];
+
+    private static Sprite[] Frames(int type) => type == 1 ? Art.Bird : Art.Bird2;
 
     private static void AssertAllDiffer(IReadOnlyList<Sprite> frames)
     {

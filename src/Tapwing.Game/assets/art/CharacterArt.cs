@@ -12,20 +12,27 @@ internal static class CharacterArt
 {
     public const int FrameCount = 12;
 
-    // Frame slots the game plays.
+    // Frame slots the game plays; both types fill the same slots with their own art.
     private const int VictoryFirstFrame = 0;
     private const int UnusedFrame = 4;
-    private const int StomperWingsDownFrame = 5;
+    private const int WingsDownFrame = 5;
     private const int ThrowerWingsUpFrame = 6;
     private const int ThrowerThrowFrame = 7;
-    private const int ThrowerDeadFrame = 8;
-    private const int StomperWingsUpFrame = 9;
-    private const int ThrowerIdleWingUpFrame = 10;
-    private const int ThrowerIdleWingDownFrame = 11;
+    private const int StomperProudFrame = 6;
+    private const int StomperDashFrame = 7;
+    private const int DeadFrame = 8;
+    private const int WingsUpFrame = 9;
+    private const int IdleWingUpFrame = 10;
+    private const int IdleWingDownFrame = 11;
 
     // Where the eye sits on each body.
     private const int EyeLeft = 9;
     private const int EyeTop = 4;
+    private const int StomperEyeLeft = 10;
+    private const int StomperEyeTop = 5;
+
+    // Rows of the stomper's head that lean a pixel forward in the dash.
+    private const int DashLeanRows = 7;
 
     /// <summary>A part and the place of its top-left corner on the 16 x 16 frame.</summary>
     private readonly record struct Placed(PixelGrid Part, int Left, int Top);
@@ -59,9 +66,9 @@ internal static class CharacterArt
         "....gggggggg....",
         "..OOOOOOOOOOOO..",
         "..oooooooooooo..",
-        "..gGGgggggwwgg..",
-        "..gGggggggwkkg..",
-        "..ggggggggwkkg..",
+        "..gGGggggggggg..",
+        "..gGgggggggggg..",
+        "..gggggggggggg..",
         "..ggggggggggyyy.",
         "..gggggggggooo..",
         "..ggGGGGGGGggg..",
@@ -113,6 +120,21 @@ internal static class CharacterArt
         "o..",
         ".oo",
         "Oo.",
+    ]);
+
+    // Streaming straight back in the dash out of the room.
+    private static readonly PixelGrid HeadbandKnotStreaming = PixelGrid.FromRows("headband_knot_streaming",
+    [
+        "ooo",
+        ".Oo",
+    ]);
+
+    // The stomper's smug look when it shows off: a lowered lid over the pupil.
+    private static readonly PixelGrid EyeSmug = PixelGrid.FromRows("eye_smug",
+    [
+        "...",
+        "kkk",
+        "wkk",
     ]);
 
     // Wings carry their own outline: they are drawn over the outlined body.
@@ -176,6 +198,28 @@ internal static class CharacterArt
         "kk.....",
     ]);
 
+    // A wing set on the hip, elbow out, for the proud pose.
+    private static readonly PixelGrid WingOnHip = PixelGrid.FromRows("wing_on_hip",
+    [
+        "...kkk",
+        "..kwwk",
+        ".kwBk.",
+        "kwBk..",
+        ".kBBk.",
+        "..kBBk",
+        "...kkk",
+    ]);
+
+    // Flat and swept back along the body in the dash.
+    private static readonly PixelGrid WingSweptBack = PixelGrid.FromRows("wing_swept_back",
+    [
+        "kkk.......",
+        "kwwkkkkk..",
+        ".kwwwwwBk.",
+        "..kkBBBBBk",
+        "....kkkkk.",
+    ]);
+
     private static readonly PixelGrid KnifeThrown = PixelGrid.FromRows("knife_thrown",
     [
         ".kkkkkk",
@@ -204,6 +248,29 @@ internal static class CharacterArt
         "...iiiii..iiiii.",
         "...iiiIIi.iiiIIi",
         "....kkkkk..kkkkk",
+    ]);
+
+    // Kicked back behind the body while it dashes.
+    private static readonly PixelGrid BootsTrailing = PixelGrid.FromRows("boots_trailing",
+    [
+        ".iIIii..iIIii...",
+        "iiiii..iiiii....",
+        "kiiii.kiiii.....",
+        ".kkk...kkk......",
+    ]);
+
+    // Rushing air behind the dash, fading from white.
+    private static readonly PixelGrid SpeedLines = PixelGrid.FromRows("speed_lines",
+    [
+        "Bww",
+        "...",
+        "...",
+        "...",
+        "...",
+        "...",
+        "...",
+        "...",
+        "Bw.",
     ]);
 
     // Small heads for the character switch, outlined like the frames.
@@ -254,12 +321,21 @@ internal static class CharacterArt
     private static readonly Placed TailStreaming = new(ScarfTailStreaming, 0, 8);
     private static readonly Placed KnifeLeavingWing = new(KnifeThrown, 9, 12);
     private static readonly Placed Knot = new(HeadbandKnot, 0, 3);
+    private static readonly Placed KnotStreaming = new(HeadbandKnotStreaming, 0, 3);
     private static readonly Placed FeetHanging = new(BootsHanging, 0, 11);
     private static readonly Placed FeetForward = new(BootsForward, 0, 11);
+    private static readonly Placed FeetTrailing = new(BootsTrailing, 0, 11);
+    private static readonly Placed WingHip = new(WingOnHip, 0, 5);
+    private static readonly Placed WingSwept = new(WingSweptBack, 0, 5);
+    private static readonly Placed Streaks = new(SpeedLines, 0, 1);
 
     // The victory loop flaps through four wing positions while a sparkle hops round the head.
     private static readonly Placed[] VictoryWings = [WingRaised, WingOutLow, WingLowered, WingOutHigh];
     private static readonly (int Left, int Top)[] VictorySparkles = [(13, 0), (13, 3), (0, 1), (3, 0)];
+
+    // The stomper stamps its boots in turn while it dances.
+    private static readonly Placed[] VictoryBoots = [FeetHanging, FeetForward, FeetHanging, FeetForward];
+    private static readonly (int Left, int Top) ProudSparkle = (13, 1);
 
     public static SpriteImage[] BuildFrames()
     {
@@ -268,28 +344,55 @@ internal static class CharacterArt
         frames[ThrowerWingsUpFrame] = Thrower(WingRaised, EyeOpen, TailStreaming);
         frames[ThrowerThrowFrame] = Thrower(WingFlicking, EyeOpen, TailStreaming);
         Stamp(frames[ThrowerThrowFrame], KnifeLeavingWing);
-        frames[ThrowerIdleWingUpFrame] = Thrower(WingRestingUp, EyeOpen, TailHanging);
-        frames[ThrowerIdleWingDownFrame] = Thrower(WingRestingDown, EyeOpen, TailHanging);
+        frames[IdleWingUpFrame] = Thrower(WingRestingUp, EyeOpen, TailHanging);
+        frames[IdleWingDownFrame] = Thrower(WingRestingDown, EyeOpen, TailHanging);
         for (int i = 0; i < VictoryWings.Length; i++)
         {
             var frame = Thrower(VictoryWings[i], EyeHappy, TailHanging);
             frame.Stamp(Sparkle, VictorySparkles[i].Left, VictorySparkles[i].Top);
             frames[VictoryFirstFrame + i] = frame;
         }
-        frames[ThrowerDeadFrame] = DeadThrower();
+        frames[DeadFrame] = DeadThrower();
         frames[UnusedFrame] = frames[ThrowerWingsUpFrame].Copy();
 
-        frames[StomperWingsDownFrame] = Stomper(WingLowered, FeetForward);
-        frames[StomperWingsUpFrame] = Stomper(WingRaised, FeetHanging);
+        // The first play frame shows the wings-down slot, so it is the thrower's own.
+        frames[WingsDownFrame] = Thrower(WingLowered, EyeOpen, TailStreaming);
+        frames[WingsUpFrame] = frames[ThrowerWingsUpFrame].Copy();
 
-        var images = new SpriteImage[FrameCount];
-        for (int i = 0; i < FrameCount; i++)
-            images[i] = frames[i].ToImage($"bird_{i:00}");
-        return images;
+        return Images(frames, "bird");
     }
 
     /// <summary>The stomper's twelve frames in the knife thrower's slots (victory 0-3, flight 5 and 9, show-off 6 and 7, dead 8, idle 10 and 11).</summary>
-    public static SpriteImage[] BuildStomperFrames() => BuildFrames();
+    public static SpriteImage[] BuildStomperFrames()
+    {
+        var frames = new PixelGrid[FrameCount];
+
+        frames[WingsDownFrame] = Stomper(WingLowered, FeetForward, EyeOpen);
+        frames[WingsUpFrame] = Stomper(WingRaised, FeetHanging, EyeOpen);
+        frames[UnusedFrame] = frames[WingsUpFrame].Copy();
+        frames[IdleWingUpFrame] = Stomper(WingRestingUp, FeetHanging, EyeOpen);
+        frames[IdleWingDownFrame] = Stomper(WingRestingDown, FeetHanging, EyeOpen);
+        for (int i = 0; i < VictoryWings.Length; i++)
+        {
+            var frame = Stomper(VictoryWings[i], VictoryBoots[i], EyeHappy);
+            frame.Stamp(Sparkle, VictorySparkles[i].Left, VictorySparkles[i].Top);
+            frames[VictoryFirstFrame + i] = frame;
+        }
+        frames[StomperProudFrame] = Stomper(WingHip, FeetForward, EyeSmug);
+        frames[StomperProudFrame].Stamp(Sparkle, ProudSparkle.Left, ProudSparkle.Top);
+        frames[StomperDashFrame] = DashingStomper();
+        frames[DeadFrame] = DeadStomper();
+
+        return Images(frames, "bird2");
+    }
+
+    private static SpriteImage[] Images(PixelGrid[] frames, string name)
+    {
+        var images = new SpriteImage[FrameCount];
+        for (int i = 0; i < FrameCount; i++)
+            images[i] = frames[i].ToImage($"{name}_{i:00}");
+        return images;
+    }
 
     // The wing goes on after the outline: it carries its own, which also draws its edge over the body.
     private static PixelGrid Thrower(Placed wing, PixelGrid eye, Placed tail)
@@ -314,13 +417,44 @@ internal static class CharacterArt
         return frame.RotatedClockwise();
     }
 
-    private static PixelGrid Stomper(Placed wing, Placed boots)
+    // Knocked out like the thrower: greyed, X-eyed and tumbling a quarter over.
+    private static PixelGrid DeadStomper()
+    {
+        var frame = Stomper(WingRaised, FeetHanging, EyeDead);
+        frame.Replace(Palette.Leaf, Palette.StoneHighlight);
+        frame.Replace(Palette.LeafLight, Palette.Silver);
+        frame.Replace(Palette.Moss, Palette.StoneLight);
+        frame.Replace(Palette.Orange, Palette.Wood);
+        frame.Replace(Palette.OrangeLight, Palette.Orange);
+        return frame.RotatedClockwise();
+    }
+
+    private static PixelGrid Stomper(Placed wing, Placed boots, PixelGrid eye)
     {
         var frame = StomperBody.Copy();
+        frame.Stamp(eye, StomperEyeLeft, StomperEyeTop);
         Stamp(frame, Knot);
         Stamp(frame, boots);
         frame.AddOutline(Palette.Outline, withCorners: false);
         Stamp(frame, wing with { Part = LeafColoured(wing.Part) });
+        return frame;
+    }
+
+    // Leaning into the dash out of the room: the head goes a pixel ahead of the body, the boots
+    // kick back and the air rushes past behind.
+    private static PixelGrid DashingStomper()
+    {
+        var upright = StomperBody.Copy();
+        upright.Stamp(EyeOpen, StomperEyeLeft, StomperEyeTop);
+        Stamp(upright, KnotStreaming);
+        var frame = new PixelGrid(upright.Width, upright.Height);
+        for (int y = 0; y < frame.Height; y++)
+            for (int x = 0; x < frame.Width; x++)
+                frame.Set(y < DashLeanRows ? x + 1 : x, y, upright.Get(x, y));
+        Stamp(frame, FeetTrailing);
+        frame.AddOutline(Palette.Outline, withCorners: false);
+        Stamp(frame, WingSwept with { Part = LeafColoured(WingSwept.Part) });
+        Stamp(frame, Streaks);
         return frame;
     }
 

@@ -11,6 +11,7 @@ internal static class EffectArt
     public const int ExplosionSize = 24;
     public const int BurstSize = 16;
     public const int CoinSize = 8;
+    public const int SparkleSize = 13;
 
     private const float ExplosionCentre = ExplosionSize / 2f;
     private const float BurstCentre = BurstSize / 2f;
@@ -94,8 +95,14 @@ internal static class EffectArt
         Sparkles(),
     ];
 
-    /// <summary>A picked-up coin's twinkle, four frames.</summary>
-    public static PixelGrid[] SparkleFrames() => [Sparkles(), Sparkles(), Sparkles(), Sparkles()];
+    /// <summary>A picked-up coin's twinkle: a gold star opens from a white point, flares, and fades from its middle out.</summary>
+    public static PixelGrid[] SparkleFrames() =>
+    [
+        Twinkle(reach: 1, diagonalReach: 0, Palette.White, Palette.GoldLight),
+        Twinkle(reach: 3, diagonalReach: 1, Palette.White, Palette.Gold),
+        Twinkle(reach: 5, diagonalReach: 2, Palette.White, Palette.GoldLight, heart: Palette.White),
+        Twinkle(reach: 5, diagonalReach: 2, Palette.Gold, Palette.Orange, hollow: 2),
+    ];
 
     public static PixelGrid[] CoinFrames() =>
     [
@@ -238,6 +245,31 @@ internal static class EffectArt
                 grid.Set(x, y + 1, Palette.GoldLight);
             }
         }
+        grid.AddOutline(Palette.Outline, withCorners: false);
+        return grid;
+    }
+
+    // A four-pointed star on the sparkle's centre pixel: long rays on the axes, short ones on the
+    // diagonals, each bright at the middle and coloured at its tip; a hollow one has lost its middle.
+    private static PixelGrid Twinkle(int reach, int diagonalReach, char core, char tip, char heart = Palette.Transparent, int hollow = 0)
+    {
+        var grid = new PixelGrid(SparkleSize, SparkleSize);
+        int centre = SparkleSize / 2;
+        (int X, int Y)[] axes = [(1, 0), (-1, 0), (0, 1), (0, -1)];
+        (int X, int Y)[] diagonals = [(1, 1), (-1, 1), (1, -1), (-1, -1)];
+        grid.Set(centre, centre, core);
+        foreach (var (stepX, stepY) in axes)
+            for (int i = Math.Max(1, hollow); i <= reach; i++)
+                grid.Set(centre + stepX * i, centre + stepY * i, i > reach / 2 ? tip : core);
+        foreach (var (stepX, stepY) in diagonals)
+            for (int i = 1; i <= diagonalReach; i++)
+                grid.Set(centre + stepX * i, centre + stepY * i, tip);
+        // At its brightest the star's heart swells to a small white diamond.
+        if (heart != Palette.Transparent)
+            foreach (var (stepX, stepY) in axes)
+                grid.Set(centre + stepX, centre + stepY, heart);
+        if (hollow > 0)
+            grid.Set(centre, centre, Palette.Transparent);
         grid.AddOutline(Palette.Outline, withCorners: false);
         return grid;
     }

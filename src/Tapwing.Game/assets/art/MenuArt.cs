@@ -20,13 +20,22 @@ internal static class MenuArt
     private const int LipRows = 2;
     private const int PanelFrameThickness = 4;
 
-    private readonly record struct PlaqueColours(char Light, char Face, char Dark);
+    internal readonly record struct PlaqueColours(char Light, char Face, char Dark);
 
-    private static readonly PlaqueColours Moss = new(Palette.Leaf, Palette.Moss, Palette.MossDark);
-    private static readonly PlaqueColours Amber = new(Palette.Gold, Palette.Orange, Palette.Wood);
-    private static readonly PlaqueColours Violet = new(Palette.PurpleLight, Palette.Purple, Palette.StoneDarkest);
-    private static readonly PlaqueColours Sky = new(Palette.Blue, Palette.BlueDark, Palette.NightSky);
-    private static readonly PlaqueColours Alarm = new(Palette.OrangeLight, Palette.Red, Palette.RedDark);
+    internal static readonly PlaqueColours Moss = new(Palette.Leaf, Palette.Moss, Palette.MossDark);
+    internal static readonly PlaqueColours Amber = new(Palette.Gold, Palette.Orange, Palette.Wood);
+    internal static readonly PlaqueColours Violet = new(Palette.PurpleLight, Palette.Purple, Palette.StoneDarkest);
+    internal static readonly PlaqueColours Sky = new(Palette.Blue, Palette.BlueDark, Palette.NightSky);
+    internal static readonly PlaqueColours Alarm = new(Palette.OrangeLight, Palette.Red, Palette.RedDark);
+
+    /// <summary>
+    /// The rings of a plate's frame from the outside in, each with its colour on the top and left
+    /// sides and on the bottom and right: a rim, a band two rings wide, and a bevel down into the
+    /// see-through middle (the light from the top left falls on its bottom and right sides).
+    /// </summary>
+    internal readonly record struct FrameColours(char RimTopLeft, char RimBottomRight, char Band, char BevelTopLeft, char BevelBottomRight);
+
+    internal static readonly FrameColours StoneFrame = new(Palette.StoneHighlight, Palette.Stone, Palette.StoneLight, Palette.Stone, Palette.StoneDark);
 
     private static readonly PixelGrid PlayTriangle = PixelGrid.FromRows("play_triangle",
     [
@@ -125,9 +134,25 @@ internal static class MenuArt
     /// <summary>A framed stone plate with a see-through middle for the result texts, gold studs at its corners.</summary>
     public static SpriteImage Panel()
     {
-        var panel = new PixelGrid(PanelWidth, PanelHeight);
-        int last = PanelWidth - 1;
-        int bottom = PanelHeight - 1;
+        var panel = FramedPlate(PanelWidth, PanelHeight, StoneFrame);
+        int far = PanelWidth - PanelStud.Width;
+        int low = PanelHeight - PanelStud.Height;
+        panel.Stamp(PanelStud, 0, 0);
+        panel.Stamp(PanelStud, far, 0);
+        panel.Stamp(PanelStud, 0, low);
+        panel.Stamp(PanelStud, far, low);
+        return panel.ToImage("panel");
+    }
+
+    /// <summary>
+    /// A plate with a bevelled frame round a see-through middle, outlined outside and where the
+    /// frame meets the middle, which starts six pixels in from each edge.
+    /// </summary>
+    internal static PixelGrid FramedPlate(int width, int height, FrameColours colours)
+    {
+        var panel = new PixelGrid(width, height);
+        int last = width - 1;
+        int bottom = height - 1;
         for (int y = 1; y < bottom; y++)
         {
             for (int x = 1; x < last; x++)
@@ -136,9 +161,9 @@ internal static class MenuArt
                 bool litSide = Math.Min(x, y) <= Math.Min(last - x, bottom - y);
                 char colour = ring switch
                 {
-                    1 => litSide ? Palette.StoneHighlight : Palette.Stone,
-                    2 or 3 => Palette.StoneLight,
-                    PanelFrameThickness => litSide ? Palette.Stone : Palette.StoneDark,
+                    1 => litSide ? colours.RimTopLeft : colours.RimBottomRight,
+                    2 or 3 => colours.Band,
+                    PanelFrameThickness => litSide ? colours.BevelTopLeft : colours.BevelBottomRight,
                     PanelFrameThickness + 1 => Palette.Outline,
                     _ => Palette.PanelGlass,
                 };
@@ -147,14 +172,7 @@ internal static class MenuArt
         }
         CutCorners(panel);
         panel.AddOutline(Palette.Outline, withCorners: false);
-
-        int far = PanelWidth - PanelStud.Width;
-        int low = PanelHeight - PanelStud.Height;
-        panel.Stamp(PanelStud, 0, 0);
-        panel.Stamp(PanelStud, far, 0);
-        panel.Stamp(PanelStud, 0, low);
-        panel.Stamp(PanelStud, far, low);
-        return panel.ToImage("panel");
+        return panel;
     }
 
     private static PixelGrid Switch(PlaqueColours colours, PixelGrid portrait)
@@ -165,7 +183,7 @@ internal static class MenuArt
     }
 
     /// <summary>A rounded plaque: light top row and left edge, dark lip and right edge, outlined.</summary>
-    private static PixelGrid Plaque(int width, int height, PlaqueColours colours)
+    internal static PixelGrid Plaque(int width, int height, PlaqueColours colours)
     {
         var plaque = new PixelGrid(width, height);
         int right = width - 2;
