@@ -94,8 +94,9 @@ public sealed class GameSession
                 if (field.IsLiteral || field.IsInitOnly)
                     continue;
                 var fieldType = field.FieldType;
-                bool sessionObject = typeof(Component).IsAssignableFrom(fieldType) || fieldType.IsInterface
-                    || fieldType == typeof(Tapwing.Game.Ranking.RequestRoutine);
+                // components, and the handles a component keeps in a static (its advertisements, its request)
+                bool heldByComponent = typeof(Component).IsAssignableFrom(type) && (fieldType.IsInterface || fieldType == typeof(NetHttp.RequestRoutine));
+                bool sessionObject = typeof(Component).IsAssignableFrom(fieldType) || heldByComponent;
                 if (sessionObject)
                     slots.Add(field);
             }
