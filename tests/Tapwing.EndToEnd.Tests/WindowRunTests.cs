@@ -65,7 +65,10 @@ public sealed class WindowRunTests : IDisposable
             Assert.Equal(FacingLeftScaleX, bird.GetProperty("localScale")[0].GetDouble(), 3);
             Assert.InRange(bird.GetProperty("position")[1].GetDouble(), LowestBirdY, HighestBirdY);
             var labels = root.GetProperty("labels");
-            Assert.Equal("100", labels.GetProperty("roundScore").GetString());
+            // the counter shows the monsters still to kill: the knives may have thinned them already
+            int score = root.GetProperty("game").GetProperty("score").GetInt32();
+            Assert.InRange(score, 90, 100);
+            Assert.Equal($"{score}", labels.GetProperty("roundScore").GetString());
             Assert.Equal("Monster count", labels.GetProperty("monster").GetString());
             Assert.Equal(1, root.GetProperty("game").GetProperty("playerType").GetInt32());
         }
