@@ -6,10 +6,19 @@ using Tapwing.RankingServer.Stores;
 namespace Tapwing.RankingServer;
 
 /// <summary>Builds the ranking server; the program, the tests and the benchmark all start it here.</summary>
-public static class RankingServerApp
+public static partial class RankingServerApp
 {
-    // ASP.NET Core's own request lines carry the full URL, and with it the player's key.
-    private const string HostingDiagnostics = "Microsoft.AspNetCore.Hosting.Diagnostics";
+    // ASP.NET Core's own request lines carry the full URL, and with it the player's key; routing's
+    // debug lines the decoded path (a "%3F" makes the query part of it); Kestrel's bad-request lines
+    // the raw request line. None of them is let below Warning, whatever the configuration says.
+    private static readonly string[] s_categoriesThatQuoteRequests =
+    [
+        "Microsoft.AspNetCore.Hosting.Diagnostics",
+        "Microsoft.AspNetCore.Routing",
+        "Microsoft.AspNetCore.Server.Kestrel.BadRequests",
+    ];
+
+    public const string ListeningCategory = "Tapwing.RankingServer.Listening";
 
     /// <param name="customize">Runs before the settings are read: tests add configuration and log sinks.</param>
     public static WebApplication Build(string[] args, Action<WebApplicationBuilder>? customize = null)
@@ -20,8 +29,19 @@ public static class RankingServerApp
         customize?.Invoke(builder);
         RankingServerSettings settings = RankingServerSettings.Read(builder.Configuration);
 
-        BindToLoopbackUnlessTold(builder, settings.Port);
-        builder.Logging.AddFilter(HostingDiagnostics, LogLevel.Warning);
+        ListenPlan listen = ListenPlan.Decide(builder.Configuration, settings);
+        builder.WebHost.UseUrls(listen.Urls);
+        builder.WebHost.ConfigureKestrel(kestrel =>
+        {
+            // An empty configuration in place of the "Kestrel" section: its Endpoints would bind past the plan.
+            kestrel.Configure(new ConfigurationBuilder().Build());
+            kestrel.ConfigureEndpointDefaults(endpoint => RejectionBodies.Use(endpoint));
+        });
+        foreach (string category in s_categoriesThatQuoteRequests)
+        {
+            builder.Logging.AddFilter(category, LogLevel.Warning);
+        }
+
         builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = TimeSpan.FromSeconds(settings.ShutdownTimeoutSeconds));
         builder.Services.AddSingleton(_ => RankingStoreFactory.Create(settings));
         if (settings.RateLimit.Enabled)
@@ -32,6 +52,7 @@ public static class RankingServerApp
         TrustProxies(builder, settings.KnownProxies);
 
         WebApplication app = builder.Build();
+        LogListening(app.Services.GetRequiredService<ILoggerFactory>().CreateLogger(ListeningCategory), listen);
         // Open the store now: a bad path or an unreachable Redis fails the start, not the first player.
         app.Services.GetRequiredService<IRankingStore>();
 
@@ -42,6 +63,7 @@ public static class RankingServerApp
 
         app.UseMiddleware<RequestLog>();
         app.UseMiddleware<ErrorReplies>();
+        app.UseMiddleware<GetOnly>();
         app.UseStatusCodePages(ErrorReplies.WriteStatusPageAsync);
         if (settings.RateLimit.Enabled)
         {
@@ -52,17 +74,25 @@ public static class RankingServerApp
         return app;
     }
 
-    /// <summary>A private service by default: a LAN or the internet only when urls say so.</summary>
-    private static void BindToLoopbackUnlessTold(WebApplicationBuilder builder, int port)
+    private static void LogListening(ILogger logger, ListenPlan listen)
     {
-        bool told = !string.IsNullOrEmpty(builder.Configuration[WebHostDefaults.ServerUrlsKey])
-            || !string.IsNullOrEmpty(builder.Configuration[WebHostDefaults.HttpPortsKey])
-            || !string.IsNullOrEmpty(builder.Configuration[WebHostDefaults.HttpsPortsKey]);
-        if (!told)
+        foreach (string warning in listen.Warnings)
         {
-            builder.WebHost.UseUrls($"http://127.0.0.1:{port}");
+            ListeningWarning(logger, warning);
+        }
+
+        if (listen.BeyondLoopback)
+        {
+            ListeningBeyondLoopback(logger, string.Join(", ", listen.Urls));
         }
     }
+
+    [LoggerMessage(EventId = 10, Level = LogLevel.Warning, Message = "{Warning}")]
+    private static partial void ListeningWarning(ILogger logger, string warning);
+
+    [LoggerMessage(EventId = 11, Level = LogLevel.Warning,
+        Message = "Listening beyond this machine on {Urls} (BindAddress). The ranking speaks plain HTTP: serve other machines through a TLS proxy (see the README).")]
+    private static partial void ListeningBeyondLoopback(ILogger logger, string urls);
 
     private static void TrustProxies(WebApplicationBuilder builder, string[] proxies)
     {

@@ -4,20 +4,27 @@ namespace Tapwing.Engine.Net;
 
 /// <summary>
 /// GET requests over the framework's HTTP client with a 10-second time-out. Failures, time-outs and
-/// error statuses become the request's error text; nothing throws into the frame loop.
+/// error statuses become the request's error text; nothing throws into the frame loop. Redirects are
+/// not followed: the server answers where it was asked, and a redirect (a loop, or a hop to some
+/// other host) is an error like any other status that is not a success.
 /// </summary>
 public sealed class SystemHttpGetter : IHttpGetter, IDisposable
 {
-    public static readonly TimeSpan TimeOut = TimeSpan.FromSeconds(10);
+    public static readonly TimeSpan DefaultTimeOut = TimeSpan.FromSeconds(10);
     /// <summary>Replies are small JSON objects; anything bigger is refused rather than buffered.</summary>
     public const int MaxReplyBytes = 256 * 1024;
 
     private readonly HttpClient _client;
 
-    public SystemHttpGetter()
+    /// <param name="timeOut">The whole exchange, body included; tests shorten it.</param>
+    public SystemHttpGetter(TimeSpan? timeOut = null)
     {
-        _client = new HttpClient { Timeout = TimeOut, MaxResponseContentBufferSize = MaxReplyBytes };
+        TimeOut = timeOut ?? DefaultTimeOut;
+        var handler = new SocketsHttpHandler { AllowAutoRedirect = false };
+        _client = new HttpClient(handler) { Timeout = TimeOut, MaxResponseContentBufferSize = MaxReplyBytes };
     }
+
+    public TimeSpan TimeOut { get; }
 
     public HttpGetRequest Get(string url) => new(url, Fetch(url));
 
@@ -33,7 +40,7 @@ public sealed class SystemHttpGetter : IHttpGetter, IDisposable
         }
         catch (TaskCanceledException)
         {
-            return ($"no reply within {TimeOut.TotalSeconds:0} s", "");
+            return ($"no reply within {TimeOut.TotalSeconds:0.#} s", "");
         }
         catch (Exception failure) when (failure is HttpRequestException or InvalidOperationException or UriFormatException)
         {

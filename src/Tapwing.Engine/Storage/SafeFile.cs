@@ -16,14 +16,14 @@ public static class SafeFile
 
     /// <summary>
     /// Writes <paramref name="bytes"/> to a temporary file beside <paramref name="path"/>, forces it to
-    /// the disk and renames it over <paramref name="path"/>. Throws IOException or
+    /// the disk, renames it over <paramref name="path"/> and forces the folder to the disk where the
+    /// platform allows, so the rename survives a power cut too. Throws IOException or
     /// UnauthorizedAccessException on failure, leaving the old file as it was.
     /// </summary>
     public static void WriteAtomically(string path, ReadOnlySpan<byte> bytes)
     {
-        string? folder = Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(folder))
-            Directory.CreateDirectory(folder);
+        string folder = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".";
+        Directory.CreateDirectory(folder);
         string temporaryPath = path + TemporarySuffix;
         try
         {
@@ -39,6 +39,7 @@ public static class SafeFile
             TryDelete(temporaryPath);
             throw;
         }
+        FolderSync.TrySync(folder);
     }
 
     /// <summary>Renames the file to <c>&lt;name&gt;.corrupt-&lt;yyyyMMdd-HHmmss&gt;</c> and returns the new path.</summary>

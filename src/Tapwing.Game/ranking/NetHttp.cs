@@ -83,12 +83,18 @@ public sealed class NetHttp : Component
         return true;
     }
 
-    public static bool getRankList(int rankStart, int rankRange, Action<PlayerRank[]>? okFunc, Action? errorFunc)
+    /// <summary>
+    /// Refused while an upload or rename is in flight, for as long as that request lasts (at most the
+    /// HTTP client's time-out): a list asked for then would not show the place being uploaded.
+    /// <paramref name="okFunc"/> gets at most <paramref name="rankRange"/> + 1 rows; a null row is one
+    /// the reply got wrong, shown blank.
+    /// </summary>
+    public static bool getRankList(int rankStart, int rankRange, Action<PlayerRank?[]>? okFunc, Action? errorFunc)
     {
         if (_webProc is not null || _inst is null)
             return false;
         var url = string.Create(CultureInfo.InvariantCulture, $"http://{_inst._severIp}/rank?rank={rankStart}&count={rankRange}");
-        _inst.StartRoutine(url, RequestKind.Rank, reply => okFunc?.Invoke(((GetRankRes)reply).Rank ?? []), errorFunc);
+        _inst.StartRoutine(url, RequestKind.Rank, reply => okFunc?.Invoke(((GetRankRes)reply).Rank ?? []), errorFunc, rankRange + 1);
         return true;
     }
 
@@ -113,12 +119,17 @@ public sealed class NetHttp : Component
 
     public void GetFirstRankList() => getRankList(0, TopRows - 1, OnTopThree, null);
 
-    private void OnTopThree(PlayerRank[] rows)
+    private void OnTopThree(PlayerRank?[] rows)
     {
         Game._instance!.getRankList++;
         int shown = Math.Min(rows.Length, TopRows);
         for (int i = 0; i < shown; i++)
-            FillRow(TopFirstCell + i, rows[i].rank + 1, rows[i]);
+        {
+            if (rows[i] is { } row)
+                FillRow(TopFirstCell + i, row.rank + 1, row);
+            else
+                BlankRow(TopFirstCell + i);
+        }
         for (int i = shown; i < TopRows; i++)
             BlankRow(TopFirstCell + i);
     }
@@ -132,12 +143,17 @@ public sealed class NetHttp : Component
     /// <summary>The window starts four places above the player from place 11 on, otherwise just below the top three.</summary>
     public static int WindowStart(int myRank) => myRank > PlayerRankForOwnWindow ? myRank - WindowBeforePlayer : WindowStartBelowTop;
 
-    private void OnWindow(int start, PlayerRank[] rows)
+    private void OnWindow(int start, PlayerRank?[] rows)
     {
         Game._instance!.getRankList++;
         int shown = Math.Min(rows.Length, BoardRows);
         for (int i = 0; i < shown; i++)
-            FillRow(i, start + 1 + rows[i].rank, rows[i]);
+        {
+            if (rows[i] is { } row)
+                FillRow(i, start + 1 + row.rank, row);
+            else
+                BlankRow(i);
+        }
         for (int i = shown; i < BoardRows; i++)
             BlankRow(i);
     }
@@ -215,9 +231,9 @@ public sealed class NetHttp : Component
 
     // --- request routines ----------------------------------------------------------------------
 
-    private RequestRoutine StartRoutine(string url, RequestKind kind, Action<object> okFunc, Action? errorFunc)
+    private RequestRoutine StartRoutine(string url, RequestKind kind, Action<object> okFunc, Action? errorFunc, int rowLimit = 0)
     {
-        var routine = new RequestRoutine(http.Get(url), kind, okFunc, errorFunc);
+        var routine = new RequestRoutine(http.Get(url), kind, okFunc, errorFunc, rowLimit);
         _running.Add(routine);
         return routine;
     }
@@ -230,7 +246,8 @@ public sealed class NetHttp : Component
     }
 
     /// <summary>One request: started at once, finished on the frame its reply is in.</summary>
-    public sealed class RequestRoutine(HttpGetRequest request, RequestKind kind, Action<object> okFunc, Action? errorFunc)
+    /// <param name="rowLimit">For a list: the most rows the caller shows.</param>
+    public sealed class RequestRoutine(HttpGetRequest request, RequestKind kind, Action<object> okFunc, Action? errorFunc, int rowLimit)
     {
         public HttpGetRequest Request { get; } = request;
         public RequestKind Kind { get; } = kind;
@@ -245,12 +262,7 @@ public sealed class NetHttp : Component
                 errorFunc?.Invoke();
                 return;
             }
-            object? reply = Kind switch
-            {
-                RequestKind.Update => loadStr<SendScoreRes>(Request.text),
-                RequestKind.Name => loadStr<NameSendRes>(Request.text),
-                _ => loadStr<GetRankRes>(Request.text),
-            };
+            object? reply = loadStr(Request.text);
             if (reply is null)
             {
                 owner.scene.Log.Warning($"ranking server {owner._severIp}: {Kind.ToString().ToLowerInvariant()} reply is not readable");
@@ -258,7 +270,13 @@ public sealed class NetHttp : Component
             }
             okFunc(reply);
         }
-    }
 
-    private static T? loadStr<T>(string text) where T : class => JsonReply.Read<T>(text);
+        /// <summary>The reply's record, every value checked, or none when the reply is not readable.</summary>
+        private object? loadStr(string text) => Kind switch
+        {
+            RequestKind.Update => ReplyReader.ReadScoreReply(text),
+            RequestKind.Name => ReplyReader.ReadNameReply(text),
+            _ => ReplyReader.ReadRankReply(text, rowLimit),
+        };
+    }
 }

@@ -21,10 +21,10 @@ public sealed class NameSendRes
     public int Response = -1;
 }
 
-/// <summary>Reply to "rank": the rows of the window in place order.</summary>
+/// <summary>Reply to "rank": the rows of the window in place order; a null row is one the reply got wrong.</summary>
 public sealed class GetRankRes
 {
-    public PlayerRank[]? Rank;
+    public PlayerRank?[]? Rank;
     public int Response = -1;
 }
 

@@ -11,8 +11,16 @@ public sealed class RankingServerSettings
 
     public StoreKind Store { get; set; } = StoreKind.Sqlite;
 
-    /// <summary>The loopback port used when no "urls" are configured.</summary>
+    /// <summary>The port listened on when no "urls" are configured.</summary>
     public int Port { get; set; } = DefaultPort;
+
+    /// <summary>
+    /// The address listened on: loopback by default; "0.0.0.0", "::" or one interface's address is the
+    /// only way to serve other machines.
+    /// </summary>
+    public string BindAddress { get; set; } = DefaultBindAddress;
+
+    public const string DefaultBindAddress = "127.0.0.1";
 
     public SqliteStoreOptions Sqlite { get; set; } = new();
 

@@ -25,7 +25,7 @@ internal sealed partial class ErrorReplies(RequestDelegate next, ILogger<ErrorRe
         catch (Exception failure) when (!context.Response.HasStarted)
         {
             bool unavailable = StoreFailure.IsUnavailable(failure);
-            Failed(logger, context.Request.Path.Value ?? "/", failure);
+            Failed(logger, RequestTarget.PathOf(context), failure);
             context.Response.Clear();
             await Reply.WriteErrorAsync(
                 context.Response,
@@ -42,7 +42,7 @@ internal sealed partial class ErrorReplies(RequestDelegate next, ILogger<ErrorRe
         string message = response.StatusCode switch
         {
             StatusCodes.Status404NotFound => "unknown command: use /update, /name, /rank or /health",
-            StatusCodes.Status405MethodNotAllowed => "only GET is served",
+            StatusCodes.Status405MethodNotAllowed => GetOnly.Refused,
             _ => "request refused",
         };
         return Reply.WriteErrorAsync(response, response.StatusCode, message, status.HttpContext.RequestAborted);

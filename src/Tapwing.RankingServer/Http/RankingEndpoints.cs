@@ -13,6 +13,7 @@ internal static class RankingEndpoints
 {
     private const string NameRequired = "name is required";
     private const string NameEmpty = "name is empty after removing invisible characters and spaces";
+    private const string NameUncleanable = "name holds text that cannot be normalized";
     private const string UnknownPlayer = "no player with this key: upload a score first";
     private const string StoreUnreachable = "ranking store unreachable";
 
@@ -43,8 +44,12 @@ internal static class RankingEndpoints
             return Reply.BadRequest(ScoreRule.Rule);
         }
 
+        if (!PlayerName.TryClean(QueryValue.Single(request.Query, "name"), out string name))
+        {
+            return Reply.BadRequest(NameUncleanable);
+        }
+
         // An upload always counts; a name that cleans away to nothing still gets a row on the board.
-        string name = PlayerName.Clean(QueryValue.Single(request.Query, "name"));
         if (name.Length == 0)
         {
             name = PlayerName.Fallback;
@@ -74,7 +79,11 @@ internal static class RankingEndpoints
             return Reply.BadRequest(NameRequired);
         }
 
-        string name = PlayerName.Clean(raw);
+        if (!PlayerName.TryClean(raw, out string name))
+        {
+            return Reply.BadRequest(NameUncleanable);
+        }
+
         if (name.Length == 0)
         {
             return Reply.BadRequest(NameEmpty);

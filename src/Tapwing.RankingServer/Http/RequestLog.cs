@@ -3,8 +3,8 @@ using System.Diagnostics;
 namespace Tapwing.RankingServer.Http;
 
 /// <summary>
-/// One line a request: method, path, status, duration and the key's fingerprint. Never the key itself
-/// nor the query, which carries it.
+/// One line a request: method, path, status, duration and the key's fingerprint. Never the key itself,
+/// the query, which carries it, nor any other text of the request (see <see cref="RequestTarget"/>).
 /// </summary>
 internal sealed partial class RequestLog(RequestDelegate next, ILoggerFactory loggers)
 {
@@ -31,7 +31,7 @@ internal sealed partial class RequestLog(RequestDelegate next, ILoggerFactory lo
                     : context.Response.StatusCode;
                 double milliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
                 string player = KeyFingerprint.Of(QueryValue.Single(context.Request.Query, "key"));
-                Served(_logger, context.Request.Method, context.Request.Path.Value ?? "/", status, Math.Round(milliseconds, 1), player);
+                Served(_logger, RequestTarget.MethodOf(context), RequestTarget.PathOf(context), status, Math.Round(milliseconds, 1), player);
             }
         }
     }

@@ -19,23 +19,37 @@ public static class PlayerName
     public const string Fallback = "Player";
 
     /// <summary>
-    /// NFKC; control and format characters removed (bidi overrides, zero-width characters); every other
-    /// space becomes an ASCII space, runs collapse to one and the ends are trimmed; then the text is cut
-    /// at a text element boundary to <see cref="MaxTextElements"/> and <see cref="MaxUtf8Bytes"/>.
-    /// The result may be empty.
+    /// NFKC; control and format characters, noncharacters and unpaired surrogates removed (bidi
+    /// overrides, zero-width characters, U+FFFE); every other space becomes an ASCII space, runs collapse
+    /// to one and the ends are trimmed; then the text is cut at a text element boundary to
+    /// <see cref="MaxTextElements"/> and <see cref="MaxUtf8Bytes"/>. The cleaned name may be empty.
+    /// False, with an empty name, when the text cannot be normalized even so: such a name is refused,
+    /// never stored half-cleaned.
     /// </summary>
-    public static string Clean(string? raw)
+    public static bool TryClean(string? raw, out string name)
     {
+        name = string.Empty;
         if (string.IsNullOrEmpty(raw))
         {
-            return string.Empty;
+            return true;
         }
 
-        // Normalize refuses unpaired surrogates, so they go (with the other invisible characters) first;
-        // the second pass catches what the compatibility mapping turned into spaces.
+        // Normalize refuses unpaired surrogates and some noncharacters, so they go (with the other
+        // invisible characters) first; the second pass catches what the compatibility mapping turned
+        // into spaces.
         string visible = Filter(raw);
-        string normalized = visible.Normalize(NormalizationForm.FormKC);
-        return Cut(Filter(normalized));
+        string normalized;
+        try
+        {
+            normalized = visible.Normalize(NormalizationForm.FormKC);
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
+
+        name = Cut(Filter(normalized));
+        return true;
     }
 
     private static string Filter(string text)
@@ -72,7 +86,12 @@ public static class PlayerName
     private static bool IsRemoved(Rune rune, UnicodeCategory category) =>
         category is UnicodeCategory.Control or UnicodeCategory.Format or UnicodeCategory.Surrogate
         // EnumerateRunes reports an unpaired surrogate as the replacement character.
-        || rune == Rune.ReplacementChar;
+        || rune == Rune.ReplacementChar
+        || IsNoncharacter(rune.Value);
+
+    /// <summary>The 66 code points Unicode keeps out of interchange: U+FDD0–U+FDEF and the last two of every plane.</summary>
+    private static bool IsNoncharacter(int codePoint) =>
+        codePoint is >= 0xFDD0 and <= 0xFDEF || (codePoint & 0xFFFE) == 0xFFFE;
 
     private static bool IsSpace(UnicodeCategory category) =>
         category is UnicodeCategory.SpaceSeparator or UnicodeCategory.LineSeparator

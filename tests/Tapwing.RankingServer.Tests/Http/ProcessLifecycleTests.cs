@@ -1,62 +1,12 @@
-using System.Collections.Concurrent;
-using System.Diagnostics;
 using System.Net;
-using System.Runtime.CompilerServices;
-using System.Text.Json;
-using Microsoft.Data.Sqlite;
-using Tapwing.RankingServer.Stores;
 using Tapwing.RankingServer.Stores.Sqlite;
 using Tapwing.RankingServer.Tests.Support;
 
 namespace Tapwing.RankingServer.Tests.Http;
 
-/// <summary>The server program as its own process: stopped politely, and killed outright.</summary>
+/// <summary>The server program as its own process, stopped politely (killing it is <see cref="KillContract"/>).</summary>
 public sealed class ProcessLifecycleTests
 {
-    private const int Writers = 8;
-    private const int KeysPerWriter = 10;
-    private const int AcknowledgedBeforeKill = 400;
-    private static readonly TimeSpan s_writeLimit = TimeSpan.FromSeconds(20);
-
-    [Fact]
-    public async Task Killing_the_server_mid_write_loses_no_acknowledged_upload()
-    {
-        using var directory = new TempDirectory();
-        string database = directory.File("ranking.db");
-        var acknowledged = new ConcurrentDictionary<string, int>();
-        var acknowledgements = new StrongBox<int>();
-        using (ServerProcess server = await ServerProcess.StartAsync("--Sqlite:Path", database, "--RateLimit:Enabled", "false"))
-        {
-            using var stop = new CancellationTokenSource(s_writeLimit);
-            Task[] writers = [.. Enumerable.Range(0, Writers).Select(writer => WriteUntilStoppedAsync(server.Client, writer, acknowledged, acknowledgements, stop.Token))];
-            var waited = Stopwatch.StartNew();
-            while (Volatile.Read(ref acknowledgements.Value) < AcknowledgedBeforeKill)
-            {
-                Assert.True(waited.Elapsed < s_writeLimit, "the server acknowledged too few uploads");
-                await Task.Delay(10);
-            }
-
-            server.Kill();
-            await stop.CancelAsync();
-            await Task.WhenAll(writers);
-        }
-
-        await using (var reopened = new SqliteRankingStore(new SqliteStoreOptions { Path = database }))
-        {
-            foreach ((string key, int score) in acknowledged)
-            {
-                PlayerStanding? stored = await reopened.FindAsync(key, default);
-                Assert.True(stored is not null && stored.Score >= score, $"an acknowledged {score} for one key is missing");
-            }
-        }
-
-        using var connection = new SqliteConnection($"Data Source={database};Pooling=False");
-        connection.Open();
-        using SqliteCommand check = connection.CreateCommand();
-        check.CommandText = "PRAGMA integrity_check";
-        Assert.Equal("ok", check.ExecuteScalar());
-    }
-
     [Fact]
     public async Task A_sigterm_stops_the_server_cleanly_and_closes_the_store()
     {
@@ -74,30 +24,5 @@ public sealed class ProcessLifecycleTests
         Assert.False(File.Exists(database + "-wal"));
         await using var reopened = new SqliteRankingStore(new SqliteStoreOptions { Path = database });
         Assert.Equal(5, (await reopened.FindAsync(PlayerKeys.Numbered(1), default))!.Score);
-    }
-
-    /// <summary>Uploads ever higher scores for the writer's own keys; records each acknowledged best.</summary>
-    private static async Task WriteUntilStoppedAsync(
-        HttpClient client, int writer, ConcurrentDictionary<string, int> acknowledged, StrongBox<int> acknowledgements, CancellationToken stop)
-    {
-        for (int score = 1; !stop.IsCancellationRequested; score++)
-        {
-            string key = PlayerKeys.Numbered(writer * KeysPerWriter + score % KeysPerWriter);
-            try
-            {
-                using HttpResponseMessage response = await client.GetAsync($"/update?key={key}&score={score}&name=w{writer}", stop);
-                using JsonDocument reply = JsonDocument.Parse(await response.Content.ReadAsStringAsync(stop));
-                if (reply.RootElement.GetProperty("Response").GetInt32() == 0)
-                {
-                    acknowledged[key] = score;
-                    Interlocked.Increment(ref acknowledgements.Value);
-                }
-            }
-            catch (Exception failure) when (failure is HttpRequestException or OperationCanceledException or IOException)
-            {
-                // The kill cuts requests off mid-flight; those were never acknowledged.
-                return;
-            }
-        }
     }
 }

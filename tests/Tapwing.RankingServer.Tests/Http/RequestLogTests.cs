@@ -28,7 +28,7 @@ public sealed class RequestLogTests
         List<string> requestLines = await WaitForRequestLinesAsync(server, expected: 4);
 
         Assert.Equal(
-            ["GET /update 200", "GET /update 400", "GET /rank 200", "GET /nowhere 404"],
+            ["GET /update 200", "GET /update 400", "GET /rank 200", "GET (unknown) 404"],
             requestLines.Select(line => string.Join(' ', line.Split(' ')[..3])));
         Assert.Contains(Tapwing.RankingServer.Http.KeyFingerprint.Of(key), requestLines[0]);
         Assert.All(server.Logs.Lines, entry =>
@@ -36,6 +36,29 @@ public sealed class RequestLogTests
             Assert.DoesNotContain(key, entry.Line, StringComparison.OrdinalIgnoreCase);
             Assert.DoesNotContain("score=", entry.Line);
             Assert.DoesNotContain("31337", entry.Line);
+        });
+    }
+
+    [Theory]
+    [InlineData("GET", "/update%3Fkey={key}%26score=5%26name=n", "GET (unknown) 404")] // the decoded path holds the query
+    [InlineData("GET", "/rank%0D%0AGET%20/forged%20200%20{key}?rank=0&count=2", "GET (unknown) 404")] // a forged line
+    [InlineData("GET", "/%75pdate?key={key}&score=5&name=n", "GET /update 200")]
+    [InlineData("GET", "/UPDATE?key={key}&score=5&name=n", "GET /update 200")]
+    [InlineData("get", "/update?key={key}&score=5&name=n", "get /update 405")]
+    [InlineData("{key}", "/update?key={key}&score=5&name=n", "(other) /update 405")]
+    public async Task The_line_names_the_command_never_the_request_s_own_text(string method, string target, string logged)
+    {
+        await using ServerHost server = await ServerHost.StartAsync(new Dictionary<string, string?> { ["Logging:LogLevel:Default"] = "Trace" });
+        string key = PlayerKeys.Random();
+
+        await RawHttp.GetAsync(new Uri(server.Urls.First()), method.Replace("{key}", key), target.Replace("{key}", key));
+
+        string line = Assert.Single(await WaitForRequestLinesAsync(server, expected: 1));
+        Assert.StartsWith(logged + " ", line);
+        Assert.All(server.Logs.Lines, entry =>
+        {
+            Assert.DoesNotContain(key, entry.Line, StringComparison.OrdinalIgnoreCase);
+            Assert.DoesNotContain("forged", entry.Line);
         });
     }
 

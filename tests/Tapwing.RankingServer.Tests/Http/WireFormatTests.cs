@@ -35,6 +35,9 @@ public sealed class WireFormatTests
     [InlineData("%e2%80%8b%e2%80%ae", "Player")] // nothing left after cleaning
     [InlineData("", "Player")]
     [InlineData("%ef%bc%a1%ef%bc%a2", "AB")] // fullwidth
+    [InlineData("a%ef%bf%beb", "ab")] // U+FFFE, which normalization refuses
+    [InlineData("%ef%bf%be", "Player")]
+    [InlineData("a%ed%a0%80b", "a%ed%a0%80b")] // an encoded lone surrogate is no UTF-8: the query keeps it as the text sent
     public async Task An_upload_stores_the_cleaned_name_the_game_encoded(string encodedName, string shown)
     {
         await using ServerHost server = await ServerHost.StartAsync();

@@ -30,7 +30,11 @@ public sealed class ServerHost : IAsyncDisposable
 
     public IRankingStore Store => _app.Services.GetRequiredService<IRankingStore>();
 
-    public static async Task<ServerHost> StartAsync(IReadOnlyDictionary<string, string?>? settings = null)
+    /// <summary>Where the server listens, as it reported once started.</summary>
+    public ICollection<string> Urls => _app.Urls;
+
+    /// <param name="args">The command line; by default a free loopback port.</param>
+    public static async Task<ServerHost> StartAsync(IReadOnlyDictionary<string, string?>? settings = null, string[]? args = null)
     {
         var directory = new TempDirectory();
         var logs = new CapturedLogs();
@@ -44,7 +48,7 @@ public sealed class ServerHost : IAsyncDisposable
             configuration[name] = value;
         }
 
-        WebApplication app = RankingServerApp.Build(["--urls", "http://127.0.0.1:0"], builder =>
+        WebApplication app = RankingServerApp.Build(args ?? ["--urls", "http://127.0.0.1:0"], builder =>
         {
             builder.Configuration.AddInMemoryCollection(configuration);
             builder.Logging.ClearProviders();

@@ -14,19 +14,39 @@ public sealed class ServerProcess : IDisposable
     private ServerProcess(Process process, int port)
     {
         _process = process;
+        Port = port;
         Client = new HttpClient { BaseAddress = new Uri($"http://127.0.0.1:{port}") };
     }
 
     public HttpClient Client { get; }
 
-    public static async Task<ServerProcess> StartAsync(params string[] settings)
+    public int Port { get; }
+
+    public static Task<ServerProcess> StartAsync(params string[] settings)
     {
         int port = FreeLoopbackPort();
+        return StartAsync(port, new Dictionary<string, string>(), ["--urls", $"http://127.0.0.1:{port}", .. settings]);
+    }
+
+    /// <summary>Without "--urls": the environment says where to listen; "{port}" in a value is a free port.</summary>
+    public static Task<ServerProcess> StartWithEnvironmentAsync(IReadOnlyDictionary<string, string> environment, params string[] settings)
+    {
+        int port = FreeLoopbackPort();
+        return StartAsync(port, environment.ToDictionary(variable => variable.Key, variable => variable.Value.Replace("{port}", port.ToString())), settings);
+    }
+
+    private static async Task<ServerProcess> StartAsync(int port, Dictionary<string, string> environment, string[] settings)
+    {
         var start = new ProcessStartInfo(DotnetHost()) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(typeof(RankingServerApp).Assembly.Location);
-        foreach (string argument in (string[])["--urls", $"http://127.0.0.1:{port}", "--Logging:LogLevel:Default", "Warning", .. settings])
+        foreach (string argument in (string[])["--Logging:LogLevel:Default", "Warning", .. settings])
         {
             start.ArgumentList.Add(argument);
+        }
+
+        foreach ((string name, string value) in environment)
+        {
+            start.Environment[name] = value;
         }
 
         Process process = Process.Start(start) ?? throw new InvalidOperationException("The server did not start.");
