@@ -61,6 +61,26 @@ public sealed class AutoplayRunTests : IDisposable
     }
 
     [Fact]
+    public void AnAutoplayedStomperClearsLevel1AndTheNextLevelStartsFromThePanel()
+    {
+        // The script chooses the stomper; with this seed the built-in player clears level 1 at frame 15245.
+        string events = Path.Combine(_dataFolder, "clear.jsonl");
+        var (exitCode, output) = ProgramRun.Run("--headless", "--data-dir", _dataFolder, "--seed", "4", "--ads", "off", "--autoplay",
+            "--input", "100:click:ButtonRight", "--frames", "16000", "--events-json", events);
+        Assert.True(exitCode == 0, $"exit code {exitCode}; output:\n{output}");
+        var story = File.ReadAllLines(events).Select(line => JsonDocument.Parse(line).RootElement).ToList();
+        Assert.Equal(2, story.First(e => e.GetProperty("event").GetString() == "runStart").GetProperty("playerType").GetInt32());
+        Assert.Contains(story, e => e.GetProperty("event").GetString() == "kill" && e.GetProperty("cause").GetString() == "stomp");
+        int bossKill = story.FindIndex(e => e.GetProperty("event").GetString() == "kill" && e.GetProperty("bossType").GetInt32() == 5);
+        int clear = story.FindIndex(e => e.GetProperty("event").GetString() == "levelClear");
+        int nextRun = story.FindLastIndex(e => e.GetProperty("event").GetString() == "runStart");
+        Assert.True(bossKill >= 0 && clear > bossKill && nextRun > clear, string.Join(",", story.Select(e => e.GetProperty("event").GetString())));
+        Assert.Equal(1, story[clear].GetProperty("level").GetInt32());
+        Assert.Equal(2, story[nextRun].GetProperty("difficultyType").GetInt32());
+        Assert.Equal(2, JsonDocument.Parse(File.ReadAllText(Path.Combine(_dataFolder, "settings.json"))).RootElement.GetProperty("difficultyType").GetInt32());
+    }
+
+    [Fact]
     public void ASeedAndAScriptReplayTheSameRunTwice()
     {
         string[] runs = new string[2];
