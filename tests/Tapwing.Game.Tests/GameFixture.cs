@@ -15,11 +15,11 @@ internal sealed class GameFixture
     /// <summary>Frames until the title has arrived and laid out the first button.</summary>
     public const int TitleArrivalFrames = 75;
 
-    public GameFixture(string language = "English", MemorySettingsStore? settings = null, DateTime? today = null)
+    public GameFixture(string language = "English", MemorySettingsStore? settings = null, DateTime? today = null, TextWriter? console = null)
     {
         Settings = settings ?? new MemorySettingsStore();
         Audio = new NullAudioDevice();
-        Session = GameSession.Create(new GameSessionOptions(Settings, new Log(), language, 1, Audio,
+        Session = GameSession.Create(new GameSessionOptions(Settings, new Log(console), language, 1, Audio,
             new FixedClock(today ?? new DateTime(2026, 3, 1))));
     }
 

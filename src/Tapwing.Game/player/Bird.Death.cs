@@ -30,9 +30,6 @@ public sealed partial class Bird
     public const int ShowOffLoopSprites = 4;
     /// <summary>The show-off flight: 16 units a second, out of the room.</summary>
     public const float ShowOffSpeed = 16f;
-    public static readonly Vector3 ReviveButtonShown = At(250f, ButtonShownY);
-    public static readonly Vector3 RestartButtonShown = At(-250f, ButtonShownY);
-    public static readonly Vector3 RankingShown = At(0f, 138f);
 
     /// <summary>The last revive has completed; cleared at the end of each fall.</summary>
     public bool isBirdRevive;

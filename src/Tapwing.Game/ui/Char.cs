@@ -28,7 +28,7 @@ public sealed class Char : Component
         "このゲームが好きですか？\nそれを評価してください!");
 
     /// <summary>The local y at which the panel counts as shown (the jingle plays while it stands there).</summary>
-    public const float ShownY = 300f;
+    public const float ShownY = LevelClearShownY;
     public const int FigureFramesEach = 10;
     public const int FigureCycleFrames = 49;
     public const int EndlessValue = 400;

@@ -19,6 +19,19 @@ public static class MenuPositions
 
     /// <summary>Where the title waits, above the view, while a run is under way.</summary>
     public static readonly Vector3 TitleAway = new(0f, 8f, 0f);
+    /// <summary>Where the title waits on the start menu after a run.</summary>
+    public static readonly Vector3 TitleBack = new(0f, 2.75f, 0f);
+
+    // the screens after a run
+    /// <summary>The level-clear panel counts as shown (the jingle plays) while it stands here.</summary>
+    public const float LevelClearShownY = 300f;
+    /// <summary>The ranking board brought in over the death screen.</summary>
+    public static readonly Vector3 RankingShown = new(0f, 138f, 0f);
+    /// <summary>The revive offer's two buttons, side by side where the continue button would be.</summary>
+    public static readonly Vector3 ReviveButtonShown = new(250f, ButtonShownY, 0f);
+    public static readonly Vector3 RestartButtonShown = new(-250f, ButtonShownY, 0f);
+    /// <summary>After the endless button both switch buttons stand side by side.</summary>
+    public const float EndlessSwitchY = 138f;
 
     public static Vector3 At(float x, float y) => new(x, y, 0f);
 

@@ -22,11 +22,6 @@ public abstract class MenuReturnButton : Component
         Continue,
     }
 
-    /// <summary>Where the title waits on the start menu after a run.</summary>
-    public static readonly Vector3 TitleBack = new(0f, 2.75f, 0f);
-    /// <summary>After the endless button both switch buttons stand side by side.</summary>
-    public const float EndlessSwitchY = 138f;
-
     public GameObject ButtonLeft = null!, ButtonRight = null!;
     public GameObject? arrowL, arrowR;
     public GameObject ButtonToStart = null!;
