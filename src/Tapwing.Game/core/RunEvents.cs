@@ -39,32 +39,57 @@ public sealed class RunEvents
     public Action<string>? Sink { get; set; }
 
     public void RunStart(int difficultyType, int playerType) =>
-        Add("runStart", $"\"difficultyType\":{difficultyType},\"playerType\":{playerType}");
+        Begin("runStart").Member("difficultyType", difficultyType).Member("playerType", playerType).End();
 
     public void Kill(int bossType, int worth, string cause) =>
-        Add("kill", $"\"bossType\":{bossType},\"worth\":{worth},\"cause\":\"{cause}\"");
+        Begin("kill").Member("bossType", bossType).Member("worth", worth).Member("cause", cause).End();
 
-    public void Harm(string cause, int hp) => Add("harm", $"\"cause\":\"{cause}\",\"hp\":{hp}");
+    public void Harm(string cause, int hp) => Begin("harm").Member("cause", cause).Member("hp", hp).End();
 
-    public void Death(string cause) => Add("death", $"\"cause\":\"{cause}\"");
+    public void Death(string cause) => Begin("death").Member("cause", cause).End();
 
-    public void Screen(string name) => Add("screen", $"\"name\":\"{name}\"");
+    public void Screen(string name) => Begin("screen").Member("name", name).End();
 
-    public void LevelClear(int level) => Add("levelClear", $"\"level\":{level}");
+    public void LevelClear(int level) => Begin("levelClear").Member("level", level).End();
 
-    public void Upload(int total) => Add("upload", $"\"total\":{total}");
+    public void Upload(int total) => Begin("upload").Member("total", total).End();
 
-    public void Menu() => Add("menu", null);
+    public void Menu() => Begin("menu").End();
 
     /// <summary>An event of a later screen or hazard, with its members already written as JSON (may be null).</summary>
     public void Add(string name, string? members)
     {
-        var line = new StringBuilder(64);
-        line.Append(CultureInfo.InvariantCulture, $"{{\"frame\":{_frame()},\"event\":\"{name}\"");
+        Begin(name);
         if (!string.IsNullOrEmpty(members))
-            line.Append(',').Append(members);
-        line.Append('}');
-        string text = line.ToString();
+            _line.Append(',').Append(members);
+        End();
+    }
+
+    // One line is built at a time in one buffer, so an event costs its finished text and nothing more.
+    // Names and texts are the game's own constants: nothing in them needs escaping.
+    private readonly StringBuilder _line = new(128);
+
+    private RunEvents Begin(string name)
+    {
+        _line.Clear().Append(CultureInfo.InvariantCulture, $"{{\"frame\":{_frame()},\"event\":\"{name}\"");
+        return this;
+    }
+
+    private RunEvents Member(string name, int value)
+    {
+        _line.Append(CultureInfo.InvariantCulture, $",\"{name}\":{value}");
+        return this;
+    }
+
+    private RunEvents Member(string name, string value)
+    {
+        _line.Append(",\"").Append(name).Append("\":\"").Append(value).Append('"');
+        return this;
+    }
+
+    private void End()
+    {
+        string text = _line.Append('}').ToString();
         _lines.Add(text);
         Sink?.Invoke(text);
     }

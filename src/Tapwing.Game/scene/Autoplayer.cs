@@ -185,8 +185,11 @@ public sealed class Autoplayer
     {
         _movers.Clear();
         _seenNow.Clear();
-        foreach (var root in _session.Scene.roots)
+        // by index: a foreach over the read-only list would box its enumerator every frame
+        var roots = _session.Scene.roots;
+        for (int r = 0; r < roots.Count; r++)
         {
+            var root = roots[r];
             if (root.isDestroyed)
                 continue;
             var p = root.transform.position;

@@ -26,3 +26,35 @@ public class SteadyFlightAllocationTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }
+
+public class AutoplayedRoomAllocationTests
+{
+    [Fact]
+    public void An_autoplayed_room_of_monsters_shots_and_kills_allocates_only_the_lines_of_its_story()
+    {
+        var game = new GameFixture();
+        game.Session.Autoplayer = new Tapwing.Game.Scene.Autoplayer(game.Session);
+        var drawList = new DrawList();
+        void Play(int frames)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                game.Step();
+                game.Session.Draw(drawList);
+            }
+        }
+        Play(6000); // warm up: runs, deaths and menus fill every pool and list
+        // then steady play: the character is kept from dying (a death's upload and ads are no frame's work)
+        while (!(Tapwing.Game.Ui.ToStart._instance!.Start && !game.Bird.isDie))
+            Play(1);
+        game.Bird.reviveTime = 0;
+        int eventsBefore = game.Game.events.Lines.Count;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Play(6000);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        int events = game.Game.events.Lines.Count - eventsBefore;
+        Assert.True(events > 0, "the autoplayer played nothing");
+        // each event is one short line of text; nothing else may allocate
+        Assert.True(allocated <= events * 320L, $"{allocated} bytes for {events} events in 6000 frames");
+    }
+}
