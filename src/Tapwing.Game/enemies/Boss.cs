@@ -27,6 +27,15 @@ public sealed partial class Boss : Component
     public const int FallenBodyLimitY = -1300;
     public const string MotionNot = "not", MotionYes = "yes", MotionStop = "stop";
     public const float SmallScale = 1.5f, SorcererScale = 3f, BigScale = 2.5f;
+    /// <summary>Half transparent while appearing.</summary>
+    public const float AppearingAlpha = 0.5f;
+    /// <summary>Against the stomper every monster is a wider target.</summary>
+    public const float StomperTargetScale = 1.5f;
+    // waits between attacks, in frames (the upper bound excluded)
+    public const int AttackWaitMin = 120, AttackWaitMax = 240;
+    public const int BoneLordWaitMin = 240, BoneLordWaitMax = 300;
+    // speed bonus in the later levels, world units per second
+    public const float Level2SpeedBonus = 0.5f, LaterSpeedBonus = 1f;
     public const int FirstBigBossKind = 4;
     public const int HostileSide = 1, BodySide = 2;
 
@@ -147,10 +156,10 @@ public sealed partial class Boss : Component
         randomFireTime = scene.Random.Range(rangeMin, rangeMax);
         moveCount = scene.Random.Range(0, 2);
         if (bossType is 5 or 2 or 1)
-            fireWaitTime = scene.Random.Range(120, 240);
+            fireWaitTime = scene.Random.Range(AttackWaitMin, AttackWaitMax);
         if (Game._instance.playerType == 2 && _sphere is not null)
         {
-            _sphere.radius *= 1.5f;
+            _sphere.radius *= StomperTargetScale;
             sphere = _sphere.radius;
         }
     }
@@ -171,7 +180,7 @@ public sealed partial class Boss : Component
         if (!isBorn && bornTime < 1 && birdAlive)
         {
             if (bornTime == BornFrames)
-                SetAlpha(0.5f);
+                SetAlpha(AppearingAlpha);
             if (bornTime == 0)
             {
                 if (_collider is not null)
@@ -322,7 +331,7 @@ public sealed partial class Boss : Component
         if (bossType < 4)
         {
             if (bossType is 1 or 2)
-                AttackWait(120, 240);
+                AttackWait(AttackWaitMin, AttackWaitMax);
             // a homing tracker has turned to face the character already: this call ends there
             if (TrackerSteps())
                 return;
@@ -330,12 +339,12 @@ public sealed partial class Boss : Component
         }
         else if (bossType == 6)
         {
-            AttackWait(240, 300);
+            AttackWait(BoneLordWaitMin, BoneLordWaitMax);
             Wander(r);
         }
         else if (bossType == 5)
         {
-            AttackWait(120, 240);
+            AttackWait(AttackWaitMin, AttackWaitMax);
             Wander(r);
         }
         else if (bossType == 4)
@@ -465,19 +474,14 @@ public sealed partial class Boss : Component
     }
 
     /// <summary>One step of a knocked-out body's fall.</summary>
-    public void Drop()
-    {
-        if (m_instance is null)
-            return;
-        m_instance.transform.position -= new Vector3(0f, Time.deltaTime * m_dropValue, 0f);
-    }
+    public void Drop() => Sinking.Step(m_instance, m_dropValue, Time.deltaTime);
 
     /// <summary>The base speed with the difficulty bonus: +0.5 in level 2, +1 from level 3 on.</summary>
     public float SpeedWithBonus() => Game._instance!.difficultyType switch
     {
         1 => speed,
-        2 => speed + 0.5f,
-        _ => speed + 1f,
+        2 => speed + Level2SpeedBonus,
+        _ => speed + LaterSpeedBonus,
     };
 
     internal void ShowFrame(int index)

@@ -250,12 +250,7 @@ public sealed partial class Bird : Component
     }
 
     /// <summary>One step of sinking at the constant rate.</summary>
-    public void Drop()
-    {
-        if (m_instance is null)
-            return;
-        m_instance.transform.position -= new Vector3(0f, Time.deltaTime * m_dropValue, 0f);
-    }
+    public void Drop() => Sinking.Step(m_instance, m_dropValue, Time.deltaTime);
 
     /// <summary>One step of flight: flaps from this frame's input, motion, gravity.</summary>
     public void Jump()

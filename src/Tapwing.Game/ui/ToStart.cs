@@ -51,7 +51,7 @@ public sealed class ToStart : Component
             waves.trackGo = false;
             waves.thinkTime = 0;
             waves.whiteTime = 0;
-            waves.redTime = 5;
+            waves.redTime = BossManage.RedFramesAtReset;
         }
         if (Bird._instance is not null)
             Bird._instance._downTime = 0;
