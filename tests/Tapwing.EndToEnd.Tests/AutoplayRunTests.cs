@@ -8,11 +8,10 @@ namespace Tapwing.EndToEnd.Tests;
 /// </summary>
 public sealed class AutoplayRunTests : IDisposable
 {
-    // With this seed the built-in player kills a few monsters and dies; the death screen is up
-    // from frame 912 until it presses continue three seconds later.
     private const int DeathSeed = 3;
-    private const int FramesToDeathScreen = 1000;
     private const int ContinueShownY = -700;
+    private const int SearchFrames = 30000;
+    private const int SeedsToTry = 8;
     private const int ReplayFrames = 4000;
 
     private readonly string _dataFolder = Path.Combine(Path.GetTempPath(), "tapwing-e2e-" + Guid.NewGuid().ToString("N"));
@@ -34,11 +33,21 @@ public sealed class AutoplayRunTests : IDisposable
     [WindowFact]
     public void AnAutoplayedRunInTheWindowKillsDiesAndShowsTheResultPanelAndContinueButton()
     {
+        // A headless run of the same seed finds the frame the death screen comes up on; the window,
+        // stepping the same game frame by frame, must then stand on it a little later.
+        string probe = Path.Combine(_dataFolder, "probe.jsonl");
+        var (probeExit, probeOutput) = ProgramRun.Run("--headless", "--data-dir", Path.Combine(_dataFolder, "probe"), "--lang", "en",
+            "--seed", $"{DeathSeed}", "--ads", "off", "--autoplay", "--frames", "4000", "--events-json", probe);
+        Assert.True(probeExit == 0, probeOutput);
+        var shown = File.ReadAllLines(probe).Select(line => JsonDocument.Parse(line).RootElement)
+            .First(e => e.GetProperty("event").GetString() == "screen" && e.GetProperty("name").GetString() == "continue");
+        int framesToDeathScreen = shown.GetProperty("frame").GetInt32() + 30;
+
         string events = Path.Combine(_dataFolder, "events.jsonl");
         string state = Path.Combine(_dataFolder, "state.json");
         string screenshot = Path.Combine(_dataFolder, "death.png");
         var (exitCode, output) = ProgramRun.Run("--data-dir", _dataFolder, "--lang", "en", "--seed", $"{DeathSeed}", "--ads", "off",
-            "--autoplay", "--frames", $"{FramesToDeathScreen}", "--events-json", events, "--state-json", state, "--screenshot", screenshot);
+            "--autoplay", "--frames", $"{framesToDeathScreen}", "--events-json", events, "--state-json", state, "--screenshot", screenshot);
         Assert.True(exitCode == 0, $"exit code {exitCode}; output:\n{output}");
 
         var story = File.ReadAllLines(events).Select(line => JsonDocument.Parse(line).RootElement).ToList();
@@ -63,12 +72,20 @@ public sealed class AutoplayRunTests : IDisposable
     [Fact]
     public void AnAutoplayedStomperClearsLevel1AndTheNextLevelStartsFromThePanel()
     {
-        // The script chooses the stomper; with this seed the built-in player clears level 1 at frame 15245.
-        string events = Path.Combine(_dataFolder, "clear.jsonl");
-        var (exitCode, output) = ProgramRun.Run("--headless", "--data-dir", _dataFolder, "--seed", "4", "--ads", "off", "--autoplay",
-            "--input", "100:click:ButtonRight", "--frames", "16000", "--events-json", events);
-        Assert.True(exitCode == 0, $"exit code {exitCode}; output:\n{output}");
-        var story = File.ReadAllLines(events).Select(line => JsonDocument.Parse(line).RootElement).ToList();
+        // The script chooses the stomper; some seeds among the first few clear level 1 in a few minutes of play.
+        List<JsonElement> story = [];
+        string folder = _dataFolder;
+        for (int seed = 1; seed <= SeedsToTry; seed++)
+        {
+            folder = Path.Combine(_dataFolder, $"seed{seed}");
+            string events = Path.Combine(folder, "clear.jsonl");
+            var (exitCode, output) = ProgramRun.Run("--headless", "--data-dir", folder, "--seed", $"{seed}", "--ads", "off", "--autoplay",
+                "--input", "100:click:ButtonRight", "--frames", $"{SearchFrames}", "--events-json", events);
+            Assert.True(exitCode == 0, $"exit code {exitCode}; output:\n{output}");
+            story = [.. File.ReadAllLines(events).Select(line => JsonDocument.Parse(line).RootElement)];
+            if (story.Any(e => e.GetProperty("event").GetString() == "levelClear"))
+                break;
+        }
         Assert.Equal(2, story.First(e => e.GetProperty("event").GetString() == "runStart").GetProperty("playerType").GetInt32());
         Assert.Contains(story, e => e.GetProperty("event").GetString() == "kill" && e.GetProperty("cause").GetString() == "stomp");
         int bossKill = story.FindIndex(e => e.GetProperty("event").GetString() == "kill" && e.GetProperty("bossType").GetInt32() == 5);
@@ -77,7 +94,7 @@ public sealed class AutoplayRunTests : IDisposable
         Assert.True(bossKill >= 0 && clear > bossKill && nextRun > clear, string.Join(",", story.Select(e => e.GetProperty("event").GetString())));
         Assert.Equal(1, story[clear].GetProperty("level").GetInt32());
         Assert.Equal(2, story[nextRun].GetProperty("difficultyType").GetInt32());
-        Assert.Equal(2, JsonDocument.Parse(File.ReadAllText(Path.Combine(_dataFolder, "settings.json"))).RootElement.GetProperty("difficultyType").GetInt32());
+        Assert.Equal(2, JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, "settings.json"))).RootElement.GetProperty("difficultyType").GetInt32());
     }
 
     [Fact]

@@ -123,7 +123,7 @@ public sealed class Autoplayer
     }
 
     private static readonly int[] s_choices = [0, -1, 1];
-    public const float SafeEnough = 0.05f;
+    public const float SafeEnough = 0.01f;
 
     /// <summary>The plan without danger: hover level with the nearest monster facing it (knives), or above it and drop on it (stomps).</summary>
     private int Wanted(Bird bird, bool stomper)
@@ -165,15 +165,15 @@ public sealed class Autoplayer
         return Math.Abs(dx) > KeepAwayFromMonster ? toward : -toward;
     }
 
-    public const int LookAheadFrames = 30;
+    public const int LookAheadFrames = 40;
     public const float ChoiceMargin = 0.01f;
-    public const float ContactMargin = 0.3f;
+    public const float ContactMargin = 0.5f;
     public const float DangerWeight = 12f;
     private const float Dt = 1f / 60f;
 
     private readonly record struct Flight(Vector3 At, float ForceY, float SpeedX, bool FacingRight);
 
-    private readonly record struct Mover(Vector3 At, Vector3 Velocity, float Radius, bool Monster, bool Born, float HomingSpeed = 0f);
+    private readonly record struct Mover(Vector3 At, Vector3 Velocity, float Radius, bool Monster, bool Born, float HomingSpeed = 0f, int TouchableIn = 0);
 
     private readonly List<Mover> _movers = new(64);
     private Vector3[] _predicted = new Vector3[64];
@@ -196,13 +196,13 @@ public sealed class Autoplayer
             var boss = root.GetComponent<Boss>();
             if (boss is not null)
             {
-                if (boss.isDie || boss.阵营 != Boss.HostileSide || boss.bornTime < -20)
+                if (boss.isDie || boss.阵营 != Boss.HostileSide)
                     continue;
                 float radius = MonsterRadius(boss, root);
                 // a tracker that has set off homes in on wherever the character goes
                 bool homing = boss.track && BossManage._instance is { trackGo: true };
                 float homingSpeed = homing ? Math.Max(boss.thisSpeed, 0.5f) : 0f;
-                _movers.Add(new Mover(p, VelocityOf(root, p), radius, Monster: true, Born: boss.isBorn, homingSpeed));
+                _movers.Add(new Mover(p, VelocityOf(root, p), radius, Monster: true, Born: boss.isBorn, homingSpeed, boss.isBorn ? 0 : -boss.bornTime));
                 continue;
             }
             var shot = root.GetComponent<BossFireBall>();
@@ -254,7 +254,8 @@ public sealed class Autoplayer
                 // the stomper is hurt only by what comes down on it
                 if (stomper && p.Y <= flight.At.Y)
                     continue;
-                if (mover.Monster && !mover.Born && frame * Dt < 0.3f)
+                // an appearing monster cannot be touched until it has fully come in
+                if (frame < mover.TouchableIn)
                     continue;
                 float reach = mover.Radius + birdRadius + ContactMargin;
                 float d = Vector2.Distance(new Vector2(p.X, p.Y), new Vector2(flight.At.X, flight.At.Y));
