@@ -22,14 +22,7 @@ public sealed class ServerProcess : IDisposable
     public static async Task<ServerProcess> StartAsync(params string[] settings)
     {
         int port = FreeLoopbackPort();
-        var start = new ProcessStartInfo(DotnetHost()) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(typeof(RankingServerApp).Assembly.Location);
-        foreach (string argument in (string[])["--urls", $"http://127.0.0.1:{port}", "--Logging:LogLevel:Default", "Warning", .. settings])
-        {
-            start.ArgumentList.Add(argument);
-        }
-
-        Process process = Process.Start(start) ?? throw new InvalidOperationException("The server did not start.");
+        Process process = Process.Start(StartInfo(port, settings)) ?? throw new InvalidOperationException("The server did not start.");
         process.OutputDataReceived += (_, _) => { };
         process.ErrorDataReceived += (_, _) => { };
         process.BeginOutputReadLine();
@@ -37,6 +30,39 @@ public sealed class ServerProcess : IDisposable
         var server = new ServerProcess(process, port);
         await server.WaitUntilHealthyAsync();
         return server;
+    }
+
+    /// <summary>Runs a server that is expected to refuse to start; returns its exit code and what it wrote to stderr.</summary>
+    public static async Task<(int ExitCode, string Errors)> RunUntilExitAsync(params string[] settings)
+    {
+        using Process process = Process.Start(StartInfo(FreeLoopbackPort(), settings)) ?? throw new InvalidOperationException("The server did not start.");
+        process.OutputDataReceived += (_, _) => { };
+        process.BeginOutputReadLine();
+        Task<string> errors = process.StandardError.ReadToEndAsync();
+        using var limit = new CancellationTokenSource(s_startTimeout);
+        try
+        {
+            await process.WaitForExitAsync(limit.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            process.Kill();
+            throw new TimeoutException("The server kept running instead of refusing to start.");
+        }
+
+        return (process.ExitCode, await errors);
+    }
+
+    private static ProcessStartInfo StartInfo(int port, string[] settings)
+    {
+        var start = new ProcessStartInfo(DotnetHost()) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(typeof(RankingServerApp).Assembly.Location);
+        foreach (string argument in (string[])["--urls", $"http://127.0.0.1:{port}", "--Logging:LogLevel:Default", "Warning", .. settings])
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        return start;
     }
 
     /// <summary>SIGKILL: no shutdown hook, no flush, no checkpoint.</summary>

@@ -8,8 +8,11 @@ namespace Tapwing.RankingServer.Stores.Sqlite;
 /// </summary>
 internal sealed class DatabaseLock : IDisposable
 {
-    // What .NET reports on Linux when another open file holds the exclusive lock (EWOULDBLOCK).
-    private const int SharingViolation = unchecked((int)0x80070020);
+    // How .NET reports that another open file holds the lock: EWOULDBLOCK on Linux and on macOS, a
+    // sharing violation on Windows.
+    private const int LinuxWouldBlock = 11;
+    private const int MacWouldBlock = 35;
+    private const int WindowsSharingViolation = unchecked((int)0x80070020);
 
     private readonly FileStream _file;
 
@@ -25,7 +28,7 @@ internal sealed class DatabaseLock : IDisposable
             // FileShare.None takes an exclusive advisory lock (flock) on the open file.
             return new DatabaseLock(new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
         }
-        catch (IOException taken) when (taken.HResult == SharingViolation)
+        catch (IOException taken) when (taken.HResult is LinuxWouldBlock or MacWouldBlock or WindowsSharingViolation)
         {
             throw new DatabaseInUseException(Path.GetFullPath(databasePath), lockPath, taken);
         }
