@@ -93,6 +93,46 @@ public sealed class SqliteRankingStoreTests : RankingStoreContract, IDisposable
         Assert.Equal(oracle.Update(PlayerKeys.Numbered(999), Uploads, "late"), await store.UpdateAsync(PlayerKeys.Numbered(999), Uploads, "late", default));
     }
 
+    [Fact]
+    public async Task The_log_starts_over_while_uploads_never_pause()
+    {
+        const int LongLog = 256;
+        const int Uploaders = 16;
+        const int UploadsEach = 600;
+        // A few MB: without the writer finishing checkpoints the log passed 100 MB here.
+        const long LogBound = 16 << 20;
+        string log = DatabasePath + "-wal";
+        long longest = 0;
+        await using (var store = new SqliteRankingStore(new SqliteStoreOptions { Path = DatabasePath, LongLogFrames = LongLog }))
+        {
+            await store.BulkLoadAsync([.. Enumerable.Range(0, 20_000).Select(i => new SeedPlayer(PlayerKeys.Numbered(i), "seed", i))], default);
+            await Task.WhenAll(Enumerable.Range(0, Uploaders).Select(uploader => Task.Run(async () =>
+            {
+                var random = new Random(uploader);
+                for (int i = 0; i < UploadsEach; i++)
+                {
+                    // Above every seed, so nearly every upload is a new best and writes.
+                    await store.UpdateAsync(PlayerKeys.Numbered(random.Next(20_000)), 20_000 + uploader * UploadsEach + i, "climber", default);
+                    if (i % 50 == 0)
+                    {
+                        long length = new FileInfo(log).Length;
+                        InterlockedMax(ref longest, length);
+                    }
+                }
+            })));
+        }
+
+        Assert.InRange(longest, 1, LogBound);
+    }
+
+    private static void InterlockedMax(ref long target, long value)
+    {
+        long seen;
+        while (value > (seen = Interlocked.Read(ref target)) && Interlocked.CompareExchange(ref target, value, seen) != seen)
+        {
+        }
+    }
+
     private static object? Scalar(SqliteConnection connection, string sql)
     {
         using SqliteCommand command = connection.CreateCommand();

@@ -9,7 +9,8 @@ namespace Tapwing.RankingServer.Stores.Sqlite;
 /// batch's place changes to the readers and answer each request, so every acknowledged write is durable.
 /// A request that fails rolls back to its savepoint and fails alone; a commit that fails fails the whole
 /// batch and undoes its changes in the writer's own index. No request waits for a timer: a batch is
-/// whatever queued while the last one committed.
+/// whatever queued while the last one committed. Between batches it also finishes a checkpoint when
+/// the checkpoint thread asks (see <see cref="WalCheckpointer"/>).
 /// </summary>
 internal sealed class GroupCommitWriter : IDisposable
 {
@@ -27,6 +28,7 @@ internal sealed class GroupCommitWriter : IDisposable
     private readonly Thread _thread;
     private bool _closed;
     private long _storedSequence;
+    private volatile bool _checkpointWanted;
 
     /// <param name="index">The writer's own copy of the published index, equal to it at the start.</param>
     public GroupCommitWriter(SqliteSession session, OrderIndex index, PublishedRanking published, long lastSequence)
@@ -52,6 +54,12 @@ internal sealed class GroupCommitWriter : IDisposable
 
         return request.Done;
     }
+
+    /// <summary>
+    /// Asks the writer to finish a checkpoint between two batches, when only it can: the checkpoint
+    /// thread cannot catch up with a writer that never pauses.
+    /// </summary>
+    public void FinishCheckpointSoon() => _checkpointWanted = true;
 
     /// <summary>Writes what is already queued, then stops the thread and closes the connection.</summary>
     public void Dispose()
@@ -154,6 +162,31 @@ internal sealed class GroupCommitWriter : IDisposable
         foreach (WriteRequest request in _running)
         {
             request.Acknowledge();
+        }
+
+        if (_checkpointWanted)
+        {
+            FinishCheckpoint();
+        }
+    }
+
+    /// <summary>
+    /// Copies what the checkpoint thread left (the last few milliseconds' frames) while no batch is
+    /// open, so the next batch starts the log over. When the checkpoint thread is mid-pass this is
+    /// refused at once and tried again after the next batch.
+    /// </summary>
+    private void FinishCheckpoint()
+    {
+        try
+        {
+            if (CheckpointResult.Run(_session).CaughtUp)
+            {
+                _checkpointWanted = false;
+            }
+        }
+        catch (SqliteException)
+        {
+            // Left to the checkpoint thread and the next batch.
         }
     }
 

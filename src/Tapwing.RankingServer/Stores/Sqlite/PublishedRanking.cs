@@ -54,13 +54,14 @@ internal sealed class PublishedRanking
     /// <summary>The players at places start to start + rowCount − 1.</summary>
     public RankedPlayer[] Window(int start, int rowCount)
     {
-        var entries = new List<IndexEntry>(Math.Min(rowCount, OrderIndex.BlockCapacity));
-        var names = new string[entries.Capacity];
+        var entries = new List<IndexEntry>(Math.Clamp(rowCount, 0, OrderIndex.BlockCapacity));
+        string[] names;
         _gate.EnterReadLock();
         try
         {
             _index.CopyRange(start, rowCount, entries);
-            for (int i = 0; i < entries.Count; i++)
+            names = new string[entries.Count];
+            for (int i = 0; i < names.Length; i++)
             {
                 names[i] = _players[entries[i].RowId].Name;
             }

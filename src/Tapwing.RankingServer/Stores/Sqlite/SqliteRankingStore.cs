@@ -45,13 +45,17 @@ public sealed class SqliteRankingStore : IRankingStore
             _published.Load(entries, names);
             var writerIndex = new OrderIndex();
             writerIndex.Load(entries);
-            _checkpointer = new WalCheckpointer(new SqliteSession(_connectionString, options));
             _writer = new GroupCommitWriter(writerSession, writerIndex, _published, lastSequence);
+            _checkpointer = new WalCheckpointer(new SqliteSession(_connectionString, options), options.LongLogFrames, _writer.FinishCheckpointSoon);
         }
         catch
         {
-            _checkpointer?.Dispose();
-            writerSession?.Dispose();
+            if (_writer is null)
+            {
+                writerSession?.Dispose();
+            }
+
+            _writer?.Dispose();
             _lock.Dispose();
             throw;
         }

@@ -23,13 +23,15 @@ internal static class SqliteStatements
 
     // The writer's automatic checkpoints would run inside its commits; a thread of their own does them.
     // A savepoint keeps the pages it changes in a sub-journal, which is a temporary file unless told.
+    // The writer touches pages all over the file: 64 MB of cache holds a few hundred thousand players.
+    // When the log starts over, a log file grown past 128 MB is cut back.
     public const string WriterSettings = """
         PRAGMA wal_autocheckpoint = 0;
         PRAGMA temp_store = MEMORY;
         PRAGMA cache_size = -65536;
+        PRAGMA journal_size_limit = 134217728;
         """;
 
-    public const string Checkpoint = "PRAGMA wal_checkpoint(PASSIVE)";
 
     public const string Optimize = "PRAGMA optimize";
 
@@ -78,4 +80,7 @@ internal static class SqliteStatements
         "UPDATE players SET name = @name WHERE player_key = @key RETURNING rowid, neg_score, seq", "@key", "@name");
 
     public static readonly SqliteStatement Ping = new("SELECT 1");
+
+    /// <summary>One row: blocked (1 when another checkpoint was running), frames in the log, frames copied.</summary>
+    public static readonly SqliteStatement Checkpoint = new("PRAGMA wal_checkpoint(PASSIVE)");
 }
