@@ -25,7 +25,8 @@ internal sealed class DatabaseLock : IDisposable
         string lockPath = PathFor(databasePath);
         try
         {
-            // FileShare.None takes an exclusive advisory lock (flock) on the open file.
+            // FileShare.None takes an exclusive advisory lock (flock) on the open file, unless
+            // DOTNET_SYSTEM_IO_DISABLEFILELOCKING turns .NET's file locks off.
             return new DatabaseLock(new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
         }
         catch (IOException taken) when (taken.HResult is LinuxWouldBlock or MacWouldBlock or WindowsSharingViolation)
