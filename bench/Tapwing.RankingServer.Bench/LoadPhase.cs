@@ -28,6 +28,7 @@ internal static class LoadPhase
         long errors = 0;
         // Each worker's share of a fixed rate: one request every `interval`, the workers staggered.
         TimeSpan? interval = settings.RequestsPerSecond > 0 ? TimeSpan.FromSeconds(workers / settings.RequestsPerSecond) : null;
+        TimeSpan cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
         var clock = Stopwatch.StartNew();
         Task[] running = [.. Enumerable.Range(0, workers).Select(worker => Task.Run(async () =>
         {
@@ -67,6 +68,7 @@ internal static class LoadPhase
         }))];
         await Task.WhenAll(running);
         double seconds = clock.Elapsed.TotalSeconds;
-        return LatencySummary.From([.. samples.SelectMany(worker => worker)], errors, seconds);
+        TimeSpan cpu = Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart;
+        return LatencySummary.From([.. samples.SelectMany(worker => worker)], errors, seconds, cpu);
     }
 }

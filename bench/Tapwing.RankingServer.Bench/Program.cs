@@ -26,7 +26,7 @@ Console.WriteLine(
     $"{settings.Warmup.TotalSeconds:0} s warm-up, " +
     (settings.RequestsPerSecond > 0 ? $"fixed rate {settings.RequestsPerSecond:0} req/s, " : "as fast as answered, ") +
     $"{Environment.ProcessorCount} cores, client and server in one process");
-Console.WriteLine($"{"store",-22} {"endpoint",-8} {"req/s",9} {"p50 ms",8} {"p99 ms",8} {"errors",7}");
+Console.WriteLine($"{"store",-22} {"endpoint",-8} {"req/s",9} {"p50 ms",8} {"p99 ms",8} {"cpu µs/req",10} {"errors",7}");
 
 if (settings.Sqlite)
 {

@@ -43,5 +43,6 @@ internal static class StoreBench
 
     private static void Print(string label, string endpoint, LatencySummary summary) =>
         Console.WriteLine(
-            $"{label,-22} {endpoint,-8} {summary.RequestsPerSecond,9:0} {summary.P50Milliseconds,8:0.00} {summary.P99Milliseconds,8:0.00} {summary.Errors,7}");
+            $"{label,-22} {endpoint,-8} {summary.RequestsPerSecond,9:0} {summary.P50Milliseconds,8:0.00} {summary.P99Milliseconds,8:0.00} " +
+            $"{summary.CpuMicrosecondsPerRequest,10:0} {summary.Errors,7}");
 }

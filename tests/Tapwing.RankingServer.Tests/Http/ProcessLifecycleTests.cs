@@ -1,12 +1,85 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
 using System.Net;
+using System.Runtime.CompilerServices;
+using System.Text.Json;
+using Microsoft.Data.Sqlite;
+using Tapwing.RankingServer.Stores;
 using Tapwing.RankingServer.Stores.Sqlite;
 using Tapwing.RankingServer.Tests.Support;
 
 namespace Tapwing.RankingServer.Tests.Http;
 
-/// <summary>The server program as its own process, stopped politely (killing it is <see cref="KillContract"/>).</summary>
+/// <summary>The server program as its own process, stopped politely, killed in the middle of a batch of uploads, and refused beside another (seeded kills under load are <see cref="KillContract"/>).</summary>
 public sealed class ProcessLifecycleTests
 {
+    // Enough writers at once that the writer commits them in groups, so the kill lands inside a batch
+    // that some of them wait on.
+    private const int Writers = 48;
+    private const int KeysPerWriter = 10;
+    private const int AcknowledgedBeforeKill = 2000;
+    private static readonly TimeSpan s_writeLimit = TimeSpan.FromSeconds(20);
+
+    [Fact]
+    public async Task Killing_the_server_mid_batch_loses_no_acknowledged_upload()
+    {
+        using var directory = new TempDirectory();
+        string database = directory.File("ranking.db");
+        var acknowledged = new ConcurrentDictionary<string, int>();
+        var acknowledgements = new StrongBox<int>();
+        var killed = new StrongBox<bool>();
+        bool[] cutOff;
+        using (ServerProcess server = await ServerProcess.StartAsync("--Sqlite:Path", database, "--RateLimit:Enabled", "false"))
+        {
+            using var stop = new CancellationTokenSource(s_writeLimit);
+            Task<bool>[] writers = [.. Enumerable.Range(0, Writers).Select(writer => WriteUntilStoppedAsync(server.Client, writer, acknowledged, acknowledgements, killed, stop.Token))];
+            var waited = Stopwatch.StartNew();
+            while (Volatile.Read(ref acknowledgements.Value) < AcknowledgedBeforeKill)
+            {
+                Assert.True(waited.Elapsed < s_writeLimit, "the server acknowledged too few uploads");
+                await Task.Delay(10);
+            }
+
+            Volatile.Write(ref killed.Value, true);
+            server.Kill();
+            cutOff = await Task.WhenAll(writers);
+        }
+
+        // The kill found uploads in flight: waiting for the writer, or in a batch not yet committed.
+        Assert.Contains(true, cutOff);
+
+        await using (var reopened = new SqliteRankingStore(new SqliteStoreOptions { Path = database }))
+        {
+            foreach ((string key, int score) in acknowledged)
+            {
+                PlayerStanding? stored = await reopened.FindAsync(key, default);
+                Assert.True(stored is not null && stored.Score >= score, $"an acknowledged {score} for one key is missing");
+            }
+        }
+
+        using var connection = new SqliteConnection($"Data Source={database};Pooling=False");
+        connection.Open();
+        using SqliteCommand check = connection.CreateCommand();
+        check.CommandText = "PRAGMA integrity_check";
+        Assert.Equal("ok", check.ExecuteScalar());
+    }
+
+    [Fact]
+    public async Task A_second_server_on_the_same_database_is_refused_and_the_first_serves_on()
+    {
+        using var directory = new TempDirectory();
+        string database = directory.File("ranking.db");
+        using ServerProcess first = await ServerProcess.StartAsync("--Sqlite:Path", database);
+
+        (int exitCode, string errors) = await ServerProcess.RunUntilExitAsync("--Sqlite:Path", database);
+
+        Assert.Equal(1, exitCode);
+        Assert.Contains($"The ranking database {database} is in use by another ranking server", errors);
+        Assert.DoesNotContain("   at ", errors);
+        using HttpResponseMessage upload = await first.Client.GetAsync($"/update?key={PlayerKeys.Numbered(1)}&score=5&name=n");
+        Assert.Equal(HttpStatusCode.OK, upload.StatusCode);
+    }
+
     [Fact]
     public async Task A_sigterm_stops_the_server_cleanly_and_closes_the_store()
     {
@@ -24,5 +97,41 @@ public sealed class ProcessLifecycleTests
         Assert.False(File.Exists(database + "-wal"));
         await using var reopened = new SqliteRankingStore(new SqliteStoreOptions { Path = database });
         Assert.Equal(5, (await reopened.FindAsync(PlayerKeys.Numbered(1), default))!.Score);
+    }
+
+    /// <summary>
+    /// Uploads ever higher scores for the writer's own keys and records each acknowledged best; true
+    /// when the kill cut off an upload of this writer that was sent before it.
+    /// </summary>
+    private static async Task<bool> WriteUntilStoppedAsync(
+        HttpClient client, int writer, ConcurrentDictionary<string, int> acknowledged, StrongBox<int> acknowledgements,
+        StrongBox<bool> killed, CancellationToken stop)
+    {
+        for (int score = 1; !stop.IsCancellationRequested; score++)
+        {
+            string key = PlayerKeys.Numbered(writer * KeysPerWriter + score % KeysPerWriter);
+            bool sentBeforeKill = !Volatile.Read(ref killed.Value);
+            try
+            {
+                using HttpResponseMessage response = await client.GetAsync($"/update?key={key}&score={score}&name=w{writer}", stop);
+                using JsonDocument reply = JsonDocument.Parse(await response.Content.ReadAsStringAsync(stop));
+                if (reply.RootElement.GetProperty("Response").GetInt32() == 0)
+                {
+                    acknowledged[key] = score;
+                    Interlocked.Increment(ref acknowledgements.Value);
+                }
+            }
+            catch (Exception failure) when (failure is HttpRequestException or IOException)
+            {
+                // The kill cuts requests off mid-flight; those were never acknowledged.
+                return sentBeforeKill;
+            }
+            catch (OperationCanceledException)
+            {
+                return false;
+            }
+        }
+
+        return false;
     }
 }

@@ -48,6 +48,91 @@ public sealed class SqliteRankingStoreTests : RankingStoreContract, IDisposable
         Assert.Equal(20L, Convert.ToInt64(Scalar(connection, "SELECT COUNT(*) FROM players")));
     }
 
+    [Fact]
+    public async Task An_upload_that_fails_fails_alone_and_the_rest_of_its_batch_commits()
+    {
+        const string Refused = "refused by the file";
+        const int Uploads = 40;
+        await (await OpenAsync()).DisposeAsync();
+        using (var connection = new SqliteConnection($"Data Source={DatabasePath};Pooling=False"))
+        {
+            connection.Open();
+            // A rule of the file that the store knows nothing of: one upload breaks it, mid-batch.
+            Scalar(connection, $"CREATE TRIGGER refuse BEFORE INSERT ON players WHEN NEW.name = '{Refused}' BEGIN SELECT RAISE(ABORT, 'refused'); END");
+        }
+
+        await using IRankingStore store = await OpenAsync();
+        var oracle = new RankingOracle();
+        // The writer is busy with the seed while the uploads queue behind it, so they share one batch.
+        // The seed's players score 0, behind every upload, and leave the uploads' places alone.
+        SeedPlayer[] seed = [.. Enumerable.Range(0, 5_000).Select(i => new SeedPlayer(PlayerKeys.Numbered(1_000_000 + i), "seed", 0))];
+        Task seeding = store.BulkLoadAsync(seed, default);
+        List<(int Score, string Name, Task<UpdateOutcome> Upload)> uploads = [.. Enumerable.Range(0, Uploads).Select(i =>
+        {
+            string name = i == Uploads / 2 ? Refused : $"p{i}";
+            return (i * 7 % Uploads + 1, name, store.UpdateAsync(PlayerKeys.Numbered(i), i * 7 % Uploads + 1, name, default));
+        })];
+        await seeding;
+
+        for (int i = 0; i < Uploads; i++)
+        {
+            (int score, string name, Task<UpdateOutcome> upload) = uploads[i];
+            if (name == Refused)
+            {
+                await Assert.ThrowsAsync<SqliteException>(() => upload);
+                continue;
+            }
+
+            // Each reply counts the uploads before it in the batch, and none of the refused one.
+            Assert.Equal(oracle.Update(PlayerKeys.Numbered(i), score, name), await upload);
+        }
+
+        Assert.Null(await store.FindAsync(PlayerKeys.Numbered(Uploads / 2), default));
+        Assert.Equal(oracle.Window(0, Uploads - 1), await store.GetWindowAsync(0, Uploads - 1, default));
+        // The places stay right for what comes next: one more player ties the top score, behind it.
+        Assert.Equal(oracle.Update(PlayerKeys.Numbered(999), Uploads, "late"), await store.UpdateAsync(PlayerKeys.Numbered(999), Uploads, "late", default));
+    }
+
+    [Fact]
+    public async Task The_log_starts_over_while_uploads_never_pause()
+    {
+        const int LongLog = 256;
+        const int Uploaders = 16;
+        const int UploadsEach = 600;
+        // A few MB: without the writer finishing checkpoints the log passed 100 MB here.
+        const long LogBound = 16 << 20;
+        string log = DatabasePath + "-wal";
+        long longest = 0;
+        await using (var store = new SqliteRankingStore(new SqliteStoreOptions { Path = DatabasePath, LongLogFrames = LongLog }))
+        {
+            await store.BulkLoadAsync([.. Enumerable.Range(0, 20_000).Select(i => new SeedPlayer(PlayerKeys.Numbered(i), "seed", i))], default);
+            await Task.WhenAll(Enumerable.Range(0, Uploaders).Select(uploader => Task.Run(async () =>
+            {
+                var random = new Random(uploader);
+                for (int i = 0; i < UploadsEach; i++)
+                {
+                    // Above every seed, so nearly every upload is a new best and writes.
+                    await store.UpdateAsync(PlayerKeys.Numbered(random.Next(20_000)), 20_000 + uploader * UploadsEach + i, "climber", default);
+                    if (i % 50 == 0)
+                    {
+                        long length = new FileInfo(log).Length;
+                        InterlockedMax(ref longest, length);
+                    }
+                }
+            })));
+        }
+
+        Assert.InRange(longest, 1, LogBound);
+    }
+
+    private static void InterlockedMax(ref long target, long value)
+    {
+        long seen;
+        while (value > (seen = Interlocked.Read(ref target)) && Interlocked.CompareExchange(ref target, value, seen) != seen)
+        {
+        }
+    }
+
     private static object? Scalar(SqliteConnection connection, string sql)
     {
         using SqliteCommand command = connection.CreateCommand();

@@ -35,7 +35,30 @@ public sealed class ServerProcess : IDisposable
         return StartAsync(port, environment.ToDictionary(variable => variable.Key, variable => variable.Value.Replace("{port}", port.ToString())), settings);
     }
 
-    private static async Task<ServerProcess> StartAsync(int port, Dictionary<string, string> environment, string[] settings)
+    /// <summary>Runs a server that is expected to refuse to start; returns its exit code and what it wrote to stderr.</summary>
+    public static async Task<(int ExitCode, string Errors)> RunUntilExitAsync(params string[] settings)
+    {
+        int port = FreeLoopbackPort();
+        using Process process = Process.Start(StartInfo(new Dictionary<string, string>(), ["--urls", $"http://127.0.0.1:{port}", .. settings]))
+            ?? throw new InvalidOperationException("The server did not start.");
+        process.OutputDataReceived += (_, _) => { };
+        process.BeginOutputReadLine();
+        Task<string> errors = process.StandardError.ReadToEndAsync();
+        using var limit = new CancellationTokenSource(s_startTimeout);
+        try
+        {
+            await process.WaitForExitAsync(limit.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            process.Kill();
+            throw new TimeoutException("The server kept running instead of refusing to start.");
+        }
+
+        return (process.ExitCode, await errors);
+    }
+
+    private static ProcessStartInfo StartInfo(Dictionary<string, string> environment, string[] settings)
     {
         var start = new ProcessStartInfo(DotnetHost()) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(typeof(RankingServerApp).Assembly.Location);
@@ -49,7 +72,12 @@ public sealed class ServerProcess : IDisposable
             start.Environment[name] = value;
         }
 
-        Process process = Process.Start(start) ?? throw new InvalidOperationException("The server did not start.");
+        return start;
+    }
+
+    private static async Task<ServerProcess> StartAsync(int port, Dictionary<string, string> environment, string[] settings)
+    {
+        Process process = Process.Start(StartInfo(environment, settings)) ?? throw new InvalidOperationException("The server did not start.");
         process.OutputDataReceived += (_, _) => { };
         process.ErrorDataReceived += (_, _) => { };
         process.BeginOutputReadLine();

@@ -1,25 +1,27 @@
 using System.Collections.Concurrent;
 using Microsoft.Data.Sqlite;
+using Tapwing.RankingServer.Validation;
 
 namespace Tapwing.RankingServer.Stores.Sqlite;
 
 /// <summary>
-/// The embedded store: one SQLite file in WAL mode. Writes go through one connection, one IMMEDIATE
-/// transaction an update; reads run on their own connections beside it, as WAL allows.
-/// A rank is a count over the covering index, so it costs time in proportion to the place
-/// (a few milliseconds at the bottom of 100,000 players); every update needs one such count.
+/// The embedded store: one SQLite file in WAL mode, and every player's place order and name held in
+/// memory (loaded from the file at start) so that places and windows cost O(log n) instead of a count
+/// over SQLite's index. Writes queue for one writer that commits them in groups and answers each only
+/// after its group is durable; windows are served from memory as committed. One process a file: a lock
+/// refuses a second server, since the index lives in this one.
 /// </summary>
 public sealed class SqliteRankingStore : IRankingStore
 {
     private readonly SqliteStoreOptions _options;
     private readonly string _connectionString;
-    private readonly SqliteSession _writer;
-
-    // SQLite has one writer at a time; writers that queue here instead of on the database lock never
-    // spin in busy retries. IMMEDIATE still guards against another process sharing the file.
-    private readonly SemaphoreSlim _writeTurn = new(1, 1);
+    private readonly DatabaseLock _lock;
+    private readonly PublishedRanking _published = new();
+    private readonly GroupCommitWriter _writer;
+    private readonly WalCheckpointer _checkpointer;
     private readonly ConcurrentBag<SqliteSession> _idleReaders = [];
 
+    /// <exception cref="DatabaseInUseException">Another server holds the file.</exception>
     public SqliteRankingStore(SqliteStoreOptions options)
     {
         _options = options;
@@ -30,160 +32,176 @@ public sealed class SqliteRankingStore : IRankingStore
             // Sessions are kept open by the store itself, with their prepared commands.
             Pooling = false,
         }.ToString();
-        _writer = new SqliteSession(_connectionString, options);
-        _writer.Execute(SqliteStatements.Schema);
+
+        // Before anything touches the file: a second server must not even create the schema.
+        _lock = DatabaseLock.Acquire(options.Path);
+        SqliteSession? writerSession = null;
+        try
+        {
+            writerSession = new SqliteSession(_connectionString, options);
+            writerSession.Execute(SqliteStatements.Schema);
+            writerSession.Execute(SqliteStatements.WriterSettings);
+            (List<IndexEntry> entries, List<string> names, long lastSequence) = LoadRanking(writerSession);
+            _published.Load(entries, names);
+            var writerIndex = new OrderIndex();
+            writerIndex.Load(entries);
+            _writer = new GroupCommitWriter(writerSession, writerIndex, _published, lastSequence);
+            _checkpointer = new WalCheckpointer(new SqliteSession(_connectionString, options), options.LongLogFrames, _writer.FinishCheckpointSoon);
+        }
+        catch
+        {
+            if (_writer is null)
+            {
+                writerSession?.Dispose();
+            }
+
+            _writer?.Dispose();
+            _lock.Dispose();
+            throw;
+        }
     }
 
     public string Kind => "Sqlite";
 
-    public async Task<UpdateOutcome> UpdateAsync(string key, int score, string name, CancellationToken cancellation)
-    {
-        await _writeTurn.WaitAsync(cancellation);
-        try
-        {
-            return Update(key, score, name);
-        }
-        finally
-        {
-            _writeTurn.Release();
-        }
-    }
+    public Task<UpdateOutcome> UpdateAsync(string key, int score, string name, CancellationToken cancellation) =>
+        _writer.Submit(batch => Update(batch, key, score, name), cancellation);
 
-    public async Task<bool> RenameAsync(string key, string name, CancellationToken cancellation)
-    {
-        await _writeTurn.WaitAsync(cancellation);
-        try
-        {
-            using SqliteTransaction transaction = _writer.BeginImmediate();
-            bool renamed = Rename(_writer, transaction, key, name);
-            transaction.Commit();
-            return renamed;
-        }
-        finally
-        {
-            _writeTurn.Release();
-        }
-    }
+    public Task<bool> RenameAsync(string key, string name, CancellationToken cancellation) =>
+        _writer.Submit(batch => Rename(batch, key, name), cancellation);
 
     public Task<IReadOnlyList<RankedPlayer>> GetWindowAsync(int start, int rowCount, CancellationToken cancellation) =>
-        Task.FromResult<IReadOnlyList<RankedPlayer>>(Read(session => ReadWindow(session, start, rowCount)));
+        Task.FromResult<IReadOnlyList<RankedPlayer>>(_published.Window(start, rowCount));
 
-    public Task<PlayerStanding?> FindAsync(string key, CancellationToken cancellation) =>
-        Task.FromResult(Read(session => FindStanding(session, key)));
+    public Task<PlayerStanding?> FindAsync(string key, CancellationToken cancellation)
+    {
+        long? rowId = Read(session => FindRow(session, key));
+        return Task.FromResult(rowId is { } row ? _published.Standing(row) : null);
+    }
 
     public Task<bool> IsReachableAsync(CancellationToken cancellation) =>
         Task.FromResult(Read(session => Convert.ToInt64(session.Command(SqliteStatements.Ping).ExecuteScalar()) == 1));
 
-    public async Task BulkLoadAsync(IReadOnlyList<SeedPlayer> players, CancellationToken cancellation)
-    {
-        await _writeTurn.WaitAsync(cancellation);
-        try
-        {
-            using SqliteTransaction transaction = _writer.BeginImmediate();
-            SqliteCommand advance = _writer.Command(SqliteStatements.AdvanceSequence, transaction);
-            advance.Parameters[0].Value = players.Count;
-            long lastSequence = (long)advance.ExecuteScalar()!;
-            long sequence = lastSequence - players.Count;
-            SqliteCommand insert = _writer.Command(SqliteStatements.Insert, transaction);
-            foreach (SeedPlayer player in players)
-            {
-                sequence++;
-                Bind(insert, player.Key, player.Name, PlaceKey.For(player.Score, sequence));
-                insert.ExecuteNonQuery();
-            }
-
-            transaction.Commit();
-        }
-        finally
-        {
-            _writeTurn.Release();
-        }
-    }
+    public Task BulkLoadAsync(IReadOnlyList<SeedPlayer> players, CancellationToken cancellation) =>
+        _writer.Submit(batch => BulkLoad(batch, players), cancellation);
 
     public ValueTask DisposeAsync()
     {
-        // Gives the planner fresh statistics for the next start; closing the last connection also
-        // checkpoints the WAL into the database file.
-        _writer.Execute("PRAGMA optimize");
+        // The writer first, so that what is queued is written; closing the last connection checkpoints
+        // the WAL into the database file; the lock goes last.
         _writer.Dispose();
+        _checkpointer.Dispose();
         while (_idleReaders.TryTake(out SqliteSession? reader))
         {
             reader.Dispose();
         }
 
-        _writeTurn.Dispose();
+        _lock.Dispose();
         return ValueTask.CompletedTask;
     }
 
-    private UpdateOutcome Update(string key, int score, string name)
+    private static (List<IndexEntry> Entries, List<string> Names, long LastSequence) LoadRanking(SqliteSession session)
     {
-        using SqliteTransaction transaction = _writer.BeginImmediate();
-        (PlaceKey Place, string Name)? old = FindPlace(_writer, transaction, key);
+        var entries = new List<IndexEntry>();
+        var names = new List<string>();
+        using (SqliteDataReader row = session.Command(SqliteStatements.LoadOrder).ExecuteReader())
+        {
+            while (row.Read())
+            {
+                long negatedScore = row.GetInt64(0);
+                long sequence = row.GetInt64(1);
+                if (-negatedScore is < 0 or >= ScoreRule.Cap || sequence is < 0 or >= PlaceKey.SequenceLimit)
+                {
+                    throw new InvalidDataException(
+                        $"Row {row.GetInt64(2)} of the players table holds score {-negatedScore} and sequence {sequence}, outside what the server stores.");
+                }
+
+                entries.Add(new IndexEntry(new PlaceKey(negatedScore, sequence).Order, row.GetInt64(2)));
+                names.Add(row.GetString(3));
+            }
+        }
+
+        return (entries, names, (long)session.Command(SqliteStatements.LoadSequence).ExecuteScalar()!);
+    }
+
+    private static UpdateOutcome Update(WriteBatch batch, string key, int score, string name)
+    {
+        SqliteSession session = batch.Session;
+        StoredPlayer? old = FindPlayer(session, key);
         if (old is { } known && score <= known.Place.Score)
         {
-            int place = CountAhead(_writer, transaction, known.Place);
+            int place = batch.CountAhead(known.Place);
             if (known.Name != name)
             {
-                Rename(_writer, transaction, key, name);
+                Rename(batch, key, name);
             }
 
-            transaction.Commit();
             return new UpdateOutcome(Stored: false, place, known.Place.Score, place);
         }
 
-        var newPlace = PlaceKey.For(score, (long)_writer.Command(SqliteStatements.NextSequence, transaction).ExecuteScalar()!);
-        int oldRank = UpdateOutcome.NoEntry;
-        int rank;
-        if (old is { } previous)
+        var newPlace = PlaceKey.For(score, batch.NextSequence());
+        int oldRank = old is { } previous ? batch.CountAhead(previous.Place) : UpdateOutcome.NoEntry;
+        // The old place, with its lower score, is behind the new one and so not counted; the newest
+        // sequence stands behind every player already at this score.
+        int rank = batch.CountAhead(newPlace);
+
+        long rowId;
+        if (old is { } raised)
         {
-            // Counted before the row moves: the new place is the old one less the players passed.
-            oldRank = CountAhead(_writer, transaction, previous.Place);
-            rank = oldRank - CountPassed(_writer, transaction, newPlace, previous.Place);
+            SqliteCommand raise = session.Command(SqliteStatements.Raise);
+            raise.Parameters[0].Value = name;
+            raise.Parameters[1].Value = newPlace.NegatedScore;
+            raise.Parameters[2].Value = newPlace.Sequence;
+            raise.Parameters[3].Value = raised.RowId;
+            raise.ExecuteNonQuery();
+            rowId = raised.RowId;
         }
         else
         {
-            // The newest sequence stands behind every player already at this score.
-            rank = CountAhead(_writer, transaction, newPlace);
+            SqliteCommand insert = session.Command(SqliteStatements.Insert);
+            Bind(insert, key, name, newPlace);
+            rowId = (long)insert.ExecuteScalar()!;
         }
 
-        SqliteCommand upsert = _writer.Command(SqliteStatements.Upsert, transaction);
-        Bind(upsert, key, name, newPlace);
-        upsert.ExecuteNonQuery();
-        transaction.Commit();
+        batch.Stage(new PlayerChange(rowId, name, old?.Place.Order, newPlace.Order));
         return new UpdateOutcome(Stored: true, oldRank, old?.Place.Score ?? UpdateOutcome.NoEntry, rank);
     }
 
-    private static int CountPassed(SqliteSession session, SqliteTransaction transaction, PlaceKey to, PlaceKey from)
+    private static bool Rename(WriteBatch batch, string key, string name)
     {
-        SqliteCommand count = session.Command(SqliteStatements.CountPassed, transaction);
-        count.Parameters[0].Value = to.NegatedScore;
-        count.Parameters[1].Value = from.NegatedScore;
-        count.Parameters[2].Value = from.Sequence;
-        return Convert.ToInt32(count.ExecuteScalar());
-    }
-
-    private static (PlaceKey Place, string Name)? FindPlace(SqliteSession session, SqliteTransaction? transaction, string key)
-    {
-        SqliteCommand find = session.Command(SqliteStatements.FindOrder, transaction);
-        find.Parameters[0].Value = key;
-        using SqliteDataReader row = find.ExecuteReader();
-        return row.Read() ? (new PlaceKey(row.GetInt64(0), row.GetInt64(1)), row.GetString(2)) : null;
-    }
-
-    private static int CountAhead(SqliteSession session, SqliteTransaction? transaction, PlaceKey place)
-    {
-        SqliteCommand count = session.Command(SqliteStatements.CountAhead, transaction);
-        count.Parameters[0].Value = place.NegatedScore;
-        count.Parameters[1].Value = place.Sequence;
-        return Convert.ToInt32(count.ExecuteScalar());
-    }
-
-    private static bool Rename(SqliteSession session, SqliteTransaction transaction, string key, string name)
-    {
-        SqliteCommand rename = session.Command(SqliteStatements.Rename, transaction);
+        SqliteCommand rename = batch.Session.Command(SqliteStatements.Rename);
         rename.Parameters[0].Value = key;
         rename.Parameters[1].Value = name;
-        return rename.ExecuteNonQuery() == 1;
+        using SqliteDataReader row = rename.ExecuteReader();
+        if (!row.Read())
+        {
+            return false;
+        }
+
+        long order = new PlaceKey(row.GetInt64(1), row.GetInt64(2)).Order;
+        batch.Stage(new PlayerChange(row.GetInt64(0), name, order, order));
+        return true;
+    }
+
+    private static bool BulkLoad(WriteBatch batch, IReadOnlyList<SeedPlayer> players)
+    {
+        SqliteCommand insert = batch.Session.Command(SqliteStatements.Insert);
+        foreach (SeedPlayer player in players)
+        {
+            var place = PlaceKey.For(player.Score, batch.NextSequence());
+            Bind(insert, player.Key, player.Name, place);
+            long rowId = (long)insert.ExecuteScalar()!;
+            batch.Stage(new PlayerChange(rowId, player.Name, null, place.Order));
+        }
+
+        return true;
+    }
+
+    private static StoredPlayer? FindPlayer(SqliteSession session, string key)
+    {
+        SqliteCommand find = session.Command(SqliteStatements.FindOrder);
+        find.Parameters[0].Value = key;
+        using SqliteDataReader row = find.ExecuteReader();
+        return row.Read() ? new StoredPlayer(new PlaceKey(row.GetInt64(0), row.GetInt64(1)), row.GetString(2), row.GetInt64(3)) : null;
     }
 
     private static void Bind(SqliteCommand command, string key, string name, PlaceKey place)
@@ -194,29 +212,11 @@ public sealed class SqliteRankingStore : IRankingStore
         command.Parameters[3].Value = place.Sequence;
     }
 
-    private static List<RankedPlayer> ReadWindow(SqliteSession session, int start, int rowCount)
+    private static long? FindRow(SqliteSession session, string key)
     {
-        SqliteCommand window = session.Command(SqliteStatements.Window);
-        window.Parameters[0].Value = start;
-        window.Parameters[1].Value = rowCount;
-        var rows = new List<RankedPlayer>(rowCount);
-        using SqliteDataReader row = window.ExecuteReader();
-        while (row.Read())
-        {
-            rows.Add(new RankedPlayer(row.GetString(0), (int)-row.GetInt64(1)));
-        }
-
-        return rows;
-    }
-
-    private static PlayerStanding? FindStanding(SqliteSession session, string key)
-    {
-        // One read transaction, so the place is counted on the same snapshot the score came from.
-        using SqliteTransaction snapshot = session.BeginSnapshot();
-        (PlaceKey Place, string Name)? found = FindPlace(session, snapshot, key);
-        return found is { } player
-            ? new PlayerStanding(player.Name, player.Place.Score, CountAhead(session, snapshot, player.Place))
-            : null;
+        SqliteCommand find = session.Command(SqliteStatements.FindRow);
+        find.Parameters[0].Value = key;
+        return find.ExecuteScalar() is long rowId ? rowId : null;
     }
 
     private T Read<T>(Func<SqliteSession, T> read)
@@ -231,4 +231,7 @@ public sealed class SqliteRankingStore : IRankingStore
             _idleReaders.Add(session);
         }
     }
+
+    /// <summary>A player's row as the writer reads it inside its transaction.</summary>
+    private readonly record struct StoredPlayer(PlaceKey Place, string Name, long RowId);
 }

@@ -3,7 +3,7 @@ using Microsoft.Data.Sqlite;
 namespace Tapwing.RankingServer.Stores.Sqlite;
 
 /// <summary>
-/// One open connection with its prepared commands. A session is used by one request at a time; the
+/// One open connection with its prepared commands. A session is used by one thread at a time; the
 /// store hands them out.
 /// </summary>
 internal sealed class SqliteSession : IDisposable
@@ -23,14 +23,11 @@ internal sealed class SqliteSession : IDisposable
             """);
     }
 
-    /// <summary>Takes the write lock at once: a deferred transaction that upgrades later fails busy at once.</summary>
-    public SqliteTransaction BeginImmediate() => _connection.BeginTransaction(deferred: false);
+    /// <summary>False once SQLite has ended the transaction, by a commit or by rolling it back on its own after an error.</summary>
+    public bool InTransaction => SQLitePCL.raw.sqlite3_get_autocommit(_connection.Handle) == 0;
 
-    /// <summary>A read transaction: every statement in it sees the same snapshot.</summary>
-    public SqliteTransaction BeginSnapshot() => _connection.BeginTransaction(deferred: true);
-
-    /// <summary>The prepared command for <paramref name="statement"/>, bound to <paramref name="transaction"/>.</summary>
-    public SqliteCommand Command(SqliteStatement statement, SqliteTransaction? transaction = null)
+    /// <summary>The prepared command for <paramref name="statement"/>.</summary>
+    public SqliteCommand Command(SqliteStatement statement)
     {
         if (!_commands.TryGetValue(statement, out SqliteCommand? command))
         {
@@ -44,7 +41,6 @@ internal sealed class SqliteSession : IDisposable
             _commands.Add(statement, command);
         }
 
-        command.Transaction = transaction;
         return command;
     }
 

@@ -2,7 +2,7 @@ namespace Tapwing.RankingServer.Stores.Sqlite;
 
 /// <summary>
 /// Every statement the store runs; values only ever travel as parameters. The sort columns are kept
-/// ascending (negated score, then sequence) so that one index serves rank counts and window pages.
+/// ascending (negated score, then sequence) so that one index serves the ordered load at start.
 /// </summary>
 internal static class SqliteStatements
 {
@@ -21,60 +21,66 @@ internal static class SqliteStatements
         INSERT OR IGNORE INTO counters (name, value) VALUES ('seq', 0);
         """;
 
+    // The writer's automatic checkpoints would run inside its commits; a thread of their own does them.
+    // A savepoint keeps the pages it changes in a sub-journal, which is a temporary file unless told.
+    // The writer touches pages all over the file: 64 MB of cache holds a few hundred thousand players.
+    // When the log starts over, a log file grown past 128 MB is cut back.
+    public const string WriterSettings = """
+        PRAGMA wal_autocheckpoint = 0;
+        PRAGMA temp_store = MEMORY;
+        PRAGMA cache_size = -65536;
+        PRAGMA journal_size_limit = 134217728;
+        """;
+
+
+    public const string Optimize = "PRAGMA optimize";
+
+    // The writer's transactions are plain statements, so one batch can hold a savepoint per request.
+    public static readonly SqliteStatement BeginImmediate = new("BEGIN IMMEDIATE");
+
+    public static readonly SqliteStatement Commit = new("COMMIT");
+
+    public static readonly SqliteStatement Rollback = new("ROLLBACK");
+
+    public static readonly SqliteStatement Savepoint = new("SAVEPOINT request");
+
+    public static readonly SqliteStatement ReleaseSavepoint = new("RELEASE request");
+
+    public static readonly SqliteStatement RollbackToSavepoint = new("ROLLBACK TO request");
+
+    /// <summary>Every player in place order, for the index built at start.</summary>
+    public static readonly SqliteStatement LoadOrder = new(
+        "SELECT neg_score, seq, rowid, name FROM players ORDER BY neg_score, seq");
+
+    // Sequences are handed out by the writer from memory and stored once a batch; the largest stored
+    // one also counts, in case the counter ever fell behind.
+    public static readonly SqliteStatement LoadSequence = new(
+        "SELECT max((SELECT value FROM counters WHERE name = 'seq'), (SELECT coalesce(max(seq), 0) FROM players))");
+
+    public static readonly SqliteStatement StoreSequence = new(
+        "UPDATE counters SET value = @value WHERE name = 'seq'", "@value");
+
     public static readonly SqliteStatement FindOrder = new(
-        "SELECT neg_score, seq, name FROM players WHERE player_key = @key", "@key");
+        "SELECT neg_score, seq, name, rowid FROM players WHERE player_key = @key", "@key");
 
-    // Two range counts instead of one row-value comparison: measured twice as fast at 100,000 players,
-    // because SQLite then compares one column per index entry instead of a pair.
-    public static readonly SqliteStatement CountAhead = new(
-        """
-        SELECT (SELECT COUNT(*) FROM players WHERE neg_score < @neg_score)
-             + (SELECT COUNT(*) FROM players WHERE neg_score = @neg_score AND seq < @seq)
-        """,
-        "@neg_score", "@seq");
+    public static readonly SqliteStatement FindRow = new(
+        "SELECT rowid FROM players WHERE player_key = @key", "@key");
 
-    // The players a climb from an old place to a better score passes: those strictly between the two
-    // scores, and those tied with the old score but ahead of it. Costs time in proportion to the climb,
-    // not to the place, so a new best needs only one count over the whole board.
-    public static readonly SqliteStatement CountPassed = new(
-        """
-        SELECT (SELECT COUNT(*) FROM players WHERE neg_score > @new_neg_score AND neg_score < @old_neg_score)
-             + (SELECT COUNT(*) FROM players WHERE neg_score = @old_neg_score AND seq < @old_seq)
-        """,
-        "@new_neg_score", "@old_neg_score", "@old_seq");
-
-    public static readonly SqliteStatement NextSequence = new(
-        "UPDATE counters SET value = value + 1 WHERE name = 'seq' RETURNING value");
-
-    public static readonly SqliteStatement AdvanceSequence = new(
-        "UPDATE counters SET value = value + @count WHERE name = 'seq' RETURNING value", "@count");
-
-    public static readonly SqliteStatement Upsert = new(
-        """
-        INSERT INTO players (player_key, name, neg_score, seq) VALUES (@key, @name, @neg_score, @seq)
-        ON CONFLICT (player_key) DO UPDATE SET
-            name = excluded.name, neg_score = excluded.neg_score, seq = excluded.seq
-        """,
-        "@key", "@name", "@neg_score", "@seq");
+    // The index refers to players by row id: rows are never deleted, and the index is rebuilt at every
+    // start, so even a VACUUM while the server is stopped, which may renumber rows, is harmless.
+    public static readonly SqliteStatement Raise = new(
+        "UPDATE players SET name = @name, neg_score = @neg_score, seq = @seq WHERE rowid = @rowid",
+        "@name", "@neg_score", "@seq", "@rowid");
 
     public static readonly SqliteStatement Insert = new(
-        "INSERT INTO players (player_key, name, neg_score, seq) VALUES (@key, @name, @neg_score, @seq)",
+        "INSERT INTO players (player_key, name, neg_score, seq) VALUES (@key, @name, @neg_score, @seq) RETURNING rowid",
         "@key", "@name", "@neg_score", "@seq");
 
     public static readonly SqliteStatement Rename = new(
-        "UPDATE players SET name = @name WHERE player_key = @key", "@key", "@name");
-
-    // The subquery skips to the first place on the covering index alone; the outer query then reads
-    // names for just the window's rows. Measured 4x faster than a plain OFFSET, which also visits the
-    // table rows it skips.
-    public static readonly SqliteStatement Window = new(
-        """
-        SELECT name, neg_score FROM players
-        WHERE (neg_score, seq) >= (SELECT neg_score, seq FROM players ORDER BY neg_score, seq LIMIT 1 OFFSET @start)
-        ORDER BY neg_score, seq
-        LIMIT @rows
-        """,
-        "@start", "@rows");
+        "UPDATE players SET name = @name WHERE player_key = @key RETURNING rowid, neg_score, seq", "@key", "@name");
 
     public static readonly SqliteStatement Ping = new("SELECT 1");
+
+    /// <summary>One row: blocked (1 when another checkpoint was running), frames in the log, frames copied.</summary>
+    public static readonly SqliteStatement Checkpoint = new("PRAGMA wal_checkpoint(PASSIVE)");
 }

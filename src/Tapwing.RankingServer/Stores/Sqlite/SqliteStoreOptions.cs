@@ -9,4 +9,10 @@ public sealed class SqliteStoreOptions
 
     /// <summary>How long a write waits for another process holding the database's write lock.</summary>
     public int BusyTimeoutMilliseconds { get; set; } = 5000;
+
+    /// <summary>
+    /// The write-ahead log's length, in frames, past which the writer finishes a checkpoint between two
+    /// batches (see <see cref="WalCheckpointer"/>). Not a setting: tests shorten it.
+    /// </summary>
+    internal int LongLogFrames { get; set; } = WalCheckpointer.DefaultLongLogFrames;
 }
