@@ -8,8 +8,10 @@ namespace Tapwing.Desktop.Rendering;
 /// One raylib font holding every glyph the game has asked for, each taken from the first chosen face
 /// that has it: Latin-range characters from the Latin face, everything else from the CJK faces in
 /// their order. Glyphs are rasterised large and drawn smaller, so text stays sharp at every size.
-/// Characters that arrive later (names from the ranking) are collected and the atlas is rebuilt once,
-/// between frames.
+/// Faces are matched to the Latin face: raylib sizes a face by its ascender-to-descender height, which
+/// leaves a CJK em about a fifth smaller than the Latin one, so CJK faces are rasterised at the size
+/// that gives both the same em and moved to share the Latin baseline. Characters that arrive later
+/// (names from the ranking) are collected and the atlas is rebuilt once, between frames.
 /// </summary>
 public sealed unsafe class FontAtlas : IDisposable
 {
@@ -29,7 +31,7 @@ public sealed unsafe class FontAtlas : IDisposable
 
     private readonly FontChoice _choice;
     private readonly Log _log;
-    private readonly Dictionary<string, byte[]?> _faceFiles = new(StringComparer.Ordinal);
+    private readonly Dictionary<FontFace, LoadedFace?> _faces = new();
     private readonly HashSet<int> _requested = new();
     private readonly List<int> _pending = new();
     private Font _font;
@@ -115,10 +117,10 @@ public sealed unsafe class FontAtlas : IDisposable
         foreach (int codepoint in codepoints)
             (codepoint < FirstCjkRangeCodepoint ? latinRange : cjkRange).Add(codepoint);
 
-        var latinFirst = new List<string>(_choice.AllFaces);
-        var cjkFirst = new List<string>(_choice.CjkFaces);
+        var latinFirst = new List<FontFace>(_choice.AllFaces);
+        var cjkFirst = new List<FontFace>(_choice.CjkFaces);
         if (_choice.LatinFace is not null)
-            cjkFirst.Add(_choice.LatinFace);
+            cjkFirst.Add(new FontFace(_choice.LatinFace));
 
         var missing = new List<int>();
         TakeGlyphs(latinRange, latinFirst, glyphs, missing);
@@ -152,34 +154,42 @@ public sealed unsafe class FontAtlas : IDisposable
     /// Asks each face in turn for the codepoints still missing; a face that lacks a glyph returns an
     /// entry without a picture, which passes the codepoint on to the next face.
     /// </summary>
-    private void TakeGlyphs(List<int> codepoints, List<string> faces, List<GlyphInfo> taken, List<int> missing)
+    private void TakeGlyphs(List<int> codepoints, List<FontFace> faces, List<GlyphInfo> taken, List<int> missing)
     {
         var remaining = codepoints;
-        foreach (string face in faces)
+        var latin = _choice.LatinFace is null ? null : Face(new FontFace(_choice.LatinFace));
+        foreach (FontFace face in faces)
         {
             if (remaining.Count == 0)
                 break;
-            byte[]? file = FaceFile(face);
-            if (file is null)
+            LoadedFace? loadedFace = Face(face);
+            if (loadedFace is null)
                 continue;
+            var (rasterSize, baselineShift) = MatchToLatin(loadedFace, latin);
+            byte[] file = loadedFace.Bytes;
             var stillMissing = new List<int>();
             int[] asked = [.. remaining];
             GlyphInfo* loaded;
             fixed (byte* fileData = file)
             fixed (int* askedCodepoints = asked)
-                loaded = Raylib.LoadFontData(fileData, file.Length, RasterSize, askedCodepoints, asked.Length, FontType.Default);
+                loaded = Raylib.LoadFontData(fileData, file.Length, rasterSize, askedCodepoints, asked.Length, FontType.Default);
             if (loaded is null)
             {
                 _log.Warning($"Font '{face}' could not be read and is skipped.");
-                _faceFiles[face] = null;
+                _faces[face] = null;
                 continue;
             }
             for (int i = 0; i < asked.Length; i++)
             {
                 if (loaded[i].Image.Data is not null)
+                {
+                    loaded[i].OffsetY += baselineShift;
                     taken.Add(loaded[i]);
+                }
                 else
+                {
                     stillMissing.Add(asked[i]);
+                }
             }
             // The glyph pictures now belong to the combined font; only the array that listed them goes.
             Raylib.MemFree(loaded);
@@ -221,22 +231,59 @@ public sealed unsafe class FontAtlas : IDisposable
         return unavailable;
     }
 
-    private byte[]? FaceFile(string face)
+    /// <summary>
+    /// The raster size that gives <paramref name="face"/> the Latin face's em, and how far to move its
+    /// glyphs down (negative: up) so both share one baseline.
+    /// </summary>
+    private static (int RasterSize, int BaselineShift) MatchToLatin(LoadedFace face, LoadedFace? latin)
     {
-        if (_faceFiles.TryGetValue(face, out byte[]? known))
+        if (latin is null || ReferenceEquals(face, latin) || face.Metrics is not { } metrics || latin.Metrics is not { } latinMetrics)
+            return (RasterSize, 0);
+        float rasterSize = RasterSize * latinMetrics.EmPerPixelHeight / metrics.EmPerPixelHeight;
+        float shift = RasterSize * latinMetrics.AscentPerPixelHeight - rasterSize * metrics.AscentPerPixelHeight;
+        return ((int)MathF.Round(rasterSize), (int)MathF.Round(shift));
+    }
+
+    private LoadedFace? Face(FontFace face)
+    {
+        if (_faces.TryGetValue(face, out LoadedFace? known))
             return known;
-        byte[]? file = null;
+        LoadedFace? loaded = null;
         try
         {
             // Read through .NET rather than raylib, whose path handling breaks on non-ASCII folder names.
-            file = File.ReadAllBytes(face);
+            byte[] file = File.ReadAllBytes(face.Path);
+            if (FontCollection.IsCollection(file))
+            {
+                // raylib reads a font from its first byte, where a collection has its list of faces.
+                int index = face.CollectionFace is null ? 0 : FontCollection.FindFace(file, face.CollectionFace);
+                if (index < 0)
+                    throw new InvalidDataException($"the collection has no face named '{face.CollectionFace}'");
+                file = FontCollection.ExtractFace(file, index);
+            }
+            loaded = new LoadedFace(file, ReadMetrics(file, face));
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
+            // InvalidDataException is an IOException: a damaged or unexpected file lands here too.
             _log.Warning($"Font '{face}' could not be read and is skipped: {failure.Message}");
         }
-        _faceFiles[face] = file;
-        return file;
+        _faces[face] = loaded;
+        return loaded;
+    }
+
+    private FontMetrics? ReadMetrics(byte[] file, FontFace face)
+    {
+        try
+        {
+            return FontCollection.Metrics(file);
+        }
+        catch (InvalidDataException bad)
+        {
+            // raylib may still draw it; it is just not matched in size to the Latin text.
+            _log.Warning($"Font '{face}': {bad.Message}");
+            return null;
+        }
     }
 
     private void Unload()
@@ -245,4 +292,7 @@ public sealed unsafe class FontAtlas : IDisposable
             Raylib.UnloadFont(_font);
         _font = default;
     }
+
+    /// <summary>A face's single-face file image (kept to add glyphs later) and its metrics.</summary>
+    private sealed record LoadedFace(byte[] Bytes, FontMetrics? Metrics);
 }
