@@ -25,6 +25,9 @@ public sealed class GameSession
         SceneBuilder.Build(Scene, s_art.Value, s_sounds.Value, options);
     }
 
+    /// <summary>The game's pictures, made once per process (the desktop takes its window icon from them).</summary>
+    public static GameArt Art => s_art.Value;
+
     public GameSessionOptions Options { get; }
 
     public GameScene Scene { get; }
