@@ -38,7 +38,12 @@ public sealed class RunEnvironment : IDisposable
         Http = new SystemHttpGetter();
         // With ads off there is nothing to draw or time: the game gets services that never have an ad.
         if (configuration.Ads != AdMode.Off)
-            AdProvider = new LocalAdProvider(new LocalAdSettings(configuration.Ads, configuration.AdFailureRate, seed), log);
+        {
+            AdProvider = new LocalAdProvider(new LocalAdSettings(configuration.Ads, configuration.AdFailureRate, seed), log)
+            {
+                Lan = Tapwing.Game.Game.LanguageCode(language),
+            };
+        }
     }
 
     public Log Log { get; }
