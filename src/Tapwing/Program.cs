@@ -25,10 +25,14 @@ public static class Program
             return ExitCodes.Success;
         }
 
+        // The window takes a while to open: the game's art and sounds are made meanwhile.
+        if (!options.Headless)
+            _ = Tapwing.Game.Scene.GameSession.PrepareAssetsAsync();
+
         RunEnvironment environment;
         try
         {
-            environment = RunEnvironment.Open(options, Console.Out);
+            environment = options.Headless ? RunEnvironment.Open(options, Console.Out) : WindowHost.OpenWithEnvironment(options, Console.Out);
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {

@@ -9,8 +9,8 @@ namespace Tapwing.Desktop.Audio;
 /// </summary>
 public sealed class DesktopAudio : IAudioDevice
 {
-    private readonly IAudioDevice _device;
-    private readonly IVoiceControl? _control;
+    private IAudioDevice _device;
+    private IVoiceControl? _control;
     // Each playing voice with the volume the game asked for, so a new music volume can be applied to it.
     private readonly Dictionary<int, float> _voices = new();
     private readonly List<int> _finished = new();
@@ -25,6 +25,16 @@ public sealed class DesktopAudio : IAudioDevice
     }
 
     public bool Paused { get; private set; }
+
+    /// <summary>Plays through <paramref name="device"/> from now on: the sound device opens after the game is built. Only before anything plays.</summary>
+    public void Attach(IAudioDevice device)
+    {
+        if (_voices.Count > 0)
+            throw new InvalidOperationException("The sound device is changed while voices play.");
+        _device = device;
+        _control = device as IVoiceControl;
+        _control?.SetPaused(Paused);
+    }
 
     public float MusicGain => _muted ? 0f : _musicVolume;
 

@@ -16,7 +16,7 @@ namespace Tapwing.Desktop.Hosting;
 /// frame is drawn once into the virtual screen and shown letterboxed. The window remembers its place,
 /// size and full screen in the preferences.
 /// </summary>
-public sealed class WindowHost : IWindowControl
+public sealed class WindowHost
 {
     public const int DefaultWindowWidth = 540;
     public const int DefaultWindowHeight = 960;
@@ -35,6 +35,13 @@ public sealed class WindowHost : IWindowControl
     private const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow
         | ConfigFlags.AlwaysRunWindow;
 
+    // Started by OpenWithEnvironment as soon as the environment is open, used by Run.
+    private static Task<FontAtlas>? s_fontsPrepared;
+    private static Task<DesktopRun>? s_runStarted;
+    private static Task<RaylibAudioDevice?>? s_soundOpened;
+    private static double s_windowOpenMilliseconds;
+    private static readonly WindowControl s_window = new();
+
     private readonly RunEnvironment _environment;
     private readonly CommandLineOptions _options;
     private readonly FixedStepTimer _timer = new();
@@ -42,7 +49,6 @@ public sealed class WindowHost : IWindowControl
     private FontAtlas? _fonts;
     private RaylibRenderer? _renderer;
     private DesktopRun? _run;
-    private WindowPlacement? _windowed;
 
     private WindowHost(RunEnvironment environment, CommandLineOptions options)
     {
@@ -52,34 +58,60 @@ public sealed class WindowHost : IWindowControl
 
     public static int Run(RunEnvironment environment, CommandLineOptions options) => new WindowHost(environment, options).Run();
 
-    public void SetFullscreen(bool fullscreen)
+    /// <summary>
+    /// Opens the window, hidden, on this thread while the environment opens on another, and then
+    /// reads the fonts and builds the game there: the slowest parts of a start overlap, so the first
+    /// frame comes sooner. <see cref="Run"/> then places the window and shows it. Throws
+    /// what <see cref="RunEnvironment.Open"/> throws.
+    /// </summary>
+    public static RunEnvironment OpenWithEnvironment(CommandLineOptions options, TextWriter console)
     {
-        if (fullscreen == Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
-            return;
-        if (fullscreen)
-            _windowed = CurrentPlacement();
-        Raylib.ToggleBorderlessWindowed();
+        var opening = Task.Run(() =>
+        {
+            var environment = RunEnvironment.Open(options, console);
+            s_fontsPrepared = PrepareFonts(environment);
+            // The sound device opens with the window; the game plays nothing before its first frame.
+            s_runStarted = Task.Run(() => DesktopRun.Start(environment, options.Input, new NullAudioDevice(), s_window));
+            return environment;
+        });
+        // Without a display raylib's window set-up crashes the process instead of failing; Run says so in the log.
+        if (HasDisplay())
+        {
+            // raylib's sound device has nothing to do with its window, and takes a while to open too.
+            s_soundOpened = Task.Run(RaylibAudioDevice.TryOpen);
+            OpenHiddenWindow();
+        }
+        try
+        {
+            return opening.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            if (Raylib.IsWindowReady())
+                Raylib.CloseWindow();
+            throw;
+        }
     }
 
     private int Run()
     {
         var log = _environment.Log;
-        // Without a display raylib's window set-up crashes the process instead of failing.
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (!HasDisplay())
         {
             log.Error("There is no display (neither DISPLAY nor WAYLAND_DISPLAY is set); --headless runs without one.");
+            AbandonEarlyStart();
             return ExitCodes.Failure;
         }
         var remembered = _environment.Preferences.Current.Window;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(WindowFlags);
-        Raylib.InitWindow(Math.Max(MinimumWindowWidth, remembered?.Width ?? DefaultWindowWidth),
-            Math.Max(MinimumWindowHeight, remembered?.Height ?? DefaultWindowHeight), Title);
+        // The fonts are read and their glyphs drawn while the window opens; only the texture waits for it.
+        s_fontsPrepared ??= PrepareFonts(_environment);
+        if (!Raylib.IsWindowReady())
+            OpenHiddenWindow();
         if (!Raylib.IsWindowReady())
         {
             // CloseWindow after a failed InitWindow crashes, so nothing is closed here.
             log.Error("The window could not be opened (is there a display?); --headless runs without one.");
+            AbandonEarlyStart();
             return ExitCodes.Failure;
         }
 
@@ -90,17 +122,26 @@ public sealed class WindowHost : IWindowControl
             // Esc closes an ad, pauses a run or quits from the menu: the shell reads it itself.
             Raylib.SetExitKey(KeyboardKey.Null);
             PlaceWindow(remembered);
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
             WindowIcon.Set(Tapwing.Game.Scene.GameSession.Art);
-            _sound = RaylibAudioDevice.TryOpen();
+            var soundOpened = s_soundOpened;
+            s_soundOpened = null;
+            _sound = soundOpened is null ? RaylibAudioDevice.TryOpen() : soundOpened.GetAwaiter().GetResult();
             if (_sound is null)
                 log.Info("no sound device: running silent");
 
-            _run = DesktopRun.Start(_environment, _options.Input, _sound ?? (IAudioDevice)new NullAudioDevice(), this);
-            _windowed = CurrentPlacement();
+            var runStarted = s_runStarted;
+            s_runStarted = null;
+            _run = runStarted?.GetAwaiter().GetResult() ?? DesktopRun.Start(_environment, _options.Input, new NullAudioDevice(), s_window);
+            if (_sound is not null)
+                _run.Audio.Attach(_sound);
+            s_window.Notice();
             if (_environment.Preferences.Current.Fullscreen)
-                SetFullscreen(true);
-            var fontChoice = FontDiscovery.Choose(FontDiscovery.FindFontFiles(FontDiscovery.SystemFontFolders()), _environment.Language);
-            _fonts = FontAtlas.Create(fontChoice, _run.Session.KnownTexts.Concat(LocalAdProvider.Texts).Concat(ShellPainter.Texts), log);
+                s_window.SetFullscreen(true);
+            var fontsPrepared = s_fontsPrepared;
+            s_fontsPrepared = null;
+            _fonts = fontsPrepared.GetAwaiter().GetResult();
+            _fonts.Upload();
             _renderer = new RaylibRenderer(_fonts);
 
             RunFrames(_run, _renderer);
@@ -111,8 +152,8 @@ public sealed class WindowHost : IWindowControl
             {
                 if (_run is not null)
                 {
-                    if (_windowed is not null)
-                        _run.Shell.RememberWindow(_windowed);
+                    if (s_window.Windowed is { } windowed)
+                        _run.Shell.RememberWindow(windowed);
                     outputsWritten &= _environment.Finish(_run.Session, _options.StateJsonPath, _run.ExtendSnapshot);
                 }
                 if (_renderer is not null && _options.ScreenshotPath is not null)
@@ -157,8 +198,7 @@ public sealed class WindowHost : IWindowControl
             run.Audio.Update(elapsedSeconds);
             _environment.Settings.Update();
             run.Shell.Update();
-            if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && !Raylib.IsWindowMinimized())
-                _windowed = CurrentPlacement();
+            s_window.Notice();
 
             // One drawing of the frame as it now stands.
             renderer.DrawFrame(run.Picture.Compose(run.WindowFrame));
@@ -170,7 +210,7 @@ public sealed class WindowHost : IWindowControl
             renderer.AfterFrame();
             if (firstFrame)
             {
-                _environment.Log.Info($"First frame shown {StartupMilliseconds():0} ms after start.");
+                _environment.Log.Info($"First frame shown {StartupMilliseconds():0} ms after start (opening the window took {s_windowOpenMilliseconds:0} ms of it).");
                 firstFrame = false;
             }
             if (Raylib.IsWindowMinimized())
@@ -194,17 +234,55 @@ public sealed class WindowHost : IWindowControl
         ? 1f
         : (float)Raylib.GetRenderWidth() / Raylib.GetScreenWidth();
 
-    private static WindowPlacement CurrentPlacement()
+    private static void OpenHiddenWindow()
     {
-        var position = Raylib.GetWindowPosition();
-        return new WindowPlacement((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var clock = Stopwatch.StartNew();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(WindowFlags | ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(DefaultWindowWidth, DefaultWindowHeight, Title);
+        s_windowOpenMilliseconds = clock.Elapsed.TotalMilliseconds;
     }
 
-    /// <summary>Puts the window where it was, if that place is still on one of the monitors.</summary>
+    /// <summary>Lets the game and fonts begun on another thread finish before the environment they use is closed.</summary>
+    private static void AbandonEarlyStart()
+    {
+        try
+        {
+            s_runStarted?.Wait();
+            s_fontsPrepared?.Wait();
+            s_soundOpened?.Result?.Dispose();
+        }
+        catch (AggregateException)
+        {
+            // Nothing of them is used: the window did not open.
+        }
+        s_runStarted = null;
+        s_fontsPrepared = null;
+        s_soundOpened = null;
+    }
+
+    private static bool HasDisplay() => !OperatingSystem.IsLinux()
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    private static Task<FontAtlas> PrepareFonts(RunEnvironment environment)
+    {
+        string language = environment.Language;
+        var log = environment.Log;
+        return Task.Run(() =>
+        {
+            string[] texts = [.. Tapwing.Game.Scene.GameTexts.All, .. LocalAdProvider.Texts, .. ShellPainter.Texts];
+            var choice = FontDiscovery.Choose(FontDiscovery.FindFontFiles(FontDiscovery.SystemFontFolders()), language);
+            return FontAtlas.Prepare(choice, texts, log);
+        });
+    }
+
+    /// <summary>Gives the window its remembered size, and its place if that is still on one of the monitors.</summary>
     private static void PlaceWindow(WindowPlacement? remembered)
     {
         if (remembered is null)
             return;
+        Raylib.SetWindowSize(Math.Max(MinimumWindowWidth, remembered.Width), Math.Max(MinimumWindowHeight, remembered.Height));
         for (int monitor = 0; monitor < Raylib.GetMonitorCount(); monitor++)
         {
             var origin = Raylib.GetMonitorPosition(monitor);

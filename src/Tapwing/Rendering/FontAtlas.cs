@@ -36,6 +36,7 @@ public sealed unsafe class FontAtlas : IDisposable
     private readonly List<int> _pending = new();
     private Font _font;
     private bool _usesDefaultFont;
+    private PreparedAtlas? _prepared;
 
     private FontAtlas(FontChoice choice, Log log)
     {
@@ -54,6 +55,18 @@ public sealed unsafe class FontAtlas : IDisposable
     /// <summary>Builds the atlas for printable ASCII and every character of <paramref name="texts"/>. Needs the window.</summary>
     public static FontAtlas Create(FontChoice choice, IEnumerable<string> texts, Log log)
     {
+        var atlas = Prepare(choice, texts, log);
+        atlas.Upload();
+        return atlas;
+    }
+
+    /// <summary>
+    /// Everything <see cref="Create"/> does but the texture: reading the faces and rasterising the
+    /// glyphs need no window, so this may run on another thread while the window opens. Call
+    /// <see cref="Upload"/> on the window's thread before drawing.
+    /// </summary>
+    public static FontAtlas Prepare(FontChoice choice, IEnumerable<string> texts, Log log)
+    {
         var atlas = new FontAtlas(choice, log);
         if (choice.FoundNothing)
         {
@@ -70,8 +83,20 @@ public sealed unsafe class FontAtlas : IDisposable
             atlas.RequestCodepoint(codepoint);
         foreach (string text in texts)
             atlas.Request(text);
-        atlas.RebuildIfPending();
+        atlas._pending.Clear();
+        atlas._prepared = atlas.BuildImage([.. atlas._requested]);
         return atlas;
+    }
+
+    /// <summary>Turns a prepared atlas into the font to draw with; needs the window.</summary>
+    public void Upload()
+    {
+        if (_prepared is not { } prepared)
+            return;
+        _prepared = null;
+        Unload();
+        (_font, _usesDefaultFont) = MakeFont(prepared);
+        Version++;
     }
 
     /// <summary>Notes the characters of <paramref name="text"/> that were never asked for; the next rebuild adds them.</summary>
@@ -90,11 +115,8 @@ public sealed unsafe class FontAtlas : IDisposable
         if (_pending.Count == 0)
             return false;
         _pending.Clear();
-        (Font rebuilt, bool isDefault) = Build([.. _requested]);
-        Unload();
-        _font = rebuilt;
-        _usesDefaultFont = isDefault;
-        Version++;
+        _prepared = BuildImage([.. _requested]);
+        Upload();
         return true;
     }
 
@@ -106,10 +128,11 @@ public sealed unsafe class FontAtlas : IDisposable
             _pending.Add(codepoint);
     }
 
-    private (Font Font, bool IsDefault) Build(int[] codepoints)
+    /// <summary>The glyphs of <paramref name="codepoints"/> packed into one image; no window needed. Null: use raylib's built-in font.</summary>
+    private PreparedAtlas? BuildImage(int[] codepoints)
     {
         if (_choice.FoundNothing)
-            return (Raylib.GetFontDefault(), true);
+            return null;
 
         var glyphs = new List<GlyphInfo>(codepoints.Length);
         var latinRange = new List<int>();
@@ -129,23 +152,30 @@ public sealed unsafe class FontAtlas : IDisposable
         if (unavailable > 0)
             _log.Info($"Fonts: {unavailable} requested characters are in none of the fonts and show as '?'.");
         if (glyphs.Count == 0)
-            return (Raylib.GetFontDefault(), true);
+            return null;
 
         var combined = (GlyphInfo*)Raylib.MemAlloc((uint)(glyphs.Count * sizeof(GlyphInfo)));
         for (int i = 0; i < glyphs.Count; i++)
             combined[i] = glyphs[i];
         Rectangle* glyphRectangles = null;
         Image atlasImage = Raylib.GenImageFontAtlas(combined, &glyphRectangles, glyphs.Count, RasterSize, GlyphPadding, SkylinePacking);
+        return new PreparedAtlas(combined, glyphRectangles, glyphs.Count, atlasImage);
+    }
+
+    private static (Font Font, bool IsDefault) MakeFont(PreparedAtlas? prepared)
+    {
+        if (prepared is not { } atlas)
+            return (Raylib.GetFontDefault(), true);
         var font = new Font
         {
             BaseSize = RasterSize,
-            GlyphCount = glyphs.Count,
+            GlyphCount = atlas.GlyphCount,
             GlyphPadding = GlyphPadding,
-            Glyphs = combined,
-            Recs = glyphRectangles,
-            Texture = Raylib.LoadTextureFromImage(atlasImage),
+            Glyphs = atlas.Glyphs,
+            Recs = atlas.Rectangles,
+            Texture = Raylib.LoadTextureFromImage(atlas.Image),
         };
-        Raylib.UnloadImage(atlasImage);
+        Raylib.UnloadImage(atlas.Image);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return (font, false);
     }
@@ -295,4 +325,13 @@ public sealed unsafe class FontAtlas : IDisposable
 
     /// <summary>A face's single-face file image (kept to add glyphs later) and its metrics.</summary>
     private sealed record LoadedFace(byte[] Bytes, FontMetrics? Metrics);
+
+    /// <summary>Glyphs rasterised and packed, waiting for their texture (raylib memory, owned by the font once made).</summary>
+    private readonly struct PreparedAtlas(GlyphInfo* glyphs, Rectangle* rectangles, int glyphCount, Image image)
+    {
+        public GlyphInfo* Glyphs { get; } = glyphs;
+        public Rectangle* Rectangles { get; } = rectangles;
+        public int GlyphCount { get; } = glyphCount;
+        public Image Image { get; } = image;
+    }
 }
