@@ -34,4 +34,7 @@ public sealed record CommandLineOptions
     public AdMode? Ads { get; init; }
 
     public bool ShowHelp { get; init; }
+
+    /// <summary>Write the program's icon as a PNG here and exit (for desktop entries and packages).</summary>
+    public string? WriteIconPath { get; init; }
 }

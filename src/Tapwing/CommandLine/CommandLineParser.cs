@@ -32,10 +32,13 @@ public static class CommandLineParser
         $"                                address in brackets (default: {DesktopConfiguration.Defaults.RankingServer})",
         "  --ads off|on|fail             local ads: none at all, every load works, or every load and",
         "                                show fails (default: on)",
+        "  --write-icon PATH             write the program's icon as a PNG and exit",
         "  --help                        show this text",
         "",
-        "In the window: click or tap the left or right half, or press the arrow keys;",
-        "F11 or Alt+Enter toggles full screen; Esc closes an ad, or else quits.",
+        "In the window: click or tap the left or right half, or press the arrow keys (a gamepad's",
+        "shoulder buttons and d-pad work too); Enter, Space or the pad's A press the next button;",
+        "P, Esc in a run or the pad's Start pause; M mutes; F11 or Alt+Enter toggles full screen;",
+        "Esc closes an ad, and on the start menu quits. Preferences are kept in preferences.json.",
         $"Both ranking server and ads may also be set in {ConfigurationFile.FileName} in the data folder;",
         "the options above win over the file.");
 
@@ -81,6 +84,7 @@ public static class CommandLineParser
                 "--state-json" => options with { StateJsonPath = NonEmpty(flag, value) },
                 "--ranking-server" => options with { RankingServer = ParseRankingServer(value) },
                 "--ads" => options with { Ads = ParseAdMode(value) },
+                "--write-icon" => options with { WriteIconPath = NonEmpty(flag, value) },
                 _ => throw new CommandLineException($"unknown option '{flag}'"),
             };
         }
@@ -100,7 +104,7 @@ public static class CommandLineParser
 
     private static bool IsKnownValueFlag(string flag) =>
         flag is "--lang" or "--data-dir" or "--seed" or "--frames" or "--input" or "--screenshot" or "--state-json"
-            or "--ranking-server" or "--ads";
+            or "--ranking-server" or "--ads" or "--write-icon";
 
     private static string ParseLanguage(string value)
     {
