@@ -32,9 +32,14 @@ public sealed class FlashCalmer
     // Entries of things unseen for this long are dropped, so pooled and destroyed objects cost nothing.
     private const int ForgetFrames = 4 * HoldFrames;
 
-    private readonly Dictionary<(object Source, int Part), Entry> _entries = new();
-    private readonly List<(object Source, int Part)> _forgotten = new();
-    private readonly List<Entry> _lingering = new();
+    // Sized for a busy room, so that following it allocates nothing once warm.
+    private const int ExpectedThings = 512;
+
+    private readonly Dictionary<(object Source, int Part), Entry> _entries = new(ExpectedThings);
+    private readonly List<(object Source, int Part)> _forgotten = new(ExpectedThings);
+    private readonly List<Entry> _lingering = new(ExpectedThings);
+    // Entries of forgotten things, kept for the next new thing.
+    private readonly Stack<Entry> _spare = new(ExpectedThings);
     private readonly DrawList _passed = new();
 
     /// <summary>The colour <paramref name="source"/> was last drawn with, and whether it was drawn this frame.</summary>
@@ -52,7 +57,12 @@ public sealed class FlashCalmer
     }
 
     /// <summary>Forgets everything (reduce flashing was switched off).</summary>
-    public void Reset() => _entries.Clear();
+    public void Reset()
+    {
+        foreach (var entry in _entries.Values)
+            _spare.Push(entry);
+        _entries.Clear();
+    }
 
     /// <summary>Copies <paramref name="input"/> into <paramref name="output"/> as it may be drawn in window frame <paramref name="frame"/>.</summary>
     public void Process(DrawList input, DrawList output, int frame)
@@ -79,7 +89,11 @@ public sealed class FlashCalmer
             {
                 if (!visible)
                     continue;
-                entry = new Entry { Command = command, Shown = true, ChangedAt = frame };
+                entry = _spare.Count > 0 ? _spare.Pop() : new Entry();
+                entry.Command = command;
+                entry.Shown = true;
+                entry.Moving = false;
+                entry.ChangedAt = frame;
                 _entries[key] = entry;
             }
             else
@@ -158,7 +172,13 @@ public sealed class FlashCalmer
             _lingering.Add(entry);
         }
         foreach (var key in _forgotten)
-            _entries.Remove(key);
+        {
+            if (_entries.Remove(key, out var gone))
+            {
+                gone.Command = default;
+                _spare.Push(gone);
+            }
+        }
         _lingering.Sort(static (a, b) => a.Order.CompareTo(b.Order));
     }
 
