@@ -59,11 +59,14 @@ public sealed class WindowInput
         Vector2 mouse = Raylib.GetMousePosition();
         if (!screen.TryMapToVirtual(mouse.X, mouse.Y, out float x, out float y))
             return;
-        if (mouse != _lastMouse)
+        // Where the pointer is on the desktop: a window that moves or resizes under a still mouse
+        // (full screen on and off) is no movement of the player's.
+        Vector2 onDesktop = Raylib.GetWindowPosition() + mouse;
+        if (onDesktop != _lastMouse)
         {
-            if (_reads > PointerSettleFrames)
+            if (_reads > PointerSettleFrames && !Raylib.IsWindowResized())
                 _shell.PointerMoved(x, y);
-            _lastMouse = mouse;
+            _lastMouse = onDesktop;
         }
         if (Raylib.IsMouseButtonPressed(MouseButton.Left))
             _shell.Route(new InputEvent(InputEventKind.PointerDown, x, y));
