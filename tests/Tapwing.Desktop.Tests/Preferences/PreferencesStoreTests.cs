@@ -33,8 +33,13 @@ public sealed class PreferencesStoreTests : IDisposable
 
         var chosen = new DesktopPreferences
         {
-            MusicVolume = 0.3f, EffectsVolume = 0.6f, Muted = true, Fullscreen = true, ReduceFlashing = true,
-            Language = "zh-Hant", Window = new WindowPlacement(-40, 25, 700, 1244),
+            MusicVolume = 0.3f,
+            EffectsVolume = 0.6f,
+            Muted = true,
+            Fullscreen = true,
+            ReduceFlashing = true,
+            Language = "zh-Hant",
+            Window = new WindowPlacement(-40, 25, 700, 1244),
         };
         store.Set(chosen);
 
