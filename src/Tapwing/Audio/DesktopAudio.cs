@@ -26,11 +26,13 @@ public sealed class DesktopAudio : IAudioDevice
 
     public bool Paused { get; private set; }
 
-    /// <summary>Plays through <paramref name="device"/> from now on: the sound device opens after the game is built. Only before anything plays.</summary>
+    /// <summary>
+    /// Plays through <paramref name="device"/> from now on: the sound device opens while the game is
+    /// built. Voices begun on the old device (none, as the game plays nothing before its first frame) are forgotten.
+    /// </summary>
     public void Attach(IAudioDevice device)
     {
-        if (_voices.Count > 0)
-            throw new InvalidOperationException("The sound device is changed while voices play.");
+        _voices.Clear();
         _device = device;
         _control = device as IVoiceControl;
         _control?.SetPaused(Paused);

@@ -30,8 +30,9 @@ public sealed class WindowControl : IWindowControl
         if (IsFullscreen || Raylib.IsWindowMinimized())
             return;
         var position = Raylib.GetWindowPosition();
-        var placement = new WindowPlacement((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        if (placement != Windowed)
-            Windowed = placement;
+        int x = (int)position.X, y = (int)position.Y, width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        // A new record only when the window moved or resized, so a still window costs nothing per frame.
+        if (Windowed is not { } known || known.X != x || known.Y != y || known.Width != width || known.Height != height)
+            Windowed = new WindowPlacement(x, y, width, height);
     }
 }
