@@ -1,4 +1,5 @@
 using Tapwing.Desktop.Audio;
+using Tapwing.Desktop.CommandLine;
 using Tapwing.Desktop.Presentation;
 using Tapwing.Desktop.Shell;
 using Tapwing.Engine.Audio;
@@ -38,10 +39,11 @@ public sealed class DesktopRun
     /// <summary>Window frames run so far, paused or not; <c>--frames</c> and input scripts count these.</summary>
     public int WindowFrame { get; private set; }
 
-    public static DesktopRun Start(RunEnvironment environment, InputScript? script, IAudioDevice device, IWindowControl? window)
+    public static DesktopRun Start(RunEnvironment environment, CommandLineOptions options, IAudioDevice device, IWindowControl? window)
     {
         var audio = new DesktopAudio(device);
         var session = environment.CreateSession(audio);
+        var script = options.Input;
         var shell = new DesktopShell(session.Input, new GameView(session.Scene), environment.Preferences, audio, environment.Log,
             environment.Language, environment.AdProvider, window);
         return new DesktopRun(environment, script, audio, session, shell);

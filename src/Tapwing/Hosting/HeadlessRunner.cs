@@ -18,7 +18,7 @@ public static class HeadlessRunner
         if (options.ScreenshotPath is not null)
             environment.Log.Warning("screenshots need the window; --screenshot is ignored in a headless run");
 
-        var run = DesktopRun.Start(environment, options.Input, new NullAudioDevice(), window: null);
+        var run = DesktopRun.Start(environment, options, new NullAudioDevice(), window: null);
         int frames = options.Frames ?? DefaultFrames;
         bool stateWritten;
         try

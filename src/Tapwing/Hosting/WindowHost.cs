@@ -71,7 +71,7 @@ public sealed class WindowHost
             var environment = RunEnvironment.Open(options, console);
             s_fontsPrepared = PrepareFonts(environment);
             // The sound device opens with the window; the game plays nothing before its first frame.
-            s_runStarted = Task.Run(() => DesktopRun.Start(environment, options.Input, new NullAudioDevice(), s_window));
+            s_runStarted = Task.Run(() => DesktopRun.Start(environment, options, new NullAudioDevice(), s_window));
             return environment;
         });
         // Without a display raylib's window set-up crashes the process instead of failing; Run says so in the log.
@@ -132,7 +132,7 @@ public sealed class WindowHost
 
             var runStarted = s_runStarted;
             s_runStarted = null;
-            _run = runStarted?.GetAwaiter().GetResult() ?? DesktopRun.Start(_environment, _options.Input, new NullAudioDevice(), s_window);
+            _run = runStarted?.GetAwaiter().GetResult() ?? DesktopRun.Start(_environment, _options, new NullAudioDevice(), s_window);
             if (_sound is not null)
                 _run.Audio.Attach(_sound);
             s_window.Notice();

@@ -23,15 +23,16 @@ public sealed class ShellRun : IDisposable
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("tapwing-shell-").FullName;
         OwnsFolder = dataFolder is null;
         var input = InputScript.Parse(script);
-        _environment = RunEnvironment.Open(new CommandLineOptions
+        var options = new CommandLineOptions
         {
             DataFolder = DataFolder,
             Seed = 3,
             LanguageTag = language,
             Ads = AdMode.Off,
             Input = input,
-        }, TextWriter.Null);
-        Run = DesktopRun.Start(_environment, input, new NullAudioDevice(), window);
+        };
+        _environment = RunEnvironment.Open(options, TextWriter.Null);
+        Run = DesktopRun.Start(_environment, options, new NullAudioDevice(), window);
     }
 
     public string DataFolder { get; }
