@@ -83,7 +83,7 @@ public sealed partial class ReleaseFolderTests : IDisposable
 
         string file;
         List<string> argumentList;
-        if (IsRoot() && Directory.Exists(DotnetFolder) && File.Exists("/usr/bin/unshare"))
+        if (CanHideDotnet())
         {
             // A private mount namespace: the SDK's folder is an empty one for this process alone.
             file = "/usr/bin/unshare";
@@ -155,7 +155,14 @@ public sealed partial class ReleaseFolderTests : IDisposable
         return folder?.FullName ?? throw new InvalidOperationException("release.sh not found above the test folder");
     }
 
-    private static bool IsRoot() => Environment.UserName == "root";
+    /// <summary>As root, where mount namespaces may be made (not in every container), the SDK's folder can be hidden.</summary>
+    private static bool CanHideDotnet()
+    {
+        if (Environment.UserName != "root" || !Directory.Exists(DotnetFolder) || !File.Exists("/usr/bin/unshare"))
+            return false;
+        var (probe, _) = Run("/usr/bin/unshare", ["-m", "sh", "-c", $"mount -t tmpfs none {DotnetFolder}"], RunTimeout, new(), clean: true);
+        return probe == 0;
+    }
 
     [GeneratedRegex(@"First frame shown (\d+) ms after start")]
     private static partial Regex FirstFrame();
