@@ -52,6 +52,12 @@ public sealed class DesktopKeysWindowTests : IDisposable
             Assert.Equal("残りのモンスター", root.GetProperty("labels").GetProperty("monster").GetString());
         }
         Assert.Contains("First frame shown", output);
+        // Japanese is drawn in the bold Japanese face cut out of Debian's Noto CJK collection, where it is installed.
+        if (File.Exists("/usr/share/fonts/opentype/noto/NotoSansCJK-Bold.ttc"))
+        {
+            Assert.Contains("NotoSansCJK-Bold.ttc (Noto Sans CJK JP Bold)", output);
+            Assert.DoesNotContain("could not be read", output);
+        }
         Assert.True(PngPicture.Read(File.ReadAllBytes(screenshot)).CountDistinctColors() > 20, "the screenshot looks blank");
 
         string second = Path.Combine(_dataFolder, "second.json");

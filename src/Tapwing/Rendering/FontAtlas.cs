@@ -37,6 +37,8 @@ public sealed unsafe class FontAtlas : IDisposable
     private Font _font;
     private bool _usesDefaultFont;
     private PreparedAtlas? _prepared;
+    // A build waits for its texture; a null _prepared then means raylib's built-in font.
+    private bool _uploadPending;
 
     private FontAtlas(FontChoice choice, Log log)
     {
@@ -85,15 +87,18 @@ public sealed unsafe class FontAtlas : IDisposable
             atlas.Request(text);
         atlas._pending.Clear();
         atlas._prepared = atlas.BuildImage([.. atlas._requested]);
+        atlas._uploadPending = true;
         return atlas;
     }
 
     /// <summary>Turns a prepared atlas into the font to draw with; needs the window.</summary>
     public void Upload()
     {
-        if (_prepared is not { } prepared)
+        if (!_uploadPending)
             return;
+        var prepared = _prepared;
         _prepared = null;
+        _uploadPending = false;
         Unload();
         (_font, _usesDefaultFont) = MakeFont(prepared);
         Version++;
@@ -116,6 +121,7 @@ public sealed unsafe class FontAtlas : IDisposable
             return false;
         _pending.Clear();
         _prepared = BuildImage([.. _requested]);
+        _uploadPending = true;
         Upload();
         return true;
     }
