@@ -12,9 +12,10 @@ public sealed class GameView
 {
     /// <summary>
     /// The buttons Enter, Space and the pad's A press, the first one on screen winning: the buttons
-    /// that end a screen first, then the start button, then the first button after the title.
+    /// that end a screen first (next level, endless, continue, the ad-error panel's OK), then the
+    /// start button, then the first button after the title. Names of objects a game lacks are passed over.
     /// </summary>
-    public static readonly string[] NextButtons = ["nextLevel", "Endless", "buttonContinue", "OK", "ButtonToStart", "ButtonToMain"];
+    public static readonly string[] NextButtons = ["NextLevel", "ButtonEndless", "ButtonContinue", "OK", "ButtonToStart", "ButtonToMain"];
 
     public const string LeftSwitch = "ButtonLeft";
     public const string RightSwitch = "ButtonRight";
