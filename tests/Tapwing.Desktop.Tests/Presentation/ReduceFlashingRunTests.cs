@@ -31,6 +31,9 @@ public sealed class ReduceFlashingRunTests : IDisposable
         using var run = new ShellRun($"{ShellRun.StartRun}; {Flaps}", _folder);
         var changes = new ColourChanges();
         bool trackerSeen = false, markerSeen = false;
+        // A monster is followed from when it comes to when it goes: a pooled one that comes back elsewhere is another.
+        var present = new HashSet<Boss>();
+        var presentBefore = new HashSet<Boss>();
 
         while (run.Run.WindowFrame < LastFrame)
         {
@@ -43,10 +46,15 @@ public sealed class ReduceFlashingRunTests : IDisposable
             int frame = run.Run.WindowFrame;
             var bird = Bird._instance!;
             changes.Note(bird, frame, DesktopSnapshot.Drawn(bird.gameObject.GetComponent<SpriteRenderer>()!, run.Run.Picture));
+            (presentBefore, present) = (present, presentBefore);
+            present.Clear();
             foreach (var root in run.Run.Session.Scene.roots)
             {
                 if (root.GetComponent<Boss>() is { } boss && root.GetComponent<SpriteRenderer>() is { } renderer)
                 {
+                    if (!presentBefore.Contains(boss))
+                        changes.Forget(boss);
+                    present.Add(boss);
                     changes.Note(boss, frame, DesktopSnapshot.Drawn(renderer, run.Run.Picture));
                     if (boss.track && !boss.isDie)
                     {
@@ -91,6 +99,8 @@ public sealed class ReduceFlashingRunTests : IDisposable
         public int ShortestGap { get; private set; } = int.MaxValue;
         public int Count { get; private set; }
         public string Where { get; private set; } = "";
+
+        public void Forget(object thing) => _last.Remove(thing);
 
         public void Note(object thing, int frame, Color4 color)
         {
