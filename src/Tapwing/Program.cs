@@ -27,10 +27,6 @@ public static class Program
         if (options.WriteIconPath is not null)
             return WriteIcon(options.WriteIconPath);
 
-        // The window takes a while to open: the game's art and sounds are made meanwhile.
-        if (!options.Headless)
-            _ = Tapwing.Game.Scene.GameSession.PrepareAssetsAsync();
-
         RunEnvironment environment;
         try
         {

@@ -14,7 +14,8 @@ public static class CommandLineParser
 {
     public static readonly IReadOnlyList<string> LanguageTags = ["en", "zh-Hans", "zh-Hant", "ja"];
 
-    public static readonly string Usage = string.Join(Environment.NewLine,
+    // Made when asked for (help, a mistake), not at every start.
+    public static string Usage => string.Join(Environment.NewLine,
         "Usage: Tapwing [options]",
         "",
         "  --lang en|zh-Hans|zh-Hant|ja  override the system language",

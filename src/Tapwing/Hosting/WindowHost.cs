@@ -8,6 +8,7 @@ using Tapwing.Desktop.Rendering;
 using Tapwing.Desktop.Shell;
 using Tapwing.Engine.Audio;
 using Tapwing.Engine.Input;
+using Tapwing.Game.Scene;
 
 namespace Tapwing.Desktop.Hosting;
 
@@ -68,6 +69,8 @@ public sealed class WindowHost
     {
         var opening = Task.Run(() =>
         {
+            // The game's art and sounds take the longest; they need nothing of the environment.
+            _ = GameSession.PrepareAssetsAsync();
             var environment = RunEnvironment.Open(options, console);
             s_fontsPrepared = PrepareFonts(environment);
             // The sound device opens with the window; the game plays nothing before its first frame.
@@ -123,7 +126,7 @@ public sealed class WindowHost
             Raylib.SetExitKey(KeyboardKey.Null);
             PlaceWindow(remembered);
             Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-            WindowIcon.Set(Tapwing.Game.Scene.GameSession.Art);
+            WindowIcon.Set(GameSession.Art);
             var soundOpened = s_soundOpened;
             s_soundOpened = null;
             _sound = soundOpened is null ? RaylibAudioDevice.TryOpen() : soundOpened.GetAwaiter().GetResult();
@@ -271,7 +274,7 @@ public sealed class WindowHost
         var log = environment.Log;
         return Task.Run(() =>
         {
-            string[] texts = [.. Tapwing.Game.Scene.GameTexts.All, .. LocalAdProvider.Texts, .. ShellPainter.Texts];
+            string[] texts = [.. GameTexts.All, .. LocalAdProvider.Texts, .. ShellPainter.Texts];
             var choice = FontDiscovery.Choose(FontDiscovery.FindFontFiles(FontDiscovery.SystemFontFolders()), language);
             return FontAtlas.Prepare(choice, texts, log);
         });
