@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Tapwing.Desktop.Bench;
 
 /// <summary>What the command line asked for: how many frames to measure, or just the usage text.</summary>
-public sealed record BenchOptions(int MeasuredFrames, int WarmUpFrames, bool FinishDrawing, bool ShowHelp)
+public sealed record BenchOptions(int MeasuredFrames, int WarmUpFrames, bool FinishDrawing, bool ShowHelp, bool Pacing = true)
 {
     public const int DefaultMeasuredFrames = 600;
     public const int QuickMeasuredFrames = 120;
@@ -21,6 +21,7 @@ public sealed record BenchOptions(int MeasuredFrames, int WarmUpFrames, bool Fin
           --finish     wait for OpenGL after drawing into the texture (Linux), so "draw" holds its
                        pixel work and "present" only the letterboxed copy; software GL otherwise
                        rasterises at the swap and the pixel work shows up under "present"
+          --no-pacing  leave out the frame-pacing run (60 frames a second through the game's timer)
           --help       show this text
 
         Under Xvfb with software OpenGL:
@@ -34,6 +35,7 @@ public sealed record BenchOptions(int MeasuredFrames, int WarmUpFrames, bool Fin
         bool quick = false;
         bool finish = false;
         bool help = false;
+        bool pacing = true;
         for (int i = 0; i < args.Count; i++)
         {
             switch (args[i])
@@ -47,6 +49,9 @@ public sealed record BenchOptions(int MeasuredFrames, int WarmUpFrames, bool Fin
                 case "--finish":
                     finish = true;
                     break;
+                case "--no-pacing":
+                    pacing = false;
+                    break;
                 case "--frames":
                     if (i + 1 >= args.Count)
                         throw new ArgumentException("--frames needs a number of frames");
@@ -57,7 +62,7 @@ public sealed record BenchOptions(int MeasuredFrames, int WarmUpFrames, bool Fin
             }
         }
         int measured = frames ?? (quick ? QuickMeasuredFrames : DefaultMeasuredFrames);
-        return new BenchOptions(measured, DefaultWarmUpFrames, finish, help);
+        return new BenchOptions(measured, DefaultWarmUpFrames, finish, help, pacing);
     }
 
     private static int ParseFrameCount(string text)

@@ -58,6 +58,8 @@ public static class Program
             using (var bareLoop = BareRaylibLoop.Create(recording.LongestText))
                 bare = bareLoop.Run(recording, options.WarmUpFrames, options.MeasuredFrames, options.FinishDrawing);
             ReportPrinter.Print(Console.Out, options, BenchWindow.Describe(), game, bare);
+            if (options.Pacing)
+                PacingLoop.Run(Console.Out, room, log, options.MeasuredFrames);
         }
         finally
         {

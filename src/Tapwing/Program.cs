@@ -24,11 +24,13 @@ public static class Program
             Console.WriteLine(CommandLineParser.Usage);
             return ExitCodes.Success;
         }
+        if (options.WriteIconPath is not null)
+            return WriteIcon(options.WriteIconPath);
 
         RunEnvironment environment;
         try
         {
-            environment = RunEnvironment.Open(options, Console.Out);
+            environment = options.Headless ? RunEnvironment.Open(options, Console.Out) : WindowHost.OpenWithEnvironment(options, Console.Out);
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
@@ -48,6 +50,20 @@ public static class Program
                 environment.Log.Error($"Tapwing stopped on an unexpected error: {crash}");
                 return ExitCodes.Failure;
             }
+        }
+    }
+
+    private static int WriteIcon(string path)
+    {
+        try
+        {
+            File.WriteAllBytes(path, Rendering.WindowIcon.Png(Tapwing.Game.Scene.GameSession.Art));
+            return ExitCodes.Success;
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Tapwing: the icon could not be written to '{path}': {failure.Message}");
+            return ExitCodes.Failure;
         }
     }
 }

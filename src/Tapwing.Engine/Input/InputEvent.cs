@@ -7,7 +7,14 @@ public enum InputEventKind
     KeyDown,
     /// <summary>Press the button on the scene object named <see cref="InputEvent.Name"/>.</summary>
     Click,
+    /// <summary>A gamepad button went down (<see cref="InputEvent.Pad"/>); for the host, not the game.</summary>
+    PadDown,
+    /// <summary>The window lost the player's attention (focus gone, minimised); for the host.</summary>
+    FocusLost,
+    /// <summary>The window has the player's attention again; for the host.</summary>
+    FocusGained,
 }
 
 /// <summary>An input event on the virtual screen of 1080 × 1920 pixels, origin top-left, y down.</summary>
-public readonly record struct InputEvent(InputEventKind Kind, float X = 0, float Y = 0, Key Key = default, string? Name = null);
+public readonly record struct InputEvent(InputEventKind Kind, float X = 0, float Y = 0, Key Key = default, string? Name = null,
+    PadButton Pad = default);

@@ -8,8 +8,12 @@ namespace Tapwing.Engine.Input;
 /// <list type="bullet">
 /// <item><c>F:tap:X,Y</c> a press at (X, Y) on the 1080 × 1920 virtual screen, pixels from the top-left,
 /// edges included, decimals with a point;</item>
-/// <item><c>F:key:left</c>, <c>F:key:right</c> an arrow key press;</item>
-/// <item><c>F:click:NAME</c> a press of the button on the scene object named NAME (anything but ';').</item>
+/// <item><c>F:key:KEY</c> a key press: <c>left</c>, <c>right</c>, <c>up</c>, <c>down</c>, <c>enter</c>,
+/// <c>space</c>, <c>escape</c>, <c>backspace</c>, <c>p</c>, <c>m</c>, <c>f11</c>;</item>
+/// <item><c>F:click:NAME</c> a press of the button on the scene object named NAME (anything but ';');</item>
+/// <item><c>F:pad:BUTTON</c> a gamepad button: <c>a</c>, <c>b</c>, <c>x</c>, <c>y</c>, <c>lb</c>, <c>rb</c>,
+/// <c>up</c>, <c>down</c>, <c>left</c>, <c>right</c> (the d-pad), <c>start</c>, <c>back</c>;</item>
+/// <item><c>F:focus:lost</c>, <c>F:focus:gained</c> the window losing or regaining the player's focus.</item>
 /// </list>
 /// F is the frame that sees the event, 1 being the first step.
 /// </summary>
@@ -21,6 +25,23 @@ public sealed class InputScript
     private const char ItemSeparator = ';';
     private const char FieldSeparator = ':';
     private const char CoordinateSeparator = ',';
+
+    /// <summary>The script's names of the keys.</summary>
+    public static readonly IReadOnlyList<(string Name, Key Key)> KeyNames =
+    [
+        ("left", Key.LeftArrow), ("right", Key.RightArrow), ("up", Key.UpArrow), ("down", Key.DownArrow),
+        ("enter", Key.Enter), ("space", Key.Space), ("escape", Key.Escape), ("backspace", Key.Backspace),
+        ("p", Key.P), ("m", Key.M), ("f11", Key.F11),
+    ];
+
+    /// <summary>The script's names of the gamepad buttons.</summary>
+    public static readonly IReadOnlyList<(string Name, PadButton Button)> PadButtonNames =
+    [
+        ("a", PadButton.A), ("b", PadButton.B), ("x", PadButton.X), ("y", PadButton.Y),
+        ("lb", PadButton.LeftShoulder), ("rb", PadButton.RightShoulder), ("up", PadButton.DPadUp),
+        ("down", PadButton.DPadDown), ("left", PadButton.DPadLeft), ("right", PadButton.DPadRight),
+        ("start", PadButton.Start), ("back", PadButton.Back),
+    ];
 
     private readonly (int Frame, InputEvent Event)[] _events;
 
@@ -60,6 +81,16 @@ public sealed class InputScript
             input.Queue(_events[i].Event);
     }
 
+    /// <summary>The events of <paramref name="frame"/>, in the script's order; allocates nothing.</summary>
+    public ReadOnlySpan<(int Frame, InputEvent Event)> EventsAt(int frame)
+    {
+        int first = FirstIndexAtOrAfter(frame);
+        int end = first;
+        while (end < _events.Length && _events[end].Frame == frame)
+            end++;
+        return _events.AsSpan(first, end - first);
+    }
+
     private int FirstIndexAtOrAfter(int frame)
     {
         int low = 0;
@@ -79,7 +110,7 @@ public sealed class InputScript
     {
         string[] fields = item.Split(FieldSeparator, 3);
         if (fields.Length < 3)
-            throw Bad(item, "expected FRAME:KIND:ARGUMENT, e.g. 30:tap:540,960, 30:key:left or 30:click:ButtonToStart");
+            throw Bad(item, "expected FRAME:KIND:ARGUMENT, e.g. 30:tap:540,960, 30:key:left, 30:click:ButtonToStart or 30:pad:a");
 
         int frame = ParseFrame(item, fields[0]);
         string argument = fields[2];
@@ -88,7 +119,9 @@ public sealed class InputScript
             "tap" => ParseTap(item, argument),
             "key" => ParseKey(item, argument),
             "click" => ParseClick(item, argument),
-            _ => throw Bad(item, $"unknown kind '{fields[1]}' (expected tap, key or click)"),
+            "pad" => ParsePad(item, argument),
+            "focus" => ParseFocus(item, argument),
+            _ => throw Bad(item, $"unknown kind '{fields[1]}' (expected tap, key, click, pad or focus)"),
         };
         return (frame, inputEvent);
     }
@@ -122,11 +155,31 @@ public sealed class InputScript
         return value;
     }
 
-    private static InputEvent ParseKey(string item, string argument) => argument switch
+    private static InputEvent ParseKey(string item, string argument)
     {
-        "left" => new InputEvent(InputEventKind.KeyDown, Key: Key.LeftArrow),
-        "right" => new InputEvent(InputEventKind.KeyDown, Key: Key.RightArrow),
-        _ => throw Bad(item, $"unknown key '{argument}' (expected left or right)"),
+        foreach (var (name, key) in KeyNames)
+        {
+            if (name == argument)
+                return new InputEvent(InputEventKind.KeyDown, Key: key);
+        }
+        throw Bad(item, $"unknown key '{argument}' (expected {string.Join(", ", KeyNames.Select(named => named.Name))})");
+    }
+
+    private static InputEvent ParsePad(string item, string argument)
+    {
+        foreach (var (name, button) in PadButtonNames)
+        {
+            if (name == argument)
+                return new InputEvent(InputEventKind.PadDown, Pad: button);
+        }
+        throw Bad(item, $"unknown gamepad button '{argument}' (expected {string.Join(", ", PadButtonNames.Select(named => named.Name))})");
+    }
+
+    private static InputEvent ParseFocus(string item, string argument) => argument switch
+    {
+        "lost" => new InputEvent(InputEventKind.FocusLost),
+        "gained" => new InputEvent(InputEventKind.FocusGained),
+        _ => throw Bad(item, $"unknown focus change '{argument}' (expected lost or gained)"),
     };
 
     private static InputEvent ParseClick(string item, string argument)

@@ -10,8 +10,8 @@ public sealed class InputState
 {
     private readonly Queue<InputEvent> _queued = new();
     private readonly List<string> _clicks = new();
-    private bool _leftKey;
-    private bool _rightKey;
+    // one bit per Key pressed in this step
+    private int _keysDown;
 
     /// <summary>Pointer position on the virtual screen, pixels from the top-left.</summary>
     public float PointerX { get; private set; } = 540f;
@@ -35,13 +35,13 @@ public sealed class InputState
     /// <summary>A button took this step's press: nothing else (flight) sees it.</summary>
     public void TakePointerPress() => PointerPressed = false;
 
-    public bool GetKeyDown(Key key) => key == Key.LeftArrow ? _leftKey : _rightKey;
+    /// <summary>The key went down in this step.</summary>
+    public bool GetKeyDown(Key key) => (_keysDown & KeyBit(key)) != 0;
 
     public void BeginStep()
     {
         PointerPressed = false;
-        _leftKey = false;
-        _rightKey = false;
+        _keysDown = 0;
         _clicks.Clear();
         while (_queued.Count > 0)
         {
@@ -56,16 +56,16 @@ public sealed class InputState
             }
             else if (next.Kind == InputEventKind.KeyDown)
             {
-                if (next.Key == Key.LeftArrow)
-                    _leftKey = true;
-                else
-                    _rightKey = true;
+                _keysDown |= KeyBit(next.Key);
             }
-            else if (next.Name is not null)
+            else if (next.Kind == InputEventKind.Click && next.Name is not null)
             {
                 _clicks.Add(next.Name);
             }
+            // Pad and focus events are the host's; one that reaches the game changes nothing.
             _queued.Dequeue();
         }
     }
+
+    private static int KeyBit(Key key) => 1 << (int)key;
 }

@@ -39,6 +39,12 @@ public struct DrawCommand
     public Color4 Color;
     public SpriteImage? Image;
 
+    /// <summary>
+    /// The component the command was made from (a sprite renderer, an image or a label), so a backend
+    /// can follow one thing from frame to frame; null for what the backend draws itself.
+    /// </summary>
+    public object? Source;
+
     public string? Text;
     /// <summary>Text height in virtual pixels.</summary>
     public float FontSize;

@@ -467,6 +467,7 @@ public sealed class GameScene
         command.FlipX = flipX;
         command.FlipY = flipY;
         command.Color = renderer.color.Multiply(renderer.material.color);
+        command.Source = renderer;
     }
 
     private static void AddInterface(DrawList list, GameObject node)
@@ -493,6 +494,7 @@ public sealed class GameScene
                 command.Height = size.Y * MathF.Abs(s.Y);
                 command.FlipX = s.X < 0f;
                 command.Color = image.color;
+                command.Source = image;
             }
             if (label is not null && label.text.Length > 0 && label.color.A > 0f)
             {
@@ -507,6 +509,7 @@ public sealed class GameScene
                     back.FontSize = fontSize;
                     back.Align = label.alignment;
                     back.Color = new Color4(0.05f, 0.03f, 0.1f, label.color.A * 0.8f);
+                    back.Source = label;
                 }
                 ref var command = ref list.Add();
                 command.Kind = DrawKind.Text;
@@ -516,6 +519,7 @@ public sealed class GameScene
                 command.FontSize = fontSize;
                 command.Align = label.alignment;
                 command.Color = label.color;
+                command.Source = label;
             }
         }
         foreach (var child in node.transform.children)

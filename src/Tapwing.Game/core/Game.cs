@@ -28,8 +28,7 @@ public sealed class Game : Component
     public static readonly Localized InputTipText = new("rename", "修改昵称", "修改昵稱", "名前は");
     public static readonly Localized RenameErrorText = new("Name cannot be empty", "昵称太短啦!", "昵稱太短啦!", "名前は空白にならない");
     public static readonly Localized ToStartText = new("Start", "开始", "開始", "スタート");
-    // Traditional Chinese shows the simplified caption in the levels form.
-    public static readonly Localized MonsterCountText = new("Monster count", "剩余怪物", "剩余怪物", "殘のモンスター");
+    public static readonly Localized MonsterCountText = new("Monster count", "剩余怪物", "剩餘怪物", "残りのモンスター");
     public static readonly Localized EndlessScoreText = new("Score", "分数", "分數", "点数");
     public static readonly Localized KillTitleText = new("Kill", "杀怪数", "殺怪數", "殺す");
     public static readonly Localized BestTitleText = new("Best", "最高", "最高", "最高");

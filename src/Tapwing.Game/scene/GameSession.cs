@@ -27,6 +27,19 @@ public sealed class GameSession
         SceneBuilder.Build(Scene, s_art.Value, s_sounds.Value, options);
     }
 
+    /// <summary>The game's pictures, made once per process (the desktop takes its window icon from them).</summary>
+    public static GameArt Art => s_art.Value;
+
+    /// <summary>
+    /// Makes the art and the sounds on another thread, so that a host can open its window meanwhile;
+    /// a session created before they are done waits for them.
+    /// </summary>
+    public static Task PrepareAssetsAsync() => Task.Run(() =>
+    {
+        _ = s_art.Value;
+        _ = s_sounds.Value;
+    });
+
     public GameSessionOptions Options { get; }
 
     public GameScene Scene { get; }

@@ -10,6 +10,7 @@ public static class GameTexts
         Game.Texts
             .Append(ToRight.Type1Name)
             .Append(ToLeft.Type2Name)
+            .Concat(TypeDescription.Texts)
             .SelectMany(text => text.All())
             .Append(SettingsKeys.DefaultName)
             .Distinct();

@@ -43,6 +43,8 @@ public static class MenuBuilder
         var type1 = Label(scene, buttonRight, "type1", At(SwitchCaptionOffsetX, 0f), SmallFont);
         var buttonLeft = ButtonObject(scene, canvas, "ButtonLeft", art.SwitchType2, At(-SwitchX, SwitchHiddenY));
         var type2 = Label(scene, buttonLeft, "type2", At(SwitchCaptionOffsetX, 0f), SmallFont);
+        TypeDescription.AddTo(scene, buttonRight, 1);
+        TypeDescription.AddTo(scene, buttonLeft, 2);
 
         var arrowL = scene.CreateObject("arrowL", canvas);
         arrowL.transform.localPosition = At(-Arrow.RightRestX, SwitchShownY);

@@ -9,19 +9,10 @@ namespace Tapwing.Desktop.Ads;
 /// </summary>
 internal static class AdOverlayPainter
 {
-    private const string AdTag = "AD";
-    private const string BannerMessage = "Tapwing — tap to flap!";
-    private const string BannerSubline = "Three levels, an endless mode, one brave wing.";
     private const string InterstitialTitle = "Tapwing";
-    private const string InterstitialHeadline = "Flap. Dodge. Repeat.";
-    private const string InterstitialBody = "Clear three levels, then see how far\nthe endless mode takes you.";
-    private const string InterstitialFooter = "A local ad · close with × or Esc";
     private const string CloseMark = "×";
     private const string EmblemLetter = "T";
-    private const string VideoTitle = "Rewarded video";
-    private const string VideoCaption = "Watch to the end to fly again";
-    private const string VideoFooter = "A local ad · Skip or Esc gives no reward";
-    private const string SkipLabel = "Skip";
+    private const int Languages = 4;
 
     private const float TagWidth = 84f;
     private const float TagHeight = 52f;
@@ -45,77 +36,88 @@ internal static class AdOverlayPainter
     private static readonly Color4 s_barBack = new(0.25f, 0.27f, 0.32f);
     private static readonly Color4 s_buttonBack = new(0.10f, 0.10f, 0.12f, 0.88f);
 
-    /// <summary>"Reward in N s" for every whole second of the video, made once.</summary>
-    private static readonly string[] s_countdown = MakeCountdownTexts();
+    /// <summary>"Reward in N s" for every whole second of the video in each language (by language code), made once.</summary>
+    private static readonly string[][] s_countdown = MakeCountdownTexts();
 
     public static IEnumerable<string> Texts =>
     [
-        AdTag, BannerMessage, BannerSubline, InterstitialTitle, InterstitialHeadline, InterstitialBody,
-        InterstitialFooter, CloseMark, EmblemLetter, VideoTitle, VideoCaption, VideoFooter, SkipLabel, .. s_countdown,
+        InterstitialTitle, CloseMark, EmblemLetter, .. AdTexts.All.SelectMany(text => text.All()), .. s_countdown.SelectMany(texts => texts),
     ];
 
-    public static void DrawBanner(DrawList list)
+    /// <param name="lan">The game's language code the ads speak.</param>
+    public static void DrawBanner(DrawList list, int lan)
     {
         AddRectangle(list, Banner, s_bannerBack);
         AddRectangle(list, new OverlayRect(0f, BannerHeight - AccentLineHeight, ScreenWidth, AccentLineHeight), s_gold);
-        DrawTag(list, 70f, BannerHeight / 2f);
-        AddText(list, BannerMessage, 600f, 58f, 50f, Color4.White);
-        AddText(list, BannerSubline, 600f, 110f, 30f, s_muted);
+        DrawTag(list, 70f, BannerHeight / 2f, lan);
+        AddText(list, AdTexts.BannerMessage.For(lan), 600f, 58f, 50f, Color4.White);
+        AddText(list, AdTexts.BannerSubline.For(lan), 600f, 110f, 30f, s_muted);
     }
 
-    public static void DrawInterstitial(DrawList list)
+    public static void DrawInterstitial(DrawList list, int lan)
     {
         AddRectangle(list, Screen, s_dim);
         AddRectangle(list, InterstitialCard, s_paper);
         AddRectangle(list, InterstitialHeader, s_teal);
-        DrawTag(list, InterstitialCard.Left + 80f, InterstitialCard.Top + 80f);
+        DrawTag(list, InterstitialCard.Left + 80f, InterstitialCard.Top + 80f, lan);
         AddText(list, InterstitialTitle, InterstitialHeader.CenterX, InterstitialHeader.CenterY, 96f, Color4.White);
         DrawEmblem(list, ScreenWidth / 2f, InterstitialHeader.Top + InterstitialHeader.Height + 300f, 0f);
-        AddText(list, InterstitialHeadline, ScreenWidth / 2f, 1230f, 68f, s_ink);
-        AddText(list, InterstitialBody, ScreenWidth / 2f, 1370f, 40f, s_ink);
-        AddText(list, InterstitialFooter, ScreenWidth / 2f, InterstitialCard.Top + InterstitialCard.Height - 60f, 32f, s_muted);
+        AddText(list, AdTexts.InterstitialHeadline.For(lan), ScreenWidth / 2f, 1230f, 68f, s_ink);
+        AddText(list, AdTexts.InterstitialBody.For(lan), ScreenWidth / 2f, 1370f, 40f, s_ink);
+        AddText(list, AdTexts.InterstitialFooter.For(lan), ScreenWidth / 2f, InterstitialCard.Top + InterstitialCard.Height - 60f, 32f, s_muted);
         AddRectangle(list, CloseButton, s_buttonBack);
         AddText(list, CloseMark, CloseButton.CenterX, CloseButton.CenterY, 84f, Color4.White);
     }
 
     /// <param name="secondsPlayed">Time since the video started; it moves the picture.</param>
     /// <param name="secondsLeft">Time until the reward.</param>
-    public static void DrawRewardedVideo(DrawList list, float secondsPlayed, float secondsLeft)
+    public static void DrawRewardedVideo(DrawList list, float secondsPlayed, float secondsLeft, int lan)
     {
         AddRectangle(list, Screen, s_videoBack);
-        DrawTag(list, 90f, 120f);
-        AddText(list, VideoTitle, ScreenWidth / 2f, 320f, 60f, Color4.White);
+        DrawTag(list, 90f, 120f, lan);
+        AddText(list, AdTexts.VideoTitle.For(lan), ScreenWidth / 2f, 320f, 60f, Color4.White);
 
         AddRectangle(list, VideoPicture, s_teal);
         float bob = MathF.Sin(secondsPlayed * EmblemBobPerSecond) * EmblemBobPixels;
         DrawEmblem(list, VideoPicture.CenterX, VideoPicture.CenterY + bob, secondsPlayed * EmblemSpinDegreesPerSecond);
 
-        AddText(list, VideoCaption, ScreenWidth / 2f, 1240f, 46f, Color4.White);
-        AddText(list, s_countdown[CountdownIndex(secondsLeft)], ScreenWidth / 2f, 1340f, 48f, s_gold);
+        AddText(list, AdTexts.VideoCaption.For(lan), ScreenWidth / 2f, 1240f, 46f, Color4.White);
+        AddText(list, s_countdown[LanguageIndex(lan)][CountdownIndex(secondsLeft)], ScreenWidth / 2f, 1340f, 48f, s_gold);
         float played = Math.Clamp(1f - secondsLeft / LocalAdProvider.VideoSeconds, 0f, 1f);
         AddRectangle(list, ProgressBar, s_barBack);
         AddRectangle(list, ProgressBar with { Width = ProgressBar.Width * played }, s_gold);
 
         AddRectangle(list, SkipButton, s_barBack);
-        AddText(list, SkipLabel, SkipButton.CenterX, SkipButton.CenterY, 52f, Color4.White);
-        AddText(list, VideoFooter, ScreenWidth / 2f, 1860f, 30f, s_muted);
+        AddText(list, AdTexts.Skip.For(lan), SkipButton.CenterX, SkipButton.CenterY, 52f, Color4.White);
+        AddText(list, AdTexts.VideoFooter.For(lan), ScreenWidth / 2f, 1860f, 30f, s_muted);
     }
 
     private static int CountdownIndex(float secondsLeft) =>
-        Math.Clamp((int)MathF.Ceiling(secondsLeft), 0, s_countdown.Length - 1);
+        Math.Clamp((int)MathF.Ceiling(secondsLeft), 0, (int)MathF.Ceiling(LocalAdProvider.VideoSeconds));
 
-    private static string[] MakeCountdownTexts()
+    // Language codes 1 to 3 keep their place; anything else is English, as the game's own rule has it.
+    private static int LanguageIndex(int lan) => lan is >= 1 and < Languages ? lan : 0;
+
+    private static string[][] MakeCountdownTexts()
     {
-        var texts = new string[(int)MathF.Ceiling(LocalAdProvider.VideoSeconds) + 1];
-        for (int seconds = 0; seconds < texts.Length; seconds++)
-            texts[seconds] = seconds == 0 ? "Reward earned" : $"Reward in {seconds} s";
+        var texts = new string[Languages][];
+        for (int lan = 0; lan < Languages; lan++)
+        {
+            texts[lan] = new string[(int)MathF.Ceiling(LocalAdProvider.VideoSeconds) + 1];
+            for (int seconds = 0; seconds < texts[lan].Length; seconds++)
+            {
+                texts[lan][seconds] = seconds == 0
+                    ? AdTexts.RewardEarned.For(lan)
+                    : string.Format(System.Globalization.CultureInfo.InvariantCulture, AdTexts.RewardIn.For(lan), seconds);
+            }
+        }
         return texts;
     }
 
-    private static void DrawTag(DrawList list, float centerX, float centerY)
+    private static void DrawTag(DrawList list, float centerX, float centerY, int lan)
     {
         AddRectangle(list, OverlayRect.AroundCenter(centerX, centerY, TagWidth, TagHeight), s_gold);
-        AddText(list, AdTag, centerX, centerY, TagFontSize, s_ink);
+        AddText(list, AdTexts.Tag.For(lan), centerX, centerY, TagFontSize, s_ink);
     }
 
     /// <summary>The game's house mark: a gold diamond around a teal one with the initial.</summary>

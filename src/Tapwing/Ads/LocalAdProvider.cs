@@ -48,6 +48,9 @@ public sealed class LocalAdProvider : IDisplayAdService, IVideoAdService
 
     public LocalAdSettings Settings => _settings;
 
+    /// <summary>The game's language code (0 English, 1 and 2 Chinese, 3 Japanese) the overlays speak.</summary>
+    public int Lan { get; set; }
+
     public AdOverlay Overlay { get; private set; }
 
     public bool OverlayUp => Overlay != AdOverlay.None;
@@ -177,11 +180,11 @@ public sealed class LocalAdProvider : IDisplayAdService, IVideoAdService
     public void Draw(DrawList list)
     {
         if (BannerVisible)
-            AdOverlayPainter.DrawBanner(list);
+            AdOverlayPainter.DrawBanner(list, Lan);
         if (Overlay == AdOverlay.Interstitial)
-            AdOverlayPainter.DrawInterstitial(list);
+            AdOverlayPainter.DrawInterstitial(list, Lan);
         else if (Overlay == AdOverlay.RewardedVideo)
-            AdOverlayPainter.DrawRewardedVideo(list, _videoSecondsPlayed, VideoSecondsLeft);
+            AdOverlayPainter.DrawRewardedVideo(list, _videoSecondsPlayed, VideoSecondsLeft, Lan);
     }
 
     /// <summary>Starts a load with its outcome drawn now; with ads off nothing ever loads.</summary>

@@ -9,7 +9,7 @@ namespace Tapwing.Desktop.Audio;
 /// other off; a voice plays on an alias of its own, and a looping voice (the music) is a stream fed
 /// every frame.
 /// </summary>
-public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
+public sealed unsafe class RaylibAudioDevice : IAudioDevice, IVoiceControl, IDisposable
 {
     private readonly Dictionary<AudioClip, ClipSounds?> _sounds = new();
     // Streams read their file image while they play, so it lives on the pinned heap until disposal.
@@ -17,6 +17,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     private readonly Dictionary<int, Voice> _voices = new();
     private readonly List<int> _finishedVoices = new();
     private int _nextVoice = 1;
+    private bool _paused;
 
     /// <summary>Opens the sound device; null when there is none (the caller then runs silent).</summary>
     public static RaylibAudioDevice? TryOpen()
@@ -86,6 +87,32 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         return playing.IsStream ? Raylib.IsMusicStreamPlaying(playing.Music) : Raylib.IsSoundPlaying(playing.Sound);
     }
 
+    public void SetVoiceVolume(int voice, float volume)
+    {
+        if (!_voices.TryGetValue(voice, out var playing))
+            return;
+        if (playing.IsStream)
+            Raylib.SetMusicVolume(playing.Music, volume);
+        else
+            Raylib.SetSoundVolume(playing.Sound, volume);
+    }
+
+    public void SetPaused(bool paused)
+    {
+        _paused = paused;
+        foreach (var playing in _voices.Values)
+        {
+            if (playing.IsStream && paused)
+                Raylib.PauseMusicStream(playing.Music);
+            else if (playing.IsStream)
+                Raylib.ResumeMusicStream(playing.Music);
+            else if (paused)
+                Raylib.PauseSound(playing.Sound);
+            else
+                Raylib.ResumeSound(playing.Sound);
+        }
+    }
+
     public void Update(double elapsedSeconds)
     {
         _finishedVoices.Clear();
@@ -93,7 +120,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         {
             if (playing.IsStream)
                 Raylib.UpdateMusicStream(playing.Music);
-            else if (!Raylib.IsSoundPlaying(playing.Sound))
+            else if (!_paused && !Raylib.IsSoundPlaying(playing.Sound))
                 _finishedVoices.Add(voice);
         }
         // A finished voice no longer owns its alias; forgetting it keeps the table small.

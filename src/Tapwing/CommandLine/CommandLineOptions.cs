@@ -13,7 +13,7 @@ public sealed record CommandLineOptions
 
     public int? Seed { get; init; }
 
-    /// <summary>Quit after this many game frames (fixed steps).</summary>
+    /// <summary>Quit after this many window frames (fixed steps of 1/60 s, paused or not).</summary>
     public int? Frames { get; init; }
 
     /// <summary>The script as written, already checked; <see cref="Input"/> is its parsed form.</summary>
@@ -40,4 +40,7 @@ public sealed record CommandLineOptions
     public AdMode? Ads { get; init; }
 
     public bool ShowHelp { get; init; }
+
+    /// <summary>Write the program's icon as a PNG here and exit (for desktop entries and packages).</summary>
+    public string? WriteIconPath { get; init; }
 }

@@ -14,17 +14,22 @@ public static class CommandLineParser
 {
     public static readonly IReadOnlyList<string> LanguageTags = ["en", "zh-Hans", "zh-Hant", "ja"];
 
-    public static readonly string Usage = string.Join(Environment.NewLine,
+    // Made when asked for (help, a mistake), not at every start.
+    public static string Usage => string.Join(Environment.NewLine,
         "Usage: Tapwing [options]",
         "",
         "  --lang en|zh-Hans|zh-Hant|ja  override the system language",
         "  --data-dir DIR                where settings, the device id and the log live",
         "                                (default: the platform's folder for application data)",
         "  --seed N                      seed of the game's random source (default: from the clock)",
-        "  --frames N                    quit after N game frames (60 a second); headless runs",
+        "  --frames N                    quit after N window frames (60 a second, paused or not);",
+        "                                the game's own frames stand still while paused; headless runs",
         $"                                default to {HeadlessRunner.DefaultFrames}",
         "  --input SCRIPT                scripted input, items separated by ';': F:tap:X,Y (pixels of the",
-        "                                1080 x 1920 screen), F:key:left, F:key:right, F:click:NAME",
+        "                                1080 x 1920 screen), F:key:KEY (left right up down enter space",
+        "                                escape backspace p m f11), F:click:NAME, F:pad:BUTTON (a b x y",
+        "                                lb rb up down left right start back), F:focus:lost|gained;",
+        "                                F counts window frames from 1",
         "  --screenshot PATH             save a PNG of the last frame (needs the window)",
         "  --state-json PATH             write a JSON snapshot of the game's state at exit",
         "  --headless                    no window and no sound: step the game as fast as possible",
@@ -35,10 +40,13 @@ public static class CommandLineParser
         $"                                address in brackets (default: {DesktopConfiguration.Defaults.RankingServer})",
         "  --ads off|on|fail             local ads: none at all, every load works, or every load and",
         "                                show fails (default: on)",
+        "  --write-icon PATH             write the program's icon as a PNG and exit",
         "  --help                        show this text",
         "",
-        "In the window: click or tap the left or right half, or press the arrow keys;",
-        "F11 or Alt+Enter toggles full screen; Esc closes an ad, or else quits.",
+        "In the window: click or tap the left or right half, or press the arrow keys (a gamepad's",
+        "shoulder buttons and d-pad work too); Enter, Space or the pad's A press the next button;",
+        "P, Esc in a run or the pad's Start pause; M mutes; F11 or Alt+Enter toggles full screen;",
+        "Esc closes an ad, and on the start menu quits. Preferences are kept in preferences.json.",
         $"Both ranking server and ads may also be set in {ConfigurationFile.FileName} in the data folder;",
         "the options above win over the file.");
 
@@ -90,6 +98,7 @@ public static class CommandLineParser
                 "--events-json" => options with { EventsJsonPath = NonEmpty(flag, value) },
                 "--ranking-server" => options with { RankingServer = ParseRankingServer(value) },
                 "--ads" => options with { Ads = ParseAdMode(value) },
+                "--write-icon" => options with { WriteIconPath = NonEmpty(flag, value) },
                 _ => throw new CommandLineException($"unknown option '{flag}'"),
             };
         }
@@ -109,7 +118,7 @@ public static class CommandLineParser
 
     private static bool IsKnownValueFlag(string flag) =>
         flag is "--lang" or "--data-dir" or "--seed" or "--frames" or "--input" or "--screenshot" or "--state-json"
-            or "--events-json" or "--ranking-server" or "--ads";
+            or "--events-json" or "--ranking-server" or "--ads" or "--write-icon";
 
     private static string ParseLanguage(string value)
     {

@@ -5,7 +5,8 @@ namespace Tapwing.Desktop.Hosting;
 
 /// <summary>
 /// Runs the game without a window or sound, one fixed step after another as fast as the CPU allows:
-/// the same game, frame for frame, as in the window, for bots, benchmarks and tests.
+/// the same game, frame for frame, as in the window, for bots, benchmarks and tests. The shell works
+/// as in the window (scripts can pause, mute, open the options), only nothing is shown.
 /// </summary>
 public static class HeadlessRunner
 {
@@ -17,26 +18,27 @@ public static class HeadlessRunner
         if (options.ScreenshotPath is not null)
             environment.Log.Warning("screenshots need the window; --screenshot is ignored in a headless run");
 
-        var audio = new NullAudioDevice();
-        var session = environment.CreateSession(audio, options);
+        var run = DesktopRun.Start(environment, options, new NullAudioDevice(), window: null);
         int frames = options.Frames ?? DefaultFrames;
         bool stateWritten;
         try
         {
-            // The same ads as in the window, undrawn; they run on the fixed clock like the game.
-            var ads = environment.AdProvider;
-            while (session.Frame < frames)
+            while (run.WindowFrame < frames && !run.Shell.QuitRequested)
             {
-                ads?.Update((float)FixedStepTimer.StepSeconds);
-                options.Input?.QueueFor(session.Frame + 1, session.Input);
-                session.Step();
-                audio.Update(FixedStepTimer.StepSeconds);
+                // The same ads as in the window, undrawn; they run on the fixed clock like the game.
+                run.AdvanceAds((float)FixedStepTimer.StepSeconds);
+                run.Tick();
+                // Reduce flashing decides the colours as drawn, which the state snapshot reports.
+                if (run.Shell.Preferences.ReduceFlashing)
+                    run.Picture.Compose(run.WindowFrame);
+                run.Audio.Update(FixedStepTimer.StepSeconds);
                 environment.Settings.Update();
+                run.Shell.Update();
             }
         }
         finally
         {
-            stateWritten = environment.Finish(session, options.StateJsonPath);
+            stateWritten = environment.Finish(run.Session, options.StateJsonPath, run.ExtendSnapshot);
         }
         return stateWritten ? ExitCodes.Success : ExitCodes.Failure;
     }

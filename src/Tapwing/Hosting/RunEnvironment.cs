@@ -3,6 +3,7 @@ using System.Reflection;
 using Tapwing.Desktop.Ads;
 using Tapwing.Desktop.CommandLine;
 using Tapwing.Desktop.Configuration;
+using Tapwing.Desktop.Preferences;
 using Tapwing.Engine.Audio;
 using Tapwing.Engine.Diagnostics;
 using Tapwing.Engine.Net;
@@ -24,8 +25,9 @@ public sealed class RunEnvironment : IDisposable
     public const string LogFileName = "tapwing.log";
 
     private RunEnvironment(Log log, string dataFolder, FileSettingsStore settings, string language, int seed, string deviceId,
-        DesktopConfiguration configuration)
+        DesktopConfiguration configuration, PreferencesStore preferences)
     {
+        Preferences = preferences;
         Log = log;
         DataFolder = dataFolder;
         Settings = settings;
@@ -36,12 +38,20 @@ public sealed class RunEnvironment : IDisposable
         Http = new SystemHttpGetter();
         // With ads off there is nothing to draw or time: the game gets services that never have an ad.
         if (configuration.Ads != AdMode.Off)
-            AdProvider = new LocalAdProvider(new LocalAdSettings(configuration.Ads, configuration.AdFailureRate, seed), log);
+        {
+            AdProvider = new LocalAdProvider(new LocalAdSettings(configuration.Ads, configuration.AdFailureRate, seed), log)
+            {
+                Lan = Tapwing.Game.Game.LanguageCode(language),
+            };
+        }
     }
 
     public Log Log { get; }
     public string DataFolder { get; }
     public FileSettingsStore Settings { get; }
+
+    /// <summary>The player's choices of the desktop program (volumes, full screen, language...), apart from the game's settings.</summary>
+    public PreferencesStore Preferences { get; }
 
     /// <summary>The engine's name for the language, e.g. "English" or "ChineseTraditional".</summary>
     public string Language { get; }
@@ -75,8 +85,8 @@ public sealed class RunEnvironment : IDisposable
             string dataFolder = Engine.Platform.DataFolder.Resolve(options.DataFolder);
             log.AttachFile(Path.Combine(dataFolder, LogFileName));
 
-            string language = options.LanguageTag is null ? SystemLanguage.Detect() : SystemLanguage.FromTag(options.LanguageTag);
-            string languageSource = options.LanguageTag is null ? "from the system" : $"from --lang {options.LanguageTag}";
+            var preferences = PreferencesStore.Open(dataFolder, log);
+            var (language, languageSource) = ChooseLanguage(options.LanguageTag, preferences.Current.Language);
             int seed = options.Seed ?? SeedFromClock();
             string seedSource = options.Seed is null ? "from the clock" : "from --seed";
             log.Info($"Tapwing {Version} starting{(options.Headless ? " headless" : "")}: data folder '{dataFolder}', language {language} ({languageSource}), seed {seed} ({seedSource})");
@@ -86,7 +96,7 @@ public sealed class RunEnvironment : IDisposable
             var configuration = ConfigurationFile.Load(dataFolder, log).WithOverrides(options);
             log.Info($"Ranking server {configuration.RankingServer}{(options.RankingServer is null ? "" : " (from --ranking-server)")}; " +
                 $"ads {AdModeNames.Name(configuration.Ads)}{(options.Ads is null ? "" : " (from --ads)")}, failure rate {configuration.AdFailureRate.ToString(CultureInfo.InvariantCulture)}");
-            return new RunEnvironment(log, dataFolder, settings, language, seed, deviceId, configuration);
+            return new RunEnvironment(log, dataFolder, settings, language, seed, deviceId, configuration, preferences);
         }
         catch
         {
@@ -136,16 +146,17 @@ public sealed class RunEnvironment : IDisposable
     private StreamWriter? _eventsFile;
 
     /// <summary>
-    /// Ends the run, whatever state it ended in: writes the state snapshot when asked for, shuts the
-    /// game down and saves the settings. False when the snapshot could not be written.
+    /// Ends the run, whatever state it ended in: writes the state snapshot when asked for (with the
+    /// desktop's part added by <paramref name="extendSnapshot"/>), shuts the game down and saves the
+    /// settings and preferences. False when the snapshot could not be written.
     /// </summary>
-    public bool Finish(GameSession session, string? stateJsonPath)
+    public bool Finish(GameSession session, string? stateJsonPath, Func<string, string>? extendSnapshot = null)
     {
         bool written = true;
         try
         {
             if (stateJsonPath is not null)
-                written = TryWriteState(session, stateJsonPath);
+                written = TryWriteState(session, stateJsonPath, extendSnapshot);
         }
         finally
         {
@@ -156,6 +167,7 @@ public sealed class RunEnvironment : IDisposable
             finally
             {
                 Settings.Flush();
+                Preferences.Flush();
             }
         }
         Log.Info($"Tapwing stopped after {session.Frame} frames.");
@@ -170,11 +182,13 @@ public sealed class RunEnvironment : IDisposable
         Log.Dispose();
     }
 
-    private bool TryWriteState(GameSession session, string path)
+    private bool TryWriteState(GameSession session, string path, Func<string, string>? extendSnapshot)
     {
         try
         {
             string json = session.CaptureStateJson();
+            if (extendSnapshot is not null)
+                json = extendSnapshot(json);
             string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(folder))
                 Directory.CreateDirectory(folder);
@@ -186,6 +200,16 @@ public sealed class RunEnvironment : IDisposable
             Log.Error($"State snapshot could not be written to '{path}': {failure.Message}");
             return false;
         }
+    }
+
+    /// <summary>--lang wins over the language chosen in the options, which wins over the system's.</summary>
+    private static (string Language, string Source) ChooseLanguage(string? commandLineTag, string preferred)
+    {
+        if (commandLineTag is not null)
+            return (SystemLanguage.FromTag(commandLineTag), $"from --lang {commandLineTag}");
+        if (preferred != DesktopPreferences.AutomaticLanguage)
+            return (SystemLanguage.FromTag(preferred), $"from the options ({preferred})");
+        return (SystemLanguage.Detect(), "from the system");
     }
 
     // Any 31 bits of the clock do: the seed is logged, so a run can be replayed with --seed.

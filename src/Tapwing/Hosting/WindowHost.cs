@@ -1,17 +1,21 @@
+using System.Diagnostics;
 using Raylib_cs;
 using Tapwing.Desktop.Ads;
 using Tapwing.Desktop.Audio;
 using Tapwing.Desktop.CommandLine;
+using Tapwing.Desktop.Preferences;
 using Tapwing.Desktop.Rendering;
+using Tapwing.Desktop.Shell;
 using Tapwing.Engine.Audio;
-using Tapwing.Engine.Rendering;
+using Tapwing.Engine.Input;
 using Tapwing.Game.Scene;
 
 namespace Tapwing.Desktop.Hosting;
 
 /// <summary>
 /// Runs the game in a resizable window: real time is turned into fixed steps of 1/60 s, then the
-/// frame is drawn once into the virtual screen and shown letterboxed.
+/// frame is drawn once into the virtual screen and shown letterboxed. The window remembers its place,
+/// size and full screen in the preferences.
 /// </summary>
 public sealed class WindowHost
 {
@@ -20,21 +24,32 @@ public sealed class WindowHost
     public const int MinimumWindowWidth = 270;
     public const int MinimumWindowHeight = 480;
 
-    private const string Title = "Tapwing";
+    /// <summary>A frame this long means the window was held (dragged, minimised, the machine asleep): a run in progress pauses.</summary>
+    public const float StallSeconds = 0.5f;
 
-    // No ALWAYS_RUN flag: a minimised window then waits inside raylib, so the game pauses, and the
-    // timer's cap on steps per frame absorbs the long frame that follows.
-    private const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow;
+    private const string Title = "Tapwing";
+    private const int MinimizedWaitMilliseconds = 50;
+    // Part of the window's title bar that must lie on a monitor for a remembered position to be used.
+    private const int VisibleCornerPixels = 64;
+
+    // ALWAYS_RUN keeps the loop going while minimised, so the shell can pause and hold the music.
+    private const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow
+        | ConfigFlags.AlwaysRunWindow;
+
+    // Started by OpenWithEnvironment as soon as the environment is open, used by Run.
+    private static Task<FontAtlas>? s_fontsPrepared;
+    private static Task<DesktopRun>? s_runStarted;
+    private static Task<RaylibAudioDevice?>? s_soundOpened;
+    private static double s_windowOpenMilliseconds;
+    private static readonly WindowControl s_window = new();
 
     private readonly RunEnvironment _environment;
     private readonly CommandLineOptions _options;
     private readonly FixedStepTimer _timer = new();
-    private readonly DrawList _drawList = new();
     private RaylibAudioDevice? _sound;
-    private IAudioDevice _audio = new NullAudioDevice();
     private FontAtlas? _fonts;
     private RaylibRenderer? _renderer;
-    private GameSession? _session;
+    private DesktopRun? _run;
 
     private WindowHost(RunEnvironment environment, CommandLineOptions options)
     {
@@ -44,23 +59,62 @@ public sealed class WindowHost
 
     public static int Run(RunEnvironment environment, CommandLineOptions options) => new WindowHost(environment, options).Run();
 
+    /// <summary>
+    /// Opens the window, hidden, on this thread while the environment opens on another, and then
+    /// reads the fonts and builds the game there: the slowest parts of a start overlap, so the first
+    /// frame comes sooner. <see cref="Run"/> then places the window and shows it. Throws
+    /// what <see cref="RunEnvironment.Open"/> throws.
+    /// </summary>
+    public static RunEnvironment OpenWithEnvironment(CommandLineOptions options, TextWriter console)
+    {
+        var opening = Task.Run(() =>
+        {
+            // The game's art and sounds take the longest; they need nothing of the environment.
+            _ = GameSession.PrepareAssetsAsync();
+            var environment = RunEnvironment.Open(options, console);
+            s_fontsPrepared = PrepareFonts(environment);
+            // The sound device opens with the window; the game plays nothing before its first frame.
+            s_runStarted = Task.Run(() => DesktopRun.Start(environment, options, new NullAudioDevice(), s_window));
+            return environment;
+        });
+        // Without a display raylib's window set-up crashes the process instead of failing; Run says so in the log.
+        if (HasDisplay())
+        {
+            // raylib's sound device has nothing to do with its window, and takes a while to open too.
+            s_soundOpened = Task.Run(RaylibAudioDevice.TryOpen);
+            OpenHiddenWindow();
+        }
+        try
+        {
+            return opening.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            if (Raylib.IsWindowReady())
+                Raylib.CloseWindow();
+            throw;
+        }
+    }
+
     private int Run()
     {
         var log = _environment.Log;
-        // Without a display raylib's window set-up crashes the process instead of failing.
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (!HasDisplay())
         {
             log.Error("There is no display (neither DISPLAY nor WAYLAND_DISPLAY is set); --headless runs without one.");
+            AbandonEarlyStart();
             return ExitCodes.Failure;
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(WindowFlags);
-        Raylib.InitWindow(DefaultWindowWidth, DefaultWindowHeight, Title);
+        var remembered = _environment.Preferences.Current.Window;
+        // The fonts are read and their glyphs drawn while the window opens; only the texture waits for it.
+        s_fontsPrepared ??= PrepareFonts(_environment);
+        if (!Raylib.IsWindowReady())
+            OpenHiddenWindow();
         if (!Raylib.IsWindowReady())
         {
             // CloseWindow after a failed InitWindow crashes, so nothing is closed here.
             log.Error("The window could not be opened (is there a display?); --headless runs without one.");
+            AbandonEarlyStart();
             return ExitCodes.Failure;
         }
 
@@ -68,27 +122,43 @@ public sealed class WindowHost
         try
         {
             Raylib.SetWindowMinSize(MinimumWindowWidth, MinimumWindowHeight);
-            // Esc closes an ad that is up before it quits, so the loop reads it itself.
+            // Esc closes an ad, pauses a run or quits from the menu: the shell reads it itself.
             Raylib.SetExitKey(KeyboardKey.Null);
-            _sound = RaylibAudioDevice.TryOpen();
+            PlaceWindow(remembered);
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+            WindowIcon.Set(GameSession.Art);
+            var soundOpened = s_soundOpened;
+            s_soundOpened = null;
+            _sound = soundOpened is null ? RaylibAudioDevice.TryOpen() : soundOpened.GetAwaiter().GetResult();
             if (_sound is null)
                 log.Info("no sound device: running silent");
-            else
-                _audio = _sound;
 
-            _session = _environment.CreateSession(_audio, _options);
-            var fontChoice = FontDiscovery.Choose(FontDiscovery.FindFontFiles(FontDiscovery.SystemFontFolders()), _environment.Language);
-            _fonts = FontAtlas.Create(fontChoice, _session.KnownTexts.Concat(LocalAdProvider.Texts), log);
+            var runStarted = s_runStarted;
+            s_runStarted = null;
+            _run = runStarted?.GetAwaiter().GetResult() ?? DesktopRun.Start(_environment, _options, new NullAudioDevice(), s_window);
+            if (_sound is not null)
+                _run.Audio.Attach(_sound);
+            s_window.Notice();
+            if (_environment.Preferences.Current.Fullscreen)
+                s_window.SetFullscreen(true);
+            var fontsPrepared = s_fontsPrepared;
+            s_fontsPrepared = null;
+            _fonts = fontsPrepared.GetAwaiter().GetResult();
+            _fonts.Upload();
             _renderer = new RaylibRenderer(_fonts);
 
-            RunFrames(_session, _renderer);
+            RunFrames(_run, _renderer);
         }
         finally
         {
             try
             {
-                if (_session is not null)
-                    outputsWritten &= _environment.Finish(_session, _options.StateJsonPath);
+                if (_run is not null)
+                {
+                    if (s_window.Windowed is { } windowed)
+                        _run.Shell.RememberWindow(windowed);
+                    outputsWritten &= _environment.Finish(_run.Session, _options.StateJsonPath, _run.ExtendSnapshot);
+                }
                 if (_renderer is not null && _options.ScreenshotPath is not null)
                     outputsWritten &= TrySaveScreenshot(_renderer, _options.ScreenshotPath);
             }
@@ -104,46 +174,52 @@ public sealed class WindowHost
         return outputsWritten ? ExitCodes.Success : ExitCodes.Failure;
     }
 
-    private void RunFrames(GameSession session, RaylibRenderer renderer)
+    private void RunFrames(DesktopRun run, RaylibRenderer renderer)
     {
-        LocalAdProvider? ads = _environment.AdProvider;
-        var input = new WindowInput(session.Input, ads);
+        // A scripted run replays the same whatever the desktop does meanwhile: its script alone says when focus goes.
+        bool followAttention = _options.Input is null;
+        var input = new WindowInput(run.Shell, followAttention);
         int frameLimit = _options.Frames ?? int.MaxValue;
-        while (!Raylib.WindowShouldClose())
+        bool firstFrame = true;
+        while (!Raylib.WindowShouldClose() && !run.Shell.QuitRequested)
         {
-            // Window keys and input for the steps to come.
-            if (Raylib.IsKeyPressed(KeyboardKey.Escape) && ads?.HandleEscape() != true)
-                break;
-            if (WindowInput.FullScreenToggleRequested())
-                Raylib.ToggleBorderlessWindowed();
+            // Input for the steps to come; a long stall pauses a run as a lost focus does.
+            float elapsedSeconds = Raylib.GetFrameTime();
+            if (followAttention && elapsedSeconds > StallSeconds && !firstFrame)
+                run.Shell.Route(new InputEvent(InputEventKind.FocusLost));
             input.Read(Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
 
             // Ad events reach the game before its steps, on this thread.
-            float elapsedSeconds = Raylib.GetFrameTime();
-            ads?.Update(elapsedSeconds);
+            run.AdvanceAds(elapsedSeconds);
 
-            // The steps that real time has made due.
+            // The window frames that real time has made due, each with a game step unless paused.
             int due = _timer.Advance(elapsedSeconds);
-            for (int step = 0; step < due && session.Frame < frameLimit; step++)
-            {
-                _options.Input?.QueueFor(session.Frame + 1, session.Input);
-                session.Step();
-            }
+            for (int step = 0; step < due && run.WindowFrame < frameLimit && !run.Shell.QuitRequested; step++)
+                run.Tick();
 
             // Sound and saving keep pace with drawn frames.
-            _audio.Update(elapsedSeconds);
+            run.Audio.Update(elapsedSeconds);
             _environment.Settings.Update();
+            run.Shell.Update();
+            s_window.Notice();
 
             // One drawing of the frame as it now stands.
-            session.Draw(_drawList);
-            ads?.Draw(_drawList);
-            renderer.DrawFrame(_drawList);
+            renderer.DrawFrame(run.Picture.Compose(run.WindowFrame));
             Raylib.BeginDrawing();
-            renderer.Present(DrawingLetterbox());
+            var box = DrawingLetterbox();
+            renderer.UseSharpScaling(box.PictureWidth * RenderScale() >= RaylibRenderer.VirtualWidth);
+            renderer.Present(box);
             Raylib.EndDrawing();
             renderer.AfterFrame();
+            if (firstFrame)
+            {
+                _environment.Log.Info($"First frame shown {StartupMilliseconds():0} ms after start (opening the window took {s_windowOpenMilliseconds:0} ms of it).");
+                firstFrame = false;
+            }
+            if (Raylib.IsWindowMinimized())
+                Thread.Sleep(MinimizedWaitMilliseconds);
 
-            if (session.Frame >= frameLimit)
+            if (run.WindowFrame >= frameLimit)
                 break;
         }
     }
@@ -155,6 +231,81 @@ public sealed class WindowHost
     private static Letterbox DrawingLetterbox() => OperatingSystem.IsMacOS()
         ? Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight())
         : Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    /// <summary>Framebuffer pixels per drawing unit: 2 on a doubled high-DPI display outside macOS.</summary>
+    private static float RenderScale() => OperatingSystem.IsMacOS() || Raylib.GetScreenWidth() == 0
+        ? 1f
+        : (float)Raylib.GetRenderWidth() / Raylib.GetScreenWidth();
+
+    private static void OpenHiddenWindow()
+    {
+        var clock = Stopwatch.StartNew();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(WindowFlags | ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(DefaultWindowWidth, DefaultWindowHeight, Title);
+        s_windowOpenMilliseconds = clock.Elapsed.TotalMilliseconds;
+    }
+
+    /// <summary>Lets the game and fonts begun on another thread finish before the environment they use is closed.</summary>
+    private static void AbandonEarlyStart()
+    {
+        try
+        {
+            s_runStarted?.Wait();
+            s_fontsPrepared?.Wait();
+            s_soundOpened?.Result?.Dispose();
+        }
+        catch (AggregateException)
+        {
+            // Nothing of them is used: the window did not open.
+        }
+        s_runStarted = null;
+        s_fontsPrepared = null;
+        s_soundOpened = null;
+    }
+
+    private static bool HasDisplay() => !OperatingSystem.IsLinux()
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    private static Task<FontAtlas> PrepareFonts(RunEnvironment environment)
+    {
+        string language = environment.Language;
+        var log = environment.Log;
+        return Task.Run(() =>
+        {
+            string[] texts = [.. GameTexts.All, .. LocalAdProvider.Texts, .. ShellPainter.Texts];
+            var choice = FontDiscovery.Choose(FontDiscovery.FindFontFiles(FontDiscovery.SystemFontFolders()), language);
+            return FontAtlas.Prepare(choice, texts, log);
+        });
+    }
+
+    /// <summary>Gives the window its remembered size, and its place if that is still on one of the monitors.</summary>
+    private static void PlaceWindow(WindowPlacement? remembered)
+    {
+        if (remembered is null)
+            return;
+        Raylib.SetWindowSize(Math.Max(MinimumWindowWidth, remembered.Width), Math.Max(MinimumWindowHeight, remembered.Height));
+        for (int monitor = 0; monitor < Raylib.GetMonitorCount(); monitor++)
+        {
+            var origin = Raylib.GetMonitorPosition(monitor);
+            int width = Raylib.GetMonitorWidth(monitor);
+            int height = Raylib.GetMonitorHeight(monitor);
+            bool onIt = remembered.X + VisibleCornerPixels > origin.X && remembered.X < origin.X + width - VisibleCornerPixels
+                && remembered.Y >= origin.Y && remembered.Y < origin.Y + height - VisibleCornerPixels;
+            if (onIt)
+            {
+                Raylib.SetWindowPosition(remembered.X, remembered.Y);
+                return;
+            }
+        }
+    }
+
+    private static double StartupMilliseconds()
+    {
+        using var process = Process.GetCurrentProcess();
+        return (DateTime.Now - process.StartTime).TotalMilliseconds;
+    }
 
     private bool TrySaveScreenshot(RaylibRenderer renderer, string path)
     {

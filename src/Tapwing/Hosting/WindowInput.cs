@@ -1,55 +1,100 @@
 using System.Numerics;
 using Raylib_cs;
-using Tapwing.Desktop.Ads;
 using Tapwing.Desktop.Rendering;
+using Tapwing.Desktop.Shell;
 using Tapwing.Engine.Input;
 
 namespace Tapwing.Desktop.Hosting;
 
 /// <summary>
-/// Turns the window's mouse, touch and keys into the game's input events. A touch screen reaches
-/// raylib as the mouse. Presses on the black bars are outside the game and ignored. While an ad
-/// covers the game, presses go to the ad and the game sees no keys.
+/// Turns the window's mouse, touch, keys, gamepads and focus into input events for the shell, which
+/// passes on what is the game's. A touch screen reaches raylib as the mouse. Presses on the black
+/// bars are outside the game and ignored. Alt+Enter is F11 (full screen) and never an Enter.
+/// Gamepads are looked for every frame, so one plugged in mid-game works at once.
 /// </summary>
 public sealed class WindowInput
 {
-    private readonly InputState _input;
-    private readonly LocalAdProvider? _ads;
+    private const int MaxGamepads = 4;
+    // The window system reports where the pointer already is during the first frames; that is no movement.
+    private const int PointerSettleFrames = 30;
 
-    public WindowInput(InputState input, LocalAdProvider? ads = null)
+    private readonly DesktopShell _shell;
+    private readonly bool _followAttention;
+    private Vector2 _lastMouse;
+    private bool _hadAttention = true;
+    private int _reads;
+
+    /// <param name="followAttention">
+    /// Pause when the window loses the player's attention. A scripted run says so itself
+    /// (<c>F:focus:lost</c>), so that it replays the same whatever the desktop does meanwhile.
+    /// </param>
+    public WindowInput(DesktopShell shell, bool followAttention)
     {
-        _input = input;
-        _ads = ads;
+        _shell = shell;
+        _followAttention = followAttention;
     }
 
     /// <summary>Reads this drawn frame's input; <paramref name="screen"/> maps window points (screen units) to the virtual screen.</summary>
     public void Read(Letterbox screen)
     {
-        Vector2 mouse = Raylib.GetMousePosition();
-        if (screen.TryMapToVirtual(mouse.X, mouse.Y, out float x, out float y))
-        {
-            bool pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
-            if (pressed && _ads?.HandlePress(x, y) == true)
-                return;
-            _input.MovePointer(x, y);
-            if (pressed)
-                _input.Queue(new InputEvent(InputEventKind.PointerDown, x, y));
-        }
-        if (_ads?.OverlayUp == true)
-            return;
-        if (Raylib.IsKeyPressed(KeyboardKey.Left))
-            _input.Queue(new InputEvent(InputEventKind.KeyDown, Key: Key.LeftArrow));
-        if (Raylib.IsKeyPressed(KeyboardKey.Right))
-            _input.Queue(new InputEvent(InputEventKind.KeyDown, Key: Key.RightArrow));
+        _reads++;
+        if (_followAttention)
+            ReadAttention();
+        ReadPointer(screen);
+        ReadKeys();
+        ReadGamepads();
     }
 
-    /// <summary>F11 or Alt+Enter: the window's own keys, which the game never sees.</summary>
-    public static bool FullScreenToggleRequested()
+    /// <summary>Focus lost or the window minimised: the shell pauses. Polled, so a loss shorter than a frame is not seen.</summary>
+    private void ReadAttention()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
-            return true;
-        bool enter = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
+        bool attention = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+        if (attention != _hadAttention)
+            _shell.Route(new InputEvent(attention ? InputEventKind.FocusGained : InputEventKind.FocusLost));
+        _hadAttention = attention;
+    }
+
+    private void ReadPointer(Letterbox screen)
+    {
+        Vector2 mouse = Raylib.GetMousePosition();
+        if (!screen.TryMapToVirtual(mouse.X, mouse.Y, out float x, out float y))
+            return;
+        // Where the pointer is on the desktop: a window that moves or resizes under a still mouse
+        // (full screen on and off) is no movement of the player's.
+        Vector2 onDesktop = Raylib.GetWindowPosition() + mouse;
+        if (onDesktop != _lastMouse)
+        {
+            if (_reads > PointerSettleFrames && !Raylib.IsWindowResized())
+                _shell.PointerMoved(x, y);
+            _lastMouse = onDesktop;
+        }
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+            _shell.Route(new InputEvent(InputEventKind.PointerDown, x, y));
+    }
+
+    private void ReadKeys()
+    {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        return enter && alt;
+        foreach (var (raylibKey, key) in DeviceButtons.Keys)
+        {
+            if (!Raylib.IsKeyPressed(raylibKey))
+                continue;
+            var pressed = alt && key == Key.Enter ? Key.F11 : key;
+            _shell.Route(new InputEvent(InputEventKind.KeyDown, Key: pressed));
+        }
+    }
+
+    private void ReadGamepads()
+    {
+        for (int pad = 0; pad < MaxGamepads; pad++)
+        {
+            if (!Raylib.IsGamepadAvailable(pad))
+                continue;
+            foreach (var (raylibButton, button) in DeviceButtons.PadButtons)
+            {
+                if (Raylib.IsGamepadButtonPressed(pad, raylibButton))
+                    _shell.Route(new InputEvent(InputEventKind.PadDown, Pad: button));
+            }
+        }
     }
 }

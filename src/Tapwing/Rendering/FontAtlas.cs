@@ -8,8 +8,10 @@ namespace Tapwing.Desktop.Rendering;
 /// One raylib font holding every glyph the game has asked for, each taken from the first chosen face
 /// that has it: Latin-range characters from the Latin face, everything else from the CJK faces in
 /// their order. Glyphs are rasterised large and drawn smaller, so text stays sharp at every size.
-/// Characters that arrive later (names from the ranking) are collected and the atlas is rebuilt once,
-/// between frames.
+/// Faces are matched to the Latin face: raylib sizes a face by its ascender-to-descender height, which
+/// leaves a CJK em about a fifth smaller than the Latin one, so CJK faces are rasterised at the size
+/// that gives both the same em and moved to share the Latin baseline. Characters that arrive later
+/// (names from the ranking) are collected and the atlas is rebuilt once, between frames.
 /// </summary>
 public sealed unsafe class FontAtlas : IDisposable
 {
@@ -29,11 +31,14 @@ public sealed unsafe class FontAtlas : IDisposable
 
     private readonly FontChoice _choice;
     private readonly Log _log;
-    private readonly Dictionary<string, byte[]?> _faceFiles = new(StringComparer.Ordinal);
+    private readonly Dictionary<FontFace, LoadedFace?> _faces = new();
     private readonly HashSet<int> _requested = new();
     private readonly List<int> _pending = new();
     private Font _font;
     private bool _usesDefaultFont;
+    private PreparedAtlas? _prepared;
+    // A build waits for its texture; a null _prepared then means raylib's built-in font.
+    private bool _uploadPending;
 
     private FontAtlas(FontChoice choice, Log log)
     {
@@ -52,6 +57,18 @@ public sealed unsafe class FontAtlas : IDisposable
     /// <summary>Builds the atlas for printable ASCII and every character of <paramref name="texts"/>. Needs the window.</summary>
     public static FontAtlas Create(FontChoice choice, IEnumerable<string> texts, Log log)
     {
+        var atlas = Prepare(choice, texts, log);
+        atlas.Upload();
+        return atlas;
+    }
+
+    /// <summary>
+    /// Everything <see cref="Create"/> does but the texture: reading the faces and rasterising the
+    /// glyphs need no window, so this may run on another thread while the window opens. Call
+    /// <see cref="Upload"/> on the window's thread before drawing.
+    /// </summary>
+    public static FontAtlas Prepare(FontChoice choice, IEnumerable<string> texts, Log log)
+    {
         var atlas = new FontAtlas(choice, log);
         if (choice.FoundNothing)
         {
@@ -68,8 +85,23 @@ public sealed unsafe class FontAtlas : IDisposable
             atlas.RequestCodepoint(codepoint);
         foreach (string text in texts)
             atlas.Request(text);
-        atlas.RebuildIfPending();
+        atlas._pending.Clear();
+        atlas._prepared = atlas.BuildImage([.. atlas._requested]);
+        atlas._uploadPending = true;
         return atlas;
+    }
+
+    /// <summary>Turns a prepared atlas into the font to draw with; needs the window.</summary>
+    public void Upload()
+    {
+        if (!_uploadPending)
+            return;
+        var prepared = _prepared;
+        _prepared = null;
+        _uploadPending = false;
+        Unload();
+        (_font, _usesDefaultFont) = MakeFont(prepared);
+        Version++;
     }
 
     /// <summary>Notes the characters of <paramref name="text"/> that were never asked for; the next rebuild adds them.</summary>
@@ -88,11 +120,9 @@ public sealed unsafe class FontAtlas : IDisposable
         if (_pending.Count == 0)
             return false;
         _pending.Clear();
-        (Font rebuilt, bool isDefault) = Build([.. _requested]);
-        Unload();
-        _font = rebuilt;
-        _usesDefaultFont = isDefault;
-        Version++;
+        _prepared = BuildImage([.. _requested]);
+        _uploadPending = true;
+        Upload();
         return true;
     }
 
@@ -104,10 +134,11 @@ public sealed unsafe class FontAtlas : IDisposable
             _pending.Add(codepoint);
     }
 
-    private (Font Font, bool IsDefault) Build(int[] codepoints)
+    /// <summary>The glyphs of <paramref name="codepoints"/> packed into one image; no window needed. Null: use raylib's built-in font.</summary>
+    private PreparedAtlas? BuildImage(int[] codepoints)
     {
         if (_choice.FoundNothing)
-            return (Raylib.GetFontDefault(), true);
+            return null;
 
         var glyphs = new List<GlyphInfo>(codepoints.Length);
         var latinRange = new List<int>();
@@ -115,10 +146,10 @@ public sealed unsafe class FontAtlas : IDisposable
         foreach (int codepoint in codepoints)
             (codepoint < FirstCjkRangeCodepoint ? latinRange : cjkRange).Add(codepoint);
 
-        var latinFirst = new List<string>(_choice.AllFaces);
-        var cjkFirst = new List<string>(_choice.CjkFaces);
+        var latinFirst = new List<FontFace>(_choice.AllFaces);
+        var cjkFirst = new List<FontFace>(_choice.CjkFaces);
         if (_choice.LatinFace is not null)
-            cjkFirst.Add(_choice.LatinFace);
+            cjkFirst.Add(new FontFace(_choice.LatinFace));
 
         var missing = new List<int>();
         TakeGlyphs(latinRange, latinFirst, glyphs, missing);
@@ -127,23 +158,30 @@ public sealed unsafe class FontAtlas : IDisposable
         if (unavailable > 0)
             _log.Info($"Fonts: {unavailable} requested characters are in none of the fonts and show as '?'.");
         if (glyphs.Count == 0)
-            return (Raylib.GetFontDefault(), true);
+            return null;
 
         var combined = (GlyphInfo*)Raylib.MemAlloc((uint)(glyphs.Count * sizeof(GlyphInfo)));
         for (int i = 0; i < glyphs.Count; i++)
             combined[i] = glyphs[i];
         Rectangle* glyphRectangles = null;
         Image atlasImage = Raylib.GenImageFontAtlas(combined, &glyphRectangles, glyphs.Count, RasterSize, GlyphPadding, SkylinePacking);
+        return new PreparedAtlas(combined, glyphRectangles, glyphs.Count, atlasImage);
+    }
+
+    private static (Font Font, bool IsDefault) MakeFont(PreparedAtlas? prepared)
+    {
+        if (prepared is not { } atlas)
+            return (Raylib.GetFontDefault(), true);
         var font = new Font
         {
             BaseSize = RasterSize,
-            GlyphCount = glyphs.Count,
+            GlyphCount = atlas.GlyphCount,
             GlyphPadding = GlyphPadding,
-            Glyphs = combined,
-            Recs = glyphRectangles,
-            Texture = Raylib.LoadTextureFromImage(atlasImage),
+            Glyphs = atlas.Glyphs,
+            Recs = atlas.Rectangles,
+            Texture = Raylib.LoadTextureFromImage(atlas.Image),
         };
-        Raylib.UnloadImage(atlasImage);
+        Raylib.UnloadImage(atlas.Image);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return (font, false);
     }
@@ -152,34 +190,42 @@ public sealed unsafe class FontAtlas : IDisposable
     /// Asks each face in turn for the codepoints still missing; a face that lacks a glyph returns an
     /// entry without a picture, which passes the codepoint on to the next face.
     /// </summary>
-    private void TakeGlyphs(List<int> codepoints, List<string> faces, List<GlyphInfo> taken, List<int> missing)
+    private void TakeGlyphs(List<int> codepoints, List<FontFace> faces, List<GlyphInfo> taken, List<int> missing)
     {
         var remaining = codepoints;
-        foreach (string face in faces)
+        var latin = _choice.LatinFace is null ? null : Face(new FontFace(_choice.LatinFace));
+        foreach (FontFace face in faces)
         {
             if (remaining.Count == 0)
                 break;
-            byte[]? file = FaceFile(face);
-            if (file is null)
+            LoadedFace? loadedFace = Face(face);
+            if (loadedFace is null)
                 continue;
+            var (rasterSize, baselineShift) = MatchToLatin(loadedFace, latin);
+            byte[] file = loadedFace.Bytes;
             var stillMissing = new List<int>();
             int[] asked = [.. remaining];
             GlyphInfo* loaded;
             fixed (byte* fileData = file)
             fixed (int* askedCodepoints = asked)
-                loaded = Raylib.LoadFontData(fileData, file.Length, RasterSize, askedCodepoints, asked.Length, FontType.Default);
+                loaded = Raylib.LoadFontData(fileData, file.Length, rasterSize, askedCodepoints, asked.Length, FontType.Default);
             if (loaded is null)
             {
                 _log.Warning($"Font '{face}' could not be read and is skipped.");
-                _faceFiles[face] = null;
+                _faces[face] = null;
                 continue;
             }
             for (int i = 0; i < asked.Length; i++)
             {
                 if (loaded[i].Image.Data is not null)
+                {
+                    loaded[i].OffsetY += baselineShift;
                     taken.Add(loaded[i]);
+                }
                 else
+                {
                     stillMissing.Add(asked[i]);
+                }
             }
             // The glyph pictures now belong to the combined font; only the array that listed them goes.
             Raylib.MemFree(loaded);
@@ -221,22 +267,59 @@ public sealed unsafe class FontAtlas : IDisposable
         return unavailable;
     }
 
-    private byte[]? FaceFile(string face)
+    /// <summary>
+    /// The raster size that gives <paramref name="face"/> the Latin face's em, and how far to move its
+    /// glyphs down (negative: up) so both share one baseline.
+    /// </summary>
+    private static (int RasterSize, int BaselineShift) MatchToLatin(LoadedFace face, LoadedFace? latin)
     {
-        if (_faceFiles.TryGetValue(face, out byte[]? known))
+        if (latin is null || ReferenceEquals(face, latin) || face.Metrics is not { } metrics || latin.Metrics is not { } latinMetrics)
+            return (RasterSize, 0);
+        float rasterSize = RasterSize * latinMetrics.EmPerPixelHeight / metrics.EmPerPixelHeight;
+        float shift = RasterSize * latinMetrics.AscentPerPixelHeight - rasterSize * metrics.AscentPerPixelHeight;
+        return ((int)MathF.Round(rasterSize), (int)MathF.Round(shift));
+    }
+
+    private LoadedFace? Face(FontFace face)
+    {
+        if (_faces.TryGetValue(face, out LoadedFace? known))
             return known;
-        byte[]? file = null;
+        LoadedFace? loaded = null;
         try
         {
             // Read through .NET rather than raylib, whose path handling breaks on non-ASCII folder names.
-            file = File.ReadAllBytes(face);
+            byte[] file = File.ReadAllBytes(face.Path);
+            if (FontCollection.IsCollection(file))
+            {
+                // raylib reads a font from its first byte, where a collection has its list of faces.
+                int index = face.CollectionFace is null ? 0 : FontCollection.FindFace(file, face.CollectionFace);
+                if (index < 0)
+                    throw new InvalidDataException($"the collection has no face named '{face.CollectionFace}'");
+                file = FontCollection.ExtractFace(file, index);
+            }
+            loaded = new LoadedFace(file, ReadMetrics(file, face));
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
+            // InvalidDataException is an IOException: a damaged or unexpected file lands here too.
             _log.Warning($"Font '{face}' could not be read and is skipped: {failure.Message}");
         }
-        _faceFiles[face] = file;
-        return file;
+        _faces[face] = loaded;
+        return loaded;
+    }
+
+    private FontMetrics? ReadMetrics(byte[] file, FontFace face)
+    {
+        try
+        {
+            return FontCollection.Metrics(file);
+        }
+        catch (InvalidDataException bad)
+        {
+            // raylib may still draw it; it is just not matched in size to the Latin text.
+            _log.Warning($"Font '{face}': {bad.Message}");
+            return null;
+        }
     }
 
     private void Unload()
@@ -244,5 +327,17 @@ public sealed unsafe class FontAtlas : IDisposable
         if (!_usesDefaultFont && _font.Glyphs is not null)
             Raylib.UnloadFont(_font);
         _font = default;
+    }
+
+    /// <summary>A face's single-face file image (kept to add glyphs later) and its metrics.</summary>
+    private sealed record LoadedFace(byte[] Bytes, FontMetrics? Metrics);
+
+    /// <summary>Glyphs rasterised and packed, waiting for their texture (raylib memory, owned by the font once made).</summary>
+    private readonly struct PreparedAtlas(GlyphInfo* glyphs, Rectangle* rectangles, int glyphCount, Image image)
+    {
+        public GlyphInfo* Glyphs { get; } = glyphs;
+        public Rectangle* Rectangles { get; } = rectangles;
+        public int GlyphCount { get; } = glyphCount;
+        public Image Image { get; } = image;
     }
 }

@@ -3,17 +3,19 @@ using Tapwing.Engine.Platform;
 namespace Tapwing.Desktop.Rendering;
 
 /// <summary>
-/// Finds the fonts installed on this machine and picks the faces for a language. raylib reads only
-/// single-face files (.ttf, .otf), so font collections (.ttc) are passed over; faces are recognised by
-/// file name, which is stable across the distributions and systems that ship them.
+/// Finds the fonts installed on this machine and picks the faces for a language. Faces are
+/// recognised by file name, which is stable across the distributions and systems that ship them, and
+/// within a collection (.ttc) by their full name. Bold faces come first: the game's labels are bold,
+/// and each CJK language gets a face with its own glyph forms (the same character is drawn differently
+/// in Japan, on the mainland and in Taiwan).
 /// </summary>
 public static class FontDiscovery
 {
     private const int MaxCjkFaces = 3;
 
-    private static readonly string[] FontExtensions = [".ttf", ".otf"];
+    private static readonly string[] FontExtensions = [".ttf", ".otf", ".ttc"];
 
-    // Bold first: the game's labels are drawn bold. DejaVu (Linux), Liberation, Noto, Arial and Segoe UI (Windows, macOS).
+    // DejaVu (Linux), Liberation, Noto, Arial and Segoe UI (Windows, macOS).
     private static readonly string[] LatinFaces =
     [
         "DejaVuSans-Bold.ttf", "LiberationSans-Bold.ttf", "NotoSans-Bold.ttf", "arialbd.ttf", "Arial Bold.ttf",
@@ -21,29 +23,37 @@ public static class FontDiscovery
         "arial.ttf", "Arial.ttf", "segoeui.ttf", "verdana.ttf",
     ];
 
-    private static readonly string[] JapaneseFaces =
+    // Noto Sans CJK Bold (Debian's fonts-noto-cjk ships it as one collection), Windows' and macOS's
+    // bold faces, then regular faces as a last resort.
+    private static readonly FaceName[] JapaneseFaces =
     [
-        "VL-Gothic-Regular.ttf", "VL-PGothic-Regular.ttf", "ipagp.ttf", "ipag.ttf", "ipaexg.ttf",
-        "TakaoPGothic.ttf", "TakaoGothic.ttf", "NotoSansJP-Bold.otf", "NotoSansJP-Regular.otf",
-        "NotoSansJP-Bold.ttf", "NotoSansJP-Regular.ttf", "NotoSansCJKjp-Regular.otf",
+        new("NotoSansCJK-Bold.ttc", "Noto Sans CJK JP Bold"), new("NotoSansCJKjp-Bold.otf"), new("NotoSansJP-Bold.otf"),
+        new("NotoSansJP-Bold.ttf"), new("YuGothB.ttc", "Yu Gothic Bold"), new("meiryob.ttc", "Meiryo Bold"),
+        new("ヒラギノ角ゴシック W6.ttc", "W6"), new("VL-Gothic-Regular.ttf"), new("VL-PGothic-Regular.ttf"), new("ipagp.ttf"),
+        new("ipag.ttf"), new("ipaexg.ttf"), new("TakaoPGothic.ttf"), new("TakaoGothic.ttf"), new("NotoSansJP-Regular.otf"),
+        new("NotoSansJP-Regular.ttf"), new("NotoSansCJKjp-Regular.otf"),
     ];
 
-    private static readonly string[] TraditionalChineseFaces =
+    private static readonly FaceName[] TraditionalChineseFaces =
     [
-        "bsmi00lp.ttf", "bkai00mp.ttf", "NotoSansTC-Bold.otf", "NotoSansTC-Regular.otf", "NotoSansTC-Bold.ttf",
-        "NotoSansTC-Regular.ttf", "NotoSansCJKtc-Regular.otf", "msjhbd.ttf", "msjh.ttf", "mingliu.ttf", "kaiu.ttf",
+        new("NotoSansCJK-Bold.ttc", "Noto Sans CJK TC Bold"), new("NotoSansCJKtc-Bold.otf"), new("NotoSansTC-Bold.otf"),
+        new("NotoSansTC-Bold.ttf"), new("msjhbd.ttc", "JhengHei Bold"), new("PingFang.ttc", "PingFang TC Semibold"),
+        new("msjhbd.ttf"), new("bsmi00lp.ttf"), new("bkai00mp.ttf"), new("NotoSansTC-Regular.otf"), new("NotoSansTC-Regular.ttf"),
+        new("NotoSansCJKtc-Regular.otf"), new("msjh.ttf"), new("mingliu.ttf"), new("kaiu.ttf"),
     ];
 
-    // Droid Sans Fallback draws the mainland forms and, being a sans face, sits best beside the bold Latin.
-    private static readonly string[] SimplifiedChineseFaces =
+    private static readonly FaceName[] SimplifiedChineseFaces =
     [
-        "DroidSansFallbackFull.ttf", "DroidSansFallback.ttf", "gbsn00lp.ttf", "gkai00mp.ttf", "NotoSansSC-Bold.otf",
-        "NotoSansSC-Regular.otf", "NotoSansSC-Bold.ttf", "NotoSansSC-Regular.ttf", "NotoSansCJKsc-Regular.otf",
-        "msyhbd.ttf", "msyh.ttf", "Dengb.ttf", "Deng.ttf", "simhei.ttf", "simkai.ttf", "Arial Unicode.ttf", "ARIALUNI.TTF",
+        new("NotoSansCJK-Bold.ttc", "Noto Sans CJK SC Bold"), new("NotoSansCJKsc-Bold.otf"), new("NotoSansSC-Bold.otf"),
+        new("NotoSansSC-Bold.ttf"), new("msyhbd.ttc", "YaHei Bold"), new("PingFang.ttc", "PingFang SC Semibold"),
+        new("msyhbd.ttf"), new("Dengb.ttf"), new("simhei.ttf"), new("DroidSansFallbackFull.ttf"), new("DroidSansFallback.ttf"),
+        new("gbsn00lp.ttf"), new("gkai00mp.ttf"), new("NotoSansSC-Regular.otf"), new("NotoSansSC-Regular.ttf"),
+        new("NotoSansCJKsc-Regular.otf"), new("msyh.ttf"), new("Deng.ttf"), new("simkai.ttf"), new("Arial Unicode.ttf"),
+        new("ARIALUNI.TTF"),
     ];
 
     // For English and other languages the CJK face only serves names from the ranking, in any of the three scripts.
-    private static readonly string[][] AnyCjkFaces = [SimplifiedChineseFaces, JapaneseFaces, TraditionalChineseFaces];
+    private static readonly FaceName[][] AnyCjkFaces = [SimplifiedChineseFaces, JapaneseFaces, TraditionalChineseFaces];
 
     /// <summary>The folders fonts are installed in on this system, existing or not.</summary>
     public static IReadOnlyList<string> SystemFontFolders()
@@ -60,7 +70,7 @@ public static class FontDiscovery
         return ["/usr/share/fonts", "/usr/local/share/fonts", Path.Combine(home, ".local", "share", "fonts"), Path.Combine(home, ".fonts")];
     }
 
-    /// <summary>Every single-face font file under the folders; unreadable folders are skipped.</summary>
+    /// <summary>Every font file (single faces and collections) under the folders; unreadable folders are skipped.</summary>
     public static List<string> FindFontFiles(IEnumerable<string> folders)
     {
         var files = new List<string>();
@@ -73,7 +83,7 @@ public static class FontDiscovery
             {
                 foreach (string file in Directory.EnumerateFiles(folder, "*", options))
                 {
-                    if (IsSingleFaceFont(file))
+                    if (IsFontFile(file))
                         files.Add(file);
                 }
             }
@@ -91,53 +101,56 @@ public static class FontDiscovery
         var byName = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
         foreach (string file in fontFiles)
         {
-            if (IsSingleFaceFont(file))
+            if (IsFontFile(file))
                 byName.TryAdd(Path.GetFileName(file), file);
         }
 
-        string? latin = FirstFound(byName, LatinFaces);
-        var cjk = new List<string>();
+        string? latin = null;
+        foreach (string name in LatinFaces)
+        {
+            if (byName.TryGetValue(name, out latin))
+                break;
+        }
+        var cjk = new List<FontFace>();
         AddFound(byName, PreferredCjkFaces(language), cjk);
-        foreach (string[] faces in AnyCjkFaces)
+        foreach (FaceName[] faces in AnyCjkFaces)
             AddFound(byName, faces, cjk);
         return new FontChoice(latin, cjk);
     }
 
-    private static string[] PreferredCjkFaces(string language) => language switch
+    private static FaceName[] PreferredCjkFaces(string language) => language switch
     {
         SystemLanguage.Japanese => JapaneseFaces,
         SystemLanguage.ChineseTraditional => TraditionalChineseFaces,
         _ => SimplifiedChineseFaces,
     };
 
-    private static bool IsSingleFaceFont(string path)
+    private static bool IsFontFile(string path)
     {
         string extension = Path.GetExtension(path);
-        foreach (string single in FontExtensions)
+        foreach (string known in FontExtensions)
         {
-            if (string.Equals(extension, single, StringComparison.OrdinalIgnoreCase))
+            if (string.Equals(extension, known, StringComparison.OrdinalIgnoreCase))
                 return true;
         }
         return false;
     }
 
-    private static string? FirstFound(Dictionary<string, string> byName, string[] names)
-    {
-        foreach (string name in names)
-        {
-            if (byName.TryGetValue(name, out string? path))
-                return path;
-        }
-        return null;
-    }
-
     // Keeps the first face of the list that is installed: one per script family is enough to fill gaps.
-    private static void AddFound(Dictionary<string, string> byName, string[] names, List<string> chosen)
+    private static void AddFound(Dictionary<string, string> byName, FaceName[] names, List<FontFace> chosen)
     {
         if (chosen.Count >= MaxCjkFaces)
             return;
-        string? found = FirstFound(byName, names);
-        if (found is not null && !chosen.Contains(found))
-            chosen.Add(found);
+        foreach (var name in names)
+        {
+            if (!byName.TryGetValue(name.File, out string? path))
+                continue;
+            var face = new FontFace(path, name.CollectionFace);
+            if (!chosen.Contains(face))
+                chosen.Add(face);
+            return;
+        }
     }
+
+    private readonly record struct FaceName(string File, string? CollectionFace = null);
 }

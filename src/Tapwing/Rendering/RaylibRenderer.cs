@@ -27,6 +27,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private readonly TextCache _texts;
     private readonly TextureCache _textures = new();
     private readonly RenderTexture2D _target;
+    private bool _sharp;
 
     public RaylibRenderer(FontAtlas fonts)
     {
@@ -64,6 +65,18 @@ public sealed unsafe class RaylibRenderer : IDisposable
         }
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
+    }
+
+    /// <summary>
+    /// Nearest-neighbour when the picture is shown at its own size or larger (a high-density display,
+    /// full screen), so the pixel art stays sharp; smoothing when it is shrunk, so thin lines do not flicker.
+    /// </summary>
+    public void UseSharpScaling(bool sharp)
+    {
+        if (sharp == _sharp)
+            return;
+        _sharp = sharp;
+        Raylib.SetTextureFilter(_target.Texture, sharp ? TextureFilter.Point : TextureFilter.Bilinear);
     }
 
     /// <summary>Shows the render texture in the window, centred, with black bars; call between BeginDrawing and EndDrawing.</summary>

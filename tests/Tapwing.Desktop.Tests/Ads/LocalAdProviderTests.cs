@@ -256,6 +256,25 @@ public sealed class LocalAdProviderTests
         }
     }
 
+    [Theory]
+    [InlineData(0, "Reward in 5 s", "Skip")]
+    [InlineData(1, "5 秒后获得奖励", "跳过")]
+    [InlineData(2, "5 秒後獲得獎勵", "跳過")]
+    [InlineData(3, "あと 5 秒で報酬", "スキップ")]
+    [InlineData(7, "Reward in 5 s", "Skip")]
+    public void The_overlays_speak_the_players_language(int lan, string countdown, string skip)
+    {
+        var (ads, _) = ShownVideo();
+        ads.Lan = lan;
+        var list = new DrawList();
+        ads.Draw(list);
+
+        var texts = Enumerable.Range(0, list.Count).Select(i => list[i].Text).ToList();
+        Assert.Contains(countdown, texts);
+        Assert.Contains(skip, texts);
+        Assert.All(texts.OfType<string>(), text => Assert.Contains(text, LocalAdProvider.Texts));
+    }
+
     private static (LocalAdProvider Ads, List<VideoResult> Results) ShownVideo()
     {
         var ads = new LocalAdProvider(new LocalAdSettings(AdMode.On));

@@ -54,4 +54,55 @@ public sealed class ProgramTests : IDisposable
         Assert.Contains("Ranking server ranks.example:81; ads off (from --ads)", log);
         Assert.Equal(typeof(Tapwing.Game.Ads.NoAdsDisplayService), Tapwing.Game.Ads.AdServices.Display.GetType());
     }
+
+    [Fact]
+    public void MuteAndFullScreenByKeyAreStillOnAtTheNextStart()
+    {
+        Assert.Equal(ExitCodes.Success, Program.Main(["--headless", "--frames", "30", "--data-dir", _dataFolder, "--ads", "off",
+            "--input", "10:key:m; 20:key:f11"]));
+        string state = Path.Combine(_dataFolder, "state.json");
+
+        Assert.Equal(ExitCodes.Success, Program.Main(["--headless", "--frames", "5", "--data-dir", _dataFolder, "--ads", "off",
+            "--state-json", state]));
+
+        using var snapshot = JsonDocument.Parse(File.ReadAllText(state));
+        var preferences = snapshot.RootElement.GetProperty("desktop").GetProperty("preferences");
+        Assert.True(preferences.GetProperty("muted").GetBoolean());
+        Assert.True(preferences.GetProperty("fullscreen").GetBoolean());
+        Assert.False(preferences.GetProperty("reduceFlashing").GetBoolean());
+    }
+
+    [Fact]
+    public void EnterStartsARunAndPWhilePlayingStopsTheGamesFramesButNotTheWindows()
+    {
+        string state = Path.Combine(_dataFolder, "state.json");
+
+        Assert.Equal(ExitCodes.Success, Program.Main(["--headless", "--frames", "500", "--seed", "2", "--data-dir", _dataFolder, "--ads", "off",
+            "--input", "200:key:enter; 260:key:enter; 400:key:p", "--state-json", state]));
+
+        using var snapshot = JsonDocument.Parse(File.ReadAllText(state));
+        var root = snapshot.RootElement;
+        Assert.True(root.GetProperty("toStart").GetProperty("Start").GetBoolean());
+        Assert.Equal(399, root.GetProperty("frame").GetInt32());
+        var desktop = root.GetProperty("desktop");
+        Assert.Equal(500, desktop.GetProperty("windowFrame").GetInt32());
+        Assert.True(desktop.GetProperty("paused").GetBoolean());
+        Assert.Equal("pause", desktop.GetProperty("screen").GetString());
+        // The sprite colour as drawn, RGBA from 0 to 1.
+        Assert.Equal(4, root.GetProperty("bird").GetProperty("color").GetArrayLength());
+    }
+
+    [Fact]
+    public void QuitOnThePauseScreenEndsTheRunAndSavesLikeTheCloseButton()
+    {
+        string state = Path.Combine(_dataFolder, "state.json");
+
+        Assert.Equal(ExitCodes.Success, Program.Main(["--headless", "--frames", "1000", "--data-dir", _dataFolder, "--ads", "off",
+            "--input", "50:key:m; 60:key:p; 61:key:up; 62:key:enter", "--state-json", state]));
+
+        using var snapshot = JsonDocument.Parse(File.ReadAllText(state));
+        Assert.Equal(62, snapshot.RootElement.GetProperty("desktop").GetProperty("windowFrame").GetInt32());
+        Assert.Contains("\"muted\": true", File.ReadAllText(Path.Combine(_dataFolder, "preferences.json")));
+        Assert.True(File.Exists(Path.Combine(_dataFolder, "settings.json")));
+    }
 }

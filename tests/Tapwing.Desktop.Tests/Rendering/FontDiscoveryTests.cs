@@ -10,23 +10,45 @@ public sealed class FontDiscoveryTests
     private const string VlGothic = "/usr/share/fonts/truetype/vlgothic/VL-Gothic-Regular.ttf";
     private const string Mingti = "/usr/share/fonts/truetype/arphic-bsmi00lp/bsmi00lp.ttf";
     private const string Sungti = "/usr/share/fonts/truetype/arphic-gbsn00lp/gbsn00lp.ttf";
-    private const string NotoCollection = "/usr/share/fonts/opentype/noto/NotoSansCJK-Bold.ttc";
+    private const string NotoBold = "/usr/share/fonts/opentype/noto/NotoSansCJK-Bold.ttc";
+    private const string NotoRegular = "/usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc";
 
-    private static readonly string[] DebianWithEveryPackage = [DejaVu, NotoCollection, Mingti, DejaVuBold, Sungti, VlGothic, Droid];
+    private static readonly FontFace NotoJapanese = new(NotoBold, "Noto Sans CJK JP Bold");
+    private static readonly FontFace NotoSimplified = new(NotoBold, "Noto Sans CJK SC Bold");
+    private static readonly FontFace NotoTraditional = new(NotoBold, "Noto Sans CJK TC Bold");
+
+    private static readonly string[] DebianWithEveryPackage = [DejaVu, NotoRegular, NotoBold, Mingti, DejaVuBold, Sungti, VlGothic, Droid];
+    private static readonly string[] DebianWithoutNoto = [DejaVu, Mingti, DejaVuBold, Sungti, VlGothic, Droid];
+
+    public static TheoryData<string, FontFace[]> EveryPackage => new()
+    {
+        { "Japanese", [NotoJapanese, NotoSimplified, NotoTraditional] },
+        { "ChineseTraditional", [NotoTraditional, NotoSimplified, NotoJapanese] },
+        { "ChineseSimplified", [NotoSimplified, NotoJapanese, NotoTraditional] },
+        { "English", [NotoSimplified, NotoJapanese, NotoTraditional] },
+    };
+
+    [Theory]
+    [MemberData(nameof(EveryPackage))]
+    public void EachLanguageGetsTheBoldFaceOfItsOwnFormsFirstAndTheOthersToFillGaps(string language, FontFace[] expected)
+    {
+        var choice = FontDiscovery.Choose(DebianWithEveryPackage, language);
+
+        Assert.Equal(DejaVuBold, choice.LatinFace);
+        Assert.Equal(expected, choice.CjkFaces);
+    }
 
     [Theory]
     [InlineData("Japanese", VlGothic, Droid, Mingti)]
     [InlineData("ChineseTraditional", Mingti, Droid, VlGothic)]
     [InlineData("ChineseSimplified", Droid, VlGothic, Mingti)]
-    [InlineData("Chinese", Droid, VlGothic, Mingti)]
-    [InlineData("English", Droid, VlGothic, Mingti)]
     [InlineData("Korean", Droid, VlGothic, Mingti)]
-    public void EachLanguageGetsItsOwnCjkFaceFirstAndTheOthersToFillGaps(string language, string first, string second, string third)
+    public void WithoutTheBoldCollectionEachLanguageFallsBackToItsRegularFace(string language, string first, string second, string third)
     {
-        var choice = FontDiscovery.Choose(DebianWithEveryPackage, language);
+        var choice = FontDiscovery.Choose(DebianWithoutNoto, language);
 
-        Assert.Equal(DejaVuBold, choice.LatinFace);
-        Assert.Equal([first, second, third], choice.CjkFaces);
+        Assert.Equal([first, second, third], choice.CjkFaces.Select(face => face.Path));
+        Assert.All(choice.CjkFaces, face => Assert.Null(face.CollectionFace));
     }
 
     [Fact]
@@ -35,13 +57,13 @@ public sealed class FontDiscoveryTests
         var choice = FontDiscovery.Choose([DejaVu, Sungti, Mingti], "ChineseSimplified");
 
         Assert.Equal(DejaVu, choice.LatinFace);
-        Assert.Equal([Sungti, Mingti], choice.CjkFaces);
+        Assert.Equal([new FontFace(Sungti), new FontFace(Mingti)], choice.CjkFaces);
     }
 
     [Fact]
-    public void FontCollectionsAreNeverChosenBecauseRaylibCannotReadThem()
+    public void AnUnknownCollectionIsNotChosen()
     {
-        var choice = FontDiscovery.Choose([NotoCollection, "/fonts/DroidSansFallbackFull.ttc", DejaVuBold], "Japanese");
+        var choice = FontDiscovery.Choose(["/fonts/SomeoneElsesCJK.ttc", DejaVuBold], "Japanese");
 
         Assert.Equal(DejaVuBold, choice.LatinFace);
         Assert.Empty(choice.CjkFaces);
@@ -51,16 +73,16 @@ public sealed class FontDiscoveryTests
     [Fact]
     public void FileNamesMatchWithoutRegardToCaseAsOnWindows()
     {
-        var choice = FontDiscovery.Choose(["/mnt/c/Windows/Fonts/ARIALBD.TTF", "/mnt/c/Windows/Fonts/SimHei.ttf"], "Japanese");
+        var choice = FontDiscovery.Choose(["/mnt/c/Windows/Fonts/ARIALBD.TTF", "/mnt/c/Windows/Fonts/SimHei.ttf", "/mnt/c/Windows/Fonts/MSYHBD.TTC"], "Japanese");
 
         Assert.Equal("/mnt/c/Windows/Fonts/ARIALBD.TTF", choice.LatinFace);
-        Assert.Equal(["/mnt/c/Windows/Fonts/SimHei.ttf"], choice.CjkFaces);
+        Assert.Equal([new FontFace("/mnt/c/Windows/Fonts/MSYHBD.TTC", "YaHei Bold")], choice.CjkFaces);
     }
 
     [Fact]
     public void NoKnownFontMeansNothingFound()
     {
-        var choice = FontDiscovery.Choose(["/usr/share/fonts/misc/Unheard-Of.ttf", NotoCollection], "English");
+        var choice = FontDiscovery.Choose(["/usr/share/fonts/misc/Unheard-Of.ttf"], "English");
 
         Assert.True(choice.FoundNothing);
         Assert.Null(choice.LatinFace);
@@ -68,7 +90,7 @@ public sealed class FontDiscoveryTests
     }
 
     [Fact]
-    public void FindingFilesWalksSubfoldersAndSkipsCollectionsAndMissingFolders()
+    public void FindingFilesWalksSubfoldersTakesCollectionsAndSkipsMissingFolders()
     {
         string root = Path.Combine(Path.GetTempPath(), "tapwing-fonts-" + Guid.NewGuid().ToString("N"));
         try
@@ -81,7 +103,7 @@ public sealed class FontDiscoveryTests
 
             var files = FontDiscovery.FindFontFiles([root, Path.Combine(root, "absent")]);
 
-            Assert.Equal(["DroidSansFallbackFull.ttf", "Face.OTF"], files.Select(Path.GetFileName).Order(StringComparer.Ordinal));
+            Assert.Equal(["DroidSansFallbackFull.ttf", "Face.OTF", "NotoSansCJK.ttc"], files.Select(Path.GetFileName).Order(StringComparer.Ordinal));
         }
         finally
         {

@@ -13,6 +13,12 @@ public sealed class InputScriptTests
         { "8:key:right", 8, new InputEvent(InputEventKind.KeyDown, Key: Key.RightArrow) },
         { "9:click:ButtonToStart", 9, new InputEvent(InputEventKind.Click, Name: "ButtonToStart") },
         { "10:click:开始 game:2", 10, new InputEvent(InputEventKind.Click, Name: "开始 game:2") },
+        { "11:key:f11", 11, new InputEvent(InputEventKind.KeyDown, Key: Key.F11) },
+        { "11:key:backspace", 11, new InputEvent(InputEventKind.KeyDown, Key: Key.Backspace) },
+        { "13:pad:lb", 13, new InputEvent(InputEventKind.PadDown, Pad: PadButton.LeftShoulder) },
+        { "13:pad:down", 13, new InputEvent(InputEventKind.PadDown, Pad: PadButton.DPadDown) },
+        { "14:focus:lost", 14, new InputEvent(InputEventKind.FocusLost) },
+        { "15:focus:gained", 15, new InputEvent(InputEventKind.FocusGained) },
     };
 
     [Theory]
@@ -54,7 +60,10 @@ public sealed class InputScriptTests
     [InlineData("99999999999:key:left", "is not a whole number")]
     [InlineData("5:jump:1", "unknown kind 'jump'")]
     [InlineData("5:Tap:1,2", "unknown kind 'Tap'")]
-    [InlineData("5:key:up", "unknown key 'up'")]
+    [InlineData("5:key:jump", "unknown key 'jump'")]
+    [InlineData("5:key:P", "unknown key 'P'")]
+    [InlineData("5:pad:select", "unknown gamepad button 'select'")]
+    [InlineData("5:focus:away", "unknown focus change 'away'")]
     [InlineData("5:tap:540", "a tap needs X,Y")]
     [InlineData("5:tap:1,2,3", "a tap needs X,Y")]
     [InlineData("5:tap:5,40,960", "a tap needs X,Y")]
@@ -92,6 +101,37 @@ public sealed class InputScriptTests
 
         // A step takes one press, so the second tap of frame 3 is seen by frame 4.
         Assert.Equal(["2:left", "2:click ButtonToMain", "3:tap 100,200", "4:tap 300,400"], seen);
+    }
+
+    [Fact]
+    public void Keys_other_than_the_arrows_flap_nothing_and_are_seen_as_themselves()
+    {
+        var script = InputScript.Parse("1:key:p; 1:key:enter; 1:pad:a; 1:focus:lost; 2:key:right");
+        var input = new InputState();
+
+        script.QueueFor(1, input);
+        input.BeginStep();
+        Assert.False(input.GetKeyDown(Key.LeftArrow));
+        Assert.False(input.GetKeyDown(Key.RightArrow));
+        Assert.True(input.GetKeyDown(Key.P));
+        Assert.True(input.GetKeyDown(Key.Enter));
+        Assert.Empty(input.Clicks);
+
+        script.QueueFor(2, input);
+        input.BeginStep();
+        Assert.True(input.GetKeyDown(Key.RightArrow));
+        Assert.False(input.GetKeyDown(Key.P));
+    }
+
+    [Fact]
+    public void Events_at_a_frame_are_that_frame_s_in_written_order()
+    {
+        var script = InputScript.Parse("3:pad:start; 1:key:m; 3:key:p; 5:focus:gained");
+
+        Assert.Equal([Key.M], script.EventsAt(1).ToArray().Select(e => e.Event.Key));
+        Assert.Empty(script.EventsAt(2).ToArray());
+        Assert.Equal([InputEventKind.PadDown, InputEventKind.KeyDown], script.EventsAt(3).ToArray().Select(e => e.Event.Kind));
+        Assert.Empty(script.EventsAt(6).ToArray());
     }
 
     [Fact]

@@ -1,0 +1,91 @@
+#!/usr/bin/env bash
+# Builds the game for players: a self-contained, ReadyToRun folder per platform under
+# artifacts/release/<rid>/ that starts without .NET installed, and an archive of each
+# (.tar.gz for Linux and macOS, .zip for Windows). The Linux folder carries a desktop entry,
+# the icon and a script that installs both for the current user.
+#
+#   ./release.sh                  linux-x64, win-x64 and osx-arm64
+#   ./release.sh linux-x64        just the named platforms
+#   RELEASE_DIR=/tmp/r ./release.sh linux-x64   somewhere else than artifacts/release
+set -euo pipefail
+cd "$(dirname "$0")"
+
+rids=("$@")
+if [ ${#rids[@]} -eq 0 ]; then rids=(linux-x64 win-x64 osx-arm64); fi
+out="${RELEASE_DIR:-artifacts/release}"
+mkdir -p "$out"
+out="$(cd "$out" && pwd)"
+icon="$out/tapwing.png"
+rm -f "$icon"
+
+host_rid() {
+    case "$(uname -s)-$(uname -m)" in
+        Linux-x86_64) echo linux-x64 ;;
+        Linux-aarch64) echo linux-arm64 ;;
+        Darwin-arm64) echo osx-arm64 ;;
+        Darwin-x86_64) echo osx-x64 ;;
+        *) echo unknown ;;
+    esac
+}
+
+write_linux_extras() {
+    local folder="$1"
+    cp "$icon" "$folder/tapwing.png"
+    cat > "$folder/tapwing.desktop" <<'ENTRY'
+[Desktop Entry]
+Type=Application
+Name=Tapwing
+Comment=A one-tap arcade game: flap, dodge, keep flying
+Exec=Tapwing
+Icon=tapwing
+Terminal=false
+Categories=Game;ArcadeGame;
+Keywords=arcade;flap;one-tap;
+ENTRY
+    cat > "$folder/install-desktop-entry.sh" <<'INSTALL'
+#!/bin/sh
+# Puts Tapwing in the desktop's menu for the current user, started from this folder.
+set -e
+here="$(cd "$(dirname "$0")" && pwd)"
+data="${XDG_DATA_HOME:-$HOME/.local/share}"
+mkdir -p "$data/applications" "$data/icons/hicolor/128x128/apps"
+cp "$here/tapwing.png" "$data/icons/hicolor/128x128/apps/tapwing.png"
+sed "s|^Exec=.*|Exec=\"$here/Tapwing\"|" "$here/tapwing.desktop" > "$data/applications/tapwing.desktop"
+echo "Tapwing is in the menu (entry: $data/applications/tapwing.desktop)."
+INSTALL
+    chmod +x "$folder/install-desktop-entry.sh" "$folder/Tapwing"
+}
+
+archive() {
+    local rid="$1"
+    rm -f "$out/tapwing-$rid.tar.gz" "$out/tapwing-$rid.zip"
+    case "$rid" in
+        win-*)
+            if command -v zip >/dev/null 2>&1; then
+                (cd "$out" && zip -qr "tapwing-$rid.zip" "$rid")
+            else
+                (cd "$out" && python3 -m zipfile -c "tapwing-$rid.zip" "$rid")
+            fi ;;
+        *) tar -czf "$out/tapwing-$rid.tar.gz" -C "$out" "$rid" ;;
+    esac
+}
+
+for rid in "${rids[@]}"; do
+    folder="$out/$rid"
+    rm -rf "$folder"
+    echo "== $rid"
+    dotnet publish src/Tapwing/Tapwing.csproj -c Release -r "$rid" --self-contained \
+        -p:PublishReadyToRun=true -p:DebugType=none -o "$folder" --nologo -v quiet
+    # The icon comes from the game's own art, drawn by the program itself.
+    if [ ! -f "$icon" ] && [ "$rid" = "$(host_rid)" ]; then "$folder/Tapwing" --write-icon "$icon"; fi
+done
+
+if [ ! -f "$icon" ]; then
+    dotnet run -c Release --project src/Tapwing --nologo -v quiet -- --write-icon "$icon"
+fi
+
+for rid in "${rids[@]}"; do
+    case "$rid" in linux-*) write_linux_extras "$out/$rid" ;; esac
+    archive "$rid"
+    echo "$out/$rid  ($(du -sh "$out/$rid" | cut -f1))"
+done

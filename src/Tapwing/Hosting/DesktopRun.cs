@@ -1,0 +1,76 @@
+using Tapwing.Desktop.Audio;
+using Tapwing.Desktop.CommandLine;
+using Tapwing.Desktop.Presentation;
+using Tapwing.Desktop.Shell;
+using Tapwing.Engine.Audio;
+using Tapwing.Engine.Input;
+using Tapwing.Game.Scene;
+
+namespace Tapwing.Desktop.Hosting;
+
+/// <summary>
+/// A run as the window and the headless runner both drive it: the game's session, the shell around
+/// it and the picture of both, stepped one window frame at a time. The window's frames go on while the
+/// game is paused; the game's own frames stand still then.
+/// </summary>
+public sealed class DesktopRun
+{
+    private readonly InputScript? _script;
+    private readonly RunEnvironment _environment;
+
+    private DesktopRun(RunEnvironment environment, InputScript? script, DesktopAudio audio, GameSession session, DesktopShell shell)
+    {
+        _environment = environment;
+        _script = script;
+        Audio = audio;
+        Session = session;
+        Shell = shell;
+        Picture = new DesktopPicture(session, shell, environment.AdProvider);
+    }
+
+    public GameSession Session { get; }
+
+    public DesktopShell Shell { get; }
+
+    public DesktopAudio Audio { get; }
+
+    public DesktopPicture Picture { get; }
+
+    /// <summary>Window frames run so far, paused or not; <c>--frames</c> and input scripts count these.</summary>
+    public int WindowFrame { get; private set; }
+
+    public static DesktopRun Start(RunEnvironment environment, CommandLineOptions options, IAudioDevice device, IWindowControl? window)
+    {
+        var audio = new DesktopAudio(device);
+        var session = environment.CreateSession(audio, options);
+        var script = options.Input;
+        var shell = new DesktopShell(session.Input, new GameView(session.Scene), environment.Preferences, audio, environment.Log,
+            environment.Language, environment.AdProvider, window);
+        return new DesktopRun(environment, script, audio, session, shell);
+    }
+
+    /// <summary>Advances the local ads by real time, unless the game is paused (they stand still with it).</summary>
+    public void AdvanceAds(float seconds)
+    {
+        if (!Shell.Paused)
+            _environment.AdProvider?.Update(seconds);
+    }
+
+    /// <summary>One window frame: its scripted input, then a game frame unless the game is paused.</summary>
+    public void Tick()
+    {
+        WindowFrame++;
+        if (_script is not null)
+        {
+            foreach (var (_, scripted) in _script.EventsAt(WindowFrame))
+                Shell.Route(scripted);
+        }
+        Shell.Tick();
+        if (!Shell.Paused)
+            Session.Step();
+    }
+
+    /// <summary>The game's state snapshot with the desktop's part added.</summary>
+    public string ExtendSnapshot(string gameSnapshot) =>
+        DesktopSnapshot.Extend(gameSnapshot, Session.Scene, Shell, Picture, WindowFrame);
+}
