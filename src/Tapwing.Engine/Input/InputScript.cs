@@ -13,7 +13,9 @@ namespace Tapwing.Engine.Input;
 /// <item><c>F:click:NAME</c> a press of the button on the scene object named NAME (anything but ';');</item>
 /// <item><c>F:pad:BUTTON</c> a gamepad button: <c>a</c>, <c>b</c>, <c>x</c>, <c>y</c>, <c>lb</c>, <c>rb</c>,
 /// <c>up</c>, <c>down</c>, <c>left</c>, <c>right</c> (the d-pad), <c>start</c>, <c>back</c>;</item>
-/// <item><c>F:focus:lost</c>, <c>F:focus:gained</c> the window losing or regaining the player's focus.</item>
+/// <item><c>F:focus:lost</c>, <c>F:focus:gained</c> the window losing or regaining the player's focus;</item>
+/// <item><c>F:text:STRING</c> characters typed as the keyboard commits them (anything but ';'; like
+/// every item it loses white space at its ends).</item>
 /// </list>
 /// F is the frame that sees the event, 1 being the first step.
 /// </summary>
@@ -121,7 +123,8 @@ public sealed class InputScript
             "click" => ParseClick(item, argument),
             "pad" => ParsePad(item, argument),
             "focus" => ParseFocus(item, argument),
-            _ => throw Bad(item, $"unknown kind '{fields[1]}' (expected tap, key, click, pad or focus)"),
+            "text" => ParseText(item, argument),
+            _ => throw Bad(item, $"unknown kind '{fields[1]}' (expected tap, key, click, pad, focus or text)"),
         };
         return (frame, inputEvent);
     }
@@ -187,6 +190,13 @@ public sealed class InputScript
         if (argument.Length == 0)
             throw Bad(item, "a click needs the name of a scene object");
         return new InputEvent(InputEventKind.Click, Name: argument);
+    }
+
+    private static InputEvent ParseText(string item, string argument)
+    {
+        if (argument.Length == 0)
+            throw Bad(item, "a text needs the characters to type");
+        return new InputEvent(InputEventKind.Text, Text: argument);
     }
 
     private static FormatException Bad(string item, string why) => new($"Input script item '{item}': {why}.");

@@ -4,12 +4,14 @@ namespace Tapwing.Engine.Input;
 /// The input the game reads during one fixed step. Platforms and scripts queue events at any time;
 /// <see cref="BeginStep"/> hands them to the next step, once each. A step sees at most one pointer
 /// press (a second press waits for the following step, so no tap is lost or doubled); key presses of
-/// the same step are all delivered.
+/// the same step are all delivered. Typed text and the editing keys (Backspace, Enter, Escape) are
+/// also kept in their order as <see cref="TextEdits"/>, for a text field.
 /// </summary>
 public sealed class InputState
 {
     private readonly Queue<InputEvent> _queued = new();
     private readonly List<string> _clicks = new();
+    private readonly List<TextEdit> _textEdits = new();
     // one bit per Key pressed in this step
     private int _keysDown;
 
@@ -22,6 +24,9 @@ public sealed class InputState
 
     /// <summary>Button presses requested by name for this step (scripted <c>F:click:NAME</c>).</summary>
     public IReadOnlyList<string> Clicks => _clicks;
+
+    /// <summary>This step's typing, Backspace, Enter and Escape, in the order they came; empty in play.</summary>
+    public IReadOnlyList<TextEdit> TextEdits => _textEdits;
 
     public void Queue(InputEvent inputEvent) => _queued.Enqueue(inputEvent);
 
@@ -43,6 +48,7 @@ public sealed class InputState
         PointerPressed = false;
         _keysDown = 0;
         _clicks.Clear();
+        _textEdits.Clear();
         while (_queued.Count > 0)
         {
             var next = _queued.Peek();
@@ -57,6 +63,12 @@ public sealed class InputState
             else if (next.Kind == InputEventKind.KeyDown)
             {
                 _keysDown |= KeyBit(next.Key);
+                if (EditOf(next.Key) is { } edit)
+                    _textEdits.Add(new TextEdit(edit));
+            }
+            else if (next.Kind == InputEventKind.Text && !string.IsNullOrEmpty(next.Text))
+            {
+                _textEdits.Add(new TextEdit(TextEditKind.Insert, next.Text));
             }
             else if (next.Kind == InputEventKind.Click && next.Name is not null)
             {
@@ -68,4 +80,12 @@ public sealed class InputState
     }
 
     private static int KeyBit(Key key) => 1 << (int)key;
+
+    private static TextEditKind? EditOf(Key key) => key switch
+    {
+        Key.Backspace => TextEditKind.DeleteBack,
+        Key.Enter => TextEditKind.Submit,
+        Key.Escape => TextEditKind.Cancel,
+        _ => null,
+    };
 }

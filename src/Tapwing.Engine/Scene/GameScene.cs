@@ -178,6 +178,33 @@ public sealed class GameScene
         return null;
     }
 
+    /// <summary>The first object named <paramref name="name"/> that is active in the hierarchy, or null.</summary>
+    public GameObject? FindActive(string name)
+    {
+        foreach (var root in _roots)
+        {
+            var found = FindActive(root, name);
+            if (found is not null)
+                return found;
+        }
+        return null;
+    }
+
+    private static GameObject? FindActive(GameObject node, string name)
+    {
+        if (!node.activeSelf || node.isDestroyed)
+            return null;
+        if (node.name == name)
+            return node;
+        foreach (var child in node.transform.children)
+        {
+            var found = FindActive(child.gameObject, name);
+            if (found is not null)
+                return found;
+        }
+        return null;
+    }
+
     public void Step()
     {
         // 1. clock and input
@@ -357,7 +384,8 @@ public sealed class GameScene
 
     private void ClickByName(string name)
     {
-        var target = Find(name);
+        // several objects may share a name (one button per row): the one a player can see is meant
+        var target = FindActive(name) ?? Find(name);
         var button = target?.GetComponent<Button>();
         if (target is null || button is null)
         {
@@ -373,6 +401,13 @@ public sealed class GameScene
         if (at.X < 0f || at.X > Canvas.WorldWidth || at.Y < 0f || at.Y > Canvas.WorldHeight)
         {
             Log.Warning($"scripted click: button '{name}' is not on screen");
+            return;
+        }
+        // a player's press there would land on whatever lies on top (a dialog over the screen)
+        var onTop = ButtonAt(at.X, at.Y);
+        if (onTop is not null && onTop != button)
+        {
+            Log.Warning($"scripted click: button '{name}' is covered by '{onTop.gameObject.name}'");
             return;
         }
         button.Press();

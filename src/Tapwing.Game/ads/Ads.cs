@@ -8,12 +8,13 @@ public static class Ads
     public static bool isAdReady() => AdServices.Video.IsReady(RewardedPlacement);
 
     /// <summary>
-    /// Shows the revive video: a finished one calls <paramref name="okFunc"/>, a failed or skipped one
-    /// <paramref name="skipFunc"/>. When no video is ready nothing is shown and neither is ever called.
+    /// Shows the revive video: a finished one calls <paramref name="okFunc"/>, a skipped one
+    /// <paramref name="skipFunc"/>, a failed one <paramref name="failFunc"/> (or <paramref name="skipFunc"/>
+    /// when none is given). When no video is ready nothing is shown and none is ever called.
     /// </summary>
-    public static void showRewardedAd(Action? okFunc, Action? skipFunc)
+    public static void showRewardedAd(Action? okFunc, Action? skipFunc, Action? failFunc = null)
     {
-        var callbacks = new RewardedAdCallbacks(okFunc, skipFunc);
+        var callbacks = new RewardedAdCallbacks(okFunc, skipFunc, failFunc);
         if (!isAdReady())
             return;
         AdServices.Video.Show(RewardedPlacement, new VideoShowOptions(callbacks.OnResult));

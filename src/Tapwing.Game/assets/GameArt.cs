@@ -16,6 +16,8 @@ public sealed class GameArt
     public const float CharacterPixelsPerUnit = 24f;
     public const float CanvasUnitsPerPixel = 12f;
     public const float UiPixelsPerUnit = 1f / CanvasUnitsPerPixel;
+    /// <summary>The ranking board's small pieces (badges, the rename button) are drawn at twice the fineness.</summary>
+    public const float FineUiPixelsPerUnit = 2f / CanvasUnitsPerPixel;
 
     // Monsters are drawn finer than the room and scaled up in play: a small one by 1.5 to one
     // world unit, the phantom by 3 to two units and the other two bosses by 2.5 to 1.6 units.
@@ -76,6 +78,23 @@ public sealed class GameArt
         HealthBarFrame = Ui(ScreenArt.HealthBarFrame().ToImage("health_bar_frame"));
         HealthBarFill = Ui(ScreenArt.HealthBarFill().ToImage("health_bar_fill"));
 
+        ButtonRevive = Ui(DeathScreenArt.ButtonRevive().ToImage("button_revive"));
+        ButtonRestart = Ui(DeathScreenArt.ButtonRestart().ToImage("button_restart"));
+        AdErrorPanel = Ui(DeathScreenArt.ErrorPanel().ToImage("ad_error_panel"));
+        Board = Ui(BoardArt.Board().ToImage("ranking_board"));
+        Medals = [Fine(BoardArt.Medal(1).ToImage("medal_1")), Fine(BoardArt.Medal(2).ToImage("medal_2")), Fine(BoardArt.Medal(3).ToImage("medal_3"))];
+        PlainBadge = Fine(BoardArt.PlainBadge().ToImage("plain_badge"));
+        Blank = Ui(BoardArt.Blank().ToImage("blank"));
+        ButtonRename = Fine(BoardArt.RenameButton().ToImage("button_rename"));
+        RenameDialog = Ui(BoardArt.Dialog().ToImage("rename_dialog"));
+        RenameField = Ui(BoardArt.Field().ToImage("rename_field"));
+        ButtonOk = Ui(BoardArt.ButtonOk().ToImage("button_ok"));
+        ButtonCancel = Ui(BoardArt.ButtonCancel().ToImage("button_cancel"));
+        RatePanel = Ui(RatingArt.RequestPanel().ToImage("rate_panel"));
+        RateInvitation = Ui(RatingArt.InvitationPanel().ToImage("rate_invitation"));
+        ButtonRate = Ui(RatingArt.ButtonStar().ToImage("button_rate"));
+        ButtonLater = Ui(RatingArt.ButtonLater().ToImage("button_later"));
+
         var all = new List<Sprite> { Room, Title };
         all.AddRange(Bird);
         all.AddRange(Bird2);
@@ -97,6 +116,9 @@ public sealed class GameArt
         all.AddRange(ShotBossBall);
         all.AddRange(LevelClearFigure);
         all.AddRange([LevelClearPanel, ButtonContinue, ButtonNextLevel, ButtonEndless, HealthBarFrame, HealthBarFill]);
+        all.AddRange([ButtonRevive, ButtonRestart, AdErrorPanel, Board, PlainBadge, Blank, ButtonRename, RenameDialog, RenameField]);
+        all.AddRange(Medals);
+        all.AddRange([ButtonOk, ButtonCancel, RatePanel, RateInvitation, ButtonRate, ButtonLater]);
         All = all;
     }
 
@@ -185,6 +207,27 @@ public sealed class GameArt
     public Sprite HealthBarFrame { get; }
     public Sprite HealthBarFill { get; }
 
+    // The death screen, the ranking board, the rename dialog and the rating prompts (user-interface sprites).
+
+    public Sprite ButtonRevive { get; }
+    public Sprite ButtonRestart { get; }
+    public Sprite AdErrorPanel { get; }
+    public Sprite Board { get; }
+    /// <summary>The medals of places 1, 2 and 3.</summary>
+    public Sprite[] Medals { get; }
+    public Sprite PlainBadge { get; }
+    /// <summary>A single white pixel, stretched and tinted (row backgrounds, rules, the dialog's shade).</summary>
+    public Sprite Blank { get; }
+    public Sprite ButtonRename { get; }
+    public Sprite RenameDialog { get; }
+    public Sprite RenameField { get; }
+    public Sprite ButtonOk { get; }
+    public Sprite ButtonCancel { get; }
+    public Sprite RatePanel { get; }
+    public Sprite RateInvitation { get; }
+    public Sprite ButtonRate { get; }
+    public Sprite ButtonLater { get; }
+
     /// <summary>Every sprite above, for preloading textures.</summary>
     public IReadOnlyList<Sprite> All { get; }
 
@@ -218,4 +261,6 @@ public sealed class GameArt
     };
 
     private static Sprite Ui(SpriteImage image) => new(image, UiPixelsPerUnit, Centre);
+
+    private static Sprite Fine(SpriteImage image) => new(image, FineUiPixelsPerUnit, Centre);
 }

@@ -102,6 +102,8 @@ public sealed class Game : Component
     public bool christmas;
     /// <summary>The story of the runs, for the state snapshot and the events file.</summary>
     public RunEvents events = null!;
+    /// <summary>The game's rating page, when the build names one; without it the game never asks to be rated.</summary>
+    public RatingPage? ratingPage;
 
     /// <summary>Whether the difficulty reached is one of the three levels (not the endless mode).</summary>
     public bool InLevels => nowDifficultyType < EndlessDifficulty;
@@ -117,8 +119,20 @@ public sealed class Game : Component
         _instance = this;
         events = new RunEvents(() => Time.frameCount);
         Time.targetFrameRate = 60;
-        平台 = 1;
+        // a build with a store page to rate is the platform whose level-clear screen asks for it
+        平台 = ratingPage is null ? 1 : 0;
         lan = LanguageCode(scene.SystemLanguage);
+    }
+
+    /// <summary>Opens the rating page; false when the build has none or it could not be opened.</summary>
+    public bool OpenRatingPage()
+    {
+        if (ratingPage is null)
+            return false;
+        bool opened = ratingPage.Open();
+        if (!opened)
+            scene.Log.Info("The rating page was not opened; the game is not marked as rated.");
+        return opened;
     }
 
     /// <summary>The language code for the engine's language name; anything unknown is English (0).</summary>

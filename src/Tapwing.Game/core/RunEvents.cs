@@ -26,6 +26,16 @@ public sealed class RunEvents
     public const string ScreenLevelClear = "levelClear";
     public const string ScreenRevive = "revive";
     public const string ScreenAdError = "adError";
+    // how a revive offer went
+    public const string ReviveOffered = "offered";
+    public const string ReviveGranted = "granted";
+    public const string ReviveSkipped = "skipped";
+    public const string ReviveFailed = "failed";
+    public const string ReviveGivenUp = "givenUp";
+    // how a rename went: sent to the server, confirmed by its reply, or refused (not sent, failed, or turned down)
+    public const string RenameSent = "sent";
+    public const string RenameConfirmed = "confirmed";
+    public const string RenameRefused = "refused";
 
     private readonly List<string> _lines = new();
     private readonly Func<int> _frame;
@@ -55,6 +65,10 @@ public sealed class RunEvents
     public void Upload(int total) => Begin("upload").Member("total", total).End();
 
     public void Menu() => Begin("menu").End();
+
+    public void Revive(string outcome) => Begin("revive").Member("outcome", outcome).End();
+
+    public void Rename(string outcome) => Begin("rename").Member("outcome", outcome).End();
 
     /// <summary>An event of a later screen or hazard, with its members already written as JSON (may be null).</summary>
     public void Add(string name, string? members)

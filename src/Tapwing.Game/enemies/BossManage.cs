@@ -76,7 +76,8 @@ public sealed class BossManage : Component
     public override void OnUpdate()
     {
         var menu = ToStart._instance;
-        if (menu is null || !menu.Start)
+        // idle until a run starts, and once the player has given the run up
+        if (menu is null || !menu.Start || ButtonADSErrorOK.GivenUp)
             return;
         var game = Game._instance!;
         if (game.difficultyType <= 3)

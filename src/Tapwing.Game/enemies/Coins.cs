@@ -4,6 +4,7 @@ using Tapwing.Engine.Scene;
 using Tapwing.Game.Core;
 using Tapwing.Game.Player;
 using Tapwing.Game.Sound;
+using Tapwing.Game.Ui;
 
 namespace Tapwing.Game.Enemies;
 
@@ -22,6 +23,13 @@ public sealed class Coins : Component
 
     public override void OnUpdate()
     {
+        // a given-up run takes its coins with it
+        if (ButtonADSErrorOK.GivenUp)
+        {
+            Destroy(gameObject);
+            Game._instance!.coinsCount = 0;
+            return;
+        }
         float step = speed * Time.deltaTime;
         if (moveCount == _moveCount)
         {

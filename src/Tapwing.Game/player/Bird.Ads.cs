@@ -44,19 +44,16 @@ public sealed partial class Bird
     /// <summary>A failed load is retried at once, for as long as loads keep failing.</summary>
     public static void onInterstitialAdLoadError(object? sender, AdFailedToLoadEventArgs args) => ReplaceInterstitial();
 
-    /// <summary>The video closed by the service on its own still counts as watched: the revive goes ahead.</summary>
+    /// <summary>
+    /// The game never shows this video, so its close is one nobody asked for: it is dropped (the next
+    /// death fall asks again) and an interstitial is requested, but it grants no revive. Reviving here
+    /// would bring the character back over whatever screen is up, without a video watched for it.
+    /// </summary>
     public static void onInterAdClosed(object? sender, EventArgs args)
     {
         if (movAd is null)
             return;
         movAd = null;
-        var revive = Restart._instance;
-        if (revive is not null)
-        {
-            revive.看过了 = true;
-            revive.复活吧 = true;
-            revive.birdRed?.SetActive(true);
-        }
         RequestInterstitial();
     }
 

@@ -127,11 +127,12 @@ public sealed partial class Bird
         {
             // the revive offer needs its two buttons; without them the run ends as if no video could be shown
             bool offerable = buttonResart is not null && ButtonADSErrorOK is not null;
-            if (offerable && Tapwing.Game.Ads.Ads.isAdReady())
+            if (offerable && (Tapwing.Game.Ads.Ads.isAdReady() || Tapwing.Game.Ads.MediationAds.CanShowRevive()))
             {
                 buttonResart!.transform.localPosition = ReviveButtonShown;
                 ButtonADSErrorOK!.transform.localPosition = RestartButtonShown;
                 Game._instance?.events.Screen(RunEvents.ScreenRevive);
+                Game._instance?.events.Revive(RunEvents.ReviveOffered);
             }
             else
             {

@@ -3,6 +3,7 @@ using System.Text;
 using Tapwing.Engine.Net;
 using Tapwing.Engine.Rendering;
 using Tapwing.Engine.Scene;
+using Tapwing.Game.Core;
 
 namespace Tapwing.Game.Ranking;
 
@@ -115,7 +116,15 @@ public sealed class NetHttp : Component
         game.getMyRank++;
     }
 
-    public void nameSend() => sendName(Game._instance!.myName ?? "", _ => { }, null);
+    /// <summary>Sends the player's name; the events tell whether it went out and how the server took it.</summary>
+    public void nameSend()
+    {
+        var events = Game._instance!.events;
+        bool sent = sendName(Game._instance.myName ?? "",
+            reply => events.Rename(reply.Response == NameSendRes.Ok ? RunEvents.RenameConfirmed : RunEvents.RenameRefused),
+            () => events.Rename(RunEvents.RenameRefused));
+        events.Rename(sent ? RunEvents.RenameSent : RunEvents.RenameRefused);
+    }
 
     public void GetFirstRankList() => getRankList(0, TopRows - 1, OnTopThree, null);
 

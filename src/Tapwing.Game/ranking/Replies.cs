@@ -17,6 +17,9 @@ public sealed class SendScoreRes
 /// <summary>Reply to "name".</summary>
 public sealed class NameSendRes
 {
+    /// <summary>The server's code for a rename it took.</summary>
+    public const int Ok = 0;
+
     public string name = "error";
     public int Response = -1;
 }

@@ -30,8 +30,11 @@ public sealed class Autoplayer
     public const float LowestTarget = -1.4f, HighestTarget = 3.9f;
     public const float LeftTapX = 200f, RightTapX = 880f, TapY = 960f;
 
-    /// <summary>The buttons a player presses to go on, in the order they matter.</summary>
-    private static readonly string[] s_buttons = ["ButtonToMain", "ButtonToStart", "ButtonContinue", "NextLevel", "ButtonEndless"];
+    /// <summary>
+    /// The buttons a player presses to go on, in the order they matter: it takes a revive when one is
+    /// offered ("Restart") and confirms the ad-error panel ("OK").
+    /// </summary>
+    private static readonly string[] s_buttons = ["ButtonToMain", "ButtonToStart", "ButtonContinue", "NextLevel", "ButtonEndless", "Restart", "OK"];
 
     private readonly GameSession _session;
     private readonly int[] _buttonSince = new int[s_buttons.Length];

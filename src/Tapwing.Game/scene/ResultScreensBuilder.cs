@@ -32,7 +32,7 @@ public static class ResultScreensBuilder
         game.highScore = Label(scene, settlement, "highScore", At(0f, ResultBestScoreY), CounterFont);
     }
 
-    /// <summary>The continue button of the death screen, and the restart button's flag holder (its screen comes later).</summary>
+    /// <summary>The continue button of the death screen.</summary>
     public static void BuildContinue(GameScene scene, GameObject canvas, GameArt art, Game game)
     {
         var button = ButtonObject(scene, canvas, "ButtonContinue", art.ButtonContinue, At(0f, HiddenY));
@@ -52,13 +52,8 @@ public static class ResultScreensBuilder
         button.GetComponent<Button>()!.onClick = component.onclicked;
         game.buttonContinue = button;
 
-        var restart = scene.CreateObject("ButtonADSErrorOK", canvas);
-        restart.transform.localPosition = At(RestartButtonX, HiddenY);
-        restart.AddComponent(new ButtonADSErrorOK());
-
         var bird = Bird._instance ?? scene.Find("Bird")!.GetComponent<Bird>()!;
         bird.buttonContinue = button;
-        bird.ButtonADSErrorOK = restart;
     }
 
     /// <summary>The level-clear panel with its dancing figure, and its two buttons: the next level and the endless mode.</summary>

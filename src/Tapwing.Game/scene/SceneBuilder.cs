@@ -19,7 +19,7 @@ public static class SceneBuilder
         scene.BeginBuild();
         try
         {
-            var game = scene.CreateObject("Game").AddComponent(new Game());
+            var game = scene.CreateObject("Game").AddComponent(new Game { ratingPage = options.RatingPage });
             var effects = new EffectTemplates(art);
             PlayRoomBuilder.BuildWaves(scene, art, effects);
             PlayRoomBuilder.BuildRoom(scene, art, effects, game);
@@ -32,10 +32,13 @@ public static class SceneBuilder
             HudBuilder.BuildHud(scene, canvas, art, game);
             MenuBuilder.BuildMenu(scene, canvas, art, game);
             ResultScreensBuilder.BuildResultPanel(scene, canvas, art, game);
-            RankingBoardBuilder.BuildRenameDialog(scene, canvas, game);
-            RankingBoardBuilder.BuildRankingBoard(scene, canvas, options);
+            RankingBoardBuilder.BuildRankingBoard(scene, canvas, art, options);
             ResultScreensBuilder.BuildContinue(scene, canvas, art, game);
             ResultScreensBuilder.BuildLevelClear(scene, canvas, art, game);
+            // after a death: the revive offer, the rating prompts, and the rename dialog over everything
+            DeathScreenBuilder.BuildRevive(scene, canvas, art);
+            RatingBuilder.BuildRating(scene, canvas, art);
+            RankingBoardBuilder.BuildRenameDialog(scene, canvas, art, game);
         }
         finally
         {

@@ -30,6 +30,7 @@ public static class StateSnapshot
             WriteMonsters(json, scene);
             WriteProjectiles(json, scene);
             WriteWaves(json);
+            AfterDeathSnapshot.Write(json, scene);
             WriteEvents(json);
             json.WriteNumber("warnings", scene.Log.WarningCount);
             json.WriteNumber("errors", scene.Log.ErrorCount);
@@ -117,14 +118,19 @@ public static class StateSnapshot
         json.WriteEndObject();
 
         json.WriteStartObject("objects");
+        // objects that share a name (a button on every board row) are written once: the shown one if any
+        var named = new Dictionary<string, GameObject>();
+        var order = new List<string>();
         foreach (var root in scene.roots)
         {
             if (root.GetComponent<Canvas>() is not null)
             {
                 foreach (var child in root.transform.children)
-                    WriteObjects(json, child.gameObject);
+                    CollectObjects(child.gameObject, named, order);
             }
         }
+        foreach (string name in order)
+            WriteObject(json, named[name]);
         var title = scene.Find("title_en");
         if (title is not null)
             WriteObject(json, title);
@@ -140,11 +146,19 @@ public static class StateSnapshot
             WriteLabels(json, child.gameObject);
     }
 
-    private static void WriteObjects(Utf8JsonWriter json, GameObject node)
+    private static void CollectObjects(GameObject node, Dictionary<string, GameObject> named, List<string> order)
     {
-        WriteObject(json, node);
+        if (!named.TryGetValue(node.name, out var earlier))
+        {
+            named[node.name] = node;
+            order.Add(node.name);
+        }
+        else if (!earlier.activeInHierarchy && node.activeInHierarchy)
+        {
+            named[node.name] = node;
+        }
         foreach (var child in node.transform.children)
-            WriteObjects(json, child.gameObject);
+            CollectObjects(child.gameObject, named, order);
     }
 
     private static void WriteObject(Utf8JsonWriter json, GameObject node)
@@ -250,7 +264,7 @@ public static class StateSnapshot
         json.WriteEndArray();
     }
 
-    private static void WriteVector(Utf8JsonWriter json, string name, Vector3 v)
+    internal static void WriteVector(Utf8JsonWriter json, string name, Vector3 v)
     {
         json.WriteStartArray(name);
         json.WriteNumberValue(Math.Round(v.X, 4));

@@ -81,16 +81,6 @@ public static class Tuning
     public const float LevelClearFigureY = -140f;
     /// <summary>Captions on the after-run buttons sit right of the button's icon.</summary>
     public const float ScreenButtonCaptionOffsetX = 40f;
-    public const float RestartButtonX = -250f;
     // the big boss's health bar, under the counter
     public static readonly Vector3 BossHealthBarPosition = new(0f, 745f, 0f);
-    public static readonly Vector3 RenameDialogHidden = new(0f, -1900f, 0f);
-
-    // ranking board cells (the board's dressing comes with its screen)
-    public const float BoardTopY = 700f;
-    public const float BoardRowHeight = 56f;
-    public const float BoardFont = 40f;
-    public const float BoardRankX = -330f;
-    public const float BoardNameX = -280f;
-    public const float BoardScoreX = 380f;
 }

@@ -2,6 +2,7 @@ using Tapwing.Engine.Rendering;
 using Tapwing.Engine.Scene;
 using Tapwing.Game.Core;
 using Tapwing.Game.Player;
+using Tapwing.Game.Ranking;
 using static Tapwing.Game.Ui.MenuPositions;
 
 namespace Tapwing.Game.Ui;
@@ -22,6 +23,8 @@ public sealed class Continue : MenuReturnButton
     public TextLabel continueTxt = null!;
     /// <summary>The ranking board may be brought in at the next chance.</summary>
     public bool showRank;
+    /// <summary>The rename dialog's cancel: leaving the board leaves no half-typed name behind.</summary>
+    public RenameButNO? renameCancel;
 
     protected override ReturnKind Kind => ReturnKind.Continue;
 
@@ -49,6 +52,8 @@ public sealed class Continue : MenuReturnButton
         }
         if (ranking is not null)
             ranking.transform.localPosition = At(0f, RankingHiddenY);
+        if (RenameInput.DialogOpen)
+            renameCancel?.Cancel();
         ReturnToMenu();
     }
 }

@@ -30,6 +30,10 @@ public static class MenuPositions
     /// <summary>The revive offer's two buttons, side by side where the continue button would be.</summary>
     public static readonly Vector3 ReviveButtonShown = new(250f, ButtonShownY, 0f);
     public static readonly Vector3 RestartButtonShown = new(-250f, ButtonShownY, 0f);
+    /// <summary>The ad-error panel over the death screen; its OK button stands where the continue button would.</summary>
+    public static readonly Vector3 AdErrorShown = new(0f, 300f, 0f);
+    /// <summary>The start menu's rate invitation, above the start button.</summary>
+    public const float RateInvitationShownY = -470f;
     /// <summary>After the endless button both switch buttons stand side by side.</summary>
     public const float EndlessSwitchY = 138f;
 

@@ -83,7 +83,10 @@ public abstract class MenuReturnButton : Component
         if (bird is not null)
             bird.isToDown = false;
         if (Restart._instance is not null)
+        {
             Restart._instance.看过了 = false;
+            Restart._instance.Forget();
+        }
         if (fromLevelClear)
         {
             game.gameOver = false;

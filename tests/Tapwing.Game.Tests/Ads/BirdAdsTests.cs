@@ -84,8 +84,9 @@ public sealed class BirdAdsTests : FakeAdsFixture
     [Theory]
     [InlineData(true)]
     [InlineData(false)] // no revive screen in the scene: nothing to mark, the rest still happens
-    public void A_video_closed_by_the_service_grants_the_revive(bool withReviveScreen)
+    public void A_video_closed_by_the_service_on_its_own_is_dropped_and_grants_no_revive(bool withReviveScreen)
     {
+        // the game never shows this video: its close is one nobody asked for, whatever screen is up
         var scene = new GameScene(new MemorySettingsStore(), new Log(), new NullAudioDevice(), new FixedClock(DateTime.Now), 1, "English");
         var character = scene.CreateObject("birdRed");
         character.SetActive(false);
@@ -97,8 +98,8 @@ public sealed class BirdAdsTests : FakeAdsFixture
 
         Assert.Null(Bird.movAd);
         Assert.Single(Display.Interstitials);
-        Assert.Equal(withReviveScreen, character.activeSelf);
+        Assert.False(character.activeSelf);
         if (withReviveScreen)
-            Assert.True(Restart._instance!.看过了 && Restart._instance.复活吧);
+            Assert.False(Restart._instance!.看过了 || Restart._instance.复活吧);
     }
 }

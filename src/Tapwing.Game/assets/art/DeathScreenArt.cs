@@ -1,0 +1,85 @@
+namespace Tapwing.Game.Assets;
+
+/// <summary>
+/// The revive offer and the ad-error panel: the revive button (a heart, for a life back), the
+/// restart button (rewind to the start), and the alarm-framed error plate with its warning sign.
+/// Built like the menu's plaques (<see cref="MenuArt"/>), so the death screen matches the rest.
+/// </summary>
+internal static class DeathScreenArt
+{
+    /// <summary>Two of these stand side by side where the continue button would be.</summary>
+    public const int OfferButtonWidth = 34;
+    public const int ErrorPanelWidth = 56;
+    public const int ErrorPanelHeight = 26;
+
+    private const int IconLeft = 2;
+    private const int IconTop = 1;
+
+    private static readonly MenuArt.FrameColours AlarmFrame = new(Palette.OrangeLight, Palette.RedDark, Palette.Red, Palette.RedDark, Palette.OrangeLight);
+
+    private static readonly PixelGrid Heart = PixelGrid.FromRows("heart",
+    [
+        ".EE...rr.",
+        "EwEr.rrrr",
+        "EErrrrrrr",
+        "rrrrrrrrR",
+        ".rrrrrrR.",
+        "..rrrrR..",
+        "...rrR...",
+        "....R....",
+    ]);
+
+    private static readonly PixelGrid Rewind = PixelGrid.FromRows("rewind",
+    [
+        "ww...w...w",
+        "ww..ww..ww",
+        "ww.www.www",
+        "wwwwwwwwww",
+        "II.III.III",
+        "II..II..II",
+        "II...I...I",
+    ]);
+
+    private static readonly PixelGrid Warning = PixelGrid.FromRows("warning",
+    [
+        "....YY....",
+        "...YYyy...",
+        "...YkkY...",
+        "..YYkkyy..",
+        "..YykkYy..",
+        ".YYyyyyyy.",
+        ".YyykkYyy.",
+        "YYyyyyyyyo",
+        "oooooooooo",
+    ]);
+
+    public static PixelGrid ButtonRevive() => IconPlaque(OfferButtonWidth, MenuArt.Amber, Heart);
+
+    public static PixelGrid ButtonRestart() => IconPlaque(OfferButtonWidth, MenuArt.Violet, Rewind);
+
+    /// <summary>A plate in an alarm-red frame, the warning sign at its left, room for the message at its right.</summary>
+    public static PixelGrid ErrorPanel()
+    {
+        var panel = MenuArt.FramedPlate(ErrorPanelWidth, ErrorPanelHeight, AlarmFrame);
+        var sign = Outlined(Warning);
+        panel.Stamp(sign, 8, (ErrorPanelHeight - sign.Height) / 2);
+        return panel;
+    }
+
+    /// <summary>A plaque with an outlined icon at its left, clear of the caption drawn over its middle.</summary>
+    internal static PixelGrid IconPlaque(int width, MenuArt.PlaqueColours colours, PixelGrid icon)
+    {
+        var plaque = MenuArt.Plaque(width, MenuArt.ButtonHeight, colours);
+        var outlined = Outlined(icon);
+        plaque.Stamp(outlined, IconLeft, IconTop + (MenuArt.ButtonHeight - 3 - outlined.Height) / 2);
+        return plaque;
+    }
+
+    internal static PixelGrid Outlined(PixelGrid icon)
+    {
+        var outlined = new PixelGrid(icon.Width + 2, icon.Height + 2);
+        outlined.Stamp(icon, 1, 1);
+        outlined.AddOutline(Palette.Outline, withCorners: false);
+        return outlined;
+    }
+}

@@ -1,0 +1,67 @@
+using System.Numerics;
+
+namespace Tapwing.Game.Scene;
+
+/// <summary>
+/// The layout of the screens after a death, in canvas units: the revive offer and the ad-error
+/// panel, the ranking board (in the board's own units; the board stands at (0, 138)), the rename
+/// dialog and the rating prompts.
+/// </summary>
+public static class AfterRunTuning
+{
+    // revive offer and ad-error panel
+    public const float OfferCaptionOffsetX = 44f;
+    public const float ReviveCaptionY = 22f;
+    public const float ReviveCaptionFont = 50f;
+    public const float AdCaptionY = -34f;
+    public const float AdCaptionFont = 30f;
+    public const float RestartCaptionFont = 54f;
+    public const float AdErrorMessageX = 60f;
+    public const float AdErrorFont = 54f;
+
+    // the board
+    public static readonly Vector3 BoardPlateOffset = new(0f, -60f, 0f);
+    public const float BoardHeaderY = 505f;
+    public const float BoardHeaderFont = 46f;
+    public const float TopRowsFirstY = 440f;
+    public const float TopRowHeight = 80f;
+    public const float BoardRuleY = 232f;
+    public const float BoardRuleHeight = 4f;
+    public const float WindowRowsFirstY = 200f;
+    public const float WindowRowHeight = 43f;
+    public const float RowWidth = 840f;
+    /// <summary>Rows are this much shorter than their spacing, so the tinted backgrounds stay apart.</summary>
+    public const float RowGap = 4f;
+    public const float BadgeX = -372f;
+    public const float NameX = -316f;
+    public const float ScoreX = 296f;
+    public const float RenameButtonX = 372f;
+    public const float TopRowFont = 40f;
+    public const float WindowRowFont = 30f;
+    public const float KeyLabelY = -700f;
+    public const float KeyLabelFont = 24f;
+
+    // the rename dialog, in the dialog's own units; the dialog stands at (0, 150) on the canvas
+    public static readonly Vector3 RenameDialogShown = new(0f, 150f, 0f);
+    public const float RenameShadeAlpha = 0.62f;
+    public const float RenameTitleY = 170f;
+    public const float RenameTitleFont = 54f;
+    public const float RenameFieldY = 66f;
+    public const float RenameFieldTextX = -350f;
+    public const float RenameFieldFont = 48f;
+    public const float RenameErrorY = -24f;
+    public const float RenameErrorFont = 40f;
+    public const float RenameButtonsY = -140f;
+    public const float RenameButtonsX = 170f;
+
+    // the rating request on the level-clear panel (in the panel's units) and the menu's invitation
+    public static readonly Vector3 RateRequestOffset = new(0f, -450f, 0f);
+    public const float RateTextY = 72f;
+    public const float RateTextFont = 40f;
+    public const float RateButtonsY = -76f;
+    public const float RateButtonsX = 180f;
+    public const float LaterCaptionFont = 46f;
+    public const float InvitationPlateX = -80f;
+    public const float InvitationTextFont = 32f;
+    public const float InvitationButtonX = 400f;
+}

@@ -1,0 +1,48 @@
+using Tapwing.Engine.Rendering;
+using Tapwing.Engine.Scene;
+using Tapwing.Game.Assets;
+using Tapwing.Game.Ui;
+using static Tapwing.Game.Scene.AfterRunTuning;
+using static Tapwing.Game.Scene.SceneParts;
+using static Tapwing.Game.Scene.Tuning;
+using static Tapwing.Game.Ui.MenuPositions;
+
+namespace Tapwing.Game.Scene;
+
+/// <summary>
+/// The rating prompts: the request under the level-clear panel (it moves with the panel; the panel
+/// shows it only when the build names a rating page) and the rate invitation on the start menu.
+/// </summary>
+public static class RatingBuilder
+{
+    public static void BuildRating(GameScene scene, GameObject canvas, GameArt art)
+    {
+        var levelClear = scene.Find("LevelClear")!;
+        var request = Image(scene, levelClear, "rate", art.RatePanel, RateRequestOffset, Color4.White);
+        var words = Label(scene, request, "rateText", At(0f, RateTextY), RateTextFont);
+        var rateObject = ButtonObject(scene, request, "Rate", art.ButtonRate, At(-RateButtonsX, RateButtonsY));
+        var rate = rateObject.AddComponent(new Rate { rate = request });
+        rateObject.GetComponent<Button>()!.onClick = rate.onclicked;
+        var laterObject = ButtonObject(scene, request, "RateLater", art.ButtonLater, At(RateButtonsX, RateButtonsY));
+        var laterCaption = Label(scene, laterObject, "rateLater", At(0f, 0f), LaterCaptionFont);
+        var later = laterObject.AddComponent(new RateLater { rate = request, rateLater = laterCaption });
+        laterObject.GetComponent<Button>()!.onClick = later.onclicked;
+        request.SetActive(false);
+
+        var panel = levelClear.GetComponent<Tapwing.Game.Ui.Char>()!;
+        panel.rate = request;
+        panel.rateText = words;
+        if (scene.Find("NextLevel")?.GetComponent<NextLevel>() is { } nextLevel)
+            nextLevel.rate = request;
+
+        var invitation = scene.CreateObject("RatePlease", canvas);
+        invitation.transform.localPosition = At(0f, HiddenY);
+        Image(scene, invitation, "RatePleasePlate", art.RateInvitation, At(InvitationPlateX, 0f), Color4.White);
+        var invitationWords = Label(scene, invitation, "RatePleaseText", At(InvitationPlateX, 0f), InvitationTextFont);
+        invitationWords.text = "";
+        var okObject = ButtonObject(scene, invitation, "ClearRateOk", art.ButtonRate, At(InvitationButtonX, 0f));
+        var ok = okObject.AddComponent(new ClearRateOk { RatePlease = invitation });
+        okObject.GetComponent<Button>()!.onClick = ok.onclicked;
+        invitation.AddComponent(new RateInvitation { ButtonToStart = scene.Find("ButtonToStart"), words = invitationWords });
+    }
+}
