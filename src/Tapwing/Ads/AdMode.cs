@@ -7,6 +7,9 @@ public enum AdMode
     Off,
     /// <summary>Every load succeeds, unless the failure rate says otherwise.</summary>
     On,
-    /// <summary>Every load and every show fails.</summary>
+    /// <summary>
+    /// Every ad fails: display ads fail to load; a revive video source loads its video (so the revive
+    /// is offered) and fails when it is shown.
+    /// </summary>
     Fail,
 }

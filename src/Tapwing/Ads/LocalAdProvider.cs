@@ -5,11 +5,13 @@ using Tapwing.Game.Ads;
 namespace Tapwing.Desktop.Ads;
 
 /// <summary>
-/// Both ad services of the game served on this machine, with no network: loads complete after a short
-/// delay, succeed or fail as the settings say, and show as overlays of our own (a banner strip, an
-/// interstitial card, a rewarded "video" with a countdown). Everything happens in <see cref="Update"/>,
-/// which the host calls on the frame loop before stepping the game, so every event reaches the game
-/// there.
+/// The game's ad services served on this machine, with no network: the display ads, the video-ad
+/// service and, beside them, the mediation service. Loads complete after a short delay, succeed or
+/// fail as the settings say, and show as overlays of our own (a banner strip, an interstitial card, a
+/// rewarded "video" with a countdown, which both video sources play). Everything happens in
+/// <see cref="Update"/>, which the host calls before each of the game's steps, on the game's own
+/// clock (window and headless alike), so every event reaches the game on its frame loop. The
+/// overlays' buttons have names, <see cref="SkipButton"/> and <see cref="CloseButton"/>, that scripts press.
 /// </summary>
 public sealed class LocalAdProvider : IDisplayAdService, IVideoAdService
 {
@@ -19,6 +21,10 @@ public sealed class LocalAdProvider : IDisplayAdService, IVideoAdService
     public const float VideoRetrySeconds = 2f;
     /// <summary>A long pause (a dragged or minimised window) counts as this much time at most.</summary>
     public const float MaxUpdateSeconds = 0.25f;
+    /// <summary>The rewarded video's skip button, by the name scripts and the state snapshot use.</summary>
+    public const string SkipButton = "AdSkip";
+    /// <summary>The interstitial's close button.</summary>
+    public const string CloseButton = "AdClose";
 
     private readonly LocalAdSettings _settings;
     private readonly Random _random;
@@ -34,7 +40,9 @@ public sealed class LocalAdProvider : IDisplayAdService, IVideoAdService
     private LocalInterstitial? _shownInterstitial;
     private LocalInterstitial? _closedInterstitial;
     private Action<VideoResult>? _playingCallback;
+    private bool _playingForMediation;
     private float _videoSecondsPlayed;
+    private readonly LocalMediation _mediation;
 
     public LocalAdProvider(LocalAdSettings settings, Log? log = null)
     {
@@ -42,6 +50,7 @@ public sealed class LocalAdProvider : IDisplayAdService, IVideoAdService
         _random = new Random(settings.Seed);
         _log = log;
         _sharedVideo = new LocalRewardedVideo(this);
+        _mediation = new LocalMediation(this, log);
         // The video-ad service fetches its video by itself, before anyone asks.
         StartVideoLoad();
     }
@@ -77,11 +86,29 @@ public sealed class LocalAdProvider : IDisplayAdService, IVideoAdService
 
     public IRewardedVideoAd RewardedVideo => _sharedVideo;
 
-    /// <summary>Makes this provider the game's display-ad and video-ad service.</summary>
+    /// <summary>The mediation service beside the two others, playing its videos through the same overlay.</summary>
+    public IMediationService Mediation => _mediation;
+
+    /// <summary>The video-ad service has a video ready for the revive.</summary>
+    public bool VideoReady => _videoReady;
+
+    /// <summary>The mediation service could show the revive's video.</summary>
+    public bool MediationReady => _mediation.Ready;
+
+    /// <summary>The name of the overlay's button that can be pressed now, or null.</summary>
+    public string? ButtonUp => Overlay switch
+    {
+        AdOverlay.RewardedVideo => SkipButton,
+        AdOverlay.Interstitial => CloseButton,
+        _ => null,
+    };
+
+    /// <summary>Makes this provider the game's display-ad, video-ad and mediation service.</summary>
     public void Install()
     {
         AdServices.Display = this;
         AdServices.Video = this;
+        AdServices.Mediation = _mediation;
     }
 
     public IBannerView CreateBanner(string adUnitId, AdSize size, AdPosition position)
@@ -109,7 +136,7 @@ public sealed class LocalAdProvider : IDisplayAdService, IVideoAdService
         }
         // The ready video is spent by this show, whatever happens to it.
         _videoReady = false;
-        if (Fails())
+        if (Fails(_settings.VideoMode))
         {
             _log?.Info("Local ad: the rewarded video failed to show");
             _pendingResults.Enqueue(new PendingVideoResult(options.resultCallback, VideoResult.Failed));
@@ -117,14 +144,12 @@ public sealed class LocalAdProvider : IDisplayAdService, IVideoAdService
             return;
         }
         _log?.Info("Local ad: rewarded video shown");
-        Overlay = AdOverlay.RewardedVideo;
-        _playingCallback = options.resultCallback;
-        _videoSecondsPlayed = 0f;
+        PlayVideo(options.resultCallback, forMediation: false);
     }
 
     /// <summary>
-    /// Advances loads and the playing video by <paramref name="seconds"/> of real time and hands every
-    /// outcome due to the game. Call once per drawn frame, before the game's steps.
+    /// Advances loads and the playing video by <paramref name="seconds"/> and hands every outcome due
+    /// to the game. Call before each of the game's steps with the step's time.
     /// </summary>
     public void Update(float seconds)
     {
@@ -137,8 +162,10 @@ public sealed class LocalAdProvider : IDisplayAdService, IVideoAdService
             _interstitials[i].Advance(elapsed);
         _sharedVideo.Advance(elapsed);
         AdvanceVideoService(elapsed);
+        _mediation.Advance(elapsed);
         DeliverClose();
         DeliverResults();
+        _mediation.Deliver();
         _interstitials.RemoveAll(static interstitial => interstitial.IsDestroyed);
     }
 
@@ -159,6 +186,25 @@ public sealed class LocalAdProvider : IDisplayAdService, IVideoAdService
                 return false;
         }
     }
+
+    /// <summary>Presses an overlay's button by its name (a script's click); false when no such button is up.</summary>
+    public bool PressButton(string name)
+    {
+        if (name == SkipButton && Overlay == AdOverlay.RewardedVideo)
+        {
+            EndVideo(VideoResult.Skipped);
+            return true;
+        }
+        if (name == CloseButton && Overlay == AdOverlay.Interstitial)
+        {
+            CloseInterstitial();
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>Whether <paramref name="name"/> is one of the overlays' buttons (up or not).</summary>
+    public static bool IsOverlayButton(string? name) => name is SkipButton or CloseButton;
 
     /// <summary>Esc closes the interstitial or skips the video; true when it did (Esc then does not quit).</summary>
     public bool HandleEscape()
@@ -187,18 +233,43 @@ public sealed class LocalAdProvider : IDisplayAdService, IVideoAdService
             AdOverlayPainter.DrawRewardedVideo(list, _videoSecondsPlayed, VideoSecondsLeft, Lan);
     }
 
-    /// <summary>Starts a load with its outcome drawn now; with ads off nothing ever loads.</summary>
-    internal void StartLoad(LocalAdLoad load)
+    /// <summary>Starts a display ad's load with its outcome drawn now; with ads off nothing ever loads.</summary>
+    internal void StartLoad(LocalAdLoad load) => StartLoad(load, _settings.Mode);
+
+    internal void StartLoad(LocalAdLoad load, AdMode mode)
     {
-        if (_settings.Mode != AdMode.Off)
-            load.Start(LoadSeconds, Fails());
+        if (mode != AdMode.Off)
+            load.Start(LoadSeconds, Fails(mode));
+    }
+
+    /// <summary>
+    /// A revive video's load: in the fail mode it loads (the revive is offered) and its show fails,
+    /// so the ad-error panel can be seen; on, it fails at the failure rate; off, nothing loads.
+    /// </summary>
+    internal void StartVideoSourceLoad(LocalAdLoad load, AdMode mode)
+    {
+        if (mode != AdMode.Off)
+            load.Start(LoadSeconds, mode == AdMode.On && Fails(mode));
+    }
+
+    internal bool FailsForMediation() => Fails(_settings.MediationMode);
+
+    internal AdMode MediationMode => _settings.MediationMode;
+
+    /// <summary>Plays the mediation service's video in the overlay; false when another overlay is up.</summary>
+    internal bool TryPlayForMediation(Action<VideoResult> onEnd)
+    {
+        if (OverlayUp)
+            return false;
+        PlayVideo(onEnd, forMediation: true);
+        return true;
     }
 
     internal bool TryOpenInterstitial(LocalInterstitial interstitial)
     {
         if (OverlayUp)
             return false;
-        if (Fails())
+        if (Fails(_settings.Mode))
         {
             _log?.Info("Local ad: the interstitial failed to show");
             return true;
@@ -220,7 +291,7 @@ public sealed class LocalAdProvider : IDisplayAdService, IVideoAdService
             _closedInterstitial = null;
     }
 
-    private bool Fails() => _settings.Mode switch
+    private bool Fails(AdMode mode) => mode switch
     {
         AdMode.On => _settings.FailureRate > 0 && _random.NextDouble() < _settings.FailureRate,
         _ => true,
@@ -229,7 +300,15 @@ public sealed class LocalAdProvider : IDisplayAdService, IVideoAdService
     private void StartVideoLoad()
     {
         _videoRetryPending = false;
-        StartLoad(_videoLoad);
+        StartVideoSourceLoad(_videoLoad, _settings.VideoMode);
+    }
+
+    private void PlayVideo(Action<VideoResult> onEnd, bool forMediation)
+    {
+        Overlay = AdOverlay.RewardedVideo;
+        _playingCallback = onEnd;
+        _playingForMediation = forMediation;
+        _videoSecondsPlayed = 0f;
     }
 
     private void AdvanceVideoService(float elapsed)
@@ -273,8 +352,12 @@ public sealed class LocalAdProvider : IDisplayAdService, IVideoAdService
             _pendingResults.Enqueue(new PendingVideoResult(_playingCallback, result));
         _playingCallback = null;
         Overlay = AdOverlay.None;
-        // The service fetches the next video as soon as this one is over.
-        StartVideoLoad();
+        // The service whose video it was fetches the next one as soon as this one is over.
+        if (_playingForMediation)
+            _mediation.StartPreload();
+        else
+            StartVideoLoad();
+        _playingForMediation = false;
     }
 
     private void DeliverClose()

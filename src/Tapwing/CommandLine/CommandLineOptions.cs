@@ -37,7 +37,7 @@ public sealed record CommandLineOptions
     public string? RankingServer { get; init; }
 
     /// <summary>How the local ads behave; overrides the configuration file.</summary>
-    public AdMode? Ads { get; init; }
+    public AdSources? Ads { get; init; }
 
     public bool ShowHelp { get; init; }
 

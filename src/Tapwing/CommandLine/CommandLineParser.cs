@@ -28,7 +28,8 @@ public static class CommandLineParser
         "  --input SCRIPT                scripted input, items separated by ';': F:tap:X,Y (pixels of the",
         "                                1080 x 1920 screen), F:key:KEY (left right up down enter space",
         "                                escape backspace p m f11), F:click:NAME, F:pad:BUTTON (a b x y",
-        "                                lb rb up down left right start back), F:focus:lost|gained;",
+        "                                lb rb up down left right start back), F:focus:lost|gained,",
+        "                                F:text:STRING (typed into a text field);",
         "                                F counts window frames from 1",
         "  --screenshot PATH             save a PNG of the last frame (needs the window)",
         "  --state-json PATH             write a JSON snapshot of the game's state at exit",
@@ -38,8 +39,10 @@ public static class CommandLineParser
         "  --events-json PATH            write the run's events, one JSON object a line, as they happen",
         "  --ranking-server HOST[:PORT]  the ranking server: a host name, an IPv4 address or an IPv6",
         $"                                address in brackets (default: {DesktopConfiguration.Defaults.RankingServer})",
-        "  --ads off|on|fail             local ads: none at all, every load works, or every load and",
-        "                                show fails (default: on)",
+        "  --ads off|on|fail             local ads: none at all, every ad works, or every ad fails (the",
+        "                                revive is offered and its video fails); or per source,",
+        "                                e.g. video=off,mediation=on (display, video, mediation; a",
+        "                                source left out is on) (default: on)",
         "  --write-icon PATH             write the program's icon as a PNG and exit",
         "  --help                        show this text",
         "",
@@ -97,7 +100,7 @@ public static class CommandLineParser
                 "--state-json" => options with { StateJsonPath = NonEmpty(flag, value) },
                 "--events-json" => options with { EventsJsonPath = NonEmpty(flag, value) },
                 "--ranking-server" => options with { RankingServer = ParseRankingServer(value) },
-                "--ads" => options with { Ads = ParseAdMode(value) },
+                "--ads" => options with { Ads = ParseAdSources(value) },
                 "--write-icon" => options with { WriteIconPath = NonEmpty(flag, value) },
                 _ => throw new CommandLineException($"unknown option '{flag}'"),
             };
@@ -138,11 +141,11 @@ public static class CommandLineParser
         return value;
     }
 
-    private static AdMode ParseAdMode(string value)
+    private static AdSources ParseAdSources(string value)
     {
-        if (!AdModeNames.TryParse(value, out AdMode mode))
-            throw new CommandLineException($"--ads '{value}' is not one of {string.Join(", ", AdModeNames.All)}");
-        return mode;
+        if (!AdSources.TryParse(value, out AdSources sources))
+            throw new CommandLineException($"--ads '{value}' is not usable (expected {AdSources.Expected})");
+        return sources;
     }
 
     private static int ParseInt(string flag, string value, int minimum)

@@ -9,7 +9,8 @@ namespace Tapwing.Desktop.Configuration;
 
 /// <summary>
 /// <c>config.json</c> in the data folder, e.g.
-/// <c>{"rankingServer": "127.0.0.1:8470", "ads": "on", "adFailureRate": 0}</c>. A missing file is
+/// <c>{"rankingServer": "127.0.0.1:8470", "ads": "on", "adFailureRate": 0, "ratingPage": "https://…"}</c>
+/// (the rating page is optional and must be an https address). A missing file is
 /// written with the defaults so there is one to edit. A file that is not a JSON object is set aside as
 /// <c>config.json.corrupt-&lt;yyyyMMdd-HHmmss&gt;</c> with one Warning and replaced by the defaults; a
 /// single bad or unknown member costs a Warning of its own and the rest of the file still counts
@@ -21,6 +22,7 @@ public static class ConfigurationFile
     public const string RankingServerMember = "rankingServer";
     public const string AdsMember = "ads";
     public const string AdFailureRateMember = "adFailureRate";
+    public const string RatingPageMember = "ratingPage";
 
     private const string TemporarySuffix = ".tmp";
 
@@ -73,7 +75,7 @@ public static class ConfigurationFile
         return string.Join('\n',
             "{",
             $"  \"{RankingServerMember}\": \"{defaults.RankingServer}\",",
-            $"  \"{AdsMember}\": \"{AdModeNames.Name(defaults.Ads)}\",",
+            $"  \"{AdsMember}\": \"{defaults.Ads.Name}\",",
             $"  \"{AdFailureRateMember}\": {defaults.AdFailureRate.ToString(CultureInfo.InvariantCulture)}",
             "}",
             "");
@@ -95,10 +97,18 @@ public static class ConfigurationFile
                         log.Warning($"Configuration '{path}': {member.Name} {member.Value.GetRawText()} {problem} (expected HOST or HOST:PORT); the default is used.");
                     break;
                 case AdsMember:
-                    if (member.Value.ValueKind == JsonValueKind.String && AdModeNames.TryParse(member.Value.GetString(), out AdMode mode))
-                        configuration = configuration with { Ads = mode };
+                    if (member.Value.ValueKind == JsonValueKind.String && AdSources.TryParse(member.Value.GetString(), out AdSources sources))
+                        configuration = configuration with { Ads = sources };
                     else
-                        WarnBadValue(log, path, member, $"expected one of {string.Join(", ", AdModeNames.All)}");
+                        WarnBadValue(log, path, member, $"expected {AdSources.Expected}");
+                    break;
+                case RatingPageMember:
+                    if (member.Value.ValueKind == JsonValueKind.Null)
+                        break;
+                    if (member.Value.ValueKind == JsonValueKind.String && IsHttpsAddress(member.Value.GetString()))
+                        configuration = configuration with { RatingPage = member.Value.GetString() };
+                    else
+                        WarnBadValue(log, path, member, "expected an https address; the game does not ask to be rated");
                     break;
                 case AdFailureRateMember:
                     if (member.Value.ValueKind == JsonValueKind.Number && member.Value.TryGetDouble(out double rate) && rate is >= 0 and <= 1)
@@ -107,12 +117,16 @@ public static class ConfigurationFile
                         WarnBadValue(log, path, member, "expected a number from 0 to 1");
                     break;
                 default:
-                    log.Warning($"Configuration '{path}': unknown member '{member.Name}' is ignored (known: {RankingServerMember}, {AdsMember}, {AdFailureRateMember}).");
+                    log.Warning($"Configuration '{path}': unknown member '{member.Name}' is ignored (known: {RankingServerMember}, {AdsMember}, {AdFailureRateMember}, {RatingPageMember}).");
                     break;
             }
         }
         return configuration;
     }
+
+    /// <summary>An absolute https address with a host: the only kind of page the game opens from its configuration.</summary>
+    public static bool IsHttpsAddress(string? text) =>
+        Uri.TryCreate(text, UriKind.Absolute, out Uri? uri) && uri.Scheme == Uri.UriSchemeHttps && uri.Host.Length > 0;
 
     private static void WarnBadValue(Log log, string path, JsonProperty member, string expected) =>
         log.Warning($"Configuration '{path}': {member.Name} {member.Value.GetRawText()} is not usable ({expected}); the default is used.");

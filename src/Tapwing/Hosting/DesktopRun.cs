@@ -49,14 +49,11 @@ public sealed class DesktopRun
         return new DesktopRun(environment, script, audio, session, shell);
     }
 
-    /// <summary>Advances the local ads by real time, unless the game is paused (they stand still with it).</summary>
-    public void AdvanceAds(float seconds)
-    {
-        if (!Shell.Paused)
-            _environment.AdProvider?.Update(seconds);
-    }
-
-    /// <summary>One window frame: its scripted input, then a game frame unless the game is paused.</summary>
+    /// <summary>
+    /// One window frame: its scripted input, then a game frame unless the game is paused. The local ads
+    /// run on the game's clock: each game frame first advances them by one frame's time, so their
+    /// events reach the game before its step, and they stand still with it while it is paused.
+    /// </summary>
     public void Tick()
     {
         WindowFrame++;
@@ -67,7 +64,10 @@ public sealed class DesktopRun
         }
         Shell.Tick();
         if (!Shell.Paused)
+        {
+            _environment.AdProvider?.Update((float)FixedStepTimer.StepSeconds);
             Session.Step();
+        }
     }
 
     /// <summary>The game's state snapshot with the desktop's part added.</summary>

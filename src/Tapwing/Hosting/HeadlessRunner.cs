@@ -25,8 +25,7 @@ public static class HeadlessRunner
         {
             while (run.WindowFrame < frames && !run.Shell.QuitRequested)
             {
-                // The same ads as in the window, undrawn; they run on the fixed clock like the game.
-                run.AdvanceAds((float)FixedStepTimer.StepSeconds);
+                // The same ads as in the window, undrawn: they run on the game's clock inside Tick.
                 run.Tick();
                 // Reduce flashing decides the colours as drawn, which the state snapshot reports.
                 if (run.Shell.Preferences.ReduceFlashing)

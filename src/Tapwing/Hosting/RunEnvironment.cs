@@ -10,6 +10,7 @@ using Tapwing.Engine.Net;
 using Tapwing.Engine.Platform;
 using Tapwing.Engine.Storage;
 using Tapwing.Game.Ads;
+using Tapwing.Game.Core;
 using Tapwing.Game.Scene;
 
 namespace Tapwing.Desktop.Hosting;
@@ -37,9 +38,9 @@ public sealed class RunEnvironment : IDisposable
         Configuration = configuration;
         Http = new SystemHttpGetter();
         // With ads off there is nothing to draw or time: the game gets services that never have an ad.
-        if (configuration.Ads != AdMode.Off)
+        if (!configuration.Ads.AllOff)
         {
-            AdProvider = new LocalAdProvider(new LocalAdSettings(configuration.Ads, configuration.AdFailureRate, seed), log)
+            AdProvider = new LocalAdProvider(LocalAdSettings.For(configuration.Ads, configuration.AdFailureRate, seed), log)
             {
                 Lan = Tapwing.Game.Game.LanguageCode(language),
             };
@@ -95,7 +96,8 @@ public sealed class RunEnvironment : IDisposable
             string deviceId = Engine.Platform.DeviceId.LoadOrCreate(dataFolder, log);
             var configuration = ConfigurationFile.Load(dataFolder, log).WithOverrides(options);
             log.Info($"Ranking server {configuration.RankingServer}{(options.RankingServer is null ? "" : " (from --ranking-server)")}; " +
-                $"ads {AdModeNames.Name(configuration.Ads)}{(options.Ads is null ? "" : " (from --ads)")}, failure rate {configuration.AdFailureRate.ToString(CultureInfo.InvariantCulture)}");
+                $"ads {configuration.Ads.Name}{(options.Ads is null ? "" : " (from --ads)")}, failure rate {configuration.AdFailureRate.ToString(CultureInfo.InvariantCulture)}; " +
+                (configuration.RatingPage is null ? "no rating page" : $"rating page {configuration.RatingPage}"));
             return new RunEnvironment(log, dataFolder, settings, language, seed, deviceId, configuration, preferences);
         }
         catch
@@ -112,8 +114,9 @@ public sealed class RunEnvironment : IDisposable
             AdServices.InstallNoAds();
         else
             AdProvider.Install();
+        var ratingPage = Configuration.RatingPage is { } page ? new RatingPage(page, url => OpenRatingPage(url, options)) : null;
         var session = GameSession.Create(new GameSessionOptions(Settings, Log, Language, Seed, audio, new SystemClock(),
-            Http, DeviceId, Configuration.RankingServer));
+            Http, DeviceId, Configuration.RankingServer, ratingPage));
         if (options.Autoplay)
         {
             session.Autoplayer = new Autoplayer(session);
@@ -122,6 +125,21 @@ public sealed class RunEnvironment : IDisposable
         if (options.EventsJsonPath is not null && session.Events is { } events)
             events.Sink = OpenEventsFile(options.EventsJsonPath);
         return session;
+    }
+
+    /// <summary>
+    /// Opens the rating page in the player's browser; a headless or scripted run (a script, the
+    /// built-in player) never starts a browser: it says in the log what it would open and reports
+    /// that nothing was opened.
+    /// </summary>
+    private bool OpenRatingPage(string url, CommandLineOptions options)
+    {
+        if (options.Headless || options.Input is not null || options.Autoplay)
+        {
+            Log.Info($"Would open the rating page {url} (not in a headless or scripted run).");
+            return false;
+        }
+        return UrlOpener.Open(url, Log);
     }
 
     /// <summary>The events file, one line an event, flushed as each comes; a file that cannot be made is logged and skipped.</summary>

@@ -189,9 +189,6 @@ public sealed class WindowHost
                 run.Shell.Route(new InputEvent(InputEventKind.FocusLost));
             input.Read(Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
 
-            // Ad events reach the game before its steps, on this thread.
-            run.AdvanceAds(elapsedSeconds);
-
             // The window frames that real time has made due, each with a game step unless paused.
             int due = _timer.Advance(elapsedSeconds);
             for (int step = 0; step < due && run.WindowFrame < frameLimit && !run.Shell.QuitRequested; step++)

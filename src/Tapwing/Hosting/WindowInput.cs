@@ -10,7 +10,10 @@ namespace Tapwing.Desktop.Hosting;
 /// Turns the window's mouse, touch, keys, gamepads and focus into input events for the shell, which
 /// passes on what is the game's. A touch screen reaches raylib as the mouse. Presses on the black
 /// bars are outside the game and ignored. Alt+Enter is F11 (full screen) and never an Enter.
-/// Gamepads are looked for every frame, so one plugged in mid-game works at once.
+/// Gamepads are looked for every frame, so one plugged in mid-game works at once. Typed characters
+/// come as the window system commits them (its input method's too), a held Backspace repeats, and
+/// Ctrl+V (Cmd+V on macOS) pastes the clipboard as typed text; the shell passes them on only to a
+/// text field.
 /// </summary>
 public sealed class WindowInput
 {
@@ -19,6 +22,7 @@ public sealed class WindowInput
     private const int PointerSettleFrames = 30;
 
     private readonly DesktopShell _shell;
+    private readonly System.Text.StringBuilder _typed = new();
     private readonly bool _followAttention;
     private Vector2 _lastMouse;
     private bool _hadAttention = true;
@@ -42,7 +46,33 @@ public sealed class WindowInput
             ReadAttention();
         ReadPointer(screen);
         ReadKeys();
+        ReadText();
         ReadGamepads();
+    }
+
+    private void ReadText()
+    {
+        _typed.Clear();
+        Span<char> units = stackalloc char[2];
+        for (int codepoint = Raylib.GetCharPressed(); codepoint != 0; codepoint = Raylib.GetCharPressed())
+        {
+            if (System.Text.Rune.TryCreate(codepoint, out var rune))
+                _typed.Append(units[..rune.EncodeToUtf16(units)]);
+        }
+        if (_typed.Length > 0)
+            _shell.Route(new InputEvent(InputEventKind.Text, Text: _typed.ToString()));
+
+        bool command = OperatingSystem.IsMacOS()
+            ? Raylib.IsKeyDown(KeyboardKey.LeftSuper) || Raylib.IsKeyDown(KeyboardKey.RightSuper)
+            : Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+        if (command && Raylib.IsKeyPressed(KeyboardKey.V))
+        {
+            string? pasted = Raylib.GetClipboardText_();
+            if (!string.IsNullOrEmpty(pasted))
+                _shell.Route(new InputEvent(InputEventKind.Text, Text: pasted));
+        }
+        if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
+            _shell.Route(new InputEvent(InputEventKind.KeyDown, Key: Key.Backspace));
     }
 
     /// <summary>Focus lost or the window minimised: the shell pauses. Polled, so a loss shorter than a frame is not seen.</summary>

@@ -1,6 +1,7 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Tapwing.Desktop.Ads;
 using Tapwing.Desktop.Preferences;
 using Tapwing.Desktop.Shell;
 using Tapwing.Engine.Rendering;
@@ -12,7 +13,9 @@ namespace Tapwing.Desktop.Presentation;
 
 /// <summary>
 /// Adds the desktop program's part to the game's state snapshot: a <c>desktop</c> member (paused,
-/// the screen up, the window frame and the preferences in force) and, for the character and each
+/// the screen up, the window frame, the preferences in force, whether the keyboard types into the
+/// game's text field, and the local ads: the overlay up, its button, what each video source has
+/// ready) and, for the character and each
 /// monster, <c>color</c>: its sprite colour as drawn (RGBA, 0–1), after reduce flashing, with alpha 0
 /// when it is not drawn at all.
 /// </summary>
@@ -64,6 +67,8 @@ public static class DesktopSnapshot
                 _ => "none",
             },
             ["windowFrame"] = windowFrame,
+            ["typing"] = shell.Typing,
+            ["ads"] = Ads(shell.Ads),
             ["language"] = shell.LanguageInForce,
             ["preferences"] = new JsonObject
             {
@@ -74,6 +79,26 @@ public static class DesktopSnapshot
                 [PreferencesStore.ReduceFlashingMember] = preferences.ReduceFlashing,
                 [PreferencesStore.LanguageMember] = preferences.Language,
             },
+        };
+    }
+
+    private static JsonObject? Ads(LocalAdProvider? ads)
+    {
+        if (ads is null)
+            return null;
+        return new JsonObject
+        {
+            ["overlay"] = ads.Overlay switch
+            {
+                AdOverlay.Interstitial => "interstitial",
+                AdOverlay.RewardedVideo => "rewardedVideo",
+                _ => "none",
+            },
+            ["button"] = ads.ButtonUp,
+            ["videoSecondsLeft"] = Math.Round((double)ads.VideoSecondsLeft, 2),
+            ["videoReady"] = ads.VideoReady,
+            ["mediationReady"] = ads.MediationReady,
+            ["banner"] = ads.BannerVisible,
         };
     }
 

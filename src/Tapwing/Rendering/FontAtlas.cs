@@ -11,7 +11,8 @@ namespace Tapwing.Desktop.Rendering;
 /// Faces are matched to the Latin face: raylib sizes a face by its ascender-to-descender height, which
 /// leaves a CJK em about a fifth smaller than the Latin one, so CJK faces are rasterised at the size
 /// that gives both the same em and moved to share the Latin baseline. Characters that arrive later
-/// (names from the ranking) are collected and the atlas is rebuilt once, between frames.
+/// (names from the ranking, what the player types) are collected and loaded on demand: between
+/// frames only the new ones are rasterised, and the atlas is packed again from the glyphs it already has.
 /// </summary>
 public sealed unsafe class FontAtlas : IDisposable
 {
@@ -34,6 +35,9 @@ public sealed unsafe class FontAtlas : IDisposable
     private readonly Dictionary<FontFace, LoadedFace?> _faces = new();
     private readonly HashSet<int> _requested = new();
     private readonly List<int> _pending = new();
+    // Every glyph rasterised so far (our own copies), and the characters no face has: each is asked for once.
+    private readonly Dictionary<int, GlyphInfo> _rasterised = new();
+    private readonly HashSet<int> _unavailable = new();
     private Font _font;
     private bool _usesDefaultFont;
     private PreparedAtlas? _prepared;
@@ -114,19 +118,31 @@ public sealed unsafe class FontAtlas : IDisposable
         }
     }
 
-    /// <summary>Rebuilds the atlas when characters were requested since the last build. Call between frames.</summary>
+    /// <summary>Adds the characters requested since the last build to the atlas. Call between frames.</summary>
     public bool RebuildIfPending()
     {
         if (_pending.Count == 0)
             return false;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        int added = _pending.Count;
         _pending.Clear();
         _prepared = BuildImage([.. _requested]);
         _uploadPending = true;
         Upload();
+        _log.Info($"Fonts: {added} new characters loaded in {clock.Elapsed.TotalMilliseconds:0} ms.");
         return true;
     }
 
-    public void Dispose() => Unload();
+    /// <summary>How many glyphs have been rasterised so far (each only once).</summary>
+    public int RasterisedGlyphs => _rasterised.Count;
+
+    public void Dispose()
+    {
+        Unload();
+        foreach (var glyph in _rasterised.Values)
+            Raylib.UnloadImage(glyph.Image);
+        _rasterised.Clear();
+    }
 
     private void RequestCodepoint(int codepoint)
     {
@@ -134,7 +150,11 @@ public sealed unsafe class FontAtlas : IDisposable
             _pending.Add(codepoint);
     }
 
-    /// <summary>The glyphs of <paramref name="codepoints"/> packed into one image; no window needed. Null: use raylib's built-in font.</summary>
+    /// <summary>
+    /// The glyphs of <paramref name="codepoints"/> packed into one image; no window needed. Null: use
+    /// raylib's built-in font. Glyphs rasterised by an earlier build are taken as they are; only the
+    /// others are read from the faces.
+    /// </summary>
     private PreparedAtlas? BuildImage(int[] codepoints)
     {
         if (_choice.FoundNothing)
@@ -144,7 +164,11 @@ public sealed unsafe class FontAtlas : IDisposable
         var latinRange = new List<int>();
         var cjkRange = new List<int>();
         foreach (int codepoint in codepoints)
+        {
+            if (_rasterised.ContainsKey(codepoint) || _unavailable.Contains(codepoint))
+                continue;
             (codepoint < FirstCjkRangeCodepoint ? latinRange : cjkRange).Add(codepoint);
+        }
 
         var latinFirst = new List<FontFace>(_choice.AllFaces);
         var cjkFirst = new List<FontFace>(_choice.CjkFaces);
@@ -157,15 +181,29 @@ public sealed unsafe class FontAtlas : IDisposable
         int unavailable = AddBlankWhiteSpace(missing, glyphs);
         if (unavailable > 0)
             _log.Info($"Fonts: {unavailable} requested characters are in none of the fonts and show as '?'.");
-        if (glyphs.Count == 0)
+        foreach (int codepoint in missing)
+            _unavailable.Add(codepoint);
+        foreach (var glyph in glyphs)
+        {
+            _unavailable.Remove(glyph.Value);
+            _rasterised[glyph.Value] = glyph;
+        }
+        if (_rasterised.Count == 0)
             return null;
 
-        var combined = (GlyphInfo*)Raylib.MemAlloc((uint)(glyphs.Count * sizeof(GlyphInfo)));
-        for (int i = 0; i < glyphs.Count; i++)
-            combined[i] = glyphs[i];
+        // The font owns the pictures of the glyphs it is made with, so it gets copies of ours.
+        int count = _rasterised.Count;
+        var combined = (GlyphInfo*)Raylib.MemAlloc((uint)(count * sizeof(GlyphInfo)));
+        int index = 0;
+        foreach (var glyph in _rasterised.Values)
+        {
+            var copy = glyph;
+            copy.Image = Raylib.ImageCopy(glyph.Image);
+            combined[index++] = copy;
+        }
         Rectangle* glyphRectangles = null;
-        Image atlasImage = Raylib.GenImageFontAtlas(combined, &glyphRectangles, glyphs.Count, RasterSize, GlyphPadding, SkylinePacking);
-        return new PreparedAtlas(combined, glyphRectangles, glyphs.Count, atlasImage);
+        Image atlasImage = Raylib.GenImageFontAtlas(combined, &glyphRectangles, count, RasterSize, GlyphPadding, SkylinePacking);
+        return new PreparedAtlas(combined, glyphRectangles, count, atlasImage);
     }
 
     private static (Font Font, bool IsDefault) MakeFont(PreparedAtlas? prepared)
@@ -227,7 +265,7 @@ public sealed unsafe class FontAtlas : IDisposable
                     stillMissing.Add(asked[i]);
                 }
             }
-            // The glyph pictures now belong to the combined font; only the array that listed them goes.
+            // The glyph pictures are kept (and copied into every font made from them); only the array that listed them goes.
             Raylib.MemFree(loaded);
             remaining = stillMissing;
         }

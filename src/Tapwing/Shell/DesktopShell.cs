@@ -12,6 +12,8 @@ namespace Tapwing.Desktop.Shell;
 /// buttons a player expects, drawn over the game's scene as the ad overlays are. Every input event,
 /// from a person's devices or a script, comes through <see cref="Route"/>; what is meant for the game
 /// goes on to its input queue, and nothing reaches the game while a screen of the shell is open.
+/// While the game's rename dialog is up, the keyboard types: Enter, Backspace and Esc go to the
+/// dialog (Esc then neither pauses nor quits) and the letter keys are letters, not shortcuts.
 /// </summary>
 /// <remarks>
 /// The left arrow: the game flaps a left-arrow press toward the pointer, which is right for a
@@ -72,6 +74,12 @@ public sealed class DesktopShell
 
     public DesktopPreferences Preferences => _preferences.Current;
 
+    /// <summary>The local ads the shell routes presses to; null with ads off.</summary>
+    public LocalAdProvider? Ads => _ads;
+
+    /// <summary>The game's text field takes the keyboard now.</summary>
+    public bool Typing => !Paused && _ads?.OverlayUp != true && _game.TextEntryOpen;
+
     /// <summary>The engine's name of the language the game runs in ("English", "Japanese", ...).</summary>
     public string LanguageInForce { get; }
 
@@ -104,16 +112,24 @@ public sealed class DesktopShell
                 Press(input);
                 break;
             case InputEventKind.Click:
-                if (Paused)
-                    _log.Info($"Click on '{input.Name}' ignored: the game is paused.");
-                else
-                    _gameInput.Queue(input);
+                Click(input);
                 break;
             case InputEventKind.KeyDown:
-                Key(input.Key);
+                if (Typing)
+                    TypingKey(input.Key);
+                else
+                    Key(input.Key);
                 break;
             case InputEventKind.PadDown:
-                Do(ActionMap.ForPad(input.Pad, Context), fromPad: true);
+                if (Typing)
+                    TypingPad(input.Pad);
+                else
+                    Do(ActionMap.ForPad(input.Pad, Context), fromPad: true);
+                break;
+            case InputEventKind.Text:
+                // typing reaches the game only for its text field; elsewhere letters are just keys
+                if (Typing)
+                    _gameInput.Queue(input);
                 break;
         }
     }
@@ -144,6 +160,58 @@ public sealed class DesktopShell
     {
         if (_preferences.Current.Window != placement)
             _preferences.Set(_preferences.Current with { Window = placement });
+    }
+
+    private void Click(in InputEvent click)
+    {
+        if (Paused)
+        {
+            _log.Info($"Click on '{click.Name}' ignored: the game is paused.");
+            return;
+        }
+        if (LocalAdProvider.IsOverlayButton(click.Name))
+        {
+            if (_ads?.PressButton(click.Name!) != true)
+                _log.Info($"Click on '{click.Name}' ignored: no ad shows that button now.");
+            return;
+        }
+        if (_ads?.OverlayUp == true)
+        {
+            _log.Info($"Click on '{click.Name}' ignored: an ad covers the game.");
+            return;
+        }
+        _gameInput.Queue(click);
+    }
+
+    /// <summary>The keys while the text field types: editing keys go to it, full screen still works, the rest are letters.</summary>
+    private void TypingKey(Key key)
+    {
+        switch (key)
+        {
+            case Engine.Input.Key.Enter or Engine.Input.Key.Escape or Engine.Input.Key.Backspace:
+                _gameInput.Queue(new InputEvent(InputEventKind.KeyDown, Key: key));
+                break;
+            case Engine.Input.Key.F11:
+                Do(ShellAction.ToggleFullscreen, fromPad: false);
+                break;
+        }
+    }
+
+    /// <summary>A pad confirms the text field with A and cancels with B; Start still pauses.</summary>
+    private void TypingPad(PadButton button)
+    {
+        switch (button)
+        {
+            case PadButton.A:
+                _gameInput.Queue(new InputEvent(InputEventKind.KeyDown, Key: Engine.Input.Key.Enter));
+                break;
+            case PadButton.B:
+                _gameInput.Queue(new InputEvent(InputEventKind.KeyDown, Key: Engine.Input.Key.Escape));
+                break;
+            case PadButton.Start:
+                Open(ShellScreen.Pause);
+                break;
+        }
     }
 
     private void Key(Key key)

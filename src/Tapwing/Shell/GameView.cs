@@ -28,6 +28,9 @@ public sealed class GameView
         _scene = scene;
     }
 
+    /// <summary>The game's rename dialog is up and its name field takes the keyboard.</summary>
+    public bool TextEntryOpen => Tapwing.Game.Ranking.RenameInput.DialogOpen;
+
     /// <summary>The start button has begun a run that no screen has ended yet.</summary>
     public bool RunInProgress => ToStart._instance?.Start == true;
 

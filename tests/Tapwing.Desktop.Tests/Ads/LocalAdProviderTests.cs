@@ -35,17 +35,24 @@ public sealed class LocalAdProviderTests
     }
 
     [Theory]
-    [InlineData(AdMode.On, true)]
-    [InlineData(AdMode.Fail, false)]
-    [InlineData(AdMode.Off, false)]
-    public void The_revive_video_gets_ready_by_itself_only_when_ads_work(AdMode mode, bool ready)
+    [InlineData(AdMode.On, true, null)]
+    [InlineData(AdMode.Fail, true, VideoResult.Failed)] // offered, so the ad-error panel can be seen, and it fails
+    [InlineData(AdMode.Off, false, null)]
+    public void The_revive_video_gets_ready_by_itself_unless_ads_are_off(AdMode mode, bool ready, VideoResult? shown)
     {
-        var ads = new LocalAdProvider(new LocalAdSettings(mode));
+        var ads = new LocalAdProvider(new LocalAdSettings(AdMode.On, Video: mode));
         Assert.False(ads.IsReady(Tapwing.Game.Ads.Ads.RewardedPlacement));
 
         Run(ads, 600);
 
         Assert.Equal(ready, ads.IsReady(Tapwing.Game.Ads.Ads.RewardedPlacement));
+        if (shown is null)
+            return;
+        var results = new List<VideoResult>();
+        ads.Show(Tapwing.Game.Ads.Ads.RewardedPlacement, new VideoShowOptions(results.Add));
+        Run(ads, 1);
+        Assert.Equal([shown.Value], results);
+        Assert.False(ads.OverlayUp);
     }
 
     [Fact]

@@ -33,7 +33,7 @@ public sealed class CommandLineParserTests
         Assert.Equal("state.json", options.StateJsonPath);
         Assert.True(options.Headless);
         Assert.Equal("[::1]:9000", options.RankingServer);
-        Assert.Equal(AdMode.Fail, options.Ads);
+        Assert.Equal(AdSources.All(AdMode.Fail), options.Ads);
         Assert.False(options.ShowHelp);
     }
 
@@ -58,12 +58,28 @@ public sealed class CommandLineParserTests
     }
 
     [Theory]
-    [InlineData("off", AdMode.Off)]
-    [InlineData("ON", AdMode.On)]
-    [InlineData("Fail", AdMode.Fail)]
-    public void AdModesAreMatchedWithoutRegardToCase(string given, AdMode expected)
+    [InlineData("off", AdMode.Off, AdMode.Off, AdMode.Off)]
+    [InlineData("ON", AdMode.On, AdMode.On, AdMode.On)]
+    [InlineData("Fail", AdMode.Fail, AdMode.Fail, AdMode.Fail)]
+    [InlineData("video=off,mediation=on", AdMode.On, AdMode.Off, AdMode.On)] // a source left out is on
+    [InlineData(" Mediation = FAIL , video=off ", AdMode.On, AdMode.Off, AdMode.Fail)]
+    [InlineData("display=off,video=off,mediation=off", AdMode.Off, AdMode.Off, AdMode.Off)]
+    public void AdModesAreReadForAllSourcesOrEachWithoutRegardToCase(string given, AdMode display, AdMode video, AdMode mediation)
     {
-        Assert.Equal(expected, CommandLineParser.Parse([$"--ads={given}"]).Ads);
+        Assert.Equal(new AdSources(display, video, mediation), CommandLineParser.Parse([$"--ads={given}"]).Ads);
+    }
+
+    [Theory]
+    [InlineData("sometimes")]
+    [InlineData("video=maybe")]
+    [InlineData("banner=on")]
+    [InlineData("video=on,video=off")]
+    [InlineData("video")]
+    [InlineData("")]
+    public void UnusableAdModesAreRefused(string given)
+    {
+        var failure = Assert.Throws<CommandLineException>(() => CommandLineParser.Parse(["--ads", given == "" ? " " : given]));
+        Assert.Contains("--ads", failure.Message);
     }
 
     [Theory]
@@ -81,8 +97,8 @@ public sealed class CommandLineParserTests
     [InlineData("--screenshot needs a path", "--screenshot=")]
     [InlineData("--input: Input script item '10:jump:1'", "--input", "10:jump:1")]
     [InlineData("--input: Input script item '5:tap:2000,10'", "--input", "5:tap:2000,10")]
-    [InlineData("--ads 'sometimes' is not one of off, on, fail", "--ads", "sometimes")]
-    [InlineData("--ads '0' is not one of off, on, fail", "--ads=0")]
+    [InlineData("--ads 'sometimes' is not usable (expected off, on, fail, or SOURCE=MODE", "--ads", "sometimes")]
+    [InlineData("--ads '0' is not usable", "--ads=0")]
     [InlineData("--ads needs a value", "--ads")]
     [InlineData("--ranking-server 'http://ranks.example' ", "--ranking-server", "http://ranks.example")]
     [InlineData("--ranking-server 'ranks.example:99999' has port", "--ranking-server=ranks.example:99999")]

@@ -23,7 +23,8 @@ public sealed class ConfigurationFileTests : IDisposable
     {
         var configuration = ConfigurationFile.Load(_folder, _log);
 
-        Assert.Equal(new DesktopConfiguration("127.0.0.1:8470", AdMode.On, 0), configuration);
+        Assert.Equal(new DesktopConfiguration("127.0.0.1:8470", AdSources.All(AdMode.On), 0), configuration);
+        Assert.Null(configuration.RatingPage); // no rating page: the game never asks to be rated
         Assert.Equal(ConfigurationFile.DefaultText(), File.ReadAllText(ConfigPath));
         Assert.Equal(configuration, ConfigurationFile.Load(_folder, _log));
         Assert.Equal(0, _log.WarningCount);
@@ -38,12 +39,13 @@ public sealed class ConfigurationFileTests : IDisposable
               "rankingServer": "[::1]:9000",
               "ads": "FAIL",
               "adFailureRate": 0.25,
+              "ratingPage": "https://store.example/tapwing/rate",
             }
             """);
 
         var configuration = ConfigurationFile.Load(_folder, _log);
 
-        Assert.Equal(new DesktopConfiguration("[::1]:9000", AdMode.Fail, 0.25), configuration);
+        Assert.Equal(new DesktopConfiguration("[::1]:9000", AdSources.All(AdMode.Fail), 0.25, "https://store.example/tapwing/rate"), configuration);
         Assert.Equal(0, _log.WarningCount);
     }
 
@@ -71,6 +73,11 @@ public sealed class ConfigurationFileTests : IDisposable
     [InlineData("adFailureRate", "1.5")]
     [InlineData("adFailureRate", "\"0.5\"")]
     [InlineData("adsFailureRate", "0.5")] // a misspelt member is reported, not silently ignored
+    [InlineData("ads", "\"video=sometimes\"")]
+    [InlineData("ratingPage", "\"http://store.example/rate\"")] // only https pages are opened
+    [InlineData("ratingPage", "\"file:///etc/passwd\"")]
+    [InlineData("ratingPage", "\"store.example/rate\"")]
+    [InlineData("ratingPage", "7")]
     public void ABadMemberWarnsAndFallsBackAloneWhileTheFileStaysAsWritten(string member, string badValue)
     {
         var good = new Dictionary<string, string>
@@ -78,6 +85,7 @@ public sealed class ConfigurationFileTests : IDisposable
             ["rankingServer"] = "\"ranks.example:80\"",
             ["ads"] = "\"fail\"",
             ["adFailureRate"] = "0.5",
+            ["ratingPage"] = "\"https://store.example/rate\"",
         };
         good[member] = badValue;
         string content = "{" + string.Join(", ", good.Select(pair => $"\"{pair.Key}\": {pair.Value}")) + "}";
@@ -88,8 +96,9 @@ public sealed class ConfigurationFileTests : IDisposable
         var defaults = DesktopConfiguration.Defaults;
         Assert.Equal(new DesktopConfiguration(
             member == "rankingServer" ? defaults.RankingServer : "ranks.example:80",
-            member == "ads" ? defaults.Ads : AdMode.Fail,
-            member == "adFailureRate" ? defaults.AdFailureRate : 0.5), configuration);
+            member == "ads" ? defaults.Ads : AdSources.All(AdMode.Fail),
+            member == "adFailureRate" ? defaults.AdFailureRate : 0.5,
+            member == "ratingPage" ? null : "https://store.example/rate"), configuration);
         Assert.Equal(1, _log.WarningCount);
         Assert.Equal(content, File.ReadAllText(ConfigPath));
     }
@@ -97,10 +106,10 @@ public sealed class ConfigurationFileTests : IDisposable
     [Fact]
     public void TheCommandLineWinsOverTheFileForWhatItGives()
     {
-        var fromFile = new DesktopConfiguration("ranks.example", AdMode.Fail, 0.3);
+        var fromFile = new DesktopConfiguration("ranks.example", AdSources.All(AdMode.Fail), 0.3);
 
         Assert.Equal(fromFile, fromFile.WithOverrides(new CommandLineOptions()));
-        Assert.Equal(new DesktopConfiguration("10.0.0.2:81", AdMode.Off, 0.3),
-            fromFile.WithOverrides(new CommandLineOptions { RankingServer = "10.0.0.2:81", Ads = AdMode.Off }));
+        Assert.Equal(new DesktopConfiguration("10.0.0.2:81", AdSources.All(AdMode.Off), 0.3),
+            fromFile.WithOverrides(new CommandLineOptions { RankingServer = "10.0.0.2:81", Ads = AdSources.All(AdMode.Off) }));
     }
 }

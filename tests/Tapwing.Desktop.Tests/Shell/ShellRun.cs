@@ -18,7 +18,7 @@ public sealed class ShellRun : IDisposable
 
     private readonly RunEnvironment _environment;
 
-    public ShellRun(string script, string? dataFolder = null, IWindowControl? window = null, string language = "en")
+    public ShellRun(string script, string? dataFolder = null, IWindowControl? window = null, string language = "en", AdSources? ads = null)
     {
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("tapwing-shell-").FullName;
         OwnsFolder = dataFolder is null;
@@ -28,7 +28,7 @@ public sealed class ShellRun : IDisposable
             DataFolder = DataFolder,
             Seed = 3,
             LanguageTag = language,
-            Ads = AdMode.Off,
+            Ads = ads ?? AdSources.All(AdMode.Off),
             Input = input,
         };
         _environment = RunEnvironment.Open(options, TextWriter.Null);
