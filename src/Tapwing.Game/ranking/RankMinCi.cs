@@ -21,6 +21,8 @@ public sealed class RankMinCi : Component
     public static readonly Color4 PlainNumberColor = Color4.FromBytes(75, 255, 255);
     public static readonly Color4 OwnRowColor = new(0f, 1f, 33f / 255f, 0.25f);
     public static readonly Color4 OtherRowColor = new(1f, 1f, 1f, 0.05f);
+    /// <summary>An empty row keeps its plain badge, faint, so the board reads as a list waiting to be filled.</summary>
+    public static readonly Color4 EmptyBadgeColor = new(1f, 1f, 1f, 0.3f);
 
     /// <summary>The row's rename button.</summary>
     public GameObject? buttonWrite;
@@ -38,6 +40,7 @@ public sealed class RankMinCi : Component
     // what the row shows now: 0 not dressed yet, 1-3 a medal, 4 plain; and whether it is the player's
     private int _dressedBadge;
     private bool? _dressedOwn;
+    private bool? _dressedEmpty;
 
     public override void OnUpdate()
     {
@@ -59,6 +62,10 @@ public sealed class RankMinCi : Component
 
     private void RankPad()
     {
+        bool empty = myRank == 0;
+        if (_dressedEmpty != empty && rankNumPad4?.GetComponent<UiImage>() is { } plain)
+            plain.color = empty ? EmptyBadgeColor : Color4.White;
+        _dressedEmpty = empty;
         int badge = myRank is >= 1 and <= MedalPlaces ? myRank : MedalPlaces + 1;
         if (badge == _dressedBadge)
             return;

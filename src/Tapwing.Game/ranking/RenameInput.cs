@@ -35,11 +35,11 @@ public sealed class RenameInput : Component
 
     public override void OnCreate() => _instance = this;
 
-    /// <summary>An empty field with the caret shown, as the dialog opens.</summary>
+    /// <summary>An empty field with the caret shown, as the dialog opens; the name being edited is then empty too.</summary>
     public void Clear()
     {
-        caretTime = 0;
         SetText("");
+        FiledClick(text);
     }
 
     public override void OnUpdate()

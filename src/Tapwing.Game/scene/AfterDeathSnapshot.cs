@@ -17,7 +17,7 @@ internal static class AfterDeathSnapshot
     {
         WriteRevive(json);
         WriteBoard(json, scene);
-        WriteRename(json);
+        WriteRename(json, scene);
         WriteRating(json);
     }
 
@@ -84,10 +84,11 @@ internal static class AfterDeathSnapshot
         return row.rankNumPad4 is { activeSelf: true } ? "plain" : "none";
     }
 
-    private static void WriteRename(Utf8JsonWriter json)
+    private static void WriteRename(Utf8JsonWriter json, GameScene scene)
     {
         var game = Game._instance;
-        var field = RenameInput._instance;
+        // the dialog's components wake when it first opens: the field is found by its name
+        var field = scene.Find("nameField")?.GetComponent<RenameInput>();
         if (game is null || field is null)
             return;
         json.WriteStartObject("rename");

@@ -10,12 +10,12 @@ namespace Tapwing.Game.Scene;
 public static class AfterRunTuning
 {
     // revive offer and ad-error panel
-    public const float OfferCaptionOffsetX = 44f;
+    public const float OfferCaptionOffsetX = 56f;
     public const float ReviveCaptionY = 22f;
     public const float ReviveCaptionFont = 50f;
     public const float AdCaptionY = -34f;
     public const float AdCaptionFont = 30f;
-    public const float RestartCaptionFont = 54f;
+    public const float RestartCaptionFont = 50f;
     public const float AdErrorMessageX = 60f;
     public const float AdErrorFont = 54f;
 
@@ -35,7 +35,7 @@ public static class AfterRunTuning
     public const float BadgeX = -372f;
     public const float NameX = -316f;
     public const float ScoreX = 296f;
-    public const float RenameButtonX = 372f;
+    public const float RenameButtonX = 364f;
     public const float TopRowFont = 40f;
     public const float WindowRowFont = 30f;
     public const float KeyLabelY = -700f;
@@ -44,14 +44,14 @@ public static class AfterRunTuning
     // the rename dialog, in the dialog's own units; the dialog stands at (0, 150) on the canvas
     public static readonly Vector3 RenameDialogShown = new(0f, 150f, 0f);
     public const float RenameShadeAlpha = 0.62f;
-    public const float RenameTitleY = 170f;
+    public const float RenameTitleY = 150f;
     public const float RenameTitleFont = 54f;
-    public const float RenameFieldY = 66f;
+    public const float RenameFieldY = 56f;
     public const float RenameFieldTextX = -350f;
     public const float RenameFieldFont = 48f;
-    public const float RenameErrorY = -24f;
+    public const float RenameErrorY = -22f;
     public const float RenameErrorFont = 40f;
-    public const float RenameButtonsY = -140f;
+    public const float RenameButtonsY = -128f;
     public const float RenameButtonsX = 170f;
 
     // the rating request on the level-clear panel (in the panel's units) and the menu's invitation

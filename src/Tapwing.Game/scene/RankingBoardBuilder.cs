@@ -27,6 +27,7 @@ public static class RankingBoardBuilder
         Image(scene, board, "rankingPlate", art.Board, BoardPlateOffset, Color4.White);
         var header = Label(scene, board, "rankingTitle", At(0f, BoardHeaderY), BoardHeaderFont);
         header.color = new Color4(1f, 0.86f, 0.45f);
+        header.gameObject.AddComponent(new LocalizedCaption { label = header, words = Game.GlobalRankText });
         Image(scene, board, "rankingRule", art.Blank, At(0f, BoardRuleY), new Color4(1f, 0.8f, 0.2f, 0.6f))
             .GetComponent<UiImage>()!.size = new Vector2(RowWidth, BoardRuleHeight);
 

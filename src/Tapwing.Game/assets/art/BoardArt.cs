@@ -15,7 +15,7 @@ internal static class BoardArt
     public const int TabletWidth = 11;
     public const int TabletHeight = 8;
     public const int DialogWidth = 74;
-    public const int DialogHeight = 38;
+    public const int DialogHeight = 46;
     public const int FieldWidth = 62;
     public const int FieldHeight = 8;
     public const int DialogButtonWidth = 18;
@@ -129,9 +129,11 @@ internal static class BoardArt
         return plaque;
     }
 
+    /// <summary>The dialog's plate, solid (unlike the board's glass), so nothing behind it shows through its words.</summary>
     public static PixelGrid Dialog()
     {
         var dialog = MenuArt.FramedPlate(DialogWidth, DialogHeight, MenuArt.StoneFrame);
+        dialog.Replace(Palette.PanelGlass, Palette.StoneDark);
         dialog.Stamp(Stud, 0, 0);
         dialog.Stamp(Stud, DialogWidth - Stud.Width, 0);
         dialog.Stamp(Stud, 0, DialogHeight - Stud.Height);

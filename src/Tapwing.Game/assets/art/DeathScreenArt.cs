@@ -29,29 +29,20 @@ internal static class DeathScreenArt
         "....R....",
     ]);
 
+    // Back to the start: the next-level button's chevrons turned round.
     private static readonly PixelGrid Rewind = PixelGrid.FromRows("rewind",
     [
-        "ww...w...w",
-        "ww..ww..ww",
-        "ww.www.www",
-        "wwwwwwwwww",
-        "II.III.III",
-        "II..II..II",
-        "II...I...I",
+        "...ww...ww",
+        "..ww...ww.",
+        ".ww...ww..",
+        "ww...ww...",
+        ".II...II..",
+        "..II...II.",
+        "...II...II",
     ]);
 
-    private static readonly PixelGrid Warning = PixelGrid.FromRows("warning",
-    [
-        "....YY....",
-        "...YYyy...",
-        "...YkkY...",
-        "..YYkkyy..",
-        "..YykkYy..",
-        ".YYyyyyyy.",
-        ".YyykkYyy.",
-        "YYyyyyyyyo",
-        "oooooooooo",
-    ]);
+    private const int WarningWidth = 13;
+    private const int WarningHeight = 11;
 
     public static PixelGrid ButtonRevive() => IconPlaque(OfferButtonWidth, MenuArt.Amber, Heart);
 
@@ -61,9 +52,31 @@ internal static class DeathScreenArt
     public static PixelGrid ErrorPanel()
     {
         var panel = MenuArt.FramedPlate(ErrorPanelWidth, ErrorPanelHeight, AlarmFrame);
-        var sign = Outlined(Warning);
+        var sign = Outlined(WarningSign());
         panel.Stamp(sign, 8, (ErrorPanelHeight - sign.Height) / 2);
         return panel;
+    }
+
+    /// <summary>A gold warning triangle, lit on its left edge, with a dark exclamation mark.</summary>
+    private static PixelGrid WarningSign()
+    {
+        var sign = new PixelGrid(WarningWidth, WarningHeight);
+        int middle = WarningWidth / 2;
+        for (int y = 0; y < WarningHeight; y++)
+        {
+            int half = y * middle / (WarningHeight - 1);
+            for (int x = middle - half; x <= middle + half; x++)
+            {
+                char colour = y == WarningHeight - 1 ? Palette.Orange
+                    : x == middle - half ? Palette.GoldLight
+                    : x == middle + half ? Palette.Orange
+                    : Palette.Gold;
+                sign.Set(x, y, colour);
+            }
+        }
+        sign.Fill(middle, 3, 1, 4, Palette.Outline);
+        sign.Set(middle, 8, Palette.Outline);
+        return sign;
     }
 
     /// <summary>A plaque with an outlined icon at its left, clear of the caption drawn over its middle.</summary>
