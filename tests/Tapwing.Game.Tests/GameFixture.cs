@@ -2,6 +2,7 @@ using System.Numerics;
 using Tapwing.Engine.Audio;
 using Tapwing.Engine.Diagnostics;
 using Tapwing.Engine.Input;
+using Tapwing.Engine.Net;
 using Tapwing.Engine.Platform;
 using Tapwing.Engine.Storage;
 using Tapwing.Game.Player;
@@ -15,12 +16,13 @@ internal sealed class GameFixture
     /// <summary>Frames until the title has arrived and laid out the first button.</summary>
     public const int TitleArrivalFrames = 75;
 
-    public GameFixture(string language = "English", MemorySettingsStore? settings = null, DateTime? today = null, TextWriter? console = null)
+    public GameFixture(string language = "English", MemorySettingsStore? settings = null, DateTime? today = null, TextWriter? console = null,
+        IHttpGetter? http = null, Tapwing.Game.Core.RatingPage? ratingPage = null)
     {
         Settings = settings ?? new MemorySettingsStore();
         Audio = new NullAudioDevice();
         Session = GameSession.Create(new GameSessionOptions(Settings, new Log(console), language, 1, Audio,
-            new FixedClock(today ?? new DateTime(2026, 3, 1))));
+            new FixedClock(today ?? new DateTime(2026, 3, 1)), http, RatingPage: ratingPage));
     }
 
     public MemorySettingsStore Settings { get; }
@@ -47,6 +49,17 @@ internal sealed class GameFixture
         Session.Input.Queue(new InputEvent(InputEventKind.PointerDown, x, y));
         Step();
     }
+
+    /// <summary>A tap, through the pointer, on the middle of the scene object named <paramref name="name"/> (the one shown, if several share it).</summary>
+    public void TapOn(string name)
+    {
+        var target = Session.Scene.FindActive(name) ?? Session.Scene.Find(name)!;
+        var p = target.transform.position * Tapwing.Engine.Rendering.Canvas.ScreenPixelsPerWorldUnit;
+        Tap(p.X, Tapwing.Engine.Scene.Camera.VirtualHeight - p.Y);
+    }
+
+    /// <summary>Typed characters, seen by the next step.</summary>
+    public void Type(string text) => Session.Input.Queue(new InputEvent(InputEventKind.Text, Text: text));
 
     public void Key(Key key)
     {

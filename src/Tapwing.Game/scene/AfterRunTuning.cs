@@ -16,8 +16,8 @@ public static class AfterRunTuning
     public const float AdCaptionY = -34f;
     public const float AdCaptionFont = 30f;
     public const float RestartCaptionFont = 50f;
-    public const float AdErrorMessageX = 60f;
-    public const float AdErrorFont = 54f;
+    public const float AdErrorMessageX = 96f;
+    public const float AdErrorFont = 50f;
 
     // the board
     public static readonly Vector3 BoardPlateOffset = new(0f, -60f, 0f);

@@ -12,7 +12,8 @@ public sealed class RateLater : Component
     public GameObject? rate;
     public TextLabel? rateLater;
 
-    public override void OnStart()
+    // The request is hidden until a level clear shows it: the caption is set as it wakes, so it is never seen empty.
+    public override void OnCreate()
     {
         if (rateLater is not null)
             rateLater.text = LaterText.For(Game._instance!.lan);

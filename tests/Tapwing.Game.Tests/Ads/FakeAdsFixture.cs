@@ -9,11 +9,13 @@ public abstract class FakeAdsFixture : IDisposable
 {
     internal FakeDisplayAdService Display { get; } = new();
     internal FakeVideoAdService Video { get; } = new();
+    internal FakeMediationService Mediation { get; } = new();
 
     protected FakeAdsFixture()
     {
         AdServices.Display = Display;
         AdServices.Video = Video;
+        AdServices.Mediation = Mediation;
         Bird.ad = null;
         Bird.movAd = null;
         Restart._instance = null;

@@ -9,7 +9,7 @@ internal static class DeathScreenArt
 {
     /// <summary>Two of these stand side by side where the continue button would be.</summary>
     public const int OfferButtonWidth = 34;
-    public const int ErrorPanelWidth = 56;
+    public const int ErrorPanelWidth = 60;
     public const int ErrorPanelHeight = 26;
 
     private const int IconLeft = 2;
@@ -53,7 +53,7 @@ internal static class DeathScreenArt
     {
         var panel = MenuArt.FramedPlate(ErrorPanelWidth, ErrorPanelHeight, AlarmFrame);
         var sign = Outlined(WarningSign());
-        panel.Stamp(sign, 8, (ErrorPanelHeight - sign.Height) / 2);
+        panel.Stamp(sign, 7, (ErrorPanelHeight - sign.Height) / 2);
         return panel;
     }
 

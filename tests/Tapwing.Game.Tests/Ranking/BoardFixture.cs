@@ -1,0 +1,45 @@
+using System.Globalization;
+using Tapwing.Game.Core;
+using Tapwing.Game.Player;
+using Tapwing.Game.Ranking;
+
+namespace Tapwing.Game.Tests.Ranking;
+
+/// <summary>A run that dies with the ranking's replies scripted, so that the board comes in with the player at a given place.</summary>
+internal static class BoardFixture
+{
+    /// <summary>The board is up after a death with the player at <paramref name="place"/> under <paramref name="serverName"/>.</summary>
+    public static (GameFixture Game, ScriptedServer Server) BoardUp(int place = 12, string serverName = "Player")
+    {
+        var server = new ScriptedServer();
+        var game = new GameFixture(http: server).StartRun();
+        Fire._instance!._fireBall = [];
+        game.Bird.Kill(RunEvents.CauseMonster);
+        game.Step();
+        server.Answer("/update", $$"""{"OldRank":-1,"OldScore":-1,"Rank":{{place - 1}},"Response":0}""");
+        game.Step(2);
+        server.Answer("count=2", Rows(0, 3, place, serverName));
+        int start = NetHttp.WindowStart(place);
+        server.Answer("count=19", Rows(start, 20, place, serverName, startAtZero: true));
+        for (int frames = 0; !game.Bird.isToDown && frames < 600; frames++)
+            game.Step();
+        Assert.Equal(Tapwing.Game.Ui.MenuPositions.RankingShown, game.LocalPosition("ranking"));
+        game.Step();
+        return (game, server);
+    }
+
+    /// <summary>A list reply of <paramref name="count"/> rows from place <paramref name="start"/> + 1, the player's under its name.</summary>
+    public static string Rows(int start, int count, int playerPlace, string playerName, bool startAtZero = true)
+    {
+        var rows = new List<string>();
+        for (int i = 0; i < count; i++)
+        {
+            int place = start + 1 + i;
+            string name = place == playerPlace ? playerName : "p" + place.ToString(CultureInfo.InvariantCulture);
+            rows.Add($$"""{"key":"","name":"{{name}}","rank":{{(startAtZero ? i : place - 1)}},"score":{{1000 - place * 10}}}""");
+        }
+        return $$"""{"Rank":[{{string.Join(",", rows)}}],"Response":0}""";
+    }
+
+    public static RankMinCi Row(GameFixture game, int cell) => game.Session.Scene.Find($"rankRow{cell}")!.GetComponent<RankMinCi>()!;
+}
