@@ -73,17 +73,22 @@ public sealed class LocalAdProviderTests
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)] // Esc
-    public void Skipping_gives_skipped_at_the_next_update(bool bySkipButton)
+    [InlineData("press")]
+    [InlineData("escape")]
+    [InlineData("name")] // a script's click on AdSkip
+    public void Skipping_gives_skipped_at_the_next_update(string how)
     {
         var (ads, results) = ShownVideo();
         Run(ads, 60);
+        Assert.Equal(LocalAdProvider.SkipButton, ads.ButtonUp);
+        Assert.False(ads.PressButton(LocalAdProvider.CloseButton)); // no interstitial to close
 
-        if (bySkipButton)
-            Assert.True(ads.HandlePress(LocalAdLayout.SkipButton.CenterX, LocalAdLayout.SkipButton.CenterY));
-        else
-            Assert.True(ads.HandleEscape());
+        Assert.True(how switch
+        {
+            "press" => ads.HandlePress(LocalAdLayout.SkipButton.CenterX, LocalAdLayout.SkipButton.CenterY),
+            "escape" => ads.HandleEscape(),
+            _ => ads.PressButton(LocalAdProvider.SkipButton),
+        });
         Assert.Empty(results);
 
         Run(ads, 1);

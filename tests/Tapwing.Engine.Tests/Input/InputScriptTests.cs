@@ -19,6 +19,8 @@ public sealed class InputScriptTests
         { "13:pad:down", 13, new InputEvent(InputEventKind.PadDown, Pad: PadButton.DPadDown) },
         { "14:focus:lost", 14, new InputEvent(InputEventKind.FocusLost) },
         { "15:focus:gained", 15, new InputEvent(InputEventKind.FocusGained) },
+        { "16:text:Ann Lee", 16, new InputEvent(InputEventKind.Text, Text: "Ann Lee") },
+        { "17:text:小明:x", 17, new InputEvent(InputEventKind.Text, Text: "小明:x") },
     };
 
     [Theory]
@@ -72,6 +74,7 @@ public sealed class InputScriptTests
     [InlineData("5:tap:540,1920.5", "Y 1920.5 is off the screen")]
     [InlineData("5:tap:NaN,960", "X NaN is off the screen")]
     [InlineData("5:click:", "a click needs the name")]
+    [InlineData("5:text:", "a text needs the characters")]
     public void Bad_items_are_refused_with_the_item_and_the_reason(string item, string reason)
     {
         var failure = Assert.Throws<FormatException>(() => InputScript.Parse("1:key:left; " + item));

@@ -36,4 +36,33 @@ public class ButtonTests
         scene.Step();
         Assert.Equal(expected, pressed);
     }
+
+    [Theory]
+    [InlineData("under", null)]   // covered where a player would press it: the covering button would take the press
+    [InlineData("top", "top")]
+    [InlineData("row", "row#2")]  // of several buttons with one name, the one shown
+    public void A_scripted_click_presses_only_what_a_players_press_there_would(string name, string? expected)
+    {
+        var scene = SceneFixture.Create();
+        var canvas = scene.CreateObject("Canvas");
+        canvas.transform.localPosition = new Vector3(Canvas.WorldWidth / 2, Canvas.WorldHeight / 2, 0);
+        canvas.transform.localScale = new Vector3(Canvas.RootScale, Canvas.RootScale, 1);
+        canvas.AddComponent(new Canvas());
+        string? pressed = null;
+        void Add(string name, string id, Vector3 at, bool active = true)
+        {
+            var o = scene.CreateObject(name, canvas);
+            o.transform.localPosition = at;
+            o.AddComponent(new Button { size = new Vector2(360, 156), onClick = () => pressed = id });
+            o.SetActive(active);
+        }
+        Add("under", "under", new Vector3(0, 100, 0));
+        Add("top", "top", new Vector3(0, 100, 0));
+        Add("row", "row#1", new Vector3(0, -300, 0), active: false);
+        Add("row", "row#2", new Vector3(0, -500, 0));
+
+        scene.Input.Queue(new InputEvent(InputEventKind.Click, Name: name));
+        scene.Step();
+        Assert.Equal(expected, pressed);
+    }
 }
