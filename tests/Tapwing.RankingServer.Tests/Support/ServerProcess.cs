@@ -24,21 +24,21 @@ public sealed class ServerProcess : IDisposable
 
     public static Task<ServerProcess> StartAsync(params string[] settings)
     {
-        int port = FreeLoopbackPort();
+        int port = LoopbackPort.Free();
         return StartAsync(port, new Dictionary<string, string>(), ["--urls", $"http://127.0.0.1:{port}", .. settings]);
     }
 
     /// <summary>Without "--urls": the environment says where to listen; "{port}" in a value is a free port.</summary>
     public static Task<ServerProcess> StartWithEnvironmentAsync(IReadOnlyDictionary<string, string> environment, params string[] settings)
     {
-        int port = FreeLoopbackPort();
+        int port = LoopbackPort.Free();
         return StartAsync(port, environment.ToDictionary(variable => variable.Key, variable => variable.Value.Replace("{port}", port.ToString())), settings);
     }
 
     /// <summary>Runs a server that is expected to refuse to start; returns its exit code and what it wrote to stderr.</summary>
     public static async Task<(int ExitCode, string Errors)> RunUntilExitAsync(params string[] settings)
     {
-        int port = FreeLoopbackPort();
+        int port = LoopbackPort.Free();
         using Process process = Process.Start(StartInfo(new Dictionary<string, string>(), ["--urls", $"http://127.0.0.1:{port}", .. settings]))
             ?? throw new InvalidOperationException("The server did not start.");
         process.OutputDataReceived += (_, _) => { };
@@ -140,12 +140,4 @@ public sealed class ServerProcess : IDisposable
         : Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet" ? Environment.ProcessPath!
         : "dotnet";
 
-    private static int FreeLoopbackPort()
-    {
-        var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        int port = ((IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
-        return port;
-    }
 }
