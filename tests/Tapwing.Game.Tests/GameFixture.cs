@@ -19,12 +19,15 @@ internal sealed class GameFixture
     {
         Settings = settings ?? new MemorySettingsStore();
         Audio = new NullAudioDevice();
-        Session = GameSession.Create(new GameSessionOptions(Settings, new Log(), language, 1, Audio,
+        Cues = new CueLog(Audio);
+        Session = GameSession.Create(new GameSessionOptions(Settings, new Log(), language, 1, Cues,
             new FixedClock(today ?? new DateTime(2026, 3, 1))));
     }
 
     public MemorySettingsStore Settings { get; }
     public NullAudioDevice Audio { get; }
+    /// <summary>The cues played one-shot so far, by name.</summary>
+    public CueLog Cues { get; }
     public GameSession Session { get; }
     public Game Game => Game._instance!;
     public Bird Bird => Bird._instance!;

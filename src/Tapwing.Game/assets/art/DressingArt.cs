@@ -16,13 +16,14 @@ internal static class DressingArt
     // An iron cup on a wooden haft, held by a bracket plate on the wall.
     private static readonly PixelGrid Bracket = PixelGrid.FromRows("torch_bracket",
     [
-        ".kkkkkk.",
-        "kiIIIiik",
-        ".kiiiik.",
+        "kkkkkkkk",
+        "kIIIIIik",
+        ".kIiiik.",
+        "..kiik..",
         "..kUuk..",
-        "kkkUukkk",
+        ".kkUukk.",
         "kIiUuiik",
-        "kkkUukkk",
+        ".kkUukk.",
         "..kUuk..",
         "..kUuk..",
         "...kk...",
@@ -140,10 +141,7 @@ internal static class DressingArt
         {
             for (int x = 0; x < width; x++)
             {
-                // the folds swing a little toward the middle as they fall, as gathered cloth does
-                int sway = (int)MathF.Round(MathF.Sin(y / 23f) * 1.5f);
-                int phase = ((x + sway) % foldPitch + foldPitch) % foldPitch;
-                curtain.Set(x, y, folds[phase]);
+                curtain.Set(x, y, folds[x % foldPitch]);
             }
         }
         // the middle seam where the two halves meet

@@ -7,10 +7,10 @@ namespace Tapwing.Game.Assets;
 /// </summary>
 internal static class MenuFigureArt
 {
-    public const int Width = 18;
-    public const int Height = 15;
+    public const int Width = 22;
+    public const int Height = 16;
     public const int Frames = 5;
-    private const int BodyLeft = 3, BodyTop = 1;
+    private const int BodyLeft = 5, BodyTop = 2;
 
     private static readonly PixelGrid Body = PixelGrid.FromRows("owl_body",
     [
@@ -29,48 +29,45 @@ internal static class MenuFigureArt
         "...o.uu.o...",
     ]);
 
-    // The near wing in each pose, as it hangs off the owl's left side.
+    // The near wing in each pose, as it hangs off the owl's left side (its right end under the body).
     private static readonly PixelGrid WingFolded = PixelGrid.FromRows("owl_wing_folded",
     [
         "uU",
+        "UU",
+        "UF",
         "uU",
-        "uu",
         ".u",
     ]);
 
     private static readonly PixelGrid WingOut = PixelGrid.FromRows("owl_wing_out",
     [
-        "..uUU",
-        "uUUUU",
-        "uuUuU",
+        "....uUU",
+        "..uUUUU",
+        "uUUFUFU",
+        ".uu.u.u",
     ]);
 
     private static readonly PixelGrid WingUp = PixelGrid.FromRows("owl_wing_up",
     [
-        "u...",
-        "uU..",
-        "uUU.",
-        ".uUU",
-        "..uU",
+        "u.....",
+        "Uu....",
+        "UUu...",
+        ".UUUu.",
+        "..UFUU",
+        "...uUU",
     ]);
 
-    private static readonly PixelGrid WingDown = PixelGrid.FromRows("owl_wing_down",
-    [
-        "..uU",
-        ".uUU",
-        "uUU.",
-        "uU..",
-        "u...",
-    ]);
+    private static readonly PixelGrid WingDown = ArtLayers.Flipped(WingUp);
 
     private static readonly PixelGrid WingSwept = PixelGrid.FromRows("owl_wing_swept",
     [
-        "u....",
-        "uU...",
-        ".uU..",
-        ".uUU.",
-        "..uUU",
-        "...uU",
+        "u.....",
+        "Uu....",
+        ".Uu...",
+        ".UUu..",
+        "..UUu.",
+        "..UFUU",
+        "...uUU",
     ]);
 
     private static readonly PixelGrid TwigRows = PixelGrid.FromRows("owl_twig",
@@ -85,11 +82,11 @@ internal static class MenuFigureArt
     /// <summary>The five poses: 0 folded, 1 out (also flying), 2 up, 3 down, 4 rising.</summary>
     public static PixelGrid[] BuildFrames() =>
     [
-        Pose(WingFolded, left: 1, top: 8, inFront: true),
-        Pose(WingOut, left: 0, top: 7, inFront: false),
-        Pose(WingUp, left: 0, top: 3, inFront: false),
-        Pose(WingDown, left: 0, top: 9, inFront: false),
-        Pose(WingSwept, left: 0, top: 1, inFront: false),
+        Pose(WingFolded, left: 1, top: 7, inFront: true),
+        Pose(WingOut, left: 0, top: 8, inFront: false),
+        Pose(WingUp, left: 1, top: 3, inFront: false),
+        Pose(WingDown, left: 1, top: 9, inFront: false),
+        Pose(WingSwept, left: 2, top: 0, inFront: false),
     ];
 
     public static PixelGrid Twig() => Outlined(TwigRows);
@@ -103,8 +100,8 @@ internal static class MenuFigureArt
         {
             return ArtLayers.Stack(Width, Height,
                 body,
-                new Layer(wing, BodyLeft + left - 1, BodyTop + top, Outlined: false),
-                new Layer(far, BodyLeft + Body.Width - left - wing.Width + 1, BodyTop + top, Outlined: false));
+                new Layer(wing, BodyLeft + left, BodyTop + top, Outlined: false),
+                new Layer(far, BodyLeft + Body.Width - left - wing.Width, BodyTop + top, Outlined: false));
         }
         return ArtLayers.Stack(Width, Height,
             new Layer(wing, left, top),
