@@ -9,8 +9,8 @@ namespace Tapwing.EndToEnd.Tests;
 public sealed class AutoplayRunTests : IDisposable
 {
     // With this seed the built-in player kills a few monsters and dies; the death screen is up
-    // from frame 912 until it presses continue three seconds later.
-    private const int DeathSeed = 3;
+    // from frame 879 until it presses continue three seconds later.
+    private const int DeathSeed = 12;
     private const int FramesToDeathScreen = 1000;
     private const int ContinueShownY = -700;
     private const int ReplayFrames = 4000;
