@@ -2,9 +2,9 @@ using System.Numerics;
 using Tapwing.Engine.Physics;
 using Tapwing.Engine.Rendering;
 using Tapwing.Engine.Scene;
-using Tapwing.Game.Player;
 using Tapwing.Game.Core;
 using Tapwing.Game.Hazards;
+using Tapwing.Game.Player;
 using Tapwing.Game.Sound;
 using Tapwing.Game.Ui;
 

@@ -3,8 +3,8 @@ using Tapwing.Engine.Rendering;
 using Tapwing.Engine.Scene;
 using Tapwing.Game.Assets;
 using Tapwing.Game.Scenery;
-using static Tapwing.Game.Scene.Tuning;
 using static Tapwing.Game.Scene.SceneParts;
+using static Tapwing.Game.Scene.Tuning;
 
 namespace Tapwing.Game.Scene;
 

@@ -7,8 +7,8 @@ using Tapwing.Game.Core;
 using Tapwing.Game.Hazards;
 using Tapwing.Game.Player;
 using Tapwing.Game.Ui;
-using static Tapwing.Game.Scene.Tuning;
 using static Tapwing.Game.Scene.SceneParts;
+using static Tapwing.Game.Scene.Tuning;
 using static Tapwing.Game.Ui.MenuPositions;
 
 namespace Tapwing.Game.Scene;
@@ -75,10 +75,22 @@ public static class HazardsBuilder
         var allKill = AllKillTemplate(art);
         holder.AddComponent(new FlashCount
         {
-            bomb0 = icons[0], bomb1 = icons[1], bomb2 = icons[2], bomb3 = icons[3],
-            bomb4 = icons[4], bomb5 = icons[5], bomb6 = icons[6], bomb7 = icons[7],
-            flashItem0 = items[0], flashItem1 = items[1], flashItem2 = items[2], flashItem3 = items[3],
-            flashItem4 = items[4], flashItem5 = items[5], flashItem6 = items[6], flashItem7 = items[7],
+            bomb0 = icons[0],
+            bomb1 = icons[1],
+            bomb2 = icons[2],
+            bomb3 = icons[3],
+            bomb4 = icons[4],
+            bomb5 = icons[5],
+            bomb6 = icons[6],
+            bomb7 = icons[7],
+            flashItem0 = items[0],
+            flashItem1 = items[1],
+            flashItem2 = items[2],
+            flashItem3 = items[3],
+            flashItem4 = items[4],
+            flashItem5 = items[5],
+            flashItem6 = items[6],
+            flashItem7 = items[7],
             bombEffect = effects.GaugeBurst,
             allkill = allKill,
         });
