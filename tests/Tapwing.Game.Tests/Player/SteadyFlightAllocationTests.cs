@@ -8,7 +8,7 @@ public class SteadyFlightAllocationTests
     [Fact]
     public void Flight_with_taps_and_drawing_allocates_nothing_per_frame()
     {
-        var game = new GameFixture().StartRun();
+        var game = new GameFixture(recordCues: false).StartRun();
         var drawList = new DrawList();
         void Play(int frames)
         {
@@ -32,7 +32,7 @@ public class AutoplayedRoomAllocationTests
     [Fact]
     public void An_autoplayed_room_of_monsters_shots_and_kills_allocates_only_the_lines_of_its_story()
     {
-        var game = new GameFixture();
+        var game = new GameFixture(recordCues: false);
         game.Session.Autoplayer = new Tapwing.Game.Scene.Autoplayer(game.Session);
         var drawList = new DrawList();
         void Play(int frames)
