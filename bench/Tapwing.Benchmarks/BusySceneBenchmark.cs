@@ -81,6 +81,9 @@ public class BusySceneBenchmark
         throw new InvalidOperationException("no monster carries an explosion");
     }
 
+    /// <summary>The scene being stepped (the quick report times its phases).</summary>
+    public GameScene Scene => _session.Scene;
+
     [Benchmark(OperationsPerInvoke = FramesPerOperation, Description = "one frame of a busy room")]
     public void Frame()
     {

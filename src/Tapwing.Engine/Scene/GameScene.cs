@@ -178,11 +178,17 @@ public sealed class GameScene
         return null;
     }
 
+    /// <summary>When set, each frame's phases are timed into it (benchmarks).</summary>
+    public FrameProfile? Profile { get; set; }
+
     public void Step()
     {
+        var profile = Profile;
+        long mark = profile is null ? 0 : System.Diagnostics.Stopwatch.GetTimestamp();
         // 1. clock and input
         Time.BeginFrame();
         Input.BeginStep();
+        if (profile is not null) mark = profile.Lap(FramePhase.Input, mark);
 
         // 2. buttons
         if (Input.PointerPressed)
@@ -193,9 +199,11 @@ public sealed class GameScene
         }
         for (int i = 0; i < Input.Clicks.Count; i++)
             ClickByName(Input.Clicks[i]);
+        if (profile is not null) mark = profile.Lap(FramePhase.Buttons, mark);
 
         // 3. start hooks
         RunPendingStarts();
+        if (profile is not null) mark = profile.Lap(FramePhase.Starts, mark);
 
         // 4. per-frame steps
         int count = _components.Count;
@@ -205,15 +213,26 @@ public sealed class GameScene
             if (component.started && !component.destroyed && component.gameObject.activeInHierarchy)
                 component.OnUpdate();
         }
+        if (profile is not null) mark = profile.Lap(FramePhase.Updates, mark);
 
         // 5. contacts, 6. tweens, 7. destructions
         Physics.DeliverContacts();
+        if (profile is not null) mark = profile.Lap(FramePhase.Contacts, mark);
         Tweens.Advance(Time.deltaTime);
+        if (profile is not null) mark = profile.Lap(FramePhase.Tweens, mark);
         ApplyDestructions();
+        if (profile is not null) { profile.Lap(FramePhase.Destructions, mark); profile.CountFrame(); }
     }
 
     /// <summary>Fills <paramref name="list"/> with the world's sprites by sorting order, then the user interface in tree order.</summary>
     public void Draw(DrawList list)
+    {
+        long mark = Profile is null ? 0 : System.Diagnostics.Stopwatch.GetTimestamp();
+        DrawInto(list);
+        Profile?.Lap(FramePhase.DrawList, mark);
+    }
+
+    private void DrawInto(DrawList list)
     {
         list.Clear();
         int count = SortRenderers();
