@@ -3,11 +3,16 @@ using System.Numerics;
 namespace Tapwing.Engine.Physics;
 
 /// <summary>
-/// Trigger contacts and the ray cast. Contacts are found by sweep and prune on x: the bounds of all
-/// live triggers are sorted by their left edge and only neighbours whose x ranges overlap are tested,
-/// so a busy room costs about n log n, not n². An enter contact is delivered once per overlap, to both
-/// sides; a pair that stops overlapping, or whose collider is disabled or whose object is deactivated,
-/// is forgotten, so it enters again when it comes back. All buffers are reused: no allocation per frame.
+/// Trigger contacts and the ray cast.
+///
+/// Colliders live in flat arrays, one slot each: added at the end, removed by moving the last slot
+/// into the gap, never rebuilt. Each frame every live trigger's world shape is measured into a plain
+/// struct by its kind (no virtual call), and contacts are found by sweep and prune on x: the slots are
+/// kept in last frame's order of left edges and sorted again by insertion, nearly linear as little
+/// moves between frames; only neighbours whose x ranges overlap are tested, so a busy room costs
+/// about n log n, not n². An enter contact is delivered once per overlap, to both sides; a pair that
+/// stops overlapping, or whose collider is disabled or whose object is deactivated, is forgotten, so
+/// it enters again when it comes back. No allocation per frame.
 /// </summary>
 public sealed class PhysicsWorld
 {
@@ -15,9 +20,12 @@ public sealed class PhysicsWorld
     private const int ExpectedColliders = 512;
     private const int ExpectedContacts = 1024;
 
-    private List<Collider> _colliders = new(ExpectedColliders);
-    private List<Collider> _reordered = new(ExpectedColliders);
-    private Entry[] _entries = new Entry[ExpectedColliders];
+    private Collider[] _colliders = new Collider[ExpectedColliders];
+    private Shape[] _shapes = new Shape[ExpectedColliders];
+    // slots by left edge (colliders that take no part this frame at the end), and each slot's place in it
+    private int[] _sweep = new int[ExpectedColliders];
+    private int[] _sweepPlace = new int[ExpectedColliders];
+    private int _count;
     private HashSet<long> _contacts = new(ExpectedContacts);
     private HashSet<long> _nextContacts = new(ExpectedContacts);
     private readonly List<(Collider A, Collider B)> _enters = new(ExpectedContacts);
@@ -25,51 +33,92 @@ public sealed class PhysicsWorld
     /// <summary>Pairs overlapping after the last contact pass.</summary>
     public int ContactCount => _contacts.Count;
 
-    internal void Add(Collider collider) => _colliders.Add(collider);
+    /// <summary>Colliders in the world, enabled or not.</summary>
+    public int ColliderCount => _count;
 
-    internal void Remove(Collider collider) => _colliders.Remove(collider);
+    internal void Add(Collider collider)
+    {
+        if (collider.Slot >= 0)
+            return;
+        if (_count == _colliders.Length)
+            Grow();
+        int slot = _count++;
+        _colliders[slot] = collider;
+        _shapes[slot] = default;
+        _sweep[slot] = slot;
+        _sweepPlace[slot] = slot;
+        collider.Slot = slot;
+    }
+
+    internal void Remove(Collider collider)
+    {
+        int slot = collider.Slot;
+        if (slot < 0)
+            return;
+        int last = _count - 1;
+
+        // out of the sweep: its place goes to the sweep's last entry (next frame's sort mends the order)
+        int place = _sweepPlace[slot];
+        int tail = _sweep[last];
+        _sweep[place] = tail;
+        _sweepPlace[tail] = place;
+
+        // the last slot moves into the gap
+        if (slot != last)
+        {
+            var moved = _colliders[last];
+            _colliders[slot] = moved;
+            _shapes[slot] = _shapes[last];
+            moved.Slot = slot;
+            int movedPlace = _sweepPlace[last];
+            _sweep[movedPlace] = slot;
+            _sweepPlace[slot] = movedPlace;
+        }
+        _colliders[last] = null!;
+        _count = last;
+        collider.Slot = -1;
+    }
 
     /// <summary>Finds the pairs that began to overlap since the last call and calls their hooks.</summary>
     internal void DeliverContacts()
     {
-        int count = 0;
-        foreach (var collider in _colliders)
+        for (int slot = 0; slot < _count; slot++)
         {
-            collider.CandidateIndex = -1;
-            if (!collider.isTrigger || !collider.Participates)
-                continue;
-            collider.CandidateIndex = count;
-            if (count == _entries.Length)
-                Array.Resize(ref _entries, count * 2);
-            ref var entry = ref _entries[count++];
-            collider.GetBounds(out entry.MinX, out entry.MaxX, out entry.MinY, out entry.MaxY);
-            entry.Collider = collider;
+            var collider = _colliders[slot];
+            if (collider.isTrigger && collider.Participates)
+                Measure(collider, ref _shapes[slot]);
+            else
+                _shapes[slot].MinX = float.PositiveInfinity;
         }
-        SortByMinX(count);
+        SortSweep();
 
         _nextContacts.Clear();
         _enters.Clear();
-        for (int i = 0; i < count; i++)
+        for (int i = 0; i < _count; i++)
         {
-            ref var a = ref _entries[i];
-            for (int j = i + 1; j < count && _entries[j].MinX <= a.MaxX; j++)
+            int slotA = _sweep[i];
+            ref var a = ref _shapes[slotA];
+            if (float.IsPositiveInfinity(a.MinX))
+                break;
+            for (int j = i + 1; j < _count; j++)
             {
-                ref var b = ref _entries[j];
-                if (b.MinY > a.MaxY || a.MinY > b.MaxY)
+                int slotB = _sweep[j];
+                ref var b = ref _shapes[slotB];
+                if (b.MinX > a.MaxX)
+                    break;
+                if (b.MinY > a.MaxY || a.MinY > b.MaxY || !Overlap(ref a, ref b))
                     continue;
-                if (ReferenceEquals(a.Collider!.gameObject, b.Collider!.gameObject))
+                var first = _colliders[slotA];
+                var second = _colliders[slotB];
+                if (ReferenceEquals(first.gameObject, second.gameObject))
                     continue;
-                if (!Collider.Overlap(a.Collider, b.Collider))
-                    continue;
-                long key = PairKey(a.Collider.Id, b.Collider.Id);
+                long key = PairKey(first.Id, second.Id);
                 _nextContacts.Add(key);
                 if (!_contacts.Contains(key))
-                    _enters.Add((a.Collider, b.Collider));
+                    _enters.Add((first, second));
             }
         }
         (_contacts, _nextContacts) = (_nextContacts, _contacts);
-        for (int i = 0; i < count; i++)
-            _entries[i].Collider = null;
 
         foreach (var (first, second) in _enters)
         {
@@ -77,17 +126,6 @@ public sealed class PhysicsWorld
             Notify(second, first);
         }
         _enters.Clear();
-    }
-
-    private static void Notify(Collider self, Collider other)
-    {
-        var components = self.gameObject.components;
-        for (int i = 0; i < components.Count; i++)
-        {
-            var component = components[i];
-            if (!component.destroyed)
-                component.OnTriggerEnter(other);
-        }
     }
 
     /// <summary>
@@ -100,11 +138,12 @@ public sealed class PhysicsWorld
             throw new NotSupportedException("rays are cast along the camera's view direction (+z) only");
         hit = default;
         float best = float.MaxValue;
-        foreach (var collider in _colliders)
+        for (int slot = 0; slot < _count; slot++)
         {
+            var collider = _colliders[slot];
             if (!collider.Participates)
                 continue;
-            float? distance = collider.RaycastAlongZ(ray.origin.X, ray.origin.Y, ray.origin.Z);
+            float? distance = RaycastAlongZ(collider, ray.origin.X, ray.origin.Y, ray.origin.Z);
             if (distance is float d && d <= maxDistance && d < best)
             {
                 best = d;
@@ -116,42 +155,143 @@ public sealed class PhysicsWorld
         return hit.collider is not null;
     }
 
-    /// <summary>
-    /// Insertion sort: the colliders are kept in last frame's x order, so the entries arrive nearly
-    /// sorted and this is close to linear (and, unlike Array.Sort with a comparer, allocation-free).
-    /// </summary>
-    private void SortByMinX(int count)
+    private static void Measure(Collider collider, ref Shape shape)
     {
-        for (int i = 1; i < count; i++)
+        var t = collider.transform;
+        var scale = t.lossyScale;
+        var center = t.position + collider.center * scale;
+        shape.Kind = collider.Kind;
+        shape.CenterX = center.X;
+        shape.CenterY = center.Y;
+        if (collider.Kind == ColliderKind.Sphere)
         {
-            var item = _entries[i];
-            int j = i - 1;
-            while (j >= 0 && _entries[j].MinX > item.MinX)
+            float r = collider.shapeRadius * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+            shape.Radius = r;
+            shape.MinX = center.X - r;
+            shape.MaxX = center.X + r;
+            shape.MinY = center.Y - r;
+            shape.MaxY = center.Y + r;
+        }
+        else
+        {
+            var half = Vector3.Abs(collider.shapeSize * scale) * 0.5f;
+            shape.MinX = center.X - half.X;
+            shape.MaxX = center.X + half.X;
+            shape.MinY = center.Y - half.Y;
+            shape.MaxY = center.Y + half.Y;
+        }
+    }
+
+    private static bool Overlap(ref Shape a, ref Shape b)
+    {
+        if (a.Kind == ColliderKind.Sphere)
+            return b.Kind == ColliderKind.Sphere ? SphereSphere(ref a, ref b) : SphereBox(ref a, ref b);
+        // two boxes overlap exactly when their bounds do, which the sweep has already checked
+        return b.Kind != ColliderKind.Sphere || SphereBox(ref b, ref a);
+    }
+
+    private static bool SphereSphere(ref Shape a, ref Shape b)
+    {
+        float dx = a.CenterX - b.CenterX;
+        float dy = a.CenterY - b.CenterY;
+        float r = a.Radius + b.Radius;
+        return dx * dx + dy * dy <= r * r;
+    }
+
+    private static bool SphereBox(ref Shape sphere, ref Shape box)
+    {
+        float dx = sphere.CenterX - Math.Clamp(sphere.CenterX, box.MinX, box.MaxX);
+        float dy = sphere.CenterY - Math.Clamp(sphere.CenterY, box.MinY, box.MaxY);
+        return dx * dx + dy * dy <= sphere.Radius * sphere.Radius;
+    }
+
+    /// <summary>Nearest distance along a ray travelling +z from (x, y, originZ), or null.</summary>
+    private static float? RaycastAlongZ(Collider collider, float x, float y, float originZ)
+    {
+        var c = collider.WorldCenter;
+        if (collider is SphereCollider sphere)
+        {
+            float r = sphere.WorldRadius;
+            float dx = x - c.X;
+            float dy = y - c.Y;
+            float planar = dx * dx + dy * dy;
+            if (planar > r * r)
+                return null;
+            float surfaceZ = c.Z - MathF.Sqrt(r * r - planar);
+            return surfaceZ >= originZ ? surfaceZ - originZ : null;
+        }
+        var h = Vector3.Abs(collider.shapeSize * collider.transform.lossyScale) * 0.5f;
+        if (x < c.X - h.X || x > c.X + h.X || y < c.Y - h.Y || y > c.Y + h.Y)
+            return null;
+        float nearZ = c.Z - h.Z;
+        if (nearZ >= originZ)
+            return nearZ - originZ;
+        return c.Z + h.Z >= originZ ? 0f : null;
+    }
+
+    private static void Notify(Collider self, Collider other)
+    {
+        var gameObject = self.gameObject;
+        var components = gameObject.components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (component.destroyed || component.faulted)
+                continue;
+            try
             {
-                _entries[j + 1] = _entries[j];
+                component.OnTriggerEnter(other);
+            }
+            catch (Exception failure)
+            {
+                gameObject.scene.ReportFault(component, "contact hook", failure);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Insertion sort of the sweep by left edge: it starts from last frame's order, so it is close to
+    /// linear, and it moves plain integers (no allocation, unlike Array.Sort with a comparer).
+    /// </summary>
+    private void SortSweep()
+    {
+        for (int i = 1; i < _count; i++)
+        {
+            int slot = _sweep[i];
+            float minX = _shapes[slot].MinX;
+            int j = i - 1;
+            while (j >= 0 && _shapes[_sweep[j]].MinX > minX)
+            {
+                _sweep[j + 1] = _sweep[j];
                 j--;
             }
-            _entries[j + 1] = item;
+            _sweep[j + 1] = slot;
         }
-        _reordered.Clear();
-        for (int i = 0; i < count; i++)
-            _reordered.Add(_entries[i].Collider!);
-        foreach (var collider in _colliders)
-        {
-            if (collider.CandidateIndex < 0)
-                _reordered.Add(collider);
-        }
-        (_colliders, _reordered) = (_reordered, _colliders);
+        for (int i = 0; i < _count; i++)
+            _sweepPlace[_sweep[i]] = i;
+    }
+
+    private void Grow()
+    {
+        int size = _colliders.Length * 2;
+        Array.Resize(ref _colliders, size);
+        Array.Resize(ref _shapes, size);
+        Array.Resize(ref _sweep, size);
+        Array.Resize(ref _sweepPlace, size);
     }
 
     private static long PairKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
 
-    private struct Entry
+    /// <summary>A collider's world shape this frame; a left edge of +infinity means it takes no part.</summary>
+    private struct Shape
     {
         public float MinX;
         public float MaxX;
         public float MinY;
         public float MaxY;
-        public Collider? Collider;
+        public float CenterX;
+        public float CenterY;
+        public float Radius;
+        public ColliderKind Kind;
     }
 }

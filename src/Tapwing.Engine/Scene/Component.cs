@@ -1,4 +1,5 @@
-using Tapwing.Engine.Core;
+using System.Collections.Concurrent;
+using System.Reflection;
 using Tapwing.Engine.Input;
 using Tapwing.Engine.Physics;
 
@@ -10,9 +11,15 @@ namespace Tapwing.Engine.Scene;
 /// active), <see cref="OnStart"/> once at the beginning of the frame after that, <see cref="OnUpdate"/>
 /// every frame while the object is active in the hierarchy, <see cref="OnTriggerEnter"/> when one of
 /// the object's colliders begins to overlap another.
+///
+/// A hook that throws does not end the game: the scene logs the failure once, as an error naming the
+/// component and its object, and switches that component off (it gets no further hooks).
 /// </summary>
 public abstract class Component
 {
+    // Whether a component type has its own per-frame step; only those are visited every frame.
+    private static readonly ConcurrentDictionary<Type, bool> s_stepsEveryFrame = new();
+
     private GameObject? _gameObject;
 
     public GameObject gameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not on an object yet");
@@ -32,7 +39,16 @@ public abstract class Component
     internal bool started;
     internal bool destroyed;
 
+    /// <summary>Set when one of its hooks threw: the component is switched off for good.</summary>
+    internal bool faulted;
+
+    /// <summary>True once a hook of this component has failed and the scene has switched it off.</summary>
+    public bool hasFailed => faulted;
+
     internal void Attach(GameObject owner) => _gameObject = owner;
+
+    internal bool StepsEveryFrame => s_stepsEveryFrame.GetOrAdd(GetType(), static type =>
+        type.GetMethod(nameof(OnUpdate), BindingFlags.Instance | BindingFlags.Public, Type.EmptyTypes)!.DeclaringType != typeof(Component));
 
     public virtual void OnCreate()
     {

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Tapwing.Engine.Audio;
 using Tapwing.Engine.Core;
@@ -25,6 +26,12 @@ namespace Tapwing.Engine.Scene;
 ///      the destroying step, and every other step of the frame, still sees them.
 /// Creation hooks run at once when a component is added to an active object (or when its object
 /// becomes active); objects made from a template are awake before their first frame.
+///
+/// A hook that throws is logged once as an error naming the component and its object, and that
+/// component gets no further hooks; the frame and the game go on.
+///
+/// The draw list is built by <see cref="DrawListBuilder"/> and presses are matched to buttons by
+/// <see cref="InterfaceHitTest"/>; the scene keeps the objects and runs the frame.
 /// </summary>
 public sealed class GameScene
 {
@@ -32,14 +39,17 @@ public sealed class GameScene
     private const int ExpectedObjects = 1024;
 
     private readonly List<GameObject> _roots = new(ExpectedObjects);
-    private List<Component> _components = new(ExpectedObjects * 2);
+    // components with a per-frame step of their own, in the order they joined the scene
+    private readonly List<Component> _updaters = new(ExpectedObjects);
     private readonly List<Component> _pendingStarts = new(ExpectedObjects);
-    private readonly List<SpriteRenderer> _renderers = new(ExpectedObjects);
-    private SpriteRenderer?[] _drawOrder = new SpriteRenderer?[ExpectedObjects];
-    private readonly List<Canvas> _canvases = new();
     private readonly List<GameObject> _destroyQueue = new(ExpectedObjects);
     private readonly List<Component> _awakeQueue = new(ExpectedObjects);
+    private readonly DrawListBuilder _drawing;
+    private readonly InterfaceHitTest _hitTest;
     private int _suspendAwake;
+    private int _liveComponents;
+    private int _firstRootGap = int.MaxValue;
+    private bool _updatersLeft;
 
     public GameScene(ISettingsStore settings, Log log, IAudioDevice audio, IClock clock, int seed, string systemLanguage)
     {
@@ -49,6 +59,8 @@ public sealed class GameScene
         Clock = clock;
         Random = new GameRandom(seed);
         SystemLanguage = systemLanguage;
+        _drawing = new DrawListBuilder(Camera);
+        _hitTest = new InterfaceHitTest(this, _drawing.Canvases, log);
     }
 
     public GameTime Time { get; } = new();
@@ -65,15 +77,19 @@ public sealed class GameScene
     /// <summary>The system language as the engine's language name ("ChineseSimplified", "Japanese", "English", ...).</summary>
     public string SystemLanguage { get; }
 
+    /// <summary>When set, each frame's phases are timed into it (benchmarks).</summary>
+    public FrameProfile? Profile { get; set; }
+
     public IReadOnlyList<GameObject> roots => _roots;
 
-    public int ComponentCount => _components.Count;
+    /// <summary>Components in the scene (pooled trees not counted).</summary>
+    public int ComponentCount => _liveComponents;
 
     public GameObject CreateObject(string name, GameObject? parent = null)
     {
         var created = new GameObject(this, name);
         if (parent is null)
-            _roots.Add(created);
+            AddRoot(created);
         else
             created.transform.SetParent(parent.transform);
         return created;
@@ -102,7 +118,7 @@ public sealed class GameScene
             {
                 created = template.Pool.Pop();
                 Revive(created, template.Snapshot!);
-                _roots.Add(created);
+                AddRoot(created);
             }
             else
             {
@@ -110,7 +126,7 @@ public sealed class GameScene
                 if (created.transform.parent is not null)
                 {
                     created.transform.SetParent(null);
-                    _roots.Add(created);
+                    AddRoot(created);
                 }
                 if (template.reusable)
                     template.Snapshot ??= TemplateSnapshot.Capture(created);
@@ -145,15 +161,16 @@ public sealed class GameScene
                 template.Snapshot ??= TemplateSnapshot.Capture(built);
                 built.origin = template;
                 MarkDestroyed(built);
-                _roots.Remove(built);
+                RemoveRoot(built);
                 template.Pool.Push(built);
+                // the next build may look the scene up: no gap may be left in its roots
+                CloseGaps();
             }
         }
         finally
         {
             EndBuild();
         }
-        RemoveDestroyedComponents();
     }
 
     /// <summary>Trees waiting in the pools of reusable templates (for tests and diagnostics).</summary>
@@ -162,8 +179,10 @@ public sealed class GameScene
     /// <summary>Marks the object for removal at the end of the frame.</summary>
     public void Destroy(GameObject target)
     {
-        if (!target.isDestroyed && !_destroyQueue.Contains(target))
-            _destroyQueue.Add(target);
+        if (target.isDestroyed || target.queuedForDestruction)
+            return;
+        target.queuedForDestruction = true;
+        _destroyQueue.Add(target);
     }
 
     /// <summary>The first object with this name, active or not, searching the tree depth first.</summary>
@@ -178,86 +197,78 @@ public sealed class GameScene
         return null;
     }
 
-    /// <summary>When set, each frame's phases are timed into it (benchmarks).</summary>
-    public FrameProfile? Profile { get; set; }
-
     public void Step()
     {
         var profile = Profile;
-        long mark = profile is null ? 0 : System.Diagnostics.Stopwatch.GetTimestamp();
+        long mark = profile is null ? 0 : Stopwatch.GetTimestamp();
+
         // 1. clock and input
         Time.BeginFrame();
         Input.BeginStep();
-        if (profile is not null) mark = profile.Lap(FramePhase.Input, mark);
+        Lap(profile, FramePhase.Input, ref mark);
 
         // 2. buttons
         if (Input.PointerPressed)
         {
-            var pressed = ButtonAt(Input.PointerX / Canvas.ScreenPixelsPerWorldUnit,
+            var pressed = _hitTest.ButtonAt(Input.PointerX / Canvas.ScreenPixelsPerWorldUnit,
                 (Camera.VirtualHeight - Input.PointerY) / Canvas.ScreenPixelsPerWorldUnit);
-            pressed?.Press();
+            if (pressed is not null)
+                Press(pressed);
         }
         for (int i = 0; i < Input.Clicks.Count; i++)
-            ClickByName(Input.Clicks[i]);
-        if (profile is not null) mark = profile.Lap(FramePhase.Buttons, mark);
+        {
+            var named = _hitTest.ClickByName(Input.Clicks[i]);
+            if (named is not null)
+                Press(named);
+        }
+        Lap(profile, FramePhase.Buttons, ref mark);
 
         // 3. start hooks
         RunPendingStarts();
-        if (profile is not null) mark = profile.Lap(FramePhase.Starts, mark);
+        Lap(profile, FramePhase.Starts, ref mark);
 
-        // 4. per-frame steps
-        int count = _components.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var component = _components[i];
-            if (component.started && !component.destroyed && component.gameObject.activeInHierarchy)
-                component.OnUpdate();
-        }
-        if (profile is not null) mark = profile.Lap(FramePhase.Updates, mark);
+        // 4. per-frame steps, of the components that were there when the frame began
+        RunSteps(_updaters.Count);
+        Lap(profile, FramePhase.Updates, ref mark);
 
-        // 5. contacts, 6. tweens, 7. destructions
+        // 5. contacts
         Physics.DeliverContacts();
-        if (profile is not null) mark = profile.Lap(FramePhase.Contacts, mark);
+        Lap(profile, FramePhase.Contacts, ref mark);
+
+        // 6. tweens
         Tweens.Advance(Time.deltaTime);
-        if (profile is not null) mark = profile.Lap(FramePhase.Tweens, mark);
+        Lap(profile, FramePhase.Tweens, ref mark);
+
+        // 7. destructions
         ApplyDestructions();
-        if (profile is not null) { profile.Lap(FramePhase.Destructions, mark); profile.CountFrame(); }
+        Lap(profile, FramePhase.Destructions, ref mark);
+        profile?.CountFrame();
     }
 
     /// <summary>Fills <paramref name="list"/> with the world's sprites by sorting order, then the user interface in tree order.</summary>
     public void Draw(DrawList list)
     {
-        long mark = Profile is null ? 0 : System.Diagnostics.Stopwatch.GetTimestamp();
-        DrawInto(list);
-        Profile?.Lap(FramePhase.DrawList, mark);
-    }
-
-    private void DrawInto(DrawList list)
-    {
-        list.Clear();
-        int count = SortRenderers();
-        for (int i = 0; i < count; i++)
-            AddSprite(list, _drawOrder[i]!);
-        foreach (var canvas in _canvases)
-        {
-            if (!canvas.destroyed && canvas.gameObject.activeInHierarchy)
-                AddInterface(list, canvas.gameObject);
-        }
+        var profile = Profile;
+        long mark = profile is null ? 0 : Stopwatch.GetTimestamp();
+        _drawing.Fill(list);
+        Lap(profile, FramePhase.DrawList, ref mark);
     }
 
     internal void Register(Component component)
     {
-        _components.Add(component);
+        _liveComponents++;
+        if (component.StepsEveryFrame)
+            _updaters.Add(component);
         switch (component)
         {
             case Collider collider:
                 Physics.Add(collider);
                 break;
             case SpriteRenderer renderer:
-                _renderers.Add(renderer);
+                _drawing.Add(renderer);
                 break;
             case Canvas canvas:
-                _canvases.Add(canvas);
+                _drawing.Add(canvas);
                 break;
         }
         TryAwake(component);
@@ -276,6 +287,39 @@ public sealed class GameScene
         }
     }
 
+    /// <summary>A hook of <paramref name="component"/> threw: one error line, and the component is switched off.</summary>
+    internal void ReportFault(Component component, string hook, Exception failure)
+    {
+        if (component.faulted)
+            return;
+        component.faulted = true;
+        string where = component.gameObject.name;
+        Log.Error($"{component.GetType().Name} on '{where}' failed in its {hook} and is switched off: {failure}");
+    }
+
+    private static void Lap(FrameProfile? profile, FramePhase phase, ref long mark)
+    {
+        if (profile is not null)
+            mark = profile.Lap(phase, mark);
+    }
+
+    private void AddRoot(GameObject root)
+    {
+        root.rootSlot = _roots.Count;
+        _roots.Add(root);
+    }
+
+    /// <summary>Leaves a gap in the roots (the order of the rest stays); <see cref="CloseGaps"/> closes it.</summary>
+    private void RemoveRoot(GameObject root)
+    {
+        int slot = root.rootSlot;
+        if (slot < 0)
+            return;
+        _roots[slot] = null!;
+        root.rootSlot = -1;
+        _firstRootGap = Math.Min(_firstRootGap, slot);
+    }
+
     private void TryAwake(Component component)
     {
         if (_suspendAwake > 0)
@@ -283,11 +327,18 @@ public sealed class GameScene
             _awakeQueue.Add(component);
             return;
         }
-        if (component.awoken || component.destroyed || !component.gameObject.activeInHierarchy)
+        if (component.awoken || component.destroyed || component.faulted || !component.gameObject.activeInHierarchy)
             return;
         component.awoken = true;
         _pendingStarts.Add(component);
-        component.OnCreate();
+        try
+        {
+            component.OnCreate();
+        }
+        catch (Exception failure)
+        {
+            ReportFault(component, "creation hook", failure);
+        }
     }
 
     private void RunPendingStarts()
@@ -296,7 +347,7 @@ public sealed class GameScene
         for (int i = 0; i < _pendingStarts.Count; i++)
         {
             var component = _pendingStarts[i];
-            if (component.destroyed)
+            if (component.destroyed || component.faulted)
                 continue;
             if (!component.gameObject.activeInHierarchy)
             {
@@ -304,10 +355,55 @@ public sealed class GameScene
                 continue;
             }
             component.started = true;
-            component.OnStart();
+            try
+            {
+                component.OnStart();
+            }
+            catch (Exception failure)
+            {
+                ReportFault(component, "start hook", failure);
+            }
         }
         // Components made by a start hook were appended and scanned by the same loop.
         _pendingStarts.RemoveRange(kept, _pendingStarts.Count - kept);
+    }
+
+    /// <summary>
+    /// The per-frame step of the first <paramref name="count"/> updaters. The guard sits outside the
+    /// loop, so the loop itself stays tight; after a fault it resumes with the next component.
+    /// </summary>
+    private void RunSteps(int count)
+    {
+        int i = 0;
+        while (i < count)
+        {
+            try
+            {
+                for (; i < count; i++)
+                {
+                    var component = _updaters[i];
+                    if (component.started && !component.destroyed && !component.faulted && component.gameObject.activeInHierarchy)
+                        component.OnUpdate();
+                }
+            }
+            catch (Exception failure)
+            {
+                ReportFault(_updaters[i], "per-frame step", failure);
+                i++;
+            }
+        }
+    }
+
+    private void Press(Button button)
+    {
+        try
+        {
+            button.Press();
+        }
+        catch (Exception failure)
+        {
+            ReportFault(button, "click handler", failure);
+        }
     }
 
     private void ApplyDestructions()
@@ -317,103 +413,127 @@ public sealed class GameScene
         for (int i = 0; i < _destroyQueue.Count; i++)
         {
             var target = _destroyQueue[i];
+            target.queuedForDestruction = false;
             MarkDestroyed(target);
             if (target.transform.parent is not null)
                 target.transform.SetParent(null);
-            _roots.Remove(target);
+            RemoveRoot(target);
             if (target.origin is { reusable: true } template)
                 template.Pool.Push(target);
         }
         _destroyQueue.Clear();
-        RemoveDestroyedComponents();
+        CloseGaps();
     }
 
-    private void RemoveDestroyedComponents()
+    /// <summary>Closes the gaps that destroyed objects and components left, keeping everyone else's order.</summary>
+    private void CloseGaps()
     {
-        _components.RemoveAll(static c => c.destroyed);
-        _renderers.RemoveAll(static r => r.destroyed);
-        _canvases.RemoveAll(static c => c.destroyed);
+        if (_firstRootGap < _roots.Count)
+        {
+            int kept = _firstRootGap;
+            for (int slot = _firstRootGap; slot < _roots.Count; slot++)
+            {
+                var root = _roots[slot];
+                if (root is null)
+                    continue;
+                if (kept != slot)
+                {
+                    _roots[kept] = root;
+                    root.rootSlot = kept;
+                }
+                kept++;
+            }
+            _roots.RemoveRange(kept, _roots.Count - kept);
+        }
+        _firstRootGap = int.MaxValue;
+
+        if (_updatersLeft)
+        {
+            int kept = 0;
+            for (int i = 0; i < _updaters.Count; i++)
+            {
+                var component = _updaters[i];
+                if (component.destroyed)
+                    continue;
+                if (kept != i)
+                    _updaters[kept] = component;
+                kept++;
+            }
+            _updaters.RemoveRange(kept, _updaters.Count - kept);
+            _updatersLeft = false;
+        }
+        _drawing.Compact();
     }
 
     /// <summary>Brings a pooled tree back: engine state as first built, components reset and registered again.</summary>
     private void Revive(GameObject target, TemplateSnapshot snapshot)
     {
         snapshot.Restore(target);
-        ReviveTree(target);
+        MarkAlive(target);
+        target.RefreshActiveInHierarchy();
+        ReviveComponents(target);
     }
 
-    private void ReviveTree(GameObject target)
+    private static void MarkAlive(GameObject target)
     {
         target.isDestroyed = false;
+        foreach (var child in target.transform.children)
+            MarkAlive(child.gameObject);
+    }
+
+    private void ReviveComponents(GameObject target)
+    {
         foreach (var component in target.components)
         {
             component.destroyed = false;
             component.awoken = false;
             component.started = false;
-            component.OnReuse();
+            try
+            {
+                component.OnReuse();
+            }
+            catch (Exception failure)
+            {
+                ReportFault(component, "reuse hook", failure);
+            }
             Register(component);
         }
         foreach (var child in target.transform.children)
-            ReviveTree(child.gameObject);
+            ReviveComponents(child.gameObject);
     }
 
     private void MarkDestroyed(GameObject target)
     {
+        MarkTreeDestroyed(target);
+        target.RefreshActiveInHierarchy();
+    }
+
+    private void MarkTreeDestroyed(GameObject target)
+    {
         target.isDestroyed = true;
         foreach (var component in target.components)
         {
+            if (component.destroyed)
+                continue;
             component.destroyed = true;
-            if (component is Collider collider)
-                Physics.Remove(collider);
+            _liveComponents--;
+            switch (component)
+            {
+                case Collider collider:
+                    Physics.Remove(collider);
+                    break;
+                case SpriteRenderer renderer:
+                    _drawing.Remove(renderer);
+                    break;
+                case Canvas canvas:
+                    _drawing.Remove(canvas);
+                    break;
+            }
+            if (component.StepsEveryFrame)
+                _updatersLeft = true;
         }
         foreach (var child in target.transform.children)
-            MarkDestroyed(child.gameObject);
-    }
-
-    private void ClickByName(string name)
-    {
-        var target = Find(name);
-        var button = target?.GetComponent<Button>();
-        if (target is null || button is null)
-        {
-            Log.Warning($"scripted click: no button named '{name}'");
-            return;
-        }
-        if (!target.activeInHierarchy || !button.interactable)
-        {
-            Log.Warning($"scripted click: button '{name}' is not active");
-            return;
-        }
-        button.Press();
-    }
-
-    private Button? ButtonAt(float canvasX, float canvasY)
-    {
-        Button? topmost = null;
-        foreach (var canvas in _canvases)
-        {
-            if (!canvas.destroyed && canvas.gameObject.activeInHierarchy)
-                FindButton(canvas.gameObject, canvasX, canvasY, ref topmost);
-        }
-        return topmost;
-    }
-
-    private static void FindButton(GameObject node, float x, float y, ref Button? topmost)
-    {
-        if (!node.activeSelf)
-            return;
-        var button = node.GetComponent<Button>();
-        if (button is not null && button.interactable)
-        {
-            var p = node.transform.position;
-            var s = node.transform.lossyScale;
-            float halfW = button.size.X * MathF.Abs(s.X) * 0.5f;
-            float halfH = button.size.Y * MathF.Abs(s.Y) * 0.5f;
-            if (MathF.Abs(x - p.X) <= halfW && MathF.Abs(y - p.Y) <= halfH)
-                topmost = button;
-        }
-        foreach (var child in node.transform.children)
-            FindButton(child.gameObject, x, y, ref topmost);
+            MarkTreeDestroyed(child.gameObject);
     }
 
     private static GameObject? Find(GameObject node, string name)
@@ -427,107 +547,5 @@ public sealed class GameScene
                 return found;
         }
         return null;
-    }
-
-    /// <summary>Active renderers into <see cref="_drawOrder"/>, stably sorted by sorting order (insertion sort: no allocation).</summary>
-    private int SortRenderers()
-    {
-        if (_drawOrder.Length < _renderers.Count)
-            Array.Resize(ref _drawOrder, _renderers.Count * 2);
-        int count = 0;
-        foreach (var renderer in _renderers)
-        {
-            if (!renderer.enabled || renderer.sprite is null || !renderer.gameObject.activeInHierarchy)
-                continue;
-            int j = count - 1;
-            while (j >= 0 && _drawOrder[j]!.sortingOrder > renderer.sortingOrder)
-            {
-                _drawOrder[j + 1] = _drawOrder[j];
-                j--;
-            }
-            _drawOrder[j + 1] = renderer;
-            count++;
-        }
-        return count;
-    }
-
-    private void AddSprite(DrawList list, SpriteRenderer renderer)
-    {
-        var sprite = renderer.sprite!;
-        var t = renderer.transform;
-        var scale = t.lossyScale;
-        float ppu = Camera.PixelsPerUnit;
-        float width = sprite.WorldWidth * MathF.Abs(scale.X) * ppu;
-        float height = sprite.WorldHeight * MathF.Abs(scale.Y) * ppu;
-        bool flipX = scale.X < 0f;
-        bool flipY = scale.Y < 0f;
-        var screen = Camera.WorldToScreen(t.position);
-        float offsetX = (0.5f - sprite.Pivot.X) * width * (flipX ? -1f : 1f);
-        float offsetY = (0.5f - sprite.Pivot.Y) * height * (flipY ? -1f : 1f);
-
-        ref var command = ref list.Add();
-        command.Kind = DrawKind.Sprite;
-        command.Image = sprite.Image;
-        command.X = screen.X + offsetX;
-        command.Y = screen.Y - offsetY;
-        command.Width = width;
-        command.Height = height;
-        command.RotationDegrees = -t.RotationZDegrees;
-        command.FlipX = flipX;
-        command.FlipY = flipY;
-        command.Color = renderer.color.Multiply(renderer.material.color);
-    }
-
-    private static void AddInterface(DrawList list, GameObject node)
-    {
-        if (!node.activeSelf)
-            return;
-        var image = node.GetComponent<UiImage>();
-        var label = node.GetComponent<TextLabel>();
-        if (image is not null || label is not null)
-        {
-            const float k = Canvas.ScreenPixelsPerWorldUnit;
-            var p = node.transform.position * k;
-            var s = node.transform.lossyScale * k;
-            float screenY = Camera.VirtualHeight - p.Y;
-            if (image?.sprite is not null && image.color.A > 0f)
-            {
-                var size = image.DrawnSize;
-                ref var command = ref list.Add();
-                command.Kind = DrawKind.Sprite;
-                command.Image = image.sprite.Image;
-                command.X = p.X;
-                command.Y = screenY;
-                command.Width = size.X * MathF.Abs(s.X);
-                command.Height = size.Y * MathF.Abs(s.Y);
-                command.FlipX = s.X < 0f;
-                command.Color = image.color;
-            }
-            if (label is not null && label.text.Length > 0 && label.color.A > 0f)
-            {
-                float fontSize = label.fontSize * MathF.Abs(s.Y);
-                if (label.shadow)
-                {
-                    ref var back = ref list.Add();
-                    back.Kind = DrawKind.Text;
-                    back.Text = label.text;
-                    back.X = p.X + fontSize * 0.06f;
-                    back.Y = screenY + fontSize * 0.06f;
-                    back.FontSize = fontSize;
-                    back.Align = label.alignment;
-                    back.Color = new Color4(0.05f, 0.03f, 0.1f, label.color.A * 0.8f);
-                }
-                ref var command = ref list.Add();
-                command.Kind = DrawKind.Text;
-                command.Text = label.text;
-                command.X = p.X;
-                command.Y = screenY;
-                command.FontSize = fontSize;
-                command.Align = label.alignment;
-                command.Color = label.color;
-            }
-        }
-        foreach (var child in node.transform.children)
-            AddInterface(list, child.gameObject);
     }
 }

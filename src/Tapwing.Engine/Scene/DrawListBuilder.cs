@@ -1,0 +1,177 @@
+using Tapwing.Engine.Rendering;
+
+namespace Tapwing.Engine.Scene;
+
+/// <summary>
+/// Turns the scene into its draw list: the world's sprites by sorting order (those of one order in
+/// the order they were added), then each canvas's user interface in tree order. Renderers are kept
+/// in layers by order from the moment they join the scene, so no sort runs per frame.
+/// </summary>
+internal sealed class DrawListBuilder(Camera camera)
+{
+    // The shadow under a label: this far down and right per unit of text height, in this colour.
+    private const float ShadowOffsetPerFontSize = 0.06f;
+    private const float ShadowAlpha = 0.8f;
+    private static readonly Color4 ShadowColor = new(0.05f, 0.03f, 0.1f);
+
+    private readonly List<SortingLayer> _layers = new();
+    private readonly List<Canvas> _canvases = new();
+    private long _nextSequence;
+    private bool _leftLayers;
+
+    /// <summary>The live canvases, in the order they joined; each is the root of a user interface.</summary>
+    public IReadOnlyList<Canvas> Canvases => _canvases;
+
+    public void Add(SpriteRenderer renderer)
+    {
+        renderer.drawSequence = _nextSequence++;
+        LayerOf(renderer.sortingOrder).Append(renderer);
+    }
+
+    public void Add(Canvas canvas) => _canvases.Add(canvas);
+
+    public void Remove(SpriteRenderer renderer)
+    {
+        if (renderer.drawLayer is null)
+            return;
+        renderer.drawLayer.Remove(renderer);
+        _leftLayers = true;
+    }
+
+    public void Remove(Canvas canvas) => _canvases.Remove(canvas);
+
+    public void Reorder(SpriteRenderer renderer)
+    {
+        renderer.drawLayer!.Remove(renderer);
+        LayerOf(renderer.sortingOrder).InsertByAge(renderer);
+    }
+
+    /// <summary>Closes the gaps that departed renderers left; once per frame, after its destructions.</summary>
+    public void Compact()
+    {
+        if (!_leftLayers)
+            return;
+        foreach (var layer in _layers)
+            layer.Compact();
+        _leftLayers = false;
+    }
+
+    public void Fill(DrawList list)
+    {
+        list.Clear();
+        for (int l = 0; l < _layers.Count; l++)
+        {
+            var layer = _layers[l];
+            for (int slot = 0; slot < layer.Count; slot++)
+            {
+                var renderer = layer[slot];
+                if (renderer is not null && renderer.enabled && renderer.sprite is not null && renderer.gameObject.activeInHierarchy)
+                    AddSprite(list, renderer, renderer.sprite);
+            }
+        }
+        for (int c = 0; c < _canvases.Count; c++)
+        {
+            var canvas = _canvases[c];
+            if (canvas.gameObject.activeInHierarchy)
+                AddInterface(list, canvas.gameObject);
+        }
+    }
+
+    private SortingLayer LayerOf(int order)
+    {
+        int at = 0;
+        while (at < _layers.Count && _layers[at].Order < order)
+            at++;
+        if (at < _layers.Count && _layers[at].Order == order)
+            return _layers[at];
+        var layer = new SortingLayer(this, order);
+        _layers.Insert(at, layer);
+        return layer;
+    }
+
+    private void AddSprite(DrawList list, SpriteRenderer renderer, Sprite sprite)
+    {
+        var t = renderer.transform;
+        var scale = t.lossyScale;
+        float ppu = camera.PixelsPerUnit;
+        float width = sprite.WorldWidth * MathF.Abs(scale.X) * ppu;
+        float height = sprite.WorldHeight * MathF.Abs(scale.Y) * ppu;
+        bool flipX = scale.X < 0f;
+        bool flipY = scale.Y < 0f;
+        var screen = camera.WorldToScreen(t.position);
+        float offsetX = (0.5f - sprite.Pivot.X) * width * (flipX ? -1f : 1f);
+        float offsetY = (0.5f - sprite.Pivot.Y) * height * (flipY ? -1f : 1f);
+        var tint = renderer.material.color;
+
+        ref var command = ref list.Add();
+        command.Kind = DrawKind.Sprite;
+        command.Image = sprite.Image;
+        command.X = screen.X + offsetX;
+        command.Y = screen.Y - offsetY;
+        command.Width = width;
+        command.Height = height;
+        command.RotationDegrees = -t.RotationZDegrees;
+        command.FlipX = flipX;
+        command.FlipY = flipY;
+        command.Color = IsWhite(tint) ? renderer.color : renderer.color.Multiply(tint);
+    }
+
+    // Most tints are plain white: the colour then goes through as it is.
+    private static bool IsWhite(Color4 tint) => tint.R == 1f && tint.G == 1f && tint.B == 1f && tint.A == 1f;
+
+    private static void AddInterface(DrawList list, GameObject node)
+    {
+        if (!node.activeSelf)
+            return;
+        var image = node.uiImage;
+        var label = node.textLabel;
+        bool drawsImage = image?.sprite is not null && image.color.A > 0f;
+        bool drawsLabel = label is not null && label.text is { Length: > 0 } && label.color.A > 0f;
+        if (drawsImage || drawsLabel)
+        {
+            const float k = Canvas.ScreenPixelsPerWorldUnit;
+            var p = node.transform.position * k;
+            var s = node.transform.lossyScale * k;
+            float screenY = Camera.VirtualHeight - p.Y;
+            if (drawsImage)
+            {
+                var size = image!.DrawnSize;
+                ref var command = ref list.Add();
+                command.Kind = DrawKind.Sprite;
+                command.Image = image.sprite!.Image;
+                command.X = p.X;
+                command.Y = screenY;
+                command.Width = size.X * MathF.Abs(s.X);
+                command.Height = size.Y * MathF.Abs(s.Y);
+                command.FlipX = s.X < 0f;
+                command.Color = image.color;
+            }
+            if (drawsLabel)
+            {
+                float fontSize = label!.fontSize * MathF.Abs(s.Y);
+                if (label.shadow)
+                {
+                    ref var back = ref list.Add();
+                    back.Kind = DrawKind.Text;
+                    back.Text = label.text;
+                    back.X = p.X + fontSize * ShadowOffsetPerFontSize;
+                    back.Y = screenY + fontSize * ShadowOffsetPerFontSize;
+                    back.FontSize = fontSize;
+                    back.Align = label.alignment;
+                    back.Color = new Color4(ShadowColor.R, ShadowColor.G, ShadowColor.B, label.color.A * ShadowAlpha);
+                }
+                ref var command = ref list.Add();
+                command.Kind = DrawKind.Text;
+                command.Text = label.text;
+                command.X = p.X;
+                command.Y = screenY;
+                command.FontSize = fontSize;
+                command.Align = label.alignment;
+                command.Color = label.color;
+            }
+        }
+        var children = node.transform.children;
+        for (int i = 0; i < children.Count; i++)
+            AddInterface(list, children[i].gameObject);
+    }
+}
