@@ -23,8 +23,10 @@ public sealed class PhysicsWorld
     private Collider[] _colliders = new Collider[ExpectedColliders];
     private Shape[] _shapes = new Shape[ExpectedColliders];
     // slots by left edge (colliders that take no part this frame at the end), and each slot's place in it
-    private int[] _sweep = new int[ExpectedColliders];
+    private SweepEntry[] _sweep = new SweepEntry[ExpectedColliders];
     private int[] _sweepPlace = new int[ExpectedColliders];
+    // this frame's shapes in sweep order, so the pair search reads them one after the other
+    private Shape[] _sorted = new Shape[ExpectedColliders];
     private int _count;
     private HashSet<long> _contacts = new(ExpectedContacts);
     private HashSet<long> _nextContacts = new(ExpectedContacts);
@@ -45,7 +47,7 @@ public sealed class PhysicsWorld
         int slot = _count++;
         _colliders[slot] = collider;
         _shapes[slot] = default;
-        _sweep[slot] = slot;
+        _sweep[slot] = new SweepEntry(float.PositiveInfinity, slot);
         _sweepPlace[slot] = slot;
         collider.Slot = slot;
     }
@@ -59,9 +61,9 @@ public sealed class PhysicsWorld
 
         // out of the sweep: its place goes to the sweep's last entry (next frame's sort mends the order)
         int place = _sweepPlace[slot];
-        int tail = _sweep[last];
+        var tail = _sweep[last];
         _sweep[place] = tail;
-        _sweepPlace[tail] = place;
+        _sweepPlace[tail.Slot] = place;
 
         // the last slot moves into the gap
         if (slot != last)
@@ -71,7 +73,7 @@ public sealed class PhysicsWorld
             _shapes[slot] = _shapes[last];
             moved.Slot = slot;
             int movedPlace = _sweepPlace[last];
-            _sweep[movedPlace] = slot;
+            _sweep[movedPlace].Slot = slot;
             _sweepPlace[slot] = movedPlace;
         }
         _colliders[last] = null!;
@@ -90,26 +92,22 @@ public sealed class PhysicsWorld
             else
                 _shapes[slot].MinX = float.PositiveInfinity;
         }
-        SortSweep();
+        int live = SortSweep();
 
         _nextContacts.Clear();
         _enters.Clear();
-        for (int i = 0; i < _count; i++)
+        for (int i = 0; i < live; i++)
         {
-            int slotA = _sweep[i];
-            ref var a = ref _shapes[slotA];
-            if (float.IsPositiveInfinity(a.MinX))
-                break;
-            for (int j = i + 1; j < _count; j++)
+            ref var a = ref _sorted[i];
+            for (int j = i + 1; j < live; j++)
             {
-                int slotB = _sweep[j];
-                ref var b = ref _shapes[slotB];
+                ref var b = ref _sorted[j];
                 if (b.MinX > a.MaxX)
                     break;
                 if (b.MinY > a.MaxY || a.MinY > b.MaxY || !Overlap(ref a, ref b))
                     continue;
-                var first = _colliders[slotA];
-                var second = _colliders[slotB];
+                var first = _colliders[_sweep[i].Slot];
+                var second = _colliders[_sweep[j].Slot];
                 if (ReferenceEquals(first.gameObject, second.gameObject))
                     continue;
                 long key = PairKey(first.Id, second.Id);
@@ -251,24 +249,33 @@ public sealed class PhysicsWorld
 
     /// <summary>
     /// Insertion sort of the sweep by left edge: it starts from last frame's order, so it is close to
-    /// linear, and it moves plain integers (no allocation, unlike Array.Sort with a comparer).
+    /// linear, and it moves small plain entries (no allocation, unlike Array.Sort with a comparer).
+    /// Returns how many colliders take part this frame; their shapes are copied out in that order.
     /// </summary>
-    private void SortSweep()
+    private int SortSweep()
     {
+        for (int i = 0; i < _count; i++)
+            _sweep[i].MinX = _shapes[_sweep[i].Slot].MinX;
         for (int i = 1; i < _count; i++)
         {
-            int slot = _sweep[i];
-            float minX = _shapes[slot].MinX;
+            var entry = _sweep[i];
             int j = i - 1;
-            while (j >= 0 && _shapes[_sweep[j]].MinX > minX)
+            while (j >= 0 && _sweep[j].MinX > entry.MinX)
             {
                 _sweep[j + 1] = _sweep[j];
                 j--;
             }
-            _sweep[j + 1] = slot;
+            _sweep[j + 1] = entry;
         }
+        int live = 0;
         for (int i = 0; i < _count; i++)
-            _sweepPlace[_sweep[i]] = i;
+        {
+            int slot = _sweep[i].Slot;
+            _sweepPlace[slot] = i;
+            if (!float.IsPositiveInfinity(_sweep[i].MinX))
+                _sorted[live++] = _shapes[slot];
+        }
+        return live;
     }
 
     private void Grow()
@@ -278,9 +285,12 @@ public sealed class PhysicsWorld
         Array.Resize(ref _shapes, size);
         Array.Resize(ref _sweep, size);
         Array.Resize(ref _sweepPlace, size);
+        Array.Resize(ref _sorted, size);
     }
 
     private static long PairKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
+
+    private record struct SweepEntry(float MinX, int Slot);
 
     /// <summary>A collider's world shape this frame; a left edge of +infinity means it takes no part.</summary>
     private struct Shape

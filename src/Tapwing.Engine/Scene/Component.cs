@@ -22,7 +22,7 @@ public abstract class Component
 
     private GameObject? _gameObject;
 
-    public GameObject gameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not on an object yet");
+    public GameObject gameObject => _gameObject ?? ThrowNotAttached();
 
     public Transform transform => gameObject.transform;
 
@@ -39,6 +39,9 @@ public abstract class Component
     internal bool started;
     internal bool destroyed;
 
+    /// <summary>Place in the scene's list of components stepped every frame, or -1.</summary>
+    internal int updateSlot = -1;
+
     /// <summary>Set when one of its hooks threw: the component is switched off for good.</summary>
     internal bool faulted;
 
@@ -46,6 +49,9 @@ public abstract class Component
     public bool hasFailed => faulted;
 
     internal void Attach(GameObject owner) => _gameObject = owner;
+
+    // Apart from the getter, so the getter stays small enough to be inlined everywhere.
+    private GameObject ThrowNotAttached() => throw new InvalidOperationException($"{GetType().Name} is not on an object yet");
 
     internal bool StepsEveryFrame => s_stepsEveryFrame.GetOrAdd(GetType(), static type =>
         type.GetMethod(nameof(OnUpdate), BindingFlags.Instance | BindingFlags.Public, Type.EmptyTypes)!.DeclaringType != typeof(Component));

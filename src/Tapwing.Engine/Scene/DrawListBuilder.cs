@@ -59,6 +59,7 @@ internal sealed class DrawListBuilder(Camera camera)
     public void Fill(DrawList list)
     {
         list.Clear();
+        var view = new View(camera);
         for (int l = 0; l < _layers.Count; l++)
         {
             var layer = _layers[l];
@@ -66,7 +67,7 @@ internal sealed class DrawListBuilder(Camera camera)
             {
                 var renderer = layer[slot];
                 if (renderer is not null && renderer.enabled && renderer.sprite is not null && renderer.gameObject.activeInHierarchy)
-                    AddSprite(list, renderer, renderer.sprite);
+                    AddSprite(list, renderer, renderer.sprite, in view);
             }
         }
         for (int c = 0; c < _canvases.Count; c++)
@@ -89,16 +90,15 @@ internal sealed class DrawListBuilder(Camera camera)
         return layer;
     }
 
-    private void AddSprite(DrawList list, SpriteRenderer renderer, Sprite sprite)
+    private static void AddSprite(DrawList list, SpriteRenderer renderer, Sprite sprite, in View view)
     {
         var t = renderer.transform;
         var scale = t.lossyScale;
-        float ppu = camera.PixelsPerUnit;
-        float width = sprite.WorldWidth * MathF.Abs(scale.X) * ppu;
-        float height = sprite.WorldHeight * MathF.Abs(scale.Y) * ppu;
+        float width = sprite.WorldWidth * MathF.Abs(scale.X) * view.PixelsPerUnit;
+        float height = sprite.WorldHeight * MathF.Abs(scale.Y) * view.PixelsPerUnit;
         bool flipX = scale.X < 0f;
         bool flipY = scale.Y < 0f;
-        var screen = camera.WorldToScreen(t.position);
+        var screen = view.ToScreen(t.position);
         float offsetX = (0.5f - sprite.Pivot.X) * width * (flipX ? -1f : 1f);
         float offsetY = (0.5f - sprite.Pivot.Y) * height * (flipY ? -1f : 1f);
         var tint = renderer.material.color;
@@ -114,6 +114,19 @@ internal sealed class DrawListBuilder(Camera camera)
         command.FlipX = flipX;
         command.FlipY = flipY;
         command.Color = IsWhite(tint) ? renderer.color : renderer.color.Multiply(tint);
+    }
+
+    /// <summary>The camera's mapping to the screen, worked out once per frame instead of per sprite.</summary>
+    private readonly struct View(Camera camera)
+    {
+        public readonly float PixelsPerUnit = camera.PixelsPerUnit;
+        private readonly float _cameraX = camera.position.X;
+        private readonly float _cameraY = camera.position.Y;
+
+        // As Camera.WorldToScreen.
+        public (float X, float Y) ToScreen(System.Numerics.Vector3 world) => (
+            (world.X - _cameraX) * PixelsPerUnit + Camera.VirtualWidth * 0.5f,
+            (_cameraY - world.Y) * PixelsPerUnit + Camera.VirtualHeight * 0.5f);
     }
 
     // Most tints are plain white: the colour then goes through as it is.

@@ -38,9 +38,11 @@ public sealed class GameScene
     // capacities for a busy room, so the lists do not grow during play
     private const int ExpectedObjects = 1024;
 
+    // a destroyed root leaves a gap (null) that is closed when the list is read or a quarter of it is gaps
     private readonly List<GameObject> _roots = new(ExpectedObjects);
-    // components with a per-frame step of their own, in the order they joined the scene
-    private readonly List<Component> _updaters = new(ExpectedObjects);
+    // components with a per-frame step of their own, in the order they joined the scene; a departed
+    // one leaves a gap (null) until enough gaps have gathered to be worth closing
+    private readonly List<Component?> _updaters = new(ExpectedObjects);
     private readonly List<Component> _pendingStarts = new(ExpectedObjects);
     private readonly List<GameObject> _destroyQueue = new(ExpectedObjects);
     private readonly List<Component> _awakeQueue = new(ExpectedObjects);
@@ -49,7 +51,8 @@ public sealed class GameScene
     private int _suspendAwake;
     private int _liveComponents;
     private int _firstRootGap = int.MaxValue;
-    private bool _updatersLeft;
+    private int _rootGaps;
+    private int _updaterGaps;
 
     public GameScene(ISettingsStore settings, Log log, IAudioDevice audio, IClock clock, int seed, string systemLanguage)
     {
@@ -80,7 +83,15 @@ public sealed class GameScene
     /// <summary>When set, each frame's phases are timed into it (benchmarks).</summary>
     public FrameProfile? Profile { get; set; }
 
-    public IReadOnlyList<GameObject> roots => _roots;
+    /// <summary>The objects at the top of the tree, in the order they were made.</summary>
+    public IReadOnlyList<GameObject> roots
+    {
+        get
+        {
+            CloseRootGaps();
+            return _roots;
+        }
+    }
 
     /// <summary>Components in the scene (pooled trees not counted).</summary>
     public int ComponentCount => _liveComponents;
@@ -188,9 +199,10 @@ public sealed class GameScene
     /// <summary>The first object with this name, active or not, searching the tree depth first.</summary>
     public GameObject? Find(string name)
     {
-        foreach (var root in _roots)
+        for (int i = 0; i < _roots.Count; i++)
         {
-            var found = Find(root, name);
+            var root = _roots[i];
+            var found = root is null ? null : Find(root, name);
             if (found is not null)
                 return found;
         }
@@ -258,7 +270,10 @@ public sealed class GameScene
     {
         _liveComponents++;
         if (component.StepsEveryFrame)
+        {
+            component.updateSlot = _updaters.Count;
             _updaters.Add(component);
+        }
         switch (component)
         {
             case Collider collider:
@@ -318,6 +333,7 @@ public sealed class GameScene
         _roots[slot] = null!;
         root.rootSlot = -1;
         _firstRootGap = Math.Min(_firstRootGap, slot);
+        _rootGaps++;
     }
 
     private void TryAwake(Component component)
@@ -382,13 +398,13 @@ public sealed class GameScene
                 for (; i < count; i++)
                 {
                     var component = _updaters[i];
-                    if (component.started && !component.destroyed && !component.faulted && component.gameObject.activeInHierarchy)
+                    if (component is not null && component.started && !component.faulted && component.gameObject.activeInHierarchy)
                         component.OnUpdate();
                 }
             }
             catch (Exception failure)
             {
-                ReportFault(_updaters[i], "per-frame step", failure);
+                ReportFault(_updaters[i]!, "per-frame step", failure);
                 i++;
             }
         }
@@ -425,44 +441,54 @@ public sealed class GameScene
         CloseGaps();
     }
 
-    /// <summary>Closes the gaps that destroyed objects and components left, keeping everyone else's order.</summary>
+    /// <summary>Closes gaps that destroyed objects and components left, keeping everyone else's order.</summary>
     private void CloseGaps()
     {
-        if (_firstRootGap < _roots.Count)
-        {
-            int kept = _firstRootGap;
-            for (int slot = _firstRootGap; slot < _roots.Count; slot++)
-            {
-                var root = _roots[slot];
-                if (root is null)
-                    continue;
-                if (kept != slot)
-                {
-                    _roots[kept] = root;
-                    root.rootSlot = kept;
-                }
-                kept++;
-            }
-            _roots.RemoveRange(kept, _roots.Count - kept);
-        }
-        _firstRootGap = int.MaxValue;
+        // Closing gaps moves the rest of a list, so it waits until a quarter of the list is gaps.
+        if (_rootGaps * 4 > _roots.Count)
+            CloseRootGaps();
 
-        if (_updatersLeft)
+        if (_updaterGaps * 4 > _updaters.Count)
         {
             int kept = 0;
             for (int i = 0; i < _updaters.Count; i++)
             {
                 var component = _updaters[i];
-                if (component.destroyed)
+                if (component is null)
                     continue;
                 if (kept != i)
+                {
                     _updaters[kept] = component;
+                    component.updateSlot = kept;
+                }
                 kept++;
             }
             _updaters.RemoveRange(kept, _updaters.Count - kept);
-            _updatersLeft = false;
+            _updaterGaps = 0;
         }
         _drawing.Compact();
+    }
+
+    private void CloseRootGaps()
+    {
+        if (_rootGaps == 0)
+            return;
+        int kept = _firstRootGap;
+        for (int slot = _firstRootGap; slot < _roots.Count; slot++)
+        {
+            var root = _roots[slot];
+            if (root is null)
+                continue;
+            if (kept != slot)
+            {
+                _roots[kept] = root;
+                root.rootSlot = kept;
+            }
+            kept++;
+        }
+        _roots.RemoveRange(kept, _roots.Count - kept);
+        _firstRootGap = int.MaxValue;
+        _rootGaps = 0;
     }
 
     /// <summary>Brings a pooled tree back: engine state as first built, components reset and registered again.</summary>
@@ -529,8 +555,12 @@ public sealed class GameScene
                     _drawing.Remove(canvas);
                     break;
             }
-            if (component.StepsEveryFrame)
-                _updatersLeft = true;
+            if (component.updateSlot >= 0)
+            {
+                _updaters[component.updateSlot] = null;
+                component.updateSlot = -1;
+                _updaterGaps++;
+            }
         }
         foreach (var child in target.transform.children)
             MarkTreeDestroyed(child.gameObject);
