@@ -19,6 +19,8 @@ public sealed class PhysicsWorld
     // capacities for a busy room, so the buffers do not grow during play
     private const int ExpectedColliders = 512;
     private const int ExpectedContacts = 1024;
+    // An entry of the sweep that is more places than this out of order is moved by a search and a block copy.
+    private const int LongMove = 4;
 
     private Collider[] _colliders = new Collider[ExpectedColliders];
     private Shape[] _shapes = new Shape[ExpectedColliders];
@@ -28,12 +30,15 @@ public sealed class PhysicsWorld
     // this frame's shapes in sweep order, so the pair search reads them one after the other
     private Shape[] _sorted = new Shape[ExpectedColliders];
     private int _count;
-    private HashSet<long> _contacts = new(ExpectedContacts);
-    private HashSet<long> _nextContacts = new(ExpectedContacts);
+    // the pairs (by PairKey) touching after the last pass, sorted, and those found in this pass
+    private long[] _contacts = new long[ExpectedContacts];
+    private int _contactCount;
+    private long[] _nextContacts = new long[ExpectedContacts];
+    private int _nextContactCount;
     private readonly List<(Collider A, Collider B)> _enters = new(ExpectedContacts);
 
     /// <summary>Pairs overlapping after the last contact pass.</summary>
-    public int ContactCount => _contacts.Count;
+    public int ContactCount => _contactCount;
 
     /// <summary>Colliders in the world, enabled or not.</summary>
     public int ColliderCount => _count;
@@ -94,7 +99,7 @@ public sealed class PhysicsWorld
         }
         int live = SortSweep();
 
-        _nextContacts.Clear();
+        _nextContactCount = 0;
         _enters.Clear();
         for (int i = 0; i < live; i++)
         {
@@ -104,19 +109,15 @@ public sealed class PhysicsWorld
                 ref var b = ref _sorted[j];
                 if (b.MinX > a.MaxX)
                     break;
-                if (b.MinY > a.MaxY || a.MinY > b.MaxY || !Overlap(ref a, ref b))
+                // one branch for both sides, as most neighbours in x miss in y
+                if ((b.MinY > a.MaxY) | (a.MinY > b.MaxY) || !Overlap(ref a, ref b))
                     continue;
-                var first = _colliders[_sweep[i].Slot];
-                var second = _colliders[_sweep[j].Slot];
-                if (ReferenceEquals(first.gameObject, second.gameObject))
-                    continue;
-                long key = PairKey(first.Id, second.Id);
-                _nextContacts.Add(key);
-                if (!_contacts.Contains(key))
-                    _enters.Add((first, second));
+                Found(_colliders[_sweep[i].Slot], _colliders[_sweep[j].Slot]);
             }
         }
+        _nextContacts.AsSpan(0, _nextContactCount).Sort();
         (_contacts, _nextContacts) = (_nextContacts, _contacts);
+        _contactCount = _nextContactCount;
 
         foreach (var (first, second) in _enters)
         {
@@ -124,6 +125,18 @@ public sealed class PhysicsWorld
             Notify(second, first);
         }
         _enters.Clear();
+    }
+
+    private void Found(Collider first, Collider second)
+    {
+        if (ReferenceEquals(first.gameObject, second.gameObject))
+            return;
+        long key = PairKey(first.Id, second.Id);
+        if (_nextContactCount == _nextContacts.Length)
+            Array.Resize(ref _nextContacts, _nextContactCount * 2);
+        _nextContacts[_nextContactCount++] = key;
+        if (_contacts.AsSpan(0, _contactCount).BinarySearch(key) < 0)
+            _enters.Add((first, second));
     }
 
     /// <summary>
@@ -259,7 +272,26 @@ public sealed class PhysicsWorld
         for (int i = 1; i < _count; i++)
         {
             var entry = _sweep[i];
+            if (_sweep[i - 1].MinX <= entry.MinX)
+                continue;
             int j = i - 1;
+            if (j >= LongMove && _sweep[j - LongMove].MinX > entry.MinX)
+            {
+                // a long way to go (a collider that has just joined, or a fast one): search, then one block move
+                int low = 0;
+                int high = j - LongMove;
+                while (low < high)
+                {
+                    int middle = (low + high) >> 1;
+                    if (_sweep[middle].MinX > entry.MinX)
+                        high = middle;
+                    else
+                        low = middle + 1;
+                }
+                Array.Copy(_sweep, low, _sweep, low + 1, i - low);
+                _sweep[low] = entry;
+                continue;
+            }
             while (j >= 0 && _sweep[j].MinX > entry.MinX)
             {
                 _sweep[j + 1] = _sweep[j];

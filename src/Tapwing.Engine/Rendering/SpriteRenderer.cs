@@ -31,6 +31,7 @@ public sealed class SpriteRenderer : Component
 
     // Where the draw-list builder keeps this renderer while it is in the scene.
     internal SortingLayer? drawLayer;
+    internal SortingLayer? lastLayer;
     internal int drawSlot;
     internal long drawSequence;
 }

@@ -21,10 +21,11 @@ public abstract class Component
     private static readonly ConcurrentDictionary<Type, bool> s_stepsEveryFrame = new();
 
     private GameObject? _gameObject;
+    private Transform? _transform;
 
     public GameObject gameObject => _gameObject ?? ThrowNotAttached();
 
-    public Transform transform => gameObject.transform;
+    public Transform transform => _transform ?? ThrowNotAttached().transform;
 
     public GameScene scene => gameObject.scene;
 
@@ -48,13 +49,29 @@ public abstract class Component
     /// <summary>True once a hook of this component has failed and the scene has switched it off.</summary>
     public bool hasFailed => faulted;
 
-    internal void Attach(GameObject owner) => _gameObject = owner;
+    internal void Attach(GameObject owner)
+    {
+        _gameObject = owner;
+        _transform = owner.transform;
+    }
 
     // Apart from the getter, so the getter stays small enough to be inlined everywhere.
     private GameObject ThrowNotAttached() => throw new InvalidOperationException($"{GetType().Name} is not on an object yet");
 
-    internal bool StepsEveryFrame => s_stepsEveryFrame.GetOrAdd(GetType(), static type =>
-        type.GetMethod(nameof(OnUpdate), BindingFlags.Instance | BindingFlags.Public, Type.EmptyTypes)!.DeclaringType != typeof(Component));
+    // 0 until first asked, then 1 (no per-frame step of its own) or 2 (one): pooled components join the scene often.
+    private byte _stepsEveryFrame;
+
+    internal bool StepsEveryFrame
+    {
+        get
+        {
+            if (_stepsEveryFrame == 0)
+                _stepsEveryFrame = s_stepsEveryFrame.GetOrAdd(GetType(), static type =>
+                    type.GetMethod(nameof(OnUpdate), BindingFlags.Instance | BindingFlags.Public, Type.EmptyTypes)!.DeclaringType != typeof(Component))
+                    ? (byte)2 : (byte)1;
+            return _stepsEveryFrame == 2;
+        }
+    }
 
     public virtual void OnCreate()
     {

@@ -7,7 +7,7 @@ namespace Tapwing.Engine.Scene;
 /// the order they were added), then each canvas's user interface in tree order. Renderers are kept
 /// in layers by order from the moment they join the scene, so no sort runs per frame.
 /// </summary>
-internal sealed class DrawListBuilder(Camera camera)
+public sealed class DrawListBuilder(Camera camera)
 {
     // The shadow under a label: this far down and right per unit of text height, in this colour.
     private const float ShadowOffsetPerFontSize = 0.06f;
@@ -25,7 +25,9 @@ internal sealed class DrawListBuilder(Camera camera)
     public void Add(SpriteRenderer renderer)
     {
         renderer.drawSequence = _nextSequence++;
-        LayerOf(renderer.sortingOrder).Append(renderer);
+        // a pooled renderer comes back to the layer it left, most of the time
+        var layer = renderer.lastLayer is { } last && last.Order == renderer.sortingOrder ? last : LayerOf(renderer.sortingOrder);
+        layer.Append(renderer);
     }
 
     public void Add(Canvas canvas) => _canvases.Add(canvas);

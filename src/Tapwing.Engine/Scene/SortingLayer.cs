@@ -75,6 +75,7 @@ internal sealed class SortingLayer(DrawListBuilder owner, int order)
     {
         _renderers[slot] = renderer;
         renderer.drawLayer = this;
+        renderer.lastLayer = this;
         renderer.drawSlot = slot;
     }
 }
