@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace Tapwing.Engine.Physics;
 
@@ -21,14 +22,20 @@ public sealed class PhysicsWorld
     private const int ExpectedContacts = 1024;
     // An entry of the sweep that is more places than this out of order is moved by a search and a block copy.
     private const int LongMove = 4;
+    private static readonly int Lanes = Vector128<float>.Count;
 
     private Collider[] _colliders = new Collider[ExpectedColliders];
     private Shape[] _shapes = new Shape[ExpectedColliders];
     // slots by left edge (colliders that take no part this frame at the end), and each slot's place in it
     private SweepEntry[] _sweep = new SweepEntry[ExpectedColliders];
     private int[] _sweepPlace = new int[ExpectedColliders];
-    // this frame's shapes in sweep order, so the pair search reads them one after the other
+    private bool _sweepPlacesStale;
+    // this frame's shapes in sweep order, so the pair search reads them one after the other, and their
+    // bounds apart (with room for one more block of lanes past the end) so it can test four at once
     private Shape[] _sorted = new Shape[ExpectedColliders];
+    private float[] _sortedMinX = new float[ExpectedColliders + Lanes];
+    private float[] _sortedMinY = new float[ExpectedColliders + Lanes];
+    private float[] _sortedMaxY = new float[ExpectedColliders + Lanes];
     private int _count;
     // the pairs (by PairKey) touching after the last pass, sorted, and those found in this pass
     private long[] _contacts = new long[ExpectedContacts];
@@ -64,11 +71,12 @@ public sealed class PhysicsWorld
             return;
         int last = _count - 1;
 
-        // out of the sweep: its place goes to the sweep's last entry (next frame's sort mends the order)
+        // out of the sweep, the others closing up in their order (a swap would leave one out of order)
+        if (_sweepPlacesStale)
+            RefreshSweepPlaces();
         int place = _sweepPlace[slot];
-        var tail = _sweep[last];
-        _sweep[place] = tail;
-        _sweepPlace[tail.Slot] = place;
+        Array.Copy(_sweep, place + 1, _sweep, place, last - place);
+        _sweepPlacesStale = true;
 
         // the last slot moves into the gap
         if (slot != last)
@@ -78,12 +86,18 @@ public sealed class PhysicsWorld
             _shapes[slot] = _shapes[last];
             moved.Slot = slot;
             int movedPlace = _sweepPlace[last];
-            _sweep[movedPlace].Slot = slot;
-            _sweepPlace[slot] = movedPlace;
+            _sweep[movedPlace > place ? movedPlace - 1 : movedPlace].Slot = slot;
         }
         _colliders[last] = null!;
         _count = last;
         collider.Slot = -1;
+    }
+
+    private void RefreshSweepPlaces()
+    {
+        for (int i = 0; i < _count; i++)
+            _sweepPlace[_sweep[i].Slot] = i;
+        _sweepPlacesStale = false;
     }
 
     /// <summary>Finds the pairs that began to overlap since the last call and calls their hooks.</summary>
@@ -101,20 +115,7 @@ public sealed class PhysicsWorld
 
         _nextContactCount = 0;
         _enters.Clear();
-        for (int i = 0; i < live; i++)
-        {
-            ref var a = ref _sorted[i];
-            for (int j = i + 1; j < live; j++)
-            {
-                ref var b = ref _sorted[j];
-                if (b.MinX > a.MaxX)
-                    break;
-                // one branch for both sides, as most neighbours in x miss in y
-                if ((b.MinY > a.MaxY) | (a.MinY > b.MaxY) || !Overlap(ref a, ref b))
-                    continue;
-                Found(_colliders[_sweep[i].Slot], _colliders[_sweep[j].Slot]);
-            }
-        }
+        FindPairs(live);
         _nextContacts.AsSpan(0, _nextContactCount).Sort();
         (_contacts, _nextContacts) = (_nextContacts, _contacts);
         _contactCount = _nextContactCount;
@@ -125,6 +126,46 @@ public sealed class PhysicsWorld
             Notify(second, first);
         }
         _enters.Clear();
+    }
+
+    /// <summary>
+    /// For each live shape, the shapes after it in the sweep whose left edge lies within its x range
+    /// are its only candidates; they are tested four at a time on x and y (few pass), and those that
+    /// pass are tested exactly.
+    /// </summary>
+    private void FindPairs(int live)
+    {
+        ref float minXs = ref _sortedMinX[0];
+        ref float minYs = ref _sortedMinY[0];
+        ref float maxYs = ref _sortedMaxY[0];
+        uint allLanes = (1u << Lanes) - 1;
+        for (int i = 0; i < live; i++)
+        {
+            ref var a = ref _sorted[i];
+            var aMaxX = Vector128.Create(a.MaxX);
+            var aMinY = Vector128.Create(a.MinY);
+            var aMaxY = Vector128.Create(a.MaxY);
+            for (int j = i + 1; ; j += Lanes)
+            {
+                var inX = Vector128.LessThanOrEqual(Vector128.LoadUnsafe(ref minXs, (nuint)j), aMaxX);
+                uint xLanes = inX.ExtractMostSignificantBits();
+                if (xLanes == 0)
+                    break;
+                var inY = Vector128.LessThanOrEqual(Vector128.LoadUnsafe(ref minYs, (nuint)j), aMaxY)
+                    & Vector128.GreaterThanOrEqual(Vector128.LoadUnsafe(ref maxYs, (nuint)j), aMinY);
+                uint hits = (inX & inY).ExtractMostSignificantBits();
+                while (hits != 0)
+                {
+                    int k = j + BitOperations.TrailingZeroCount(hits);
+                    hits &= hits - 1;
+                    if (Overlap(ref a, ref _sorted[k]))
+                        Found(_colliders[_sweep[i].Slot], _colliders[_sweep[k].Slot]);
+                }
+                // left edges only grow along the sweep: once one lane is past a's right edge, so is the rest
+                if (xLanes != allLanes)
+                    break;
+            }
+        }
     }
 
     private void Found(Collider first, Collider second)
@@ -268,7 +309,11 @@ public sealed class PhysicsWorld
     private int SortSweep()
     {
         for (int i = 0; i < _count; i++)
-            _sweep[i].MinX = _shapes[_sweep[i].Slot].MinX;
+        {
+            float minX = _shapes[_sweep[i].Slot].MinX;
+            // a shape without a finite place (NaN) takes no part, as if switched off
+            _sweep[i].MinX = float.IsNaN(minX) ? float.PositiveInfinity : minX;
+        }
         for (int i = 1; i < _count; i++)
         {
             var entry = _sweep[i];
@@ -304,9 +349,18 @@ public sealed class PhysicsWorld
         {
             int slot = _sweep[i].Slot;
             _sweepPlace[slot] = i;
-            if (!float.IsPositiveInfinity(_sweep[i].MinX))
-                _sorted[live++] = _shapes[slot];
+            if (float.IsPositiveInfinity(_sweep[i].MinX))
+                continue;
+            ref var shape = ref _shapes[slot];
+            _sorted[live] = shape;
+            _sortedMinX[live] = shape.MinX;
+            _sortedMinY[live] = shape.MinY;
+            _sortedMaxY[live] = shape.MaxY;
+            live++;
         }
+        // past the last live shape, left edges that nothing reaches end the four-at-a-time search
+        _sortedMinX.AsSpan(live, Lanes).Fill(float.PositiveInfinity);
+        _sweepPlacesStale = false;
         return live;
     }
 
@@ -318,6 +372,9 @@ public sealed class PhysicsWorld
         Array.Resize(ref _sweep, size);
         Array.Resize(ref _sweepPlace, size);
         Array.Resize(ref _sorted, size);
+        Array.Resize(ref _sortedMinX, size + Lanes);
+        Array.Resize(ref _sortedMinY, size + Lanes);
+        Array.Resize(ref _sortedMaxY, size + Lanes);
     }
 
     private static long PairKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;

@@ -7,7 +7,7 @@ namespace Tapwing.Engine.Scene;
 /// the order they were added), then each canvas's user interface in tree order. Renderers are kept
 /// in layers by order from the moment they join the scene, so no sort runs per frame.
 /// </summary>
-public sealed class DrawListBuilder(Camera camera)
+internal sealed class DrawListBuilder(GameScene scene, Camera camera)
 {
     // The shadow under a label: this far down and right per unit of text height, in this colour.
     private const float ShadowOffsetPerFontSize = 0.06f;
@@ -16,6 +16,9 @@ public sealed class DrawListBuilder(Camera camera)
 
     private readonly List<SortingLayer> _layers = new();
     private readonly List<Canvas> _canvases = new();
+    // the user-interface objects that carry an image or a label, in tree order, as of tree version _interfaceVersion
+    private readonly List<GameObject> _interface = new();
+    private int _interfaceVersion = -1;
     private long _nextSequence;
     private bool _leftLayers;
 
@@ -30,7 +33,11 @@ public sealed class DrawListBuilder(Camera camera)
         layer.Append(renderer);
     }
 
-    public void Add(Canvas canvas) => _canvases.Add(canvas);
+    public void Add(Canvas canvas)
+    {
+        _canvases.Add(canvas);
+        scene.treeVersion++;
+    }
 
     public void Remove(SpriteRenderer renderer)
     {
@@ -40,7 +47,11 @@ public sealed class DrawListBuilder(Camera camera)
         _leftLayers = true;
     }
 
-    public void Remove(Canvas canvas) => _canvases.Remove(canvas);
+    public void Remove(Canvas canvas)
+    {
+        _canvases.Remove(canvas);
+        scene.treeVersion++;
+    }
 
     public void Reorder(SpriteRenderer renderer)
     {
@@ -72,12 +83,35 @@ public sealed class DrawListBuilder(Camera camera)
                     AddSprite(list, renderer, renderer.sprite, in view);
             }
         }
-        for (int c = 0; c < _canvases.Count; c++)
+        if (_interfaceVersion != scene.treeVersion)
+            CollectInterface();
+        for (int i = 0; i < _interface.Count; i++)
         {
-            var canvas = _canvases[c];
-            if (canvas.gameObject.activeInHierarchy)
-                AddInterface(list, canvas.gameObject);
+            var node = _interface[i];
+            if (node.activeInHierarchy)
+                AddInterface(list, node);
         }
+    }
+
+    /// <summary>
+    /// Lists, in tree order, the objects under each canvas that carry an image or a label. Only a change
+    /// to the tree or a new image, label or canvas changes this list, so it is kept until then.
+    /// </summary>
+    private void CollectInterface()
+    {
+        _interface.Clear();
+        foreach (var canvas in _canvases)
+            CollectInterface(canvas.gameObject);
+        _interfaceVersion = scene.treeVersion;
+    }
+
+    private void CollectInterface(GameObject node)
+    {
+        if (node.uiImage is not null || node.textLabel is not null)
+            _interface.Add(node);
+        var children = node.transform.children;
+        for (int i = 0; i < children.Count; i++)
+            CollectInterface(children[i].gameObject);
     }
 
     private SortingLayer LayerOf(int order)
@@ -95,19 +129,20 @@ public sealed class DrawListBuilder(Camera camera)
     private static void AddSprite(DrawList list, SpriteRenderer renderer, Sprite sprite, in View view)
     {
         var t = renderer.transform;
-        var scale = t.lossyScale;
+        t.GetPlacement(out var position, out var scale);
         float width = sprite.WorldWidth * MathF.Abs(scale.X) * view.PixelsPerUnit;
         float height = sprite.WorldHeight * MathF.Abs(scale.Y) * view.PixelsPerUnit;
         bool flipX = scale.X < 0f;
         bool flipY = scale.Y < 0f;
-        var screen = view.ToScreen(t.position);
+        var screen = view.ToScreen(position);
         float offsetX = (0.5f - sprite.Pivot.X) * width * (flipX ? -1f : 1f);
         float offsetY = (0.5f - sprite.Pivot.Y) * height * (flipY ? -1f : 1f);
-        var tint = renderer.material.color;
 
-        ref var command = ref list.Add();
+        // every field is set, so the command need not be cleared first
+        ref var command = ref list.AddUncleared();
         command.Kind = DrawKind.Sprite;
         command.Image = sprite.Image;
+        command.Text = null;
         command.X = screen.X + offsetX;
         command.Y = screen.Y - offsetY;
         command.Width = width;
@@ -115,7 +150,9 @@ public sealed class DrawListBuilder(Camera camera)
         command.RotationDegrees = -t.RotationZDegrees;
         command.FlipX = flipX;
         command.FlipY = flipY;
-        command.Color = IsWhite(tint) ? renderer.color : renderer.color.Multiply(tint);
+        command.Color = renderer.material.plainWhite ? renderer.color : renderer.color.Multiply(renderer.material.color);
+        command.FontSize = 0f;
+        command.Align = TextAlign.Left;
     }
 
     /// <summary>The camera's mapping to the screen, worked out once per frame instead of per sprite.</summary>
@@ -131,62 +168,54 @@ public sealed class DrawListBuilder(Camera camera)
             (_cameraY - world.Y) * PixelsPerUnit + Camera.VirtualHeight * 0.5f);
     }
 
-    // Most tints are plain white: the colour then goes through as it is.
-    private static bool IsWhite(Color4 tint) => tint.R == 1f && tint.G == 1f && tint.B == 1f && tint.A == 1f;
-
     private static void AddInterface(DrawList list, GameObject node)
     {
-        if (!node.activeSelf)
-            return;
         var image = node.uiImage;
         var label = node.textLabel;
         bool drawsImage = image?.sprite is not null && image.color.A > 0f;
         bool drawsLabel = label is not null && label.text is { Length: > 0 } && label.color.A > 0f;
-        if (drawsImage || drawsLabel)
+        if (!drawsImage && !drawsLabel)
+            return;
+        const float k = Canvas.ScreenPixelsPerWorldUnit;
+        node.transform.GetPlacement(out var position, out var scale);
+        var p = position * k;
+        var s = scale * k;
+        float screenY = Camera.VirtualHeight - p.Y;
+        if (drawsImage)
         {
-            const float k = Canvas.ScreenPixelsPerWorldUnit;
-            var p = node.transform.position * k;
-            var s = node.transform.lossyScale * k;
-            float screenY = Camera.VirtualHeight - p.Y;
-            if (drawsImage)
-            {
-                var size = image!.DrawnSize;
-                ref var command = ref list.Add();
-                command.Kind = DrawKind.Sprite;
-                command.Image = image.sprite!.Image;
-                command.X = p.X;
-                command.Y = screenY;
-                command.Width = size.X * MathF.Abs(s.X);
-                command.Height = size.Y * MathF.Abs(s.Y);
-                command.FlipX = s.X < 0f;
-                command.Color = image.color;
-            }
-            if (drawsLabel)
-            {
-                float fontSize = label!.fontSize * MathF.Abs(s.Y);
-                if (label.shadow)
-                {
-                    ref var back = ref list.Add();
-                    back.Kind = DrawKind.Text;
-                    back.Text = label.text;
-                    back.X = p.X + fontSize * ShadowOffsetPerFontSize;
-                    back.Y = screenY + fontSize * ShadowOffsetPerFontSize;
-                    back.FontSize = fontSize;
-                    back.Align = label.alignment;
-                    back.Color = new Color4(ShadowColor.R, ShadowColor.G, ShadowColor.B, label.color.A * ShadowAlpha);
-                }
-                ref var command = ref list.Add();
-                command.Kind = DrawKind.Text;
-                command.Text = label.text;
-                command.X = p.X;
-                command.Y = screenY;
-                command.FontSize = fontSize;
-                command.Align = label.alignment;
-                command.Color = label.color;
-            }
+            var size = image!.DrawnSize;
+            ref var command = ref list.Add();
+            command.Kind = DrawKind.Sprite;
+            command.Image = image.sprite!.Image;
+            command.X = p.X;
+            command.Y = screenY;
+            command.Width = size.X * MathF.Abs(s.X);
+            command.Height = size.Y * MathF.Abs(s.Y);
+            command.FlipX = s.X < 0f;
+            command.Color = image.color;
         }
-        var children = node.transform.children;
-        for (int i = 0; i < children.Count; i++)
-            AddInterface(list, children[i].gameObject);
+        if (drawsLabel)
+        {
+            float fontSize = label!.fontSize * MathF.Abs(s.Y);
+            if (label.shadow)
+            {
+                ref var back = ref list.Add();
+                back.Kind = DrawKind.Text;
+                back.Text = label.text;
+                back.X = p.X + fontSize * ShadowOffsetPerFontSize;
+                back.Y = screenY + fontSize * ShadowOffsetPerFontSize;
+                back.FontSize = fontSize;
+                back.Align = label.alignment;
+                back.Color = new Color4(ShadowColor.R, ShadowColor.G, ShadowColor.B, label.color.A * ShadowAlpha);
+            }
+            ref var command = ref list.Add();
+            command.Kind = DrawKind.Text;
+            command.Text = label.text;
+            command.X = p.X;
+            command.Y = screenY;
+            command.FontSize = fontSize;
+            command.Align = label.alignment;
+            command.Color = label.color;
+        }
     }
 }

@@ -77,9 +77,11 @@ public sealed class GameObject
         {
             case UiImage image:
                 uiImage ??= image;
+                scene.treeVersion++;
                 break;
             case TextLabel label:
                 textLabel ??= label;
+                scene.treeVersion++;
                 break;
             case Button pressable:
                 button ??= pressable;

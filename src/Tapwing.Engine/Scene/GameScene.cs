@@ -49,6 +49,9 @@ public sealed class GameScene
     private readonly DrawListBuilder _drawing;
     private readonly InterfaceHitTest _hitTest;
     private int _suspendAwake;
+
+    /// <summary>Counts changes to the tree's shape and to its user-interface components (the draw list keeps its list of them until it changes).</summary>
+    internal int treeVersion;
     private int _liveComponents;
     private int _firstRootGap = int.MaxValue;
     private int _rootGaps;
@@ -62,7 +65,7 @@ public sealed class GameScene
         Clock = clock;
         Random = new GameRandom(seed);
         SystemLanguage = systemLanguage;
-        _drawing = new DrawListBuilder(Camera);
+        _drawing = new DrawListBuilder(this, Camera);
         _hitTest = new InterfaceHitTest(this, _drawing.Canvases, log);
     }
 

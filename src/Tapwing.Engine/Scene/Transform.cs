@@ -147,6 +147,22 @@ public sealed class Transform
         }
     }
 
+    /// <summary>World position and scale in one go (the draw list reads both for every sprite).</summary>
+    internal void GetPlacement(out Vector3 worldPosition, out Vector3 worldScale)
+    {
+        if (parent is null)
+        {
+            _placementStale = false;
+            worldPosition = _localPosition;
+            worldScale = _localScale;
+            return;
+        }
+        if (_placementStale)
+            RefreshPlacement();
+        worldPosition = _position;
+        worldScale = _lossyScale;
+    }
+
     /// <summary>The object's x axis in world space; setting it turns the object so that x points along the value.</summary>
     public Vector3 right
     {
@@ -180,6 +196,7 @@ public sealed class Transform
         parent?._children.Remove(this);
         parent = newParent;
         newParent?._children.Add(this);
+        gameObject.scene.treeVersion++;
         MarkRotationStale();
         if (keepWorldPosition)
             position = world;
