@@ -21,6 +21,7 @@ public abstract class Collider : Component
     private protected Collider(ColliderKind kind)
     {
         Kind = kind;
+        role = ComponentRole.Collider;
     }
 
     public bool enabled { get; set; } = true;

@@ -7,6 +7,11 @@ public sealed class SpriteRenderer : Component
 {
     private int _sortingOrder;
 
+    public SpriteRenderer()
+    {
+        role = ComponentRole.Renderer;
+    }
+
     public Sprite? sprite { get; set; }
 
     /// <summary>Sprite colour: the game uses its alpha for transparency.</summary>

@@ -40,6 +40,9 @@ public abstract class Component
     internal bool started;
     internal bool destroyed;
 
+    /// <summary>What the scene keeps this component for besides its hooks (set by the engine's own kinds).</summary>
+    internal ComponentRole role;
+
     /// <summary>Place in the scene's list of components stepped every frame, or -1.</summary>
     internal int updateSlot = -1;
 
@@ -104,4 +107,13 @@ public abstract class Component
         scene.Instantiate(template, position, rotation);
 
     public void Destroy(GameObject target) => scene.Destroy(target);
+}
+
+/// <summary>The engine's own component kinds that the scene registers apart: a plain switch, no type tests.</summary>
+internal enum ComponentRole : byte
+{
+    Plain,
+    Collider,
+    Renderer,
+    Canvas,
 }

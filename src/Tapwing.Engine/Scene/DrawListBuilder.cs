@@ -59,13 +59,16 @@ internal sealed class DrawListBuilder(GameScene scene, Camera camera)
         LayerOf(renderer.sortingOrder).InsertByAge(renderer);
     }
 
-    /// <summary>Closes the gaps that departed renderers left; once per frame, after its destructions.</summary>
+    /// <summary>Closes the gaps that departed renderers left where enough have gathered; after a frame's destructions.</summary>
     public void Compact()
     {
         if (!_leftLayers)
             return;
         foreach (var layer in _layers)
-            layer.Compact();
+        {
+            if (layer.WorthCompacting)
+                layer.Compact();
+        }
         _leftLayers = false;
     }
 

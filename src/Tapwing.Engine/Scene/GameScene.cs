@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Tapwing.Engine.Audio;
 using Tapwing.Engine.Core;
 using Tapwing.Engine.Diagnostics;
@@ -277,16 +278,16 @@ public sealed class GameScene
             component.updateSlot = _updaters.Count;
             _updaters.Add(component);
         }
-        switch (component)
+        switch (component.role)
         {
-            case Collider collider:
-                Physics.Add(collider);
+            case ComponentRole.Collider:
+                Physics.Add(Unsafe.As<Collider>(component));
                 break;
-            case SpriteRenderer renderer:
-                _drawing.Add(renderer);
+            case ComponentRole.Renderer:
+                _drawing.Add(Unsafe.As<SpriteRenderer>(component));
                 break;
-            case Canvas canvas:
-                _drawing.Add(canvas);
+            case ComponentRole.Canvas:
+                _drawing.Add((Canvas)component);
                 break;
         }
         TryAwake(component);
@@ -546,16 +547,16 @@ public sealed class GameScene
                 continue;
             component.destroyed = true;
             _liveComponents--;
-            switch (component)
+            switch (component.role)
             {
-                case Collider collider:
-                    Physics.Remove(collider);
+                case ComponentRole.Collider:
+                    Physics.Remove(Unsafe.As<Collider>(component));
                     break;
-                case SpriteRenderer renderer:
-                    _drawing.Remove(renderer);
+                case ComponentRole.Renderer:
+                    _drawing.Remove(Unsafe.As<SpriteRenderer>(component));
                     break;
-                case Canvas canvas:
-                    _drawing.Remove(canvas);
+                case ComponentRole.Canvas:
+                    _drawing.Remove((Canvas)component);
                     break;
             }
             if (component.updateSlot >= 0)

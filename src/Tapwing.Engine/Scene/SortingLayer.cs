@@ -4,8 +4,8 @@ namespace Tapwing.Engine.Scene;
 
 /// <summary>
 /// The sprite renderers of one sorting order, in the order they were added. A renderer that leaves
-/// leaves a gap, closed by <see cref="Compact"/> once the frame's destructions are done, so the order
-/// of the rest never changes and nothing is sorted while drawing.
+/// leaves a gap, closed by <see cref="Compact"/> after a frame's destructions once enough have gathered,
+/// so the order of the rest never changes and nothing is sorted while drawing.
 /// </summary>
 internal sealed class SortingLayer(DrawListBuilder owner, int order)
 {
@@ -35,7 +35,9 @@ internal sealed class SortingLayer(DrawListBuilder owner, int order)
         int at = Count;
         while (at > 0 && _renderers[at - 1]!.drawSequence > renderer.drawSequence)
         {
-            Place(_renderers[at - 1]!, at);
+            var later = _renderers[at - 1]!;
+            _renderers[at] = later;
+            later.drawSlot = at;
             at--;
         }
         Count++;
@@ -52,6 +54,9 @@ internal sealed class SortingLayer(DrawListBuilder owner, int order)
     /// <summary>The renderer's order changed: it moves to the layer of its new order.</summary>
     public void Reorder(SpriteRenderer renderer) => owner.Reorder(renderer);
 
+    /// <summary>Gaps are closed once they are a quarter of the layer: closing moves everything after the first.</summary>
+    public bool WorthCompacting => _gaps * 4 > Count;
+
     public void Compact()
     {
         if (_gaps == 0)
@@ -63,7 +68,10 @@ internal sealed class SortingLayer(DrawListBuilder owner, int order)
             if (renderer is null)
                 continue;
             if (kept != slot)
-                Place(renderer, kept);
+            {
+                _renderers[kept] = renderer;
+                renderer.drawSlot = kept;
+            }
             kept++;
         }
         Array.Clear(_renderers, kept, Count - kept);
