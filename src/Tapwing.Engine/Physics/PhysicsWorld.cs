@@ -29,7 +29,9 @@ public sealed class PhysicsWorld
     // slots by left edge (colliders that take no part this frame at the end), and each slot's place in it
     private SweepEntry[] _sweep = new SweepEntry[ExpectedColliders];
     private int[] _sweepPlace = new int[ExpectedColliders];
-    private bool _sweepPlacesStale;
+    // entries in the sweep, departed ones included until the next sort drops them
+    private int _sweepLength;
+    private const int Departed = -1;
     // this frame's shapes in sweep order, so the pair search reads them one after the other, and their
     // bounds apart (with room for one more block of lanes past the end) so it can test four at once
     private Shape[] _sorted = new Shape[ExpectedColliders];
@@ -54,13 +56,13 @@ public sealed class PhysicsWorld
     {
         if (collider.Slot >= 0)
             return;
-        if (_count == _colliders.Length)
+        if (_count == _colliders.Length || _sweepLength == _sweep.Length)
             Grow();
         int slot = _count++;
         _colliders[slot] = collider;
         _shapes[slot] = default;
-        _sweep[slot] = new SweepEntry(float.PositiveInfinity, slot);
-        _sweepPlace[slot] = slot;
+        _sweepPlace[slot] = _sweepLength;
+        _sweep[_sweepLength++] = new SweepEntry(float.PositiveInfinity, slot);
         collider.Slot = slot;
     }
 
@@ -71,12 +73,8 @@ public sealed class PhysicsWorld
             return;
         int last = _count - 1;
 
-        // out of the sweep, the others closing up in their order (a swap would leave one out of order)
-        if (_sweepPlacesStale)
-            RefreshSweepPlaces();
-        int place = _sweepPlace[slot];
-        Array.Copy(_sweep, place + 1, _sweep, place, last - place);
-        _sweepPlacesStale = true;
+        // its sweep entry is struck out, and dropped at the next sort with the others keeping their order
+        _sweep[_sweepPlace[slot]].Slot = Departed;
 
         // the last slot moves into the gap
         if (slot != last)
@@ -86,18 +84,12 @@ public sealed class PhysicsWorld
             _shapes[slot] = _shapes[last];
             moved.Slot = slot;
             int movedPlace = _sweepPlace[last];
-            _sweep[movedPlace > place ? movedPlace - 1 : movedPlace].Slot = slot;
+            _sweep[movedPlace].Slot = slot;
+            _sweepPlace[slot] = movedPlace;
         }
         _colliders[last] = null!;
         _count = last;
         collider.Slot = -1;
-    }
-
-    private void RefreshSweepPlaces()
-    {
-        for (int i = 0; i < _count; i++)
-            _sweepPlace[_sweep[i].Slot] = i;
-        _sweepPlacesStale = false;
     }
 
     /// <summary>Finds the pairs that began to overlap since the last call and calls their hooks.</summary>
@@ -308,12 +300,17 @@ public sealed class PhysicsWorld
     /// </summary>
     private int SortSweep()
     {
-        for (int i = 0; i < _count; i++)
+        int kept = 0;
+        for (int i = 0; i < _sweepLength; i++)
         {
-            float minX = _shapes[_sweep[i].Slot].MinX;
+            int slot = _sweep[i].Slot;
+            if (slot == Departed)
+                continue;
+            float minX = _shapes[slot].MinX;
             // a shape without a finite place (NaN) takes no part, as if switched off
-            _sweep[i].MinX = float.IsNaN(minX) ? float.PositiveInfinity : minX;
+            _sweep[kept++] = new SweepEntry(float.IsNaN(minX) ? float.PositiveInfinity : minX, slot);
         }
+        _sweepLength = kept;
         for (int i = 1; i < _count; i++)
         {
             var entry = _sweep[i];
@@ -360,7 +357,6 @@ public sealed class PhysicsWorld
         }
         // past the last live shape, left edges that nothing reaches end the four-at-a-time search
         _sortedMinX.AsSpan(live, Lanes).Fill(float.PositiveInfinity);
-        _sweepPlacesStale = false;
         return live;
     }
 
