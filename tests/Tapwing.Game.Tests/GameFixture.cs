@@ -15,11 +15,13 @@ internal sealed class GameFixture
     /// <summary>Frames until the title has arrived and laid out the first button.</summary>
     public const int TitleArrivalFrames = 75;
 
+    private readonly LoggedErrors _errors = new();
+
     public GameFixture(string language = "English", MemorySettingsStore? settings = null, DateTime? today = null)
     {
         Settings = settings ?? new MemorySettingsStore();
         Audio = new NullAudioDevice();
-        Session = GameSession.Create(new GameSessionOptions(Settings, new Log(), language, 1, Audio,
+        Session = GameSession.Create(new GameSessionOptions(Settings, new Log(_errors), language, 1, Audio,
             new FixedClock(today ?? new DateTime(2026, 3, 1))));
     }
 
@@ -29,10 +31,15 @@ internal sealed class GameFixture
     public Game Game => Game._instance!;
     public Bird Bird => Bird._instance!;
 
+    /// <summary>Steps the game; fails the test as soon as an error has been logged.</summary>
     public void Step(int frames = 1)
     {
+        _errors.ThrowIfAny();
         for (int i = 0; i < frames; i++)
+        {
             Session.Step();
+            _errors.ThrowIfAny();
+        }
     }
 
     public void Click(string buttonName)
