@@ -37,7 +37,16 @@ public sealed class GameSession
     /// <summary>Every text the game can show, so a backend can load the glyphs up front.</summary>
     public IEnumerable<string> KnownTexts => GameTexts.All;
 
+    /// <summary>Every picture of the game's art, so a backend can pack them into its textures up front.</summary>
+    public IEnumerable<SpriteImage> KnownImages => s_art.Value.All.Select(sprite => sprite.Image);
+
     public static GameSession Create(GameSessionOptions options) => new(options);
+
+    /// <summary>
+    /// Starts making the art and sounds that every session shares on a worker thread, so a host can open
+    /// its window meanwhile; a session created before they are done waits for them.
+    /// </summary>
+    public static Task PrepareAssetsAsync() => Task.WhenAll(Task.Run(() => s_art.Value), Task.Run(() => s_sounds.Value));
 
     /// <summary>Runs one frame of 1/60 s.</summary>
     public void Step() => Scene.Step();

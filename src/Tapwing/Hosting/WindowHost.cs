@@ -35,6 +35,7 @@ public sealed class WindowHost
     private FontAtlas? _fonts;
     private RaylibRenderer? _renderer;
     private GameSession? _session;
+    private bool _firstFrameShown;
 
     private WindowHost(RunEnvironment environment, CommandLineOptions options)
     {
@@ -54,6 +55,11 @@ public sealed class WindowHost
             log.Error("There is no display (neither DISPLAY nor WAYLAND_DISPLAY is set); --headless runs without one.");
             return ExitCodes.Failure;
         }
+
+        // What needs no window is made on worker threads while the window opens: the art and sounds, the
+        // sound device, the game and the choice of fonts.
+        _ = GameSession.PrepareAssetsAsync();
+        var withoutWindow = Task.Run(PrepareWithoutWindow);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(WindowFlags);
         Raylib.InitWindow(DefaultWindowWidth, DefaultWindowHeight, Title);
@@ -61,6 +67,8 @@ public sealed class WindowHost
         {
             // CloseWindow after a failed InitWindow crashes, so nothing is closed here.
             log.Error("The window could not be opened (is there a display?); --headless runs without one.");
+            WaitQuietly(withoutWindow);
+            _sound?.Dispose();
             return ExitCodes.Failure;
         }
 
@@ -70,16 +78,9 @@ public sealed class WindowHost
             Raylib.SetWindowMinSize(MinimumWindowWidth, MinimumWindowHeight);
             // Esc closes an ad that is up before it quits, so the loop reads it itself.
             Raylib.SetExitKey(KeyboardKey.Null);
-            _sound = RaylibAudioDevice.TryOpen();
-            if (_sound is null)
-                log.Info("no sound device: running silent");
-            else
-                _audio = _sound;
-
-            _session = _environment.CreateSession(_audio);
-            var fontChoice = FontDiscovery.Choose(FontDiscovery.FindFontFiles(FontDiscovery.SystemFontFolders()), _environment.Language);
-            _fonts = FontAtlas.Create(fontChoice, _session.KnownTexts.Concat(LocalAdProvider.Texts), log);
-            _renderer = new RaylibRenderer(_fonts);
+            var fontChoice = withoutWindow.GetAwaiter().GetResult();
+            _fonts = FontAtlas.Create(fontChoice, _session!.KnownTexts.Concat(LocalAdProvider.Texts), log);
+            _renderer = new RaylibRenderer(_fonts, _session.KnownImages);
 
             RunFrames(_session, _renderer);
         }
@@ -102,6 +103,30 @@ public sealed class WindowHost
             }
         }
         return outputsWritten ? ExitCodes.Success : ExitCodes.Failure;
+    }
+
+    /// <summary>The sound device, the game and the fonts to use: none of it needs the window.</summary>
+    private FontChoice PrepareWithoutWindow()
+    {
+        _sound = RaylibAudioDevice.TryOpen();
+        if (_sound is null)
+            _environment.Log.Info("no sound device: running silent");
+        else
+            _audio = _sound;
+        _session = _environment.CreateSession(_audio);
+        return FontDiscovery.Choose(FontDiscovery.FindFontFiles(FontDiscovery.SystemFontFolders()), _environment.Language);
+    }
+
+    private static void WaitQuietly(Task work)
+    {
+        try
+        {
+            work.Wait();
+        }
+        catch (AggregateException)
+        {
+            // The window's failure is the one reported; what was made without it is let go.
+        }
     }
 
     private void RunFrames(GameSession session, RaylibRenderer renderer)
@@ -142,6 +167,11 @@ public sealed class WindowHost
             renderer.Present(DrawingLetterbox());
             Raylib.EndDrawing();
             renderer.AfterFrame();
+            if (!_firstFrameShown)
+            {
+                _firstFrameShown = true;
+                _environment.Log.Info($"First frame shown {StartUp.MillisecondsSinceStart():F0} ms after start");
+            }
 
             if (session.Frame >= frameLimit)
                 break;

@@ -6,7 +6,9 @@ namespace Tapwing.Desktop.Rendering;
 
 /// <summary>
 /// Draws the game's draw list into a render texture the size of the virtual screen, and that texture
-/// letterboxed into the window. Screenshots read the render texture, never the window.
+/// letterboxed into the window. Screenshots read the render texture, never the window. Sprites come
+/// from one atlas and text from the font's, so a frame changes texture only where the list goes from
+/// pictures to text and back.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IDisposable
 {
@@ -26,12 +28,17 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private readonly FontAtlas _fonts;
     private readonly TextCache _texts;
     private readonly TextureCache _textures = new();
+    private readonly SpriteAtlas _atlas;
     private readonly RenderTexture2D _target;
+    private uint _lastTexture;
+    private int _batches;
 
-    public RaylibRenderer(FontAtlas fonts)
+    /// <param name="images">The game's pictures, packed into the sprite atlas up front.</param>
+    public RaylibRenderer(FontAtlas fonts, IEnumerable<SpriteImage>? images = null)
     {
         _fonts = fonts;
         _texts = new TextCache(fonts);
+        _atlas = SpriteAtlas.Create(images ?? []);
         _target = Raylib.LoadRenderTexture(VirtualWidth, VirtualHeight);
         // The picture is nearly always shrunk to fit the window; smoothing keeps thin lines from flickering.
         Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
@@ -39,11 +46,19 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     public RenderTexture2D Target => _target;
 
+    /// <summary>Runs of draws from one texture in the last frame drawn: each change of texture ends a batch of raylib's.</summary>
+    public int TextureBatches { get; private set; }
+
+    /// <summary>Pictures in the sprite atlas.</summary>
+    public int AtlasImages => _atlas.ImageCount;
+
     /// <summary>Draws the list, back to front, into the render texture.</summary>
     public void DrawFrame(DrawList list)
     {
         Raylib.BeginTextureMode(_target);
         Raylib.ClearBackground(ToColor(list.Background));
+        _lastTexture = 0;
+        _batches = 0;
         Rlgl.SetBlendFactorsSeparate(GlSourceAlpha, GlOneMinusSourceAlpha, GlOne, GlOneMinusSourceAlpha, GlFunctionAdd, GlFunctionAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         for (int i = 0; i < list.Count; i++)
@@ -64,6 +79,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         }
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
+        TextureBatches = _batches;
     }
 
     /// <summary>Shows the render texture in the window, centred, with black bars; call between BeginDrawing and EndDrawing.</summary>
@@ -76,11 +92,16 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Raylib.DrawTexturePro(_target.Texture, source, destination, Vector2.Zero, 0f, Color.White);
     }
 
-    /// <summary>Adds glyphs that this frame's texts lacked; call after EndDrawing, when no draw uses the old atlas.</summary>
-    public void AfterFrame() => _fonts.RebuildIfPending();
+    /// <summary>Adds glyphs and pictures that this frame lacked; call after EndDrawing, when no draw uses the old atlases.</summary>
+    public void AfterFrame()
+    {
+        _fonts.RebuildIfPending();
+        _atlas.RebuildIfPending();
+    }
 
     public void Dispose()
     {
+        _atlas.Dispose();
         _textures.Dispose();
         Raylib.UnloadRenderTexture(_target);
     }
@@ -89,13 +110,26 @@ public sealed unsafe class RaylibRenderer : IDisposable
     {
         if (command.Image is null)
             return;
-        Texture2D texture = _textures.Get(command.Image);
+        Texture2D texture;
+        if (_atlas.TryGet(command.Image, out Rectangle source))
+        {
+            texture = _atlas.Texture;
+        }
+        else
+        {
+            texture = _textures.Get(command.Image);
+            source = new Rectangle(0, 0, texture.Width, texture.Height);
+        }
+        Use(texture.Id);
         bool flipX = command.FlipX ^ (command.Width < 0);
         bool flipY = command.FlipY ^ (command.Height < 0);
         float width = Math.Abs(command.Width);
         float height = Math.Abs(command.Height);
         // A negative source size mirrors the picture in raylib.
-        var source = new Rectangle(0, 0, flipX ? -texture.Width : texture.Width, flipY ? -texture.Height : texture.Height);
+        if (flipX)
+            source.Width = -source.Width;
+        if (flipY)
+            source.Height = -source.Height;
         var destination = new Rectangle(command.X, command.Y, width, height);
         Raylib.DrawTexturePro(texture, source, destination, new Vector2(width / 2f, height / 2f), command.RotationDegrees, ToColor(command.Color));
     }
@@ -105,6 +139,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         float width = Math.Abs(command.Width);
         float height = Math.Abs(command.Height);
         var rectangle = new Rectangle(command.X, command.Y, width, height);
+        Use(ShapesTexture());
         Raylib.DrawRectanglePro(rectangle, new Vector2(width / 2f, height / 2f), command.RotationDegrees, ToColor(command.Color));
     }
 
@@ -119,6 +154,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         float top = command.Y - blockHeight / 2f;
         float spacing = _fonts.SpacingFor(size);
         Color color = ToColor(command.Color);
+        Use(_fonts.Font.Texture.Id);
         for (int line = 0; line < text.LineCount; line++)
         {
             float width = text.LineWidth(line, size);
@@ -130,6 +166,21 @@ public sealed unsafe class RaylibRenderer : IDisposable
             };
             Raylib.DrawTextEx(_fonts.Font, text.LinePointer(line), new Vector2(left, top + line * lineStep), size, spacing, color);
         }
+    }
+
+    private void Use(uint texture)
+    {
+        if (texture == _lastTexture)
+            return;
+        _lastTexture = texture;
+        _batches++;
+    }
+
+    // Rectangles are drawn with raylib's shapes texture (its 1 x 1 white one unless set).
+    private static uint ShapesTexture()
+    {
+        uint id = Raylib.GetShapesTexture().Id;
+        return id != 0 ? id : Rlgl.GetTextureIdDefault();
     }
 
     private static Color ToColor(Color4 color) => new(ToByte(color.R), ToByte(color.G), ToByte(color.B), ToByte(color.A));
