@@ -81,6 +81,9 @@ public class BusySceneBenchmark
         throw new InvalidOperationException("no monster carries an explosion");
     }
 
+    /// <summary>The session being played (the window benchmark packs its pictures).</summary>
+    public GameSession Session => _session;
+
     /// <summary>The scene being stepped (the quick report times its phases).</summary>
     public GameScene Scene => _session.Scene;
 

@@ -18,6 +18,11 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// <summary>Distance between the tops of two lines of one text, in text heights.</summary>
     private const float LineSpacing = 1.2f;
 
+    // How far a glyph may reach past its text's measured box, in text heights, and a pixel more all
+    // round against rounding: the batch order must never take two touching draws for apart.
+    private const float GlyphOverhang = 0.25f;
+    private const float BoundsMargin = 1f;
+
     // OpenGL blend factors. Colour blends as usual; alpha adds up instead, so the render texture stays
     // opaque under translucent sprites and looks in a screenshot as it does on screen.
     private const int GlOne = 1;
@@ -29,6 +34,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private readonly TextCache _texts;
     private readonly TextureCache _textures = new();
     private readonly SpriteAtlas _atlas;
+    private readonly BatchOrder _batchOrder = new();
     private readonly RenderTexture2D _target;
     private uint _lastTexture;
     private int _batches;
@@ -55,13 +61,14 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// <summary>Draws the list, back to front, into the render texture.</summary>
     public void DrawFrame(DrawList list)
     {
+        PlanBatches(list);
         Raylib.BeginTextureMode(_target);
         Raylib.ClearBackground(ToColor(list.Background));
         _lastTexture = 0;
         _batches = 0;
         Rlgl.SetBlendFactorsSeparate(GlSourceAlpha, GlOneMinusSourceAlpha, GlOne, GlOneMinusSourceAlpha, GlFunctionAdd, GlFunctionAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        for (int i = 0; i < list.Count; i++)
+        foreach (int i in _batchOrder.Order())
         {
             ref DrawCommand command = ref list[i];
             switch (command.Kind)
@@ -104,6 +111,71 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _atlas.Dispose();
         _textures.Dispose();
         Raylib.UnloadRenderTexture(_target);
+    }
+
+    /// <summary>
+    /// Notes each command's texture and the area it may touch, for the batch order. Commands wholly off
+    /// the screen (user interface slid away) are left out: they would draw nothing, yet split batches.
+    /// </summary>
+    private void PlanBatches(DrawList list)
+    {
+        _batchOrder.Clear();
+        for (int i = 0; i < list.Count; i++)
+        {
+            ref DrawCommand command = ref list[i];
+            switch (command.Kind)
+            {
+                case DrawKind.Sprite when command.Image is not null:
+                    uint texture = _atlas.TryGet(command.Image, out _) ? _atlas.Texture.Id : _textures.Get(command.Image).Id;
+                    AddQuad(i, texture, ref command);
+                    break;
+                case DrawKind.Text when !string.IsNullOrEmpty(command.Text) && command.FontSize > 0f:
+                    AddText(i, ref command);
+                    break;
+                case DrawKind.Rectangle:
+                    AddQuad(i, ShapesTexture(), ref command);
+                    break;
+            }
+        }
+    }
+
+    // A turned rectangle's bounds: centre plus or minus its half size turned.
+    private void AddQuad(int index, uint texture, ref DrawCommand command)
+    {
+        float halfWidth = Math.Abs(command.Width) / 2f;
+        float halfHeight = Math.Abs(command.Height) / 2f;
+        float turn = command.RotationDegrees * MathF.PI / 180f;
+        float cos = MathF.Abs(MathF.Cos(turn));
+        float sin = MathF.Abs(MathF.Sin(turn));
+        float extentX = halfWidth * cos + halfHeight * sin + BoundsMargin;
+        float extentY = halfWidth * sin + halfHeight * cos + BoundsMargin;
+        AddIfOnScreen(index, texture, command.X - extentX, command.Y - extentY, command.X + extentX, command.Y + extentY);
+    }
+
+    private void AddText(int index, ref DrawCommand command)
+    {
+        PreparedText text = _texts.Get(command.Text!);
+        float size = command.FontSize;
+        float blockHeight = size + (text.LineCount - 1) * size * LineSpacing;
+        float widest = 0f;
+        for (int line = 0; line < text.LineCount; line++)
+            widest = Math.Max(widest, text.LineWidth(line, size));
+        float left = command.Align switch
+        {
+            TextAlign.Left => command.X,
+            TextAlign.Right => command.X - widest,
+            _ => command.X - widest / 2f,
+        };
+        // glyphs may reach a little past the measured line and box
+        float margin = size * GlyphOverhang + BoundsMargin;
+        AddIfOnScreen(index, _fonts.Font.Texture.Id, left - margin, command.Y - blockHeight / 2f - margin,
+            left + widest + margin, command.Y + blockHeight / 2f + margin);
+    }
+
+    private void AddIfOnScreen(int index, uint texture, float left, float top, float right, float bottom)
+    {
+        if (right > 0f && left < VirtualWidth && bottom > 0f && top < VirtualHeight)
+            _batchOrder.Add(index, texture, left, top, right, bottom);
     }
 
     private void DrawSprite(ref DrawCommand command)
