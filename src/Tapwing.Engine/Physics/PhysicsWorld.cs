@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 
 namespace Tapwing.Engine.Physics;
@@ -22,6 +24,7 @@ public sealed class PhysicsWorld
     private const int ExpectedContacts = 1024;
     // An entry of the sweep that is more places than this out of order is moved by a search and a block copy.
     private const int LongMove = 4;
+    private const int FewContacts = 32;
     private static readonly int Lanes = Vector128<float>.Count;
 
     private Collider[] _colliders = new Collider[ExpectedColliders];
@@ -59,7 +62,7 @@ public sealed class PhysicsWorld
         if (_count == _colliders.Length || _sweepLength == _sweep.Length)
             Grow();
         int slot = _count++;
-        _colliders[slot] = collider;
+        Store(_colliders, slot, collider);
         _shapes[slot] = default;
         _sweepPlace[slot] = _sweepLength;
         _sweep[_sweepLength++] = new SweepEntry(float.PositiveInfinity, slot);
@@ -80,7 +83,7 @@ public sealed class PhysicsWorld
         if (slot != last)
         {
             var moved = _colliders[last];
-            _colliders[slot] = moved;
+            Store(_colliders, slot, moved);
             _shapes[slot] = _shapes[last];
             moved.Slot = slot;
             int movedPlace = _sweepPlace[last];
@@ -108,7 +111,7 @@ public sealed class PhysicsWorld
         _nextContactCount = 0;
         _enters.Clear();
         FindPairs(live);
-        _nextContacts.AsSpan(0, _nextContactCount).Sort();
+        SortKeys(_nextContacts, _nextContactCount);
         (_contacts, _nextContacts) = (_nextContacts, _contacts);
         _contactCount = _nextContactCount;
 
@@ -372,6 +375,31 @@ public sealed class PhysicsWorld
         Array.Resize(ref _sortedMinY, size + Lanes);
         Array.Resize(ref _sortedMaxY, size + Lanes);
     }
+
+    // A frame's contacts are few (a dozen in a busy room): insertion sort beats the library's sort there.
+    private static void SortKeys(long[] keys, int count)
+    {
+        if (count > FewContacts)
+        {
+            keys.AsSpan(0, count).Sort();
+            return;
+        }
+        for (int i = 1; i < count; i++)
+        {
+            long key = keys[i];
+            int j = i - 1;
+            while (j >= 0 && keys[j] > key)
+            {
+                keys[j + 1] = keys[j];
+                j--;
+            }
+            keys[j + 1] = key;
+        }
+    }
+
+    // Collider is a base class, so a plain array store checks the element's type; the slots only ever hold colliders.
+    private static void Store(Collider[] slots, int slot, Collider collider) =>
+        Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(slots), slot) = collider;
 
     private static long PairKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
 

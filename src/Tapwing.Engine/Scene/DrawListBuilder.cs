@@ -187,38 +187,48 @@ internal sealed class DrawListBuilder(GameScene scene, Camera camera)
         if (drawsImage)
         {
             var size = image!.DrawnSize;
-            ref var command = ref list.Add();
+            ref var command = ref list.AddUncleared();
             command.Kind = DrawKind.Sprite;
             command.Image = image.sprite!.Image;
+            command.Text = null;
             command.X = p.X;
             command.Y = screenY;
             command.Width = size.X * MathF.Abs(s.X);
             command.Height = size.Y * MathF.Abs(s.Y);
+            command.RotationDegrees = 0f;
             command.FlipX = s.X < 0f;
+            command.FlipY = false;
             command.Color = image.color;
+            command.FontSize = 0f;
+            command.Align = TextAlign.Left;
         }
         if (drawsLabel)
         {
             float fontSize = label!.fontSize * MathF.Abs(s.Y);
             if (label.shadow)
             {
-                ref var back = ref list.Add();
-                back.Kind = DrawKind.Text;
-                back.Text = label.text;
-                back.X = p.X + fontSize * ShadowOffsetPerFontSize;
-                back.Y = screenY + fontSize * ShadowOffsetPerFontSize;
-                back.FontSize = fontSize;
-                back.Align = label.alignment;
-                back.Color = new Color4(ShadowColor.R, ShadowColor.G, ShadowColor.B, label.color.A * ShadowAlpha);
+                float offset = fontSize * ShadowOffsetPerFontSize;
+                AddText(list, label, p.X + offset, screenY + offset, fontSize, ShadowColor.WithAlphaScaled(label.color.A * ShadowAlpha));
             }
-            ref var command = ref list.Add();
-            command.Kind = DrawKind.Text;
-            command.Text = label.text;
-            command.X = p.X;
-            command.Y = screenY;
-            command.FontSize = fontSize;
-            command.Align = label.alignment;
-            command.Color = label.color;
+            AddText(list, label, p.X, screenY, fontSize, label.color);
         }
+    }
+
+    private static void AddText(DrawList list, TextLabel label, float x, float y, float fontSize, Color4 color)
+    {
+        ref var command = ref list.AddUncleared();
+        command.Kind = DrawKind.Text;
+        command.Image = null;
+        command.Text = label.text;
+        command.X = x;
+        command.Y = y;
+        command.Width = 0f;
+        command.Height = 0f;
+        command.RotationDegrees = 0f;
+        command.FlipX = false;
+        command.FlipY = false;
+        command.Color = color;
+        command.FontSize = fontSize;
+        command.Align = label.alignment;
     }
 }

@@ -43,10 +43,10 @@ public sealed class GameScene
     private readonly List<GameObject> _roots = new(ExpectedObjects);
     // components with a per-frame step of their own, in the order they joined the scene; a departed
     // one leaves a gap (null) until enough gaps have gathered to be worth closing
-    private readonly List<Component?> _updaters = new(ExpectedObjects);
-    private readonly List<Component> _pendingStarts = new(ExpectedObjects);
+    private readonly RefList<Component?> _updaters = new(ExpectedObjects);
+    private readonly RefList<Component> _pendingStarts = new(ExpectedObjects);
     private readonly List<GameObject> _destroyQueue = new(ExpectedObjects);
-    private readonly List<Component> _awakeQueue = new(ExpectedObjects);
+    private readonly RefList<Component> _awakeQueue = new(ExpectedObjects);
     private readonly DrawListBuilder _drawing;
     private readonly InterfaceHitTest _hitTest;
     private int _suspendAwake;
@@ -385,7 +385,7 @@ public sealed class GameScene
             }
         }
         // Components made by a start hook were appended and scanned by the same loop.
-        _pendingStarts.RemoveRange(kept, _pendingStarts.Count - kept);
+        _pendingStarts.Truncate(kept);
     }
 
     /// <summary>
@@ -467,7 +467,7 @@ public sealed class GameScene
                 }
                 kept++;
             }
-            _updaters.RemoveRange(kept, _updaters.Count - kept);
+            _updaters.Truncate(kept);
             _updaterGaps = 0;
         }
         _drawing.Compact();

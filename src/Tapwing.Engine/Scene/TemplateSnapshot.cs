@@ -48,8 +48,11 @@ internal sealed class TemplateSnapshot
     private void Restore(GameObject target, ref int nodeIndex, ref int componentIndex)
     {
         var node = _nodes[nodeIndex++];
-        target.name = node.Name;
-        target.tag = node.Tag;
+        // names and tags seldom change while a tree lives: skip the store (and its write barrier) then
+        if (!ReferenceEquals(target.name, node.Name))
+            target.name = node.Name;
+        if (!ReferenceEquals(target.tag, node.Tag))
+            target.tag = node.Tag;
         target.SetActiveSilently(node.Active);
         var t = target.transform;
         t.localPosition = node.Position;
