@@ -140,14 +140,20 @@ internal sealed class DrawListBuilder(GameScene scene, Camera camera)
         var screen = view.ToScreen(position);
         float offsetX = (0.5f - sprite.Pivot.X) * width * (flipX ? -1f : 1f);
         float offsetY = (0.5f - sprite.Pivot.Y) * height * (flipY ? -1f : 1f);
+        float x = screen.X + offsetX;
+        float y = screen.Y - offsetY;
+        // Wholly off the screen, turned any way (a knife far out of the room), it would draw nothing.
+        float reach = (width + height) * 0.5f;
+        if (x + reach < 0f || x - reach > Camera.VirtualWidth || y + reach < 0f || y - reach > Camera.VirtualHeight)
+            return;
 
         // every field is set, so the command need not be cleared first
         ref var command = ref list.AddUncleared();
         command.Kind = DrawKind.Sprite;
         command.Image = sprite.Image;
         command.Text = null;
-        command.X = screen.X + offsetX;
-        command.Y = screen.Y - offsetY;
+        command.X = x;
+        command.Y = y;
         command.Width = width;
         command.Height = height;
         command.RotationDegrees = -t.RotationZDegrees;
@@ -187,20 +193,11 @@ internal sealed class DrawListBuilder(GameScene scene, Camera camera)
         if (drawsImage)
         {
             var size = image!.DrawnSize;
-            ref var command = ref list.AddUncleared();
-            command.Kind = DrawKind.Sprite;
-            command.Image = image.sprite!.Image;
-            command.Text = null;
-            command.X = p.X;
-            command.Y = screenY;
-            command.Width = size.X * MathF.Abs(s.X);
-            command.Height = size.Y * MathF.Abs(s.Y);
-            command.RotationDegrees = 0f;
-            command.FlipX = s.X < 0f;
-            command.FlipY = false;
-            command.Color = image.color;
-            command.FontSize = 0f;
-            command.Align = TextAlign.Left;
+            float halfWidth = size.X * MathF.Abs(s.X) * 0.5f;
+            float halfHeight = size.Y * MathF.Abs(s.Y) * 0.5f;
+            // a picture slid off the screen draws nothing (texts are left to the backend, which knows their width)
+            if (p.X + halfWidth >= 0f && p.X - halfWidth <= Camera.VirtualWidth && screenY + halfHeight >= 0f && screenY - halfHeight <= Camera.VirtualHeight)
+                AddImage(list, image, p.X, screenY, halfWidth * 2f, halfHeight * 2f, s.X < 0f);
         }
         if (drawsLabel)
         {
@@ -212,6 +209,24 @@ internal sealed class DrawListBuilder(GameScene scene, Camera camera)
             }
             AddText(list, label, p.X, screenY, fontSize, label.color);
         }
+    }
+
+    private static void AddImage(DrawList list, UiImage image, float x, float y, float width, float height, bool flipX)
+    {
+        ref var command = ref list.AddUncleared();
+        command.Kind = DrawKind.Sprite;
+        command.Image = image.sprite!.Image;
+        command.Text = null;
+        command.X = x;
+        command.Y = y;
+        command.Width = width;
+        command.Height = height;
+        command.RotationDegrees = 0f;
+        command.FlipX = flipX;
+        command.FlipY = false;
+        command.Color = image.color;
+        command.FontSize = 0f;
+        command.Align = TextAlign.Left;
     }
 
     private static void AddText(DrawList list, TextLabel label, float x, float y, float fontSize, Color4 color)
