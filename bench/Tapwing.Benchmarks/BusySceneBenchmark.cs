@@ -110,7 +110,13 @@ public class BusySceneBenchmark
             float x = (_taps++ & 1) == 0 ? 270f : 810f;
             _session.Input.Queue(new InputEvent(InputEventKind.PointerDown, x, 900f));
         }
-        _knives.RemoveAll(static knife => knife.isDestroyed);
+        int kept = 0;
+        for (int i = 0; i < _knives.Count; i++)
+        {
+            if (!_knives[i].isDestroyed)
+                _knives[kept++] = _knives[i];
+        }
+        _knives.RemoveRange(kept, _knives.Count - kept);
         while (_knives.Count < KnifeCount)
         {
             int n = _knivesMade++;

@@ -39,7 +39,7 @@ public sealed class GameScene
     // capacities for a busy room, so the lists do not grow during play
     private const int ExpectedObjects = 1024;
 
-    // a destroyed root leaves a gap (null) that is closed when the list is read or a quarter of it is gaps
+    // a destroyed root leaves a gap (null) that is closed when the list is read or half of it is gaps
     private readonly List<GameObject> _roots = new(ExpectedObjects);
     // components with a per-frame step of their own, in the order they joined the scene; a departed
     // one leaves a gap (null) until enough gaps have gathered to be worth closing
@@ -448,11 +448,11 @@ public sealed class GameScene
     /// <summary>Closes gaps that destroyed objects and components left, keeping everyone else's order.</summary>
     private void CloseGaps()
     {
-        // Closing gaps moves the rest of a list, so it waits until a quarter of the list is gaps.
-        if (_rootGaps * 4 > _roots.Count)
+        // Closing gaps moves the rest of a list, so it waits until half the list is gaps.
+        if (_rootGaps * 2 > _roots.Count)
             CloseRootGaps();
 
-        if (_updaterGaps * 4 > _updaters.Count)
+        if (_updaterGaps * 2 > _updaters.Count)
         {
             int kept = 0;
             for (int i = 0; i < _updaters.Count; i++)

@@ -54,8 +54,8 @@ internal sealed class SortingLayer(DrawListBuilder owner, int order)
     /// <summary>The renderer's order changed: it moves to the layer of its new order.</summary>
     public void Reorder(SpriteRenderer renderer) => owner.Reorder(renderer);
 
-    /// <summary>Gaps are closed once they are a quarter of the layer: closing moves everything after the first.</summary>
-    public bool WorthCompacting => _gaps * 4 > Count;
+    /// <summary>Gaps are closed once they are half the layer: closing moves everything after the first.</summary>
+    public bool WorthCompacting => _gaps * 2 > Count;
 
     public void Compact()
     {
