@@ -57,6 +57,8 @@ public sealed class GameScene
     private int _firstRootGap = int.MaxValue;
     private int _rootGaps;
     private int _updaterGaps;
+    // the updater whose step is running, so a fault can name it
+    private int _stepping;
 
     public GameScene(ISettingsStore settings, Log log, IAudioDevice audio, IClock clock, int seed, string systemLanguage)
     {
@@ -390,27 +392,37 @@ public sealed class GameScene
 
     /// <summary>
     /// The per-frame step of the first <paramref name="count"/> updaters. The guard sits outside the
-    /// loop, so the loop itself stays tight; after a fault it resumes with the next component.
+    /// loop, which runs in a method of its own so its locals stay in registers; after a fault the
+    /// loop resumes with the next component.
     /// </summary>
     private void RunSteps(int count)
     {
-        int i = 0;
-        while (i < count)
+        int next = 0;
+        while (next < count)
         {
             try
             {
-                for (; i < count; i++)
-                {
-                    var component = _updaters[i];
-                    if (component is not null && component.started && !component.faulted && component.gameObject.activeInHierarchy)
-                        component.OnUpdate();
-                }
+                StepFrom(next, count);
+                return;
             }
             catch (Exception failure)
             {
-                ReportFault(_updaters[i]!, "per-frame step", failure);
-                i++;
+                ReportFault(_updaters[_stepping]!, "per-frame step", failure);
+                next = _stepping + 1;
             }
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void StepFrom(int first, int count)
+    {
+        var updaters = _updaters;
+        for (int i = first; i < count; i++)
+        {
+            _stepping = i;
+            var component = updaters[i];
+            if (component is not null && component.started && !component.faulted && component.gameObject.activeInHierarchy)
+                component.OnUpdate();
         }
     }
 
