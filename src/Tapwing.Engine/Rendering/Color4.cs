@@ -28,9 +28,16 @@ public readonly record struct Color4
     public float B { get; }
     public float A { get; }
 
-    public static Color4 White => new(1f, 1f, 1f, 1f);
-    public static Color4 Red => new(1f, 0f, 0f, 1f);
-    public static Color4 Clear => new(1f, 1f, 1f, 0f);
+    private static readonly Color4 s_white = new(1f, 1f, 1f, 1f);
+    private static readonly Color4 s_red = new(1f, 0f, 0f, 1f);
+    private static readonly Color4 s_clear = new(1f, 1f, 1f, 0f);
+
+    public static Color4 White => s_white;
+    public static Color4 Red => s_red;
+    public static Color4 Clear => s_clear;
+
+    /// <summary>Exactly opaque white, the colour that changes nothing it multiplies.</summary>
+    public bool IsWhite => R == 1f && G == 1f && B == 1f && A == 1f;
 
     /// <summary>Products of components in 0–1 stay in 0–1, so they need no clamping.</summary>
     public Color4 Multiply(Color4 other) => new(R * other.R, G * other.G, B * other.B, A * other.A, inRange: true);

@@ -11,7 +11,7 @@ public sealed class Material
         set
         {
             _color = value;
-            plainWhite = value == Color4.White;
+            plainWhite = value.IsWhite;
         }
     }
 

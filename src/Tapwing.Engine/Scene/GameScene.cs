@@ -57,8 +57,10 @@ public sealed class GameScene
     private int _firstRootGap = int.MaxValue;
     private int _rootGaps;
     private int _updaterGaps;
-    // the updater whose step is running, so a fault can name it
+    // the updater (or pending start) whose hook is running, so a fault can name it
     private int _stepping;
+    // pending starts kept for a later frame (their objects are inactive), gathered at the front
+    private int _keptPending;
 
     public GameScene(ISettingsStore settings, Log log, IAudioDevice audio, IClock clock, int seed, string systemLanguage)
     {
@@ -363,31 +365,49 @@ public sealed class GameScene
         }
     }
 
+    /// <summary>
+    /// Start hooks of the components woken since the last frame that are active now; the others wait.
+    /// Components made by a start hook are appended and started by the same pass. As with the steps,
+    /// the guard sits outside the loop.
+    /// </summary>
     private void RunPendingStarts()
     {
-        int kept = 0;
-        for (int i = 0; i < _pendingStarts.Count; i++)
+        _keptPending = 0;
+        int next = 0;
+        while (next < _pendingStarts.Count)
         {
-            var component = _pendingStarts[i];
+            try
+            {
+                StartFrom(next);
+                break;
+            }
+            catch (Exception failure)
+            {
+                ReportFault(_pendingStarts[_stepping], "start hook", failure);
+                next = _stepping + 1;
+            }
+        }
+        _pendingStarts.Truncate(_keptPending);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void StartFrom(int first)
+    {
+        var pending = _pendingStarts;
+        for (int i = first; i < pending.Count; i++)
+        {
+            _stepping = i;
+            var component = pending[i];
             if (component.destroyed || component.faulted)
                 continue;
             if (!component.gameObject.activeInHierarchy)
             {
-                _pendingStarts[kept++] = component;
+                pending[_keptPending++] = component;
                 continue;
             }
             component.started = true;
-            try
-            {
-                component.OnStart();
-            }
-            catch (Exception failure)
-            {
-                ReportFault(component, "start hook", failure);
-            }
+            component.OnStart();
         }
-        // Components made by a start hook were appended and scanned by the same loop.
-        _pendingStarts.Truncate(kept);
     }
 
     /// <summary>
@@ -519,14 +539,17 @@ public sealed class GameScene
     private static void MarkAlive(GameObject target)
     {
         target.isDestroyed = false;
-        foreach (var child in target.transform.children)
-            MarkAlive(child.gameObject);
+        var children = target.transform.children;
+        for (int i = 0; i < children.Count; i++)
+            MarkAlive(children[i].gameObject);
     }
 
     private void ReviveComponents(GameObject target)
     {
-        foreach (var component in target.components)
+        var components = target.components;
+        for (int c = 0; c < components.Count; c++)
         {
+            var component = components[c];
             component.destroyed = false;
             component.awoken = false;
             component.started = false;
@@ -540,8 +563,9 @@ public sealed class GameScene
             }
             Register(component);
         }
-        foreach (var child in target.transform.children)
-            ReviveComponents(child.gameObject);
+        var children = target.transform.children;
+        for (int i = 0; i < children.Count; i++)
+            ReviveComponents(children[i].gameObject);
     }
 
     private void MarkDestroyed(GameObject target)
@@ -553,8 +577,10 @@ public sealed class GameScene
     private void MarkTreeDestroyed(GameObject target)
     {
         target.isDestroyed = true;
-        foreach (var component in target.components)
+        var components = target.components;
+        for (int c = 0; c < components.Count; c++)
         {
+            var component = components[c];
             if (component.destroyed)
                 continue;
             component.destroyed = true;
@@ -578,8 +604,9 @@ public sealed class GameScene
                 _updaterGaps++;
             }
         }
-        foreach (var child in target.transform.children)
-            MarkTreeDestroyed(child.gameObject);
+        var children = target.transform.children;
+        for (int i = 0; i < children.Count; i++)
+            MarkTreeDestroyed(children[i].gameObject);
     }
 
     private static GameObject? Find(GameObject node, string name)

@@ -38,7 +38,7 @@ internal sealed class RefList<T>(int capacity) where T : class?
     {
         if ((uint)count > (uint)Count)
             throw new ArgumentOutOfRangeException(nameof(count));
-        Array.Clear(_items, count, Count - count);
+        _items.AsSpan(count, Count - count).Clear();
         Count = count;
     }
 

@@ -58,10 +58,12 @@ internal sealed class TemplateSnapshot
         t.localPosition = node.Position;
         t.localRotation = node.Rotation;
         t.localScale = node.Scale;
-        foreach (var component in target.components)
-            _components[componentIndex++]?.Restore(component);
-        foreach (var child in t.children)
-            Restore(child.gameObject, ref nodeIndex, ref componentIndex);
+        var components = target.components;
+        for (int c = 0; c < components.Count; c++)
+            _components[componentIndex++]?.Restore(components[c]);
+        var children = t.children;
+        for (int i = 0; i < children.Count; i++)
+            Restore(children[i].gameObject, ref nodeIndex, ref componentIndex);
     }
 
     private readonly record struct NodeState(string Name, string Tag, bool Active, Vector3 Position, Quaternion Rotation, Vector3 Scale);
