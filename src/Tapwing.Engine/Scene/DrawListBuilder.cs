@@ -12,6 +12,10 @@ internal sealed class DrawListBuilder(GameScene scene, Camera camera)
     // The shadow under a label: this far down and right per unit of text height, in this colour.
     private const float ShadowOffsetPerFontSize = 0.06f;
     private const float ShadowAlpha = 0.8f;
+    // Distance between the tops of two lines of one text, and a bound on a glyph's width, in text heights,
+    // with room to spare (backends space lines by 1.2).
+    private const float TextLineSpacing = 1.5f;
+    private const float GlyphWidthBound = 2f;
     private static readonly Color4 ShadowColor = new(0.05f, 0.03f, 0.1f);
 
     private readonly List<SortingLayer> _layers = new();
@@ -195,13 +199,15 @@ internal sealed class DrawListBuilder(GameScene scene, Camera camera)
             var size = image!.DrawnSize;
             float halfWidth = size.X * MathF.Abs(s.X) * 0.5f;
             float halfHeight = size.Y * MathF.Abs(s.Y) * 0.5f;
-            // a picture slid off the screen draws nothing (texts are left to the backend, which knows their width)
+            // a picture slid off the screen draws nothing
             if (p.X + halfWidth >= 0f && p.X - halfWidth <= Camera.VirtualWidth && screenY + halfHeight >= 0f && screenY - halfHeight <= Camera.VirtualHeight)
                 AddImage(list, image, p.X, screenY, halfWidth * 2f, halfHeight * 2f, s.X < 0f);
         }
         if (drawsLabel)
         {
             float fontSize = label!.fontSize * MathF.Abs(s.Y);
+            if (!TextMayShow(label.text, p.X, screenY, fontSize))
+                return;
             if (label.shadow)
             {
                 float offset = fontSize * ShadowOffsetPerFontSize;
@@ -209,6 +215,18 @@ internal sealed class DrawListBuilder(GameScene scene, Camera camera)
             }
             AddText(list, label, p.X, screenY, fontSize, label.color);
         }
+    }
+
+    /// <summary>
+    /// False only for a text wholly off the screen whatever its font (a menu slid away): the width is the
+    /// backend's to measure, but no glyph comes near two text heights wide, so a line reaches less than
+    /// that per character from its anchor.
+    /// </summary>
+    private static bool TextMayShow(string text, float x, float y, float fontSize)
+    {
+        float reachX = fontSize * GlyphWidthBound * (text.Length + 1);
+        float reachY = fontSize * (1 + TextLineSpacing * text.AsSpan().Count('\n'));
+        return x + reachX >= 0f && x - reachX <= Camera.VirtualWidth && y + reachY >= 0f && y - reachY <= Camera.VirtualHeight;
     }
 
     private static void AddImage(DrawList list, UiImage image, float x, float y, float width, float height, bool flipX)

@@ -27,4 +27,25 @@ public class DrawListTests
         scene.Draw(list);
         Assert.Equal(drawn ? 1 : 0, list.Count);
     }
+
+    // A label on a canvas of 1080 x 1920 units; y is measured up from the centre.
+    [Theory]
+    [InlineData(0f, 0f, 2)]       // the label and its shadow
+    [InlineData(0f, -990f, 2)]    // half below the bottom edge
+    [InlineData(0f, -1300f, 0)]   // a menu slid away below the screen
+    [InlineData(900f, 0f, 2)]     // beyond the side, a long text may still reach in
+    public void A_label_wholly_off_the_screen_is_left_out(float x, float y, int commands)
+    {
+        var scene = SceneFixture.Create();
+        var canvas = scene.CreateObject("Canvas");
+        canvas.transform.localPosition = new Vector3(Canvas.WorldWidth / 2, Canvas.WorldHeight / 2, 0);
+        canvas.transform.localScale = new Vector3(Canvas.RootScale, Canvas.RootScale, 1);
+        canvas.AddComponent(new Canvas());
+        var label = scene.CreateObject("Score", canvas);
+        label.transform.localPosition = new Vector3(x, y, 0);
+        label.AddComponent(new TextLabel { text = "Monster count", fontSize = 60f });
+        var list = new DrawList();
+        scene.Draw(list);
+        Assert.Equal(commands, list.Count);
+    }
 }
