@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
+using Tapwing.Engine.Scene;
 
 namespace Tapwing.Engine.Physics;
 
@@ -283,7 +284,7 @@ public sealed class PhysicsWorld
         for (int i = 0; i < components.Count; i++)
         {
             var component = components[i];
-            if (component.destroyed || component.faulted)
+            if (component.destroyed || component.faulted || (component.Hooks & ComponentHooks.Contact) == 0)
                 continue;
             try
             {

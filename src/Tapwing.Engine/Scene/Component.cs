@@ -17,8 +17,7 @@ namespace Tapwing.Engine.Scene;
 /// </summary>
 public abstract class Component
 {
-    // Whether a component type has its own per-frame step; only those are visited every frame.
-    private static readonly ConcurrentDictionary<Type, bool> s_stepsEveryFrame = new();
+    private static readonly ConcurrentDictionary<Type, ComponentHooks> s_hooks = new();
 
     private GameObject? _gameObject;
     private Transform? _transform;
@@ -61,20 +60,40 @@ public abstract class Component
     // Apart from the getter, so the getter stays small enough to be inlined everywhere.
     private GameObject ThrowNotAttached() => throw new InvalidOperationException($"{GetType().Name} is not on an object yet");
 
-    // 0 until first asked, then 1 (no per-frame step of its own) or 2 (one): pooled components join the scene often.
-    private byte _stepsEveryFrame;
+    // The hooks this component's type has of its own, worked out once per type; the scene calls no
+    // empty hook (pooled trees are woken and started many times a second).
+    private ComponentHooks _hooks;
 
-    internal bool StepsEveryFrame
+    internal ComponentHooks Hooks
     {
         get
         {
-            if (_stepsEveryFrame == 0)
-                _stepsEveryFrame = s_stepsEveryFrame.GetOrAdd(GetType(), static type =>
-                    type.GetMethod(nameof(OnUpdate), BindingFlags.Instance | BindingFlags.Public, Type.EmptyTypes)!.DeclaringType != typeof(Component))
-                    ? (byte)2 : (byte)1;
-            return _stepsEveryFrame == 2;
+            if (_hooks == ComponentHooks.Unknown)
+                _hooks = s_hooks.GetOrAdd(GetType(), HooksOf);
+            return _hooks;
         }
     }
+
+    internal bool StepsEveryFrame => (Hooks & ComponentHooks.Update) != 0;
+
+    private static ComponentHooks HooksOf(Type type)
+    {
+        var hooks = ComponentHooks.Known;
+        if (Overrides(type, nameof(OnCreate), Type.EmptyTypes))
+            hooks |= ComponentHooks.Create;
+        if (Overrides(type, nameof(OnStart), Type.EmptyTypes))
+            hooks |= ComponentHooks.Start;
+        if (Overrides(type, nameof(OnUpdate), Type.EmptyTypes))
+            hooks |= ComponentHooks.Update;
+        if (Overrides(type, nameof(OnReuse), Type.EmptyTypes))
+            hooks |= ComponentHooks.Reuse;
+        if (Overrides(type, nameof(OnTriggerEnter), [typeof(Collider)]))
+            hooks |= ComponentHooks.Contact;
+        return hooks;
+    }
+
+    private static bool Overrides(Type type, string hook, Type[] parameters) =>
+        type.GetMethod(hook, BindingFlags.Instance | BindingFlags.Public, parameters)!.DeclaringType != typeof(Component);
 
     public virtual void OnCreate()
     {
@@ -116,4 +135,17 @@ internal enum ComponentRole : byte
     Collider,
     Renderer,
     Canvas,
+}
+
+/// <summary>Which hooks a component type has of its own.</summary>
+[Flags]
+internal enum ComponentHooks : byte
+{
+    Unknown = 0,
+    Known = 1,
+    Create = 2,
+    Start = 4,
+    Update = 8,
+    Reuse = 16,
+    Contact = 32,
 }

@@ -354,7 +354,14 @@ public sealed class GameScene
         if (component.awoken || component.destroyed || component.faulted || !component.gameObject.activeInHierarchy)
             return;
         component.awoken = true;
-        _pendingStarts.Add(component);
+        var hooks = component.Hooks;
+        // Without a start hook of its own there is nothing to wait for: it is started as it wakes.
+        if ((hooks & ComponentHooks.Start) != 0)
+            _pendingStarts.Add(component);
+        else
+            component.started = true;
+        if ((hooks & ComponentHooks.Create) == 0)
+            return;
         try
         {
             component.OnCreate();
@@ -553,13 +560,16 @@ public sealed class GameScene
             component.destroyed = false;
             component.awoken = false;
             component.started = false;
-            try
+            if ((component.Hooks & ComponentHooks.Reuse) != 0)
             {
-                component.OnReuse();
-            }
-            catch (Exception failure)
-            {
-                ReportFault(component, "reuse hook", failure);
+                try
+                {
+                    component.OnReuse();
+                }
+                catch (Exception failure)
+                {
+                    ReportFault(component, "reuse hook", failure);
+                }
             }
             Register(component);
         }
