@@ -36,9 +36,9 @@ public sealed class PhysicsWorld
     // entries in the sweep, departed ones included until the next sort drops them
     private int _sweepLength;
     private const int Departed = -1;
-    // this frame's shapes in sweep order, so the pair search reads them one after the other, and their
-    // bounds apart (with room for one more block of lanes past the end) so it can test four at once
-    private Shape[] _sorted = new Shape[ExpectedColliders];
+    // this frame's bounds in sweep order, one array each (with room for one more block of lanes past
+    // the end), so the pair search reads them one after the other and tests four at once
+    private float[] _sortedMaxX = new float[ExpectedColliders + Lanes];
     private float[] _sortedMinX = new float[ExpectedColliders + Lanes];
     private float[] _sortedMinY = new float[ExpectedColliders + Lanes];
     private float[] _sortedMaxY = new float[ExpectedColliders + Lanes];
@@ -137,10 +137,9 @@ public sealed class PhysicsWorld
         uint allLanes = (1u << Lanes) - 1;
         for (int i = 0; i < live; i++)
         {
-            ref var a = ref _sorted[i];
-            var aMaxX = Vector128.Create(a.MaxX);
-            var aMinY = Vector128.Create(a.MinY);
-            var aMaxY = Vector128.Create(a.MaxY);
+            var aMaxX = Vector128.Create(_sortedMaxX[i]);
+            var aMinY = Vector128.Create(Unsafe.Add(ref minYs, i));
+            var aMaxY = Vector128.Create(Unsafe.Add(ref maxYs, i));
             for (int j = i + 1; ; j += Lanes)
             {
                 var inX = Vector128.LessThanOrEqual(Vector128.LoadUnsafe(ref minXs, (nuint)j), aMaxX);
@@ -154,8 +153,11 @@ public sealed class PhysicsWorld
                 {
                     int k = j + BitOperations.TrailingZeroCount(hits);
                     hits &= hits - 1;
-                    if (Overlap(ref a, ref _sorted[k]))
-                        Found(_colliders[_sweep[i].Slot], _colliders[_sweep[k].Slot]);
+                    // the live shapes are the sweep's first entries
+                    int slotA = _sweep[i].Slot;
+                    int slotB = _sweep[k].Slot;
+                    if (Overlap(ref _shapes[slotA], ref _shapes[slotB]))
+                        Found(_colliders[slotA], _colliders[slotB]);
                 }
                 // left edges only grow along the sweep: once one lane is past a's right edge, so is the rest
                 if (xLanes != allLanes)
@@ -353,8 +355,8 @@ public sealed class PhysicsWorld
             if (float.IsPositiveInfinity(_sweep[i].MinX))
                 continue;
             ref var shape = ref _shapes[slot];
-            _sorted[live] = shape;
             _sortedMinX[live] = shape.MinX;
+            _sortedMaxX[live] = shape.MaxX;
             _sortedMinY[live] = shape.MinY;
             _sortedMaxY[live] = shape.MaxY;
             live++;
@@ -371,7 +373,7 @@ public sealed class PhysicsWorld
         Array.Resize(ref _shapes, size);
         Array.Resize(ref _sweep, size);
         Array.Resize(ref _sweepPlace, size);
-        Array.Resize(ref _sorted, size);
+        Array.Resize(ref _sortedMaxX, size + Lanes);
         Array.Resize(ref _sortedMinX, size + Lanes);
         Array.Resize(ref _sortedMinY, size + Lanes);
         Array.Resize(ref _sortedMaxY, size + Lanes);
