@@ -50,9 +50,6 @@ public sealed class GameScene
     private readonly DrawListBuilder _drawing;
     private readonly InterfaceHitTest _hitTest;
     private int _suspendAwake;
-
-    /// <summary>Counts changes to the tree's shape and to its user-interface components (the draw list keeps its list of them until it changes).</summary>
-    internal int treeVersion;
     private int _liveComponents;
     private int _firstRootGap = int.MaxValue;
     private int _rootGaps;
@@ -61,6 +58,9 @@ public sealed class GameScene
     private int _stepping;
     // pending starts kept for a later frame (their objects are inactive), gathered at the front
     private int _keptPending;
+
+    /// <summary>Counts changes to the tree's shape and to its user-interface components (the draw list keeps its list of them until it changes).</summary>
+    internal int treeVersion;
 
     public GameScene(ISettingsStore settings, Log log, IAudioDevice audio, IClock clock, int seed, string systemLanguage)
     {
@@ -182,14 +182,13 @@ public sealed class GameScene
                 MarkDestroyed(built);
                 RemoveRoot(built);
                 template.Pool.Push(built);
-                // the next build may look the scene up: no gap may be left in its roots
-                CloseGaps();
             }
         }
         finally
         {
             EndBuild();
         }
+        CloseGaps();
     }
 
     /// <summary>Trees waiting in the pools of reusable templates (for tests and diagnostics).</summary>
