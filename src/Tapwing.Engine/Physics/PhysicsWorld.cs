@@ -142,10 +142,10 @@ public sealed class PhysicsWorld
             var aMaxY = Vector128.Create(Unsafe.Add(ref maxYs, i));
             for (int j = i + 1; ; j += Lanes)
             {
+                // No early way out when no lane is in reach: one branch a block (is it full?) is the
+                // one a processor predicts well; the tests themselves cost next to nothing.
                 var inX = Vector128.LessThanOrEqual(Vector128.LoadUnsafe(ref minXs, (nuint)j), aMaxX);
                 uint xLanes = inX.ExtractMostSignificantBits();
-                if (xLanes == 0)
-                    break;
                 var inY = Vector128.LessThanOrEqual(Vector128.LoadUnsafe(ref minYs, (nuint)j), aMaxY)
                     & Vector128.GreaterThanOrEqual(Vector128.LoadUnsafe(ref maxYs, (nuint)j), aMinY);
                 uint hits = (inX & inY).ExtractMostSignificantBits();
