@@ -21,17 +21,20 @@ public abstract class Component
 
     private GameObject? _gameObject;
     private Transform? _transform;
+    // kept from the object, as steps read them every frame
+    private GameScene? _scene;
+    private GameTime? _time;
 
     public GameObject gameObject => _gameObject ?? ThrowNotAttached();
 
     public Transform transform => _transform ?? ThrowNotAttached().transform;
 
-    public GameScene scene => gameObject.scene;
+    public GameScene scene => _scene ?? ThrowNotAttached().scene;
 
     public string tag => gameObject.tag;
 
     /// <summary>Frame time and counters of the scene.</summary>
-    public GameTime Time => scene.Time;
+    public GameTime Time => _time ?? ThrowNotAttached().scene.Time;
 
     public InputState Input => scene.Input;
 
@@ -55,6 +58,8 @@ public abstract class Component
     {
         _gameObject = owner;
         _transform = owner.transform;
+        _scene = owner.scene;
+        _time = owner.scene.Time;
     }
 
     // Apart from the getter, so the getter stays small enough to be inlined everywhere.
