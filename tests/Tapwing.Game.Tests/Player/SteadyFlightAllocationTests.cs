@@ -54,7 +54,8 @@ public class AutoplayedRoomAllocationTests
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         int events = game.Game.events.Lines.Count - eventsBefore;
         Assert.True(events > 0, "the autoplayer played nothing");
-        // each event is one short line of text; nothing else may allocate
-        Assert.True(allocated <= events * 320L, $"{allocated} bytes for {events} events in 6000 frames");
+        // each event is one short line of text (and its list grows now and then); nothing else may allocate
+        long lineBytes = game.Game.events.Lines.Skip(eventsBefore).Sum(line => 32L + 2L * line.Length);
+        Assert.True(allocated <= 2 * lineBytes + 8192, $"{allocated} bytes for {events} events ({lineBytes} bytes of text) in 6000 frames");
     }
 }
