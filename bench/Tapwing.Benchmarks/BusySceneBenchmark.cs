@@ -81,6 +81,12 @@ public class BusySceneBenchmark
         throw new InvalidOperationException("no monster carries an explosion");
     }
 
+    /// <summary>The session being played (the window benchmark packs its pictures).</summary>
+    public GameSession Session => _session;
+
+    /// <summary>The scene being stepped (the quick report times its phases).</summary>
+    public GameScene Scene => _session.Scene;
+
     [Benchmark(OperationsPerInvoke = FramesPerOperation, Description = "one frame of a busy room")]
     public void Frame()
     {
@@ -104,7 +110,13 @@ public class BusySceneBenchmark
             float x = (_taps++ & 1) == 0 ? 270f : 810f;
             _session.Input.Queue(new InputEvent(InputEventKind.PointerDown, x, 900f));
         }
-        _knives.RemoveAll(static knife => knife.isDestroyed);
+        int kept = 0;
+        for (int i = 0; i < _knives.Count; i++)
+        {
+            if (!_knives[i].isDestroyed)
+                _knives[kept++] = _knives[i];
+        }
+        _knives.RemoveRange(kept, _knives.Count - kept);
         while (_knives.Count < KnifeCount)
         {
             int n = _knivesMade++;

@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Tapwing.Engine.Input;
 using Tapwing.Engine.Rendering;
+using Tapwing.Engine.Scene;
 using Tapwing.Game.Scene;
 
 namespace Tapwing.Benchmarks;
@@ -27,6 +28,9 @@ public class FlightBenchmark
         for (int i = 0; i < 600; i++)
             StepAndDraw();
     }
+
+    /// <summary>The scene being stepped (the quick report times its phases).</summary>
+    public GameScene Scene => _session.Scene;
 
     [Benchmark(OperationsPerInvoke = FramesPerOperation, Description = "one frame of flight")]
     public void Frame()

@@ -35,6 +35,7 @@ public sealed unsafe class BareRaylibLoop : IDisposable
     private readonly Font _font;
     // _textsByLength[n] is n characters of filler, zero-terminated UTF-8 on the pinned heap.
     private readonly byte[][] _textsByLength;
+    private long _textureBatches;
 
     private BareRaylibLoop(Texture2D sprite, RenderTexture2D target, byte[][] textsByLength)
     {
@@ -57,24 +58,24 @@ public sealed unsafe class BareRaylibLoop : IDisposable
         return new BareRaylibLoop(sprite, target, MakeTexts(longestText));
     }
 
-    /// <summary>Draws the recorded frames in turn, from the first again when the recording is shorter.</summary>
-    /// <param name="finishDrawing">Wait for OpenGL after drawing into the texture, so the present is timed alone.</param>
-    public LoopResult Run(SceneRecording recording, int warmUpFrames, int measuredFrames, bool finishDrawing)
+    /// <summary>Draws recorded frames unmeasured, from the first again when the recording is shorter.</summary>
+    public void WarmUp(SceneRecording recording, int frames, bool finishDrawing)
     {
         if (recording.FrameCount == 0)
             throw new ArgumentException("the recording holds no frames", nameof(recording));
-        for (int frame = 0; frame < warmUpFrames; frame++)
+        for (int frame = 0; frame < frames; frame++)
         {
             DrawFrame(recording, frame % recording.FrameCount, finishDrawing);
             Present();
         }
+    }
 
-        var meter = new FrameMeter(measuredFrames);
-        int sprites = 0, texts = 0, rectangles = 0;
-        Measurement.Settle();
-        for (int frame = 0; frame < measuredFrames; frame++)
+    /// <summary>Draws and times the recorded frames from <paramref name="firstFrame"/> on, <paramref name="frames"/> of them.</summary>
+    /// <param name="finishDrawing">Wait for OpenGL after drawing into the texture, so the present is timed alone.</param>
+    public void RunBlock(SceneRecording recording, int firstFrame, int frames, FrameMeter meter, bool finishDrawing)
+    {
+        for (int recorded = firstFrame; recorded < firstFrame + frames; recorded++)
         {
-            int recorded = frame % recording.FrameCount;
             long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             long started = Stopwatch.GetTimestamp();
             DrawFrame(recording, recorded, finishDrawing);
@@ -82,15 +83,22 @@ public sealed unsafe class BareRaylibLoop : IDisposable
             Present();
             long presented = Stopwatch.GetTimestamp();
             meter.Add(started, started, drawn, presented, GC.GetAllocatedBytesForCurrentThread() - bytesBefore);
-            sprites += recording.Sprites(recorded).Length;
-            texts += recording.Texts(recorded).Length;
-            rectangles += recording.Rectangles(recorded).Length;
+            _textureBatches += Batches(recording.Sprites(recorded).Length) + Batches(recording.Rectangles(recorded).Length)
+                + Batches(recording.Texts(recorded).Length);
         }
-
-        int frames = meter.Frames;
-        return new LoopResult(Name, frames, null, meter.Draw.Summarise(), meter.Present.Summarise(), meter.Total.Summarise(),
-            meter.BytesPerFrame, (double)sprites / frames, (double)texts / frames, (double)rectangles / frames);
     }
+
+    /// <summary>What the measured frames came to: as many pictures as the game's, a batch each for sprites, rectangles and texts.</summary>
+    public LoopResult Result(FrameMeter meter, SceneRecording recording)
+    {
+        int frames = meter.Frames;
+        double PerFrame(long total) => frames == 0 ? 0 : (double)total / frames;
+        return new LoopResult(Name, frames, null, meter.Draw.Summarise(), meter.Present.Summarise(), meter.Total.Summarise(),
+            meter.BytesPerFrame, PerFrame(recording.TotalSprites), PerFrame(recording.TotalTexts), PerFrame(recording.TotalRectangles),
+            PerFrame(_textureBatches));
+    }
+
+    private static int Batches(int draws) => draws > 0 ? 1 : 0;
 
     public void Dispose()
     {

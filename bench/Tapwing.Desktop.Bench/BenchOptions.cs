@@ -3,21 +3,24 @@ using System.Globalization;
 namespace Tapwing.Desktop.Bench;
 
 /// <summary>What the command line asked for: how many frames to measure, or just the usage text.</summary>
-public sealed record BenchOptions(int MeasuredFrames, int WarmUpFrames, bool FinishDrawing, bool ShowHelp, bool Pacing = true)
+public sealed record BenchOptions(int MeasuredFrames, int WarmUpFrames, int BlockFrames, bool FinishDrawing, bool ShowHelp, bool Pacing = true)
 {
     public const int DefaultMeasuredFrames = 600;
     public const int QuickMeasuredFrames = 120;
     public const int DefaultWarmUpFrames = 120;
+    public const int DefaultBlockFrames = 10;
 
     public const string Usage =
         """
-        Tapwing desktop frame-time benchmark: the busy room drawn by the game's renderer, then a bare
-        Raylib-cs loop drawing the same sprites and texts, in one 540x960 window with vsync off.
+        Tapwing desktop frame-time benchmark: the busy room drawn by the game's renderer against a bare
+        Raylib-cs loop drawing the same sprites and texts, in one 540x960 window with vsync off; the two
+        take turns in blocks of a few frames.
 
         Usage: dotnet run -c Release --project bench/Tapwing.Desktop.Bench -- [options]
 
           --frames N   measure N frames of each loop (default 600), after 120 warm-up frames
           --quick      measure 120 frames of each loop (--frames wins when both are given)
+          --block N    frames in each turn of a loop (default 10)
           --finish     wait for OpenGL after drawing into the texture (Linux), so "draw" holds its
                        pixel work and "present" only the letterboxed copy; software GL otherwise
                        rasterises at the swap and the pixel work shows up under "present"
@@ -32,6 +35,7 @@ public sealed record BenchOptions(int MeasuredFrames, int WarmUpFrames, bool Fin
     public static BenchOptions Parse(IReadOnlyList<string> args)
     {
         int? frames = null;
+        int block = DefaultBlockFrames;
         bool quick = false;
         bool finish = false;
         bool help = false;
@@ -52,6 +56,11 @@ public sealed record BenchOptions(int MeasuredFrames, int WarmUpFrames, bool Fin
                 case "--no-pacing":
                     pacing = false;
                     break;
+                case "--block":
+                    if (i + 1 >= args.Count)
+                        throw new ArgumentException("--block needs a number of frames");
+                    block = ParseFrameCount(args[++i]);
+                    break;
                 case "--frames":
                     if (i + 1 >= args.Count)
                         throw new ArgumentException("--frames needs a number of frames");
@@ -62,7 +71,7 @@ public sealed record BenchOptions(int MeasuredFrames, int WarmUpFrames, bool Fin
             }
         }
         int measured = frames ?? (quick ? QuickMeasuredFrames : DefaultMeasuredFrames);
-        return new BenchOptions(measured, DefaultWarmUpFrames, finish, help, pacing);
+        return new BenchOptions(measured, DefaultWarmUpFrames, block, finish, help, pacing);
     }
 
     private static int ParseFrameCount(string text)

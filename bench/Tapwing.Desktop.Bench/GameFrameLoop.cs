@@ -11,8 +11,8 @@ namespace Tapwing.Desktop.Bench;
 
 /// <summary>
 /// The busy room as the window shows it: the game steps and fills its draw list, the game's renderer
-/// draws the list into the virtual screen, and that is shown letterboxed. Each measured frame's layout
-/// is recorded for the bare loop to copy.
+/// (sprites from its atlas, text from its font atlas) draws the list into the virtual screen, and that
+/// is shown letterboxed. Each measured frame's layout is recorded for the bare loop to copy.
 /// </summary>
 public sealed class GameFrameLoop : IDisposable
 {
@@ -25,6 +25,7 @@ public sealed class GameFrameLoop : IDisposable
     private readonly BusySceneBenchmark _room;
     private readonly FontAtlas _fonts;
     private readonly RaylibRenderer _renderer;
+    private long _textureBatches;
 
     private GameFrameLoop(BusySceneBenchmark room, FontAtlas fonts, RaylibRenderer renderer)
     {
@@ -38,25 +39,29 @@ public sealed class GameFrameLoop : IDisposable
     {
         var choice = FontDiscovery.Choose(FontDiscovery.FindFontFiles(FontDiscovery.SystemFontFolders()), SystemLanguage.English);
         var fonts = FontAtlas.Create(choice, GameTexts.All, log);
-        return new GameFrameLoop(room, fonts, new RaylibRenderer(fonts));
+        return new GameFrameLoop(room, fonts, new RaylibRenderer(fonts, room.Session.KnownImages));
     }
 
-    /// <param name="finishDrawing">Wait for OpenGL after drawing into the texture, so the present is timed alone.</param>
-    public (LoopResult Result, SceneRecording Recording) Run(int warmUpFrames, int measuredFrames, bool finishDrawing)
+    /// <summary>Runs unmeasured frames, recorded for the bare loop's warm-up; returns the most sprites, texts and rectangles one drew.</summary>
+    public DrawCounts WarmUp(int frames, SceneRecording recording, bool finishDrawing)
     {
         DrawList list = _room.DrawList;
         var busiest = new DrawCounts();
-        for (int frame = 0; frame < warmUpFrames; frame++)
+        for (int frame = 0; frame < frames; frame++)
         {
             RunFrame(list, finishDrawing);
+            recording.Capture(list);
             busiest = DrawCounts.Max(busiest, DrawCounts.Of(list));
         }
+        return busiest;
+    }
 
-        var recording = new SceneRecording(measuredFrames, WithHeadroom(busiest.Sprites), WithHeadroom(busiest.Texts),
-            WithHeadroom(busiest.Rectangles));
-        var meter = new FrameMeter(measuredFrames);
-        Measurement.Settle();
-        for (int frame = 0; frame < measuredFrames; frame++)
+    /// <summary>Runs and times <paramref name="frames"/> frames, recording each one's layout for the bare loop.</summary>
+    /// <param name="finishDrawing">Wait for OpenGL after drawing into the texture, so the present is timed alone.</param>
+    public void RunBlock(int frames, FrameMeter meter, SceneRecording recording, bool finishDrawing)
+    {
+        DrawList list = _room.DrawList;
+        for (int frame = 0; frame < frames; frame++)
         {
             long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             long started = Stopwatch.GetTimestamp();
@@ -68,14 +73,19 @@ public sealed class GameFrameLoop : IDisposable
             long presented = Stopwatch.GetTimestamp();
             meter.Add(started, stepped, drawn, presented, GC.GetAllocatedBytesForCurrentThread() - bytesBefore);
             recording.Capture(list);
+            _textureBatches += _renderer.TextureBatches;
         }
-
-        var result = new LoopResult(Name, meter.Frames, meter.Step.Summarise(), meter.Draw.Summarise(), meter.Present.Summarise(),
-            meter.Total.Summarise(), meter.BytesPerFrame,
-            PerFrame(recording.TotalSprites, meter.Frames), PerFrame(recording.TotalTexts, meter.Frames),
-            PerFrame(recording.TotalRectangles, meter.Frames));
-        return (result, recording);
     }
+
+    /// <summary>What the measured frames came to, the texture batches per frame among it.</summary>
+    public LoopResult Result(FrameMeter meter, SceneRecording recording) =>
+        new(Name, meter.Frames, meter.Step.Summarise(), meter.Draw.Summarise(), meter.Present.Summarise(), meter.Total.Summarise(),
+            meter.BytesPerFrame, PerFrame(recording.TotalSprites, meter.Frames), PerFrame(recording.TotalTexts, meter.Frames),
+            PerFrame(recording.TotalRectangles, meter.Frames), PerFrame(_textureBatches, meter.Frames));
+
+    /// <summary>Room for the given frames of up to a quarter more than the busiest warm-up frame, so recording rarely grows its lists.</summary>
+    public static SceneRecording RecordingFor(int frames, DrawCounts busiest) =>
+        new(frames, WithHeadroom(busiest.Sprites), WithHeadroom(busiest.Texts), WithHeadroom(busiest.Rectangles));
 
     public void Dispose()
     {
@@ -108,5 +118,5 @@ public sealed class GameFrameLoop : IDisposable
 
     private static int WithHeadroom(int count) => count * RecordingHeadroomNumerator / RecordingHeadroomDenominator + 1;
 
-    private static double PerFrame(int total, int frames) => frames == 0 ? 0 : (double)total / frames;
+    private static double PerFrame(long total, int frames) => frames == 0 ? 0 : (double)total / frames;
 }

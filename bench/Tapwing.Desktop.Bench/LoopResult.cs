@@ -2,6 +2,7 @@ namespace Tapwing.Desktop.Bench;
 
 /// <summary>What one measured loop came to: time per part of the frame, garbage, and what each frame drew.</summary>
 /// <param name="Step">The game's own step; null for a loop that only draws.</param>
+/// <param name="TextureBatchesPerFrame">Runs of draws from one texture (each change of texture ends a batch).</param>
 public sealed record LoopResult(
     string Name,
     int Frames,
@@ -12,4 +13,5 @@ public sealed record LoopResult(
     double BytesPerFrame,
     double SpritesPerFrame,
     double TextsPerFrame,
-    double RectanglesPerFrame);
+    double RectanglesPerFrame,
+    double TextureBatchesPerFrame);

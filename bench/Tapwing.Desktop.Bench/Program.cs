@@ -50,13 +50,7 @@ public static class Program
         try
         {
             using var log = new Log(Console.Error);
-            LoopResult game;
-            SceneRecording recording;
-            using (var gameLoop = GameFrameLoop.Create(room, log))
-                (game, recording) = gameLoop.Run(options.WarmUpFrames, options.MeasuredFrames, options.FinishDrawing);
-            LoopResult bare;
-            using (var bareLoop = BareRaylibLoop.Create(recording.LongestText))
-                bare = bareLoop.Run(recording, options.WarmUpFrames, options.MeasuredFrames, options.FinishDrawing);
+            var (game, bare) = Measure(room, log, options);
             ReportPrinter.Print(Console.Out, options, BenchWindow.Describe(), game, bare);
             if (options.Pacing)
                 PacingLoop.Run(Console.Out, room, log, options.MeasuredFrames);
@@ -67,4 +61,35 @@ public static class Program
         }
         return Success;
     }
+
+    /// <summary>
+    /// Both loops warm up, then take turns in blocks of a few frames, the bare loop drawing the frames
+    /// the game has just drawn, so a noisy machine slows both alike.
+    /// </summary>
+    private static (LoopResult Game, LoopResult Bare) Measure(BusySceneBenchmark room, Log log, BenchOptions options)
+    {
+        bool finish = options.FinishDrawing;
+        using var gameLoop = GameFrameLoop.Create(room, log);
+        var warmRecording = new SceneRecording(options.WarmUpFrames, WarmUpSpritesPerFrame, WarmUpTextsPerFrame, 1);
+        var busiest = gameLoop.WarmUp(options.WarmUpFrames, warmRecording, finish);
+        using var bareLoop = BareRaylibLoop.Create(warmRecording.LongestText * 2);
+        bareLoop.WarmUp(warmRecording, options.WarmUpFrames, finish);
+
+        var recording = GameFrameLoop.RecordingFor(options.MeasuredFrames, busiest);
+        var gameMeter = new FrameMeter(options.MeasuredFrames);
+        var bareMeter = new FrameMeter(options.MeasuredFrames);
+        Measurement.Settle();
+        for (int done = 0; done < options.MeasuredFrames; done += options.BlockFrames)
+        {
+            int frames = Math.Min(options.BlockFrames, options.MeasuredFrames - done);
+            int first = recording.FrameCount;
+            gameLoop.RunBlock(frames, gameMeter, recording, finish);
+            bareLoop.RunBlock(recording, first, frames, bareMeter, finish);
+        }
+        return (gameLoop.Result(gameMeter, recording), bareLoop.Result(bareMeter, recording));
+    }
+
+    // First guesses for the warm-up recording's room; it grows if a frame draws more.
+    private const int WarmUpSpritesPerFrame = 200;
+    private const int WarmUpTextsPerFrame = 40;
 }

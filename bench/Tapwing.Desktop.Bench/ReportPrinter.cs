@@ -18,7 +18,8 @@ public static class ReportPrinter
     public static void Print(TextWriter output, BenchOptions options, string setting, LoopResult game, LoopResult bare)
     {
         output.WriteLine($"Desktop frame time: busy room ({BusySceneBenchmark.MonsterCount} monsters, {BusySceneBenchmark.KnifeCount} knives, " +
-            $"bursts and explosions) against a bare Raylib-cs loop; {options.MeasuredFrames} frames each after {options.WarmUpFrames} warm-up");
+            $"bursts and explosions) against a bare Raylib-cs loop; {options.MeasuredFrames} frames each after {options.WarmUpFrames} warm-up, " +
+            $"taking turns in blocks of {options.BlockFrames}");
         output.WriteLine(setting + (options.FinishDrawing ? ", glFinish after drawing into the texture" : ""));
         output.WriteLine();
 
@@ -34,9 +35,13 @@ public static class ReportPrinter
         ValueRow(output, "sprites per frame", game.SpritesPerFrame, bare.SpritesPerFrame, "F1");
         ValueRow(output, "texts per frame", game.TextsPerFrame, bare.TextsPerFrame, "F1");
         ValueRow(output, "rectangles per frame", game.RectanglesPerFrame, bare.RectanglesPerFrame, "F1");
+        ValueRow(output, "texture batches per frame", game.TextureBatchesPerFrame, bare.TextureBatchesPerFrame, "F1");
         ValueRow(output, "managed bytes per frame", game.BytesPerFrame, bare.BytesPerFrame, "F1");
-        if (bare.Total.MeanMs > 0)
+        if (bare.Total.MeanMs > 0 && bare.Total.MedianMs > 0)
+        {
             output.WriteLine($"{"game / bare, mean total",-LabelWidth}{(game.Total.MeanMs / bare.Total.MeanMs).ToString("F2", Invariant)}x");
+            output.WriteLine($"{"game / bare, p50 total",-LabelWidth}{(game.Total.MedianMs / bare.Total.MedianMs).ToString("F2", Invariant)}x");
+        }
     }
 
     private static string Header() => $"{"mean",NumberWidth}{"p50",NumberWidth}{"p99",NumberWidth}";

@@ -1,11 +1,13 @@
 using System.Runtime.InteropServices;
+using Tapwing.Desktop.Rendering;
 using Tapwing.Engine.Rendering;
 
 namespace Tapwing.Desktop.Bench;
 
 /// <summary>
 /// The layout of every measured game frame (each sprite, text and rectangle with its place and size),
-/// so the bare loop can draw exactly as many of them, as large, frame for frame.
+/// so the bare loop can draw exactly as many of them, as large, frame for frame. Like the game's
+/// renderer, it leaves out what lies wholly off the screen.
 /// </summary>
 public sealed class SceneRecording
 {
@@ -40,14 +42,14 @@ public sealed class SceneRecording
             ref DrawCommand command = ref list[i];
             switch (command.Kind)
             {
-                case DrawKind.Sprite when command.Image is not null:
+                case DrawKind.Sprite when command.Image is not null && QuadOnScreen(ref command):
                     _sprites.Add(ToQuad(ref command));
                     break;
-                case DrawKind.Text when !string.IsNullOrEmpty(command.Text) && command.FontSize > 0f:
-                    _texts.Add(new TextLayout(command.X, command.Y, command.FontSize, command.Text.Length));
-                    LongestText = Math.Max(LongestText, command.Text.Length);
+                case DrawKind.Text when !string.IsNullOrEmpty(command.Text) && command.FontSize > 0f && TextOnScreen(ref command):
+                    _texts.Add(new TextLayout(command.X, command.Y, command.FontSize, command.Text!.Length));
+                    LongestText = Math.Max(LongestText, command.Text!.Length);
                     break;
-                case DrawKind.Rectangle:
+                case DrawKind.Rectangle when QuadOnScreen(ref command):
                     _rectangles.Add(ToQuad(ref command));
                     break;
             }
@@ -66,6 +68,23 @@ public sealed class SceneRecording
         int end = frame + 1 < _frames.Count ? startOf(_frames[frame + 1]) : items.Count;
         return CollectionsMarshal.AsSpan(items)[start..end];
     }
+
+    private static bool QuadOnScreen(ref DrawCommand command)
+    {
+        float turn = command.RotationDegrees * MathF.PI / 180f;
+        float cos = MathF.Abs(MathF.Cos(turn));
+        float sin = MathF.Abs(MathF.Sin(turn));
+        float halfWidth = Math.Abs(command.Width) / 2f;
+        float halfHeight = Math.Abs(command.Height) / 2f;
+        return OnScreen(command.X, command.Y, halfWidth * cos + halfHeight * sin, halfWidth * sin + halfHeight * cos);
+    }
+
+    // A text's width is not known here; a generous guess of its half width keeps every text the game draws.
+    private static bool TextOnScreen(ref DrawCommand command) =>
+        OnScreen(command.X, command.Y, command.FontSize * command.Text!.Length, command.FontSize);
+
+    private static bool OnScreen(float x, float y, float extentX, float extentY) =>
+        x + extentX > 0f && x - extentX < RaylibRenderer.VirtualWidth && y + extentY > 0f && y - extentY < RaylibRenderer.VirtualHeight;
 
     // The game mirrors a picture with a negative size; only the drawn area matters here.
     private static QuadLayout ToQuad(ref DrawCommand command) =>

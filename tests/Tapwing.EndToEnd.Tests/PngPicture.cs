@@ -85,6 +85,22 @@ public sealed class PngPicture
         return colors.Count;
     }
 
+    /// <summary>How many pixels of a rectangle have exactly this colour (0xRRGGBB).</summary>
+    public int CountColour(int left, int top, int width, int height, int rgb)
+    {
+        int count = 0;
+        for (int y = Math.Max(0, top); y < Math.Min(Height, top + height); y++)
+        {
+            for (int x = Math.Max(0, left); x < Math.Min(Width, left + width); x++)
+            {
+                int i = (y * Width + x) * BytesPerPixel;
+                if ((Pixels[i] << 16 | Pixels[i + 1] << 8 | Pixels[i + 2]) == rgb)
+                    count++;
+            }
+        }
+        return count;
+    }
+
     private static byte[] Unfilter(byte[] filtered, int width, int height, int bytesPerPixel)
     {
         int stride = width * bytesPerPixel;

@@ -64,7 +64,8 @@ public sealed class RankingLoopbackTests : IAsyncLifetime
     public void Upload_lists_and_rename_go_through_the_real_server()
     {
         using var http = new SystemHttpGetter();
-        var session = GameSession.Create(new GameSessionOptions(new MemorySettingsStore(), new Log(), "English", 1,
+        var log = new Log();
+        var session = GameSession.Create(new GameSessionOptions(new MemorySettingsStore(), log, "English", 1,
             new NullAudioDevice(), new FixedClock(new DateTime(2026, 3, 1)), http, PlayerKey, _address));
         session.Step();
         var game = TheGame._instance!;
@@ -99,6 +100,7 @@ public sealed class RankingLoopbackTests : IAsyncLifetime
         StepUntil(session, () => game.getRankList == lists + 1);
         Assert.Equal("Ann Lee", client.playerNameList[3].text);
         Assert.DoesNotContain(client.playerNameList.Concat(client.playerRankList), l => l.text.Contains(PlayerKey, StringComparison.Ordinal));
+        Assert.Equal(0, log.ErrorCount);
     }
 
     private static void StepUntil(GameSession session, Func<bool> done)

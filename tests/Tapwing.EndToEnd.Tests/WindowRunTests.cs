@@ -61,6 +61,7 @@ public sealed class WindowRunTests : IDisposable
         {
             var root = snapshot.RootElement;
             Assert.Equal(PlayFrames, root.GetProperty("frame").GetInt32());
+            AssertNoLoggedErrors(root, output);
             var bird = root.GetProperty("bird");
             Assert.Equal(FacingLeftScaleX, bird.GetProperty("localScale")[0].GetDouble(), 3);
             Assert.InRange(bird.GetProperty("position")[1].GetDouble(), LowestBirdY, HighestBirdY);
@@ -86,6 +87,7 @@ public sealed class WindowRunTests : IDisposable
         Assert.True(secondExitCode == 0, $"second run: exit code {secondExitCode}; output:\n{secondOutput}");
         using var second = JsonDocument.Parse(File.ReadAllText(secondState));
         Assert.Equal(1, second.RootElement.GetProperty("game").GetProperty("difficultyType").GetInt32());
+        AssertNoLoggedErrors(second.RootElement, secondOutput);
     }
 
     [WindowFact]
@@ -106,5 +108,10 @@ public sealed class WindowRunTests : IDisposable
         using var snapshot = JsonDocument.Parse(File.ReadAllText(state));
         Assert.Equal(ShortRunFrames, snapshot.RootElement.GetProperty("frame").GetInt32());
         Assert.True(snapshot.RootElement.GetProperty("warnings").GetInt32() >= 1, "the set-aside file should be reported as a warning");
+        AssertNoLoggedErrors(snapshot.RootElement, output);
     }
+
+    // A failing component is switched off and the game runs on, so a run's errors show only in its log.
+    private static void AssertNoLoggedErrors(JsonElement snapshot, string output) =>
+        Assert.True(snapshot.GetProperty("errors").GetInt32() == 0, $"the run logged errors:\n{output}");
 }

@@ -16,25 +16,37 @@ internal sealed class GameFixture
     /// <summary>Frames until the title has arrived and laid out the first button.</summary>
     public const int TitleArrivalFrames = 75;
 
+    private readonly LoggedErrors _errors;
+
+    /// <param name="recordCues">Off for allocation tests: the cue log's own list grows as cues play.</param>
     public GameFixture(string language = "English", MemorySettingsStore? settings = null, DateTime? today = null, TextWriter? console = null,
-        IHttpGetter? http = null, Tapwing.Game.Core.RatingPage? ratingPage = null)
+        IHttpGetter? http = null, Tapwing.Game.Core.RatingPage? ratingPage = null, bool recordCues = true)
     {
         Settings = settings ?? new MemorySettingsStore();
         Audio = new NullAudioDevice();
-        Session = GameSession.Create(new GameSessionOptions(Settings, new Log(console), language, 1, Audio,
+        Cues = new CueLog(Audio);
+        _errors = new LoggedErrors(console);
+        Session = GameSession.Create(new GameSessionOptions(Settings, new Log(_errors), language, 1, recordCues ? Cues : Audio,
             new FixedClock(today ?? new DateTime(2026, 3, 1)), http, RatingPage: ratingPage));
     }
 
     public MemorySettingsStore Settings { get; }
     public NullAudioDevice Audio { get; }
+    /// <summary>The cues played one-shot so far, by name.</summary>
+    public CueLog Cues { get; }
     public GameSession Session { get; }
     public Game Game => Game._instance!;
     public Bird Bird => Bird._instance!;
 
+    /// <summary>Steps the game; fails the test as soon as an error has been logged.</summary>
     public void Step(int frames = 1)
     {
+        _errors.ThrowIfAny();
         for (int i = 0; i < frames; i++)
+        {
             Session.Step();
+            _errors.ThrowIfAny();
+        }
     }
 
     public void Click(string buttonName)

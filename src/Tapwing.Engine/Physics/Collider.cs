@@ -3,6 +3,13 @@ using Tapwing.Engine.Scene;
 
 namespace Tapwing.Engine.Physics;
 
+/// <summary>The shapes a collider can have; the physics world works on them by kind, with no virtual call.</summary>
+internal enum ColliderKind
+{
+    Sphere,
+    Box,
+}
+
 /// <summary>
 /// A collider in the plane z = 0. Triggers report enter contacts to each other; every collider,
 /// trigger or not, can be hit by the ray cast (the room's background is a plain collider for that).
@@ -11,6 +18,12 @@ public abstract class Collider : Component
 {
     private static int s_nextId;
 
+    private protected Collider(ColliderKind kind)
+    {
+        Kind = kind;
+        role = ComponentRole.Collider;
+    }
+
     public bool enabled { get; set; } = true;
 
     public bool isTrigger { get; set; } = true;
@@ -18,49 +31,18 @@ public abstract class Collider : Component
     /// <summary>Offset of the shape's centre from the object, in the object's local units.</summary>
     public Vector3 center { get; set; }
 
+    internal ColliderKind Kind { get; }
+
     internal int Id { get; } = Interlocked.Increment(ref s_nextId);
 
-    internal int CandidateIndex;
+    /// <summary>Where the physics world keeps this collider, or -1 while it is not in the world.</summary>
+    internal int Slot = -1;
+
+    // The shape's own size: a sphere's radius, a box's edges (kept here so the world reads them by kind).
+    internal float shapeRadius = 0.5f;
+    internal Vector3 shapeSize = Vector3.One;
 
     internal bool Participates => enabled && !destroyed && gameObject.activeInHierarchy;
 
     public Vector3 WorldCenter => transform.position + center * transform.lossyScale;
-
-    /// <summary>Axis-aligned bounds in world space (x and y).</summary>
-    internal abstract void GetBounds(out float minX, out float maxX, out float minY, out float maxY);
-
-    /// <summary>Nearest distance along a ray travelling +z from (x, y, originZ), or null.</summary>
-    internal abstract float? RaycastAlongZ(float x, float y, float originZ);
-
-    internal static bool Overlap(Collider a, Collider b)
-    {
-        if (a is SphereCollider sa && b is SphereCollider sb)
-            return SphereSphere(sa, sb);
-        if (a is SphereCollider s1 && b is BoxCollider b1)
-            return SphereBox(s1, b1);
-        if (a is BoxCollider b2 && b is SphereCollider s2)
-            return SphereBox(s2, b2);
-        a.GetBounds(out float aMinX, out float aMaxX, out float aMinY, out float aMaxY);
-        b.GetBounds(out float bMinX, out float bMaxX, out float bMinY, out float bMaxY);
-        return aMinX <= bMaxX && bMinX <= aMaxX && aMinY <= bMaxY && bMinY <= aMaxY;
-    }
-
-    private static bool SphereSphere(SphereCollider a, SphereCollider b)
-    {
-        var d = a.WorldCenter - b.WorldCenter;
-        float r = a.WorldRadius + b.WorldRadius;
-        return d.X * d.X + d.Y * d.Y <= r * r;
-    }
-
-    private static bool SphereBox(SphereCollider s, BoxCollider box)
-    {
-        box.GetBounds(out float minX, out float maxX, out float minY, out float maxY);
-        var c = s.WorldCenter;
-        float nearestX = Math.Clamp(c.X, minX, maxX);
-        float nearestY = Math.Clamp(c.Y, minY, maxY);
-        float dx = c.X - nearestX;
-        float dy = c.Y - nearestY;
-        float r = s.WorldRadius;
-        return dx * dx + dy * dy <= r * r;
-    }
 }

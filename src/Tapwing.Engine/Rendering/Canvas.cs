@@ -15,4 +15,9 @@ public sealed class Canvas : Component
     public const float WorldWidth = Camera.VirtualWidth / ScreenPixelsPerWorldUnit;
     public const float WorldHeight = Camera.VirtualHeight / ScreenPixelsPerWorldUnit;
     public const float RootScale = 1f / ScreenPixelsPerWorldUnit;
+
+    public Canvas()
+    {
+        role = ComponentRole.Canvas;
+    }
 }

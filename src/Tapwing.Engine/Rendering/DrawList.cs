@@ -26,6 +26,14 @@ public sealed class DrawList
 
     public void Clear() => Count = 0;
 
+    /// <summary>The next command, without clearing it first: the caller sets every field (the scene's own drawing).</summary>
+    internal ref DrawCommand AddUncleared()
+    {
+        if (Count == _commands.Length)
+            Array.Resize(ref _commands, _commands.Length * 2);
+        return ref _commands[Count++];
+    }
+
     public ref DrawCommand Add()
     {
         if (Count == _commands.Length)

@@ -15,6 +15,8 @@ public sealed class Sprite
         Image = image;
         PixelsPerUnit = pixelsPerUnit;
         Pivot = pivot ?? new Vector2(0.5f, 0.5f);
+        WorldWidth = image.Width / pixelsPerUnit;
+        WorldHeight = image.Height / pixelsPerUnit;
     }
 
     public SpriteImage Image { get; }
@@ -22,6 +24,6 @@ public sealed class Sprite
     public float PixelsPerUnit { get; }
     public Vector2 Pivot { get; }
 
-    public float WorldWidth => Image.Width / PixelsPerUnit;
-    public float WorldHeight => Image.Height / PixelsPerUnit;
+    public float WorldWidth { get; }
+    public float WorldHeight { get; }
 }

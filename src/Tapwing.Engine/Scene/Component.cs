@@ -1,4 +1,5 @@
-using Tapwing.Engine.Core;
+using System.Collections.Concurrent;
+using System.Reflection;
 using Tapwing.Engine.Input;
 using Tapwing.Engine.Physics;
 
@@ -10,21 +11,30 @@ namespace Tapwing.Engine.Scene;
 /// active), <see cref="OnStart"/> once at the beginning of the frame after that, <see cref="OnUpdate"/>
 /// every frame while the object is active in the hierarchy, <see cref="OnTriggerEnter"/> when one of
 /// the object's colliders begins to overlap another.
+///
+/// A hook that throws does not end the game: the scene logs the failure once, as an error naming the
+/// component and its object, and switches that component off (it gets no further hooks).
 /// </summary>
 public abstract class Component
 {
+    private static readonly ConcurrentDictionary<Type, ComponentHooks> s_hooks = new();
+
     private GameObject? _gameObject;
+    private Transform? _transform;
+    // kept from the object, as steps read them every frame
+    private GameScene? _scene;
+    private GameTime? _time;
 
-    public GameObject gameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not on an object yet");
+    public GameObject gameObject => _gameObject ?? ThrowNotAttached();
 
-    public Transform transform => gameObject.transform;
+    public Transform transform => _transform ?? ThrowNotAttached().transform;
 
-    public GameScene scene => gameObject.scene;
+    public GameScene scene => _scene ?? ThrowNotAttached().scene;
 
     public string tag => gameObject.tag;
 
     /// <summary>Frame time and counters of the scene.</summary>
-    public GameTime Time => scene.Time;
+    public GameTime Time => _time ?? ThrowNotAttached().scene.Time;
 
     public InputState Input => scene.Input;
 
@@ -32,7 +42,63 @@ public abstract class Component
     internal bool started;
     internal bool destroyed;
 
-    internal void Attach(GameObject owner) => _gameObject = owner;
+    /// <summary>What the scene keeps this component for besides its hooks (set by the engine's own kinds).</summary>
+    internal ComponentRole role;
+
+    /// <summary>Place in the scene's list of components stepped every frame, or -1.</summary>
+    internal int updateSlot = -1;
+
+    /// <summary>Set when one of its hooks threw: the component is switched off for good.</summary>
+    internal bool faulted;
+
+    /// <summary>True once a hook of this component has failed and the scene has switched it off.</summary>
+    public bool hasFailed => faulted;
+
+    internal void Attach(GameObject owner)
+    {
+        _gameObject = owner;
+        _transform = owner.transform;
+        _scene = owner.scene;
+        _time = owner.scene.Time;
+    }
+
+    // Apart from the getter, so the getter stays small enough to be inlined everywhere.
+    private GameObject ThrowNotAttached() => throw new InvalidOperationException($"{GetType().Name} is not on an object yet");
+
+    // The hooks this component's type has of its own, worked out once per type; the scene calls no
+    // empty hook (pooled trees are woken and started many times a second).
+    private ComponentHooks _hooks;
+
+    internal ComponentHooks Hooks
+    {
+        get
+        {
+            if (_hooks == ComponentHooks.Unknown)
+                _hooks = s_hooks.GetOrAdd(GetType(), HooksOf);
+            return _hooks;
+        }
+    }
+
+    internal bool StepsEveryFrame => (Hooks & ComponentHooks.Update) != 0;
+
+    private static ComponentHooks HooksOf(Type type)
+    {
+        var hooks = ComponentHooks.Known;
+        if (Overrides(type, nameof(OnCreate), Type.EmptyTypes))
+            hooks |= ComponentHooks.Create;
+        if (Overrides(type, nameof(OnStart), Type.EmptyTypes))
+            hooks |= ComponentHooks.Start;
+        if (Overrides(type, nameof(OnUpdate), Type.EmptyTypes))
+            hooks |= ComponentHooks.Update;
+        if (Overrides(type, nameof(OnReuse), Type.EmptyTypes))
+            hooks |= ComponentHooks.Reuse;
+        if (Overrides(type, nameof(OnTriggerEnter), [typeof(Collider)]))
+            hooks |= ComponentHooks.Contact;
+        return hooks;
+    }
+
+    private static bool Overrides(Type type, string hook, Type[] parameters) =>
+        type.GetMethod(hook, BindingFlags.Instance | BindingFlags.Public, parameters)!.DeclaringType != typeof(Component);
 
     public virtual void OnCreate()
     {
@@ -65,4 +131,26 @@ public abstract class Component
         scene.Instantiate(template, position, rotation);
 
     public void Destroy(GameObject target) => scene.Destroy(target);
+}
+
+/// <summary>The engine's own component kinds that the scene registers apart: a plain switch, no type tests.</summary>
+internal enum ComponentRole : byte
+{
+    Plain,
+    Collider,
+    Renderer,
+    Canvas,
+}
+
+/// <summary>Which hooks a component type has of its own.</summary>
+[Flags]
+internal enum ComponentHooks : byte
+{
+    Unknown = 0,
+    Known = 1,
+    Create = 2,
+    Start = 4,
+    Update = 8,
+    Reuse = 16,
+    Contact = 32,
 }

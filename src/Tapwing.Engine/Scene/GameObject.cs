@@ -1,3 +1,5 @@
+using Tapwing.Engine.Rendering;
+
 namespace Tapwing.Engine.Scene;
 
 /// <summary>
@@ -8,6 +10,8 @@ public sealed class GameObject
 {
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
+    private bool _activeInHierarchy = true;
+    private bool _isDestroyed;
 
     internal GameObject(GameScene scene, string name)
     {
@@ -28,14 +32,31 @@ public sealed class GameObject
 
     public bool activeSelf => _activeSelf;
 
-    public bool activeInHierarchy => _activeSelf && (transform.parent?.gameObject.activeInHierarchy ?? true) && !isDestroyed;
+    /// <summary>Active itself, under active parents, and not destroyed; kept up to date as those change.</summary>
+    public bool activeInHierarchy => _activeInHierarchy;
 
     /// <summary>Set once the end-of-frame destruction has removed the object from the scene.</summary>
-    public bool isDestroyed { get; internal set; }
+    public bool isDestroyed
+    {
+        get => _isDestroyed;
+        internal set => _isDestroyed = value;
+    }
 
     /// <summary>The template this object was made from, if any (reusable trees go back to its pool).</summary>
     internal Template? origin { get; set; }
 
+    /// <summary>Where the object sits in the scene's list of roots, or -1.</summary>
+    internal int rootSlot = -1;
+
+    /// <summary>Already in the scene's destruction queue for this frame.</summary>
+    internal bool queuedForDestruction;
+
+    // The first of each user-interface component, so drawing and hit-testing find them without a search.
+    internal UiImage? uiImage;
+    internal TextLabel? textLabel;
+    internal Button? button;
+
+    /// <summary>Sets the switch without waking anything; the caller refreshes <see cref="activeInHierarchy"/>.</summary>
     internal void SetActiveSilently(bool value) => _activeSelf = value;
 
     public void SetActive(bool value)
@@ -43,7 +64,8 @@ public sealed class GameObject
         if (_activeSelf == value)
             return;
         _activeSelf = value;
-        if (value && activeInHierarchy)
+        RefreshActiveInHierarchy();
+        if (value && _activeInHierarchy)
             scene.WakeTree(this);
     }
 
@@ -51,6 +73,20 @@ public sealed class GameObject
     {
         component.Attach(this);
         _components.Add(component);
+        switch (component)
+        {
+            case UiImage image:
+                uiImage ??= image;
+                scene.treeVersion++;
+                break;
+            case TextLabel label:
+                textLabel ??= label;
+                scene.treeVersion++;
+                break;
+            case Button pressable:
+                button ??= pressable;
+                break;
+        }
         scene.Register(component);
         return component;
     }
@@ -79,9 +115,20 @@ public sealed class GameObject
         return null;
     }
 
+    /// <summary>Works out <see cref="activeInHierarchy"/> again for this object and everything under it.</summary>
+    internal void RefreshActiveInHierarchy()
+    {
+        var parent = transform.parent;
+        _activeInHierarchy = _activeSelf && !_isDestroyed && (parent is null || parent.gameObject._activeInHierarchy);
+        var children = transform.children;
+        for (int i = 0; i < children.Count; i++)
+            children[i].gameObject.RefreshActiveInHierarchy();
+    }
+
     internal void OnParentChanged()
     {
-        if (activeInHierarchy)
+        RefreshActiveInHierarchy();
+        if (_activeInHierarchy)
             scene.WakeTree(this);
     }
 

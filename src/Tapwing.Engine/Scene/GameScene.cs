@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Tapwing.Engine.Audio;
 using Tapwing.Engine.Core;
 using Tapwing.Engine.Diagnostics;
@@ -25,21 +27,40 @@ namespace Tapwing.Engine.Scene;
 ///      the destroying step, and every other step of the frame, still sees them.
 /// Creation hooks run at once when a component is added to an active object (or when its object
 /// becomes active); objects made from a template are awake before their first frame.
+///
+/// A hook that throws is logged once as an error naming the component and its object, and that
+/// component gets no further hooks; the frame and the game go on.
+///
+/// The draw list is built by <see cref="DrawListBuilder"/> and presses are matched to buttons by
+/// <see cref="InterfaceHitTest"/>; the scene keeps the objects and runs the frame.
 /// </summary>
 public sealed class GameScene
 {
     // capacities for a busy room, so the lists do not grow during play
     private const int ExpectedObjects = 1024;
 
+    // a destroyed root leaves a gap (null) that is closed when the list is read or half of it is gaps
     private readonly List<GameObject> _roots = new(ExpectedObjects);
-    private List<Component> _components = new(ExpectedObjects * 2);
-    private readonly List<Component> _pendingStarts = new(ExpectedObjects);
-    private readonly List<SpriteRenderer> _renderers = new(ExpectedObjects);
-    private SpriteRenderer?[] _drawOrder = new SpriteRenderer?[ExpectedObjects];
-    private readonly List<Canvas> _canvases = new();
+    // components with a per-frame step of their own, in the order they joined the scene; a departed
+    // one leaves a gap (null) until enough gaps have gathered to be worth closing
+    private readonly RefList<Component?> _updaters = new(ExpectedObjects);
+    private readonly RefList<Component> _pendingStarts = new(ExpectedObjects);
     private readonly List<GameObject> _destroyQueue = new(ExpectedObjects);
-    private readonly List<Component> _awakeQueue = new(ExpectedObjects);
+    private readonly RefList<Component> _awakeQueue = new(ExpectedObjects);
+    private readonly DrawListBuilder _drawing;
+    private readonly InterfaceHitTest _hitTest;
     private int _suspendAwake;
+    private int _liveComponents;
+    private int _firstRootGap = int.MaxValue;
+    private int _rootGaps;
+    private int _updaterGaps;
+    // the updater (or pending start) whose hook is running, so a fault can name it
+    private int _stepping;
+    // pending starts kept for a later frame (their objects are inactive), gathered at the front
+    private int _keptPending;
+
+    /// <summary>Counts changes to the tree's shape and to its user-interface components (the draw list keeps its list of them until it changes).</summary>
+    internal int treeVersion;
 
     public GameScene(ISettingsStore settings, Log log, IAudioDevice audio, IClock clock, int seed, string systemLanguage)
     {
@@ -49,6 +70,8 @@ public sealed class GameScene
         Clock = clock;
         Random = new GameRandom(seed);
         SystemLanguage = systemLanguage;
+        _drawing = new DrawListBuilder(this, Camera);
+        _hitTest = new InterfaceHitTest(this, _drawing.Canvases, log);
     }
 
     public GameTime Time { get; } = new();
@@ -65,15 +88,27 @@ public sealed class GameScene
     /// <summary>The system language as the engine's language name ("ChineseSimplified", "Japanese", "English", ...).</summary>
     public string SystemLanguage { get; }
 
-    public IReadOnlyList<GameObject> roots => _roots;
+    /// <summary>When set, each frame's phases are timed into it (benchmarks).</summary>
+    public FrameProfile? Profile { get; set; }
 
-    public int ComponentCount => _components.Count;
+    /// <summary>The objects at the top of the tree, in the order they were made.</summary>
+    public IReadOnlyList<GameObject> roots
+    {
+        get
+        {
+            CloseRootGaps();
+            return _roots;
+        }
+    }
+
+    /// <summary>Components in the scene (pooled trees not counted).</summary>
+    public int ComponentCount => _liveComponents;
 
     public GameObject CreateObject(string name, GameObject? parent = null)
     {
         var created = new GameObject(this, name);
         if (parent is null)
-            _roots.Add(created);
+            AddRoot(created);
         else
             created.transform.SetParent(parent.transform);
         return created;
@@ -102,7 +137,7 @@ public sealed class GameScene
             {
                 created = template.Pool.Pop();
                 Revive(created, template.Snapshot!);
-                _roots.Add(created);
+                AddRoot(created);
             }
             else
             {
@@ -110,7 +145,7 @@ public sealed class GameScene
                 if (created.transform.parent is not null)
                 {
                     created.transform.SetParent(null);
-                    _roots.Add(created);
+                    AddRoot(created);
                 }
                 if (template.reusable)
                     template.Snapshot ??= TemplateSnapshot.Capture(created);
@@ -145,7 +180,7 @@ public sealed class GameScene
                 template.Snapshot ??= TemplateSnapshot.Capture(built);
                 built.origin = template;
                 MarkDestroyed(built);
-                _roots.Remove(built);
+                RemoveRoot(built);
                 template.Pool.Push(built);
             }
         }
@@ -153,7 +188,7 @@ public sealed class GameScene
         {
             EndBuild();
         }
-        RemoveDestroyedComponents();
+        CloseGaps();
     }
 
     /// <summary>Trees waiting in the pools of reusable templates (for tests and diagnostics).</summary>
@@ -162,16 +197,19 @@ public sealed class GameScene
     /// <summary>Marks the object for removal at the end of the frame.</summary>
     public void Destroy(GameObject target)
     {
-        if (!target.isDestroyed && !_destroyQueue.Contains(target))
-            _destroyQueue.Add(target);
+        if (target.isDestroyed || target.queuedForDestruction)
+            return;
+        target.queuedForDestruction = true;
+        _destroyQueue.Add(target);
     }
 
     /// <summary>The first object with this name, active or not, searching the tree depth first.</summary>
     public GameObject? Find(string name)
     {
-        foreach (var root in _roots)
+        for (int i = 0; i < _roots.Count; i++)
         {
-            var found = Find(root, name);
+            var root = _roots[i];
+            var found = root is null ? null : Find(root, name);
             if (found is not null)
                 return found;
         }
@@ -181,9 +219,10 @@ public sealed class GameScene
     /// <summary>The first object named <paramref name="name"/> that is active in the hierarchy, or null.</summary>
     public GameObject? FindActive(string name)
     {
-        foreach (var root in _roots)
+        for (int i = 0; i < _roots.Count; i++)
         {
-            var found = FindActive(root, name);
+            var root = _roots[i];
+            var found = root is null ? null : FindActive(root, name);
             if (found is not null)
                 return found;
         }
@@ -207,69 +246,83 @@ public sealed class GameScene
 
     public void Step()
     {
+        var profile = Profile;
+        long mark = profile is null ? 0 : Stopwatch.GetTimestamp();
+
         // 1. clock and input
         Time.BeginFrame();
         Input.BeginStep();
+        Lap(profile, FramePhase.Input, ref mark);
 
         // 2. buttons
         if (Input.PointerPressed)
         {
-            var pressed = ButtonAt(Input.PointerX / Canvas.ScreenPixelsPerWorldUnit,
+            var pressed = _hitTest.ButtonAt(Input.PointerX / Canvas.ScreenPixelsPerWorldUnit,
                 (Camera.VirtualHeight - Input.PointerY) / Canvas.ScreenPixelsPerWorldUnit);
             if (pressed is not null)
             {
-                pressed.Press();
+                Press(pressed);
+                // the button took this press: flight must not see it too
                 Input.TakePointerPress();
             }
         }
         for (int i = 0; i < Input.Clicks.Count; i++)
-            ClickByName(Input.Clicks[i]);
+        {
+            var named = _hitTest.ClickByName(Input.Clicks[i]);
+            if (named is not null)
+                Press(named);
+        }
+        Lap(profile, FramePhase.Buttons, ref mark);
 
         // 3. start hooks
         RunPendingStarts();
+        Lap(profile, FramePhase.Starts, ref mark);
 
-        // 4. per-frame steps
-        int count = _components.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var component = _components[i];
-            if (component.started && !component.destroyed && component.gameObject.activeInHierarchy)
-                component.OnUpdate();
-        }
+        // 4. per-frame steps, of the components that were there when the frame began
+        RunSteps(_updaters.Count);
+        Lap(profile, FramePhase.Updates, ref mark);
 
-        // 5. contacts, 6. tweens, 7. destructions
+        // 5. contacts
         Physics.DeliverContacts();
+        Lap(profile, FramePhase.Contacts, ref mark);
+
+        // 6. tweens
         Tweens.Advance(Time.deltaTime);
+        Lap(profile, FramePhase.Tweens, ref mark);
+
+        // 7. destructions
         ApplyDestructions();
+        Lap(profile, FramePhase.Destructions, ref mark);
+        profile?.CountFrame();
     }
 
     /// <summary>Fills <paramref name="list"/> with the world's sprites by sorting order, then the user interface in tree order.</summary>
     public void Draw(DrawList list)
     {
-        list.Clear();
-        int count = SortRenderers();
-        for (int i = 0; i < count; i++)
-            AddSprite(list, _drawOrder[i]!);
-        foreach (var canvas in _canvases)
-        {
-            if (!canvas.destroyed && canvas.gameObject.activeInHierarchy)
-                AddInterface(list, canvas.gameObject);
-        }
+        var profile = Profile;
+        long mark = profile is null ? 0 : Stopwatch.GetTimestamp();
+        _drawing.Fill(list);
+        Lap(profile, FramePhase.DrawList, ref mark);
     }
 
     internal void Register(Component component)
     {
-        _components.Add(component);
-        switch (component)
+        _liveComponents++;
+        if (component.StepsEveryFrame)
         {
-            case Collider collider:
-                Physics.Add(collider);
+            component.updateSlot = _updaters.Count;
+            _updaters.Add(component);
+        }
+        switch (component.role)
+        {
+            case ComponentRole.Collider:
+                Physics.Add(Unsafe.As<Collider>(component));
                 break;
-            case SpriteRenderer renderer:
-                _renderers.Add(renderer);
+            case ComponentRole.Renderer:
+                _drawing.Add(Unsafe.As<SpriteRenderer>(component));
                 break;
-            case Canvas canvas:
-                _canvases.Add(canvas);
+            case ComponentRole.Canvas:
+                _drawing.Add((Canvas)component);
                 break;
         }
         TryAwake(component);
@@ -288,6 +341,40 @@ public sealed class GameScene
         }
     }
 
+    /// <summary>A hook of <paramref name="component"/> threw: one error line, and the component is switched off.</summary>
+    internal void ReportFault(Component component, string hook, Exception failure)
+    {
+        if (component.faulted)
+            return;
+        component.faulted = true;
+        string where = component.gameObject.name;
+        Log.Error($"{component.GetType().Name} on '{where}' failed in its {hook} and is switched off: {failure}");
+    }
+
+    private static void Lap(FrameProfile? profile, FramePhase phase, ref long mark)
+    {
+        if (profile is not null)
+            mark = profile.Lap(phase, mark);
+    }
+
+    private void AddRoot(GameObject root)
+    {
+        root.rootSlot = _roots.Count;
+        _roots.Add(root);
+    }
+
+    /// <summary>Leaves a gap in the roots (the order of the rest stays); <see cref="CloseGaps"/> closes it.</summary>
+    private void RemoveRoot(GameObject root)
+    {
+        int slot = root.rootSlot;
+        if (slot < 0)
+            return;
+        _roots[slot] = null!;
+        root.rootSlot = -1;
+        _firstRootGap = Math.Min(_firstRootGap, slot);
+        _rootGaps++;
+    }
+
     private void TryAwake(Component component)
     {
         if (_suspendAwake > 0)
@@ -295,31 +382,118 @@ public sealed class GameScene
             _awakeQueue.Add(component);
             return;
         }
-        if (component.awoken || component.destroyed || !component.gameObject.activeInHierarchy)
+        if (component.awoken || component.destroyed || component.faulted || !component.gameObject.activeInHierarchy)
             return;
         component.awoken = true;
-        _pendingStarts.Add(component);
-        component.OnCreate();
+        var hooks = component.Hooks;
+        // Without a start hook of its own there is nothing to wait for: it is started as it wakes.
+        if ((hooks & ComponentHooks.Start) != 0)
+            _pendingStarts.Add(component);
+        else
+            component.started = true;
+        if ((hooks & ComponentHooks.Create) == 0)
+            return;
+        try
+        {
+            component.OnCreate();
+        }
+        catch (Exception failure)
+        {
+            ReportFault(component, "creation hook", failure);
+        }
     }
 
+    /// <summary>
+    /// Start hooks of the components woken since the last frame that are active now; the others wait.
+    /// Components made by a start hook are appended and started by the same pass. As with the steps,
+    /// the guard sits outside the loop.
+    /// </summary>
     private void RunPendingStarts()
     {
-        int kept = 0;
-        for (int i = 0; i < _pendingStarts.Count; i++)
+        _keptPending = 0;
+        int next = 0;
+        while (next < _pendingStarts.Count)
         {
-            var component = _pendingStarts[i];
-            if (component.destroyed)
+            try
+            {
+                StartFrom(next);
+                break;
+            }
+            catch (Exception failure)
+            {
+                ReportFault(_pendingStarts[_stepping], "start hook", failure);
+                next = _stepping + 1;
+            }
+        }
+        _pendingStarts.Truncate(_keptPending);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void StartFrom(int first)
+    {
+        var pending = _pendingStarts;
+        for (int i = first; i < pending.Count; i++)
+        {
+            _stepping = i;
+            var component = pending[i];
+            if (component.destroyed || component.faulted)
                 continue;
             if (!component.gameObject.activeInHierarchy)
             {
-                _pendingStarts[kept++] = component;
+                pending[_keptPending++] = component;
                 continue;
             }
             component.started = true;
             component.OnStart();
         }
-        // Components made by a start hook were appended and scanned by the same loop.
-        _pendingStarts.RemoveRange(kept, _pendingStarts.Count - kept);
+    }
+
+    /// <summary>
+    /// The per-frame step of the first <paramref name="count"/> updaters. The guard sits outside the
+    /// loop, which runs in a method of its own so its locals stay in registers; after a fault the
+    /// loop resumes with the next component.
+    /// </summary>
+    private void RunSteps(int count)
+    {
+        int next = 0;
+        while (next < count)
+        {
+            try
+            {
+                StepFrom(next, count);
+                return;
+            }
+            catch (Exception failure)
+            {
+                ReportFault(_updaters[_stepping]!, "per-frame step", failure);
+                next = _stepping + 1;
+            }
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void StepFrom(int first, int count)
+    {
+        var updaters = _updaters;
+        for (int i = first; i < count; i++)
+        {
+            _stepping = i;
+            var component = updaters[i];
+            if (component is not null && component.started && !component.faulted && component.gameObject.activeInHierarchy)
+                component.OnUpdate();
+        }
+    }
+
+    private void Press(Button button)
+    {
+        try
+        {
+            button.Press();
+        }
+        catch (Exception failure)
+        {
+            ReportFault(button, "click handler", failure);
+        }
     }
 
     private void ApplyDestructions()
@@ -329,117 +503,151 @@ public sealed class GameScene
         for (int i = 0; i < _destroyQueue.Count; i++)
         {
             var target = _destroyQueue[i];
+            target.queuedForDestruction = false;
             MarkDestroyed(target);
             if (target.transform.parent is not null)
                 target.transform.SetParent(null);
-            _roots.Remove(target);
+            RemoveRoot(target);
             if (target.origin is { reusable: true } template)
                 template.Pool.Push(target);
         }
         _destroyQueue.Clear();
-        RemoveDestroyedComponents();
+        CloseGaps();
     }
 
-    private void RemoveDestroyedComponents()
+    /// <summary>Closes gaps that destroyed objects and components left, keeping everyone else's order.</summary>
+    private void CloseGaps()
     {
-        _components.RemoveAll(static c => c.destroyed);
-        _renderers.RemoveAll(static r => r.destroyed);
-        _canvases.RemoveAll(static c => c.destroyed);
+        // Closing gaps moves the rest of a list, so it waits until half the list is gaps.
+        if (_rootGaps * 2 > _roots.Count)
+            CloseRootGaps();
+
+        if (_updaterGaps * 2 > _updaters.Count)
+        {
+            int kept = 0;
+            for (int i = 0; i < _updaters.Count; i++)
+            {
+                var component = _updaters[i];
+                if (component is null)
+                    continue;
+                if (kept != i)
+                {
+                    _updaters[kept] = component;
+                    component.updateSlot = kept;
+                }
+                kept++;
+            }
+            _updaters.Truncate(kept);
+            _updaterGaps = 0;
+        }
+        _drawing.Compact();
+    }
+
+    private void CloseRootGaps()
+    {
+        if (_rootGaps == 0)
+            return;
+        int kept = _firstRootGap;
+        for (int slot = _firstRootGap; slot < _roots.Count; slot++)
+        {
+            var root = _roots[slot];
+            if (root is null)
+                continue;
+            if (kept != slot)
+            {
+                _roots[kept] = root;
+                root.rootSlot = kept;
+            }
+            kept++;
+        }
+        _roots.RemoveRange(kept, _roots.Count - kept);
+        _firstRootGap = int.MaxValue;
+        _rootGaps = 0;
     }
 
     /// <summary>Brings a pooled tree back: engine state as first built, components reset and registered again.</summary>
     private void Revive(GameObject target, TemplateSnapshot snapshot)
     {
         snapshot.Restore(target);
-        ReviveTree(target);
+        MarkAlive(target);
+        target.RefreshActiveInHierarchy();
+        ReviveComponents(target);
     }
 
-    private void ReviveTree(GameObject target)
+    private static void MarkAlive(GameObject target)
     {
         target.isDestroyed = false;
-        foreach (var component in target.components)
+        var children = target.transform.children;
+        for (int i = 0; i < children.Count; i++)
+            MarkAlive(children[i].gameObject);
+    }
+
+    private void ReviveComponents(GameObject target)
+    {
+        var components = target.components;
+        for (int c = 0; c < components.Count; c++)
         {
+            var component = components[c];
             component.destroyed = false;
             component.awoken = false;
             component.started = false;
-            component.OnReuse();
+            if ((component.Hooks & ComponentHooks.Reuse) != 0)
+            {
+                try
+                {
+                    component.OnReuse();
+                }
+                catch (Exception failure)
+                {
+                    ReportFault(component, "reuse hook", failure);
+                }
+            }
             Register(component);
         }
-        foreach (var child in target.transform.children)
-            ReviveTree(child.gameObject);
+        var children = target.transform.children;
+        for (int i = 0; i < children.Count; i++)
+            ReviveComponents(children[i].gameObject);
     }
 
     private void MarkDestroyed(GameObject target)
     {
+        MarkTreeDestroyed(target);
+        target.RefreshActiveInHierarchy();
+    }
+
+    private void MarkTreeDestroyed(GameObject target)
+    {
         target.isDestroyed = true;
-        foreach (var component in target.components)
+        var components = target.components;
+        for (int c = 0; c < components.Count; c++)
         {
+            var component = components[c];
+            if (component.destroyed)
+                continue;
             component.destroyed = true;
-            if (component is Collider collider)
-                Physics.Remove(collider);
+            _liveComponents--;
+            switch (component.role)
+            {
+                case ComponentRole.Collider:
+                    Physics.Remove(Unsafe.As<Collider>(component));
+                    break;
+                case ComponentRole.Renderer:
+                    _drawing.Remove(Unsafe.As<SpriteRenderer>(component));
+                    break;
+                case ComponentRole.Canvas:
+                    _drawing.Remove((Canvas)component);
+                    break;
+            }
+            if (component.updateSlot >= 0)
+            {
+                _updaters[component.updateSlot] = null;
+                component.updateSlot = -1;
+                _updaterGaps++;
+            }
         }
-        foreach (var child in target.transform.children)
-            MarkDestroyed(child.gameObject);
-    }
-
-    private void ClickByName(string name)
-    {
-        // several objects may share a name (one button per row): the one a player can see is meant
-        var target = FindActive(name) ?? Find(name);
-        var button = target?.GetComponent<Button>();
-        if (target is null || button is null)
-        {
-            Log.Warning($"scripted click: no button named '{name}'");
-            return;
-        }
-        if (!target.activeInHierarchy || !button.interactable)
-        {
-            Log.Warning($"scripted click: button '{name}' is not active");
-            return;
-        }
-        var at = target.transform.position;
-        if (at.X < 0f || at.X > Canvas.WorldWidth || at.Y < 0f || at.Y > Canvas.WorldHeight)
-        {
-            Log.Warning($"scripted click: button '{name}' is not on screen");
-            return;
-        }
-        // a player's press there would land on whatever lies on top (a dialog over the screen)
-        var onTop = ButtonAt(at.X, at.Y);
-        if (onTop is not null && onTop != button)
-        {
-            Log.Warning($"scripted click: button '{name}' is covered by '{onTop.gameObject.name}'");
-            return;
-        }
-        button.Press();
-    }
-
-    private Button? ButtonAt(float canvasX, float canvasY)
-    {
-        Button? topmost = null;
-        foreach (var canvas in _canvases)
-        {
-            if (!canvas.destroyed && canvas.gameObject.activeInHierarchy)
-                FindButton(canvas.gameObject, canvasX, canvasY, ref topmost);
-        }
-        return topmost;
-    }
-
-    private static void FindButton(GameObject node, float x, float y, ref Button? topmost)
-    {
-        if (!node.activeSelf)
-            return;
-        var button = node.GetComponent<Button>();
-        if (button is not null && button.interactable)
-        {
-            var p = node.transform.position;
-            var s = node.transform.lossyScale;
-            float halfW = button.size.X * MathF.Abs(s.X) * 0.5f;
-            float halfH = button.size.Y * MathF.Abs(s.Y) * 0.5f;
-            if (MathF.Abs(x - p.X) <= halfW && MathF.Abs(y - p.Y) <= halfH)
-                topmost = button;
-        }
-        foreach (var child in node.transform.children)
-            FindButton(child.gameObject, x, y, ref topmost);
+        var children = target.transform.children;
+        for (int i = 0; i < children.Count; i++)
+            MarkTreeDestroyed(children[i].gameObject);
     }
 
     private static GameObject? Find(GameObject node, string name)
@@ -453,111 +661,5 @@ public sealed class GameScene
                 return found;
         }
         return null;
-    }
-
-    /// <summary>Active renderers into <see cref="_drawOrder"/>, stably sorted by sorting order (insertion sort: no allocation).</summary>
-    private int SortRenderers()
-    {
-        if (_drawOrder.Length < _renderers.Count)
-            Array.Resize(ref _drawOrder, _renderers.Count * 2);
-        int count = 0;
-        foreach (var renderer in _renderers)
-        {
-            if (!renderer.enabled || renderer.sprite is null || !renderer.gameObject.activeInHierarchy)
-                continue;
-            int j = count - 1;
-            while (j >= 0 && _drawOrder[j]!.sortingOrder > renderer.sortingOrder)
-            {
-                _drawOrder[j + 1] = _drawOrder[j];
-                j--;
-            }
-            _drawOrder[j + 1] = renderer;
-            count++;
-        }
-        return count;
-    }
-
-    private void AddSprite(DrawList list, SpriteRenderer renderer)
-    {
-        var sprite = renderer.sprite!;
-        var t = renderer.transform;
-        var scale = t.lossyScale;
-        float ppu = Camera.PixelsPerUnit;
-        float width = sprite.WorldWidth * MathF.Abs(scale.X) * ppu;
-        float height = sprite.WorldHeight * MathF.Abs(scale.Y) * ppu;
-        bool flipX = scale.X < 0f;
-        bool flipY = scale.Y < 0f;
-        var screen = Camera.WorldToScreen(t.position);
-        float offsetX = (0.5f - sprite.Pivot.X) * width * (flipX ? -1f : 1f);
-        float offsetY = (0.5f - sprite.Pivot.Y) * height * (flipY ? -1f : 1f);
-
-        ref var command = ref list.Add();
-        command.Kind = DrawKind.Sprite;
-        command.Image = sprite.Image;
-        command.X = screen.X + offsetX;
-        command.Y = screen.Y - offsetY;
-        command.Width = width;
-        command.Height = height;
-        command.RotationDegrees = -t.RotationZDegrees;
-        command.FlipX = flipX;
-        command.FlipY = flipY;
-        command.Color = renderer.color.Multiply(renderer.material.color);
-        command.Source = renderer;
-    }
-
-    private static void AddInterface(DrawList list, GameObject node)
-    {
-        if (!node.activeSelf)
-            return;
-        var image = node.GetComponent<UiImage>();
-        var label = node.GetComponent<TextLabel>();
-        if (image is not null || label is not null)
-        {
-            const float k = Canvas.ScreenPixelsPerWorldUnit;
-            var p = node.transform.position * k;
-            var s = node.transform.lossyScale * k;
-            float screenY = Camera.VirtualHeight - p.Y;
-            if (image?.sprite is not null && image.color.A > 0f)
-            {
-                var size = image.DrawnSize;
-                ref var command = ref list.Add();
-                command.Kind = DrawKind.Sprite;
-                command.Image = image.sprite.Image;
-                command.X = p.X;
-                command.Y = screenY;
-                command.Width = size.X * MathF.Abs(s.X);
-                command.Height = size.Y * MathF.Abs(s.Y);
-                command.FlipX = s.X < 0f;
-                command.Color = image.color;
-                command.Source = image;
-            }
-            if (label is not null && label.text.Length > 0 && label.color.A > 0f)
-            {
-                float fontSize = label.fontSize * MathF.Abs(s.Y);
-                if (label.shadow)
-                {
-                    ref var back = ref list.Add();
-                    back.Kind = DrawKind.Text;
-                    back.Text = label.text;
-                    back.X = p.X + fontSize * 0.06f;
-                    back.Y = screenY + fontSize * 0.06f;
-                    back.FontSize = fontSize;
-                    back.Align = label.alignment;
-                    back.Color = new Color4(0.05f, 0.03f, 0.1f, label.color.A * 0.8f);
-                    back.Source = label;
-                }
-                ref var command = ref list.Add();
-                command.Kind = DrawKind.Text;
-                command.Text = label.text;
-                command.X = p.X;
-                command.Y = screenY;
-                command.FontSize = fontSize;
-                command.Align = label.alignment;
-                command.Color = label.color;
-                command.Source = label;
-            }
-        }
-        foreach (var child in node.transform.children)
-            AddInterface(list, child.gameObject);
     }
 }

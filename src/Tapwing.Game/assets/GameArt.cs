@@ -26,6 +26,8 @@ public sealed class GameArt
     public const float BigBossPixelsPerUnit = 43.75f;
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    /// <summary>Grass stands on its spot: its pivot is the middle of its bottom edge.</summary>
+    private static readonly Vector2 BottomCentre = new(0.5f, 0f);
 
     private GameArt()
     {
@@ -94,6 +96,31 @@ public sealed class GameArt
         RateInvitation = Ui(RatingArt.InvitationPanel().ToImage("rate_invitation"));
         ButtonRate = Ui(RatingArt.ButtonStar().ToImage("button_rate"));
         ButtonLater = Ui(RatingArt.ButtonLater().ToImage("button_later"));
+        CeilingBand = World(RoomArt.CeilingBand(Room.Image));
+        FloorBand = World(RoomArt.FloorBand(Room.Image));
+        SpikeCeilingBeam = World(HazardArt.CeilingBeam().ToImage("spikes_ceiling_beam"));
+        SpikeCeilingTeeth = World(HazardArt.CeilingTeeth().ToImage("spikes_ceiling_teeth"));
+        SpikeFloorBeam = World(HazardArt.FloorBeam().ToImage("spikes_floor_beam"));
+        SpikeFloorTeeth = World(HazardArt.FloorTeeth().ToImage("spikes_floor_teeth"));
+        GaugeSocket = Ui(HazardArt.Socket(last: false).ToImage("gauge_socket"));
+        GaugeSocketLast = Ui(HazardArt.Socket(last: true).ToImage("gauge_socket_last"));
+        GaugeBomb = Ui(HazardArt.GaugeBomb(last: false).ToImage("gauge_bomb"));
+        GaugeBombLast = Ui(HazardArt.GaugeBomb(last: true).ToImage("gauge_bomb_last"));
+        FlashItem = World(HazardArt.FlashItem().ToImage("flash_item"));
+        AllKillFlash = World(HazardArt.AllKillFlash());
+        TorchBracket = World(DressingArt.TorchBracket().ToImage("torch_bracket"));
+        TorchFlame = WorldFrames(DressingArt.Flame(), "torch_flame");
+        TorchLight = World(DressingArt.TorchLight());
+        var tufts = DressingArt.GrassTufts();
+        Grass = new Sprite[tufts.Length];
+        for (int i = 0; i < tufts.Length; i++)
+            Grass[i] = new Sprite(tufts[i].ToImage($"grass_{i}"), WorldPixelsPerUnit, BottomCentre);
+        Curtain = Ui(DressingArt.Curtain().ToImage("curtain"));
+        var owl = MenuFigureArt.BuildFrames();
+        MenuFigure = new Sprite[owl.Length];
+        for (int i = 0; i < owl.Length; i++)
+            MenuFigure[i] = new Sprite(owl[i].ToImage($"menu_figure_{i}"), CharacterPixelsPerUnit, Centre);
+        MenuFigureTwig = new Sprite(MenuFigureArt.Twig().ToImage("menu_figure_twig"), CharacterPixelsPerUnit, Centre);
 
         var all = new List<Sprite> { Room, Title };
         all.AddRange(Bird);
@@ -119,6 +146,12 @@ public sealed class GameArt
         all.AddRange([ButtonRevive, ButtonRestart, AdErrorPanel, Board, PlainBadge, Blank, ButtonRename, RenameDialog, RenameField]);
         all.AddRange(Medals);
         all.AddRange([ButtonOk, ButtonCancel, RatePanel, RateInvitation, ButtonRate, ButtonLater]);
+        all.AddRange([CeilingBand, FloorBand, SpikeCeilingBeam, SpikeCeilingTeeth, SpikeFloorBeam, SpikeFloorTeeth]);
+        all.AddRange([GaugeSocket, GaugeSocketLast, GaugeBomb, GaugeBombLast, FlashItem, AllKillFlash]);
+        all.AddRange([TorchBracket, TorchLight, Curtain, MenuFigureTwig]);
+        all.AddRange(TorchFlame);
+        all.AddRange(Grass);
+        all.AddRange(MenuFigure);
         All = all;
     }
 
@@ -227,6 +260,43 @@ public sealed class GameArt
     public Sprite RateInvitation { get; }
     public Sprite ButtonRate { get; }
     public Sprite ButtonLater { get; }
+    // Hazards and the bomb gauge.
+
+    /// <summary>The room's ceiling and floor again, drawn in front of the spike rows so they slide out of the stone.</summary>
+    public Sprite CeilingBand { get; }
+    public Sprite FloorBand { get; }
+
+    /// <summary>The spike rows: a beam the full width of the room, and the teeth that come out of it while the spikes are out.</summary>
+    public Sprite SpikeCeilingBeam { get; }
+    public Sprite SpikeCeilingTeeth { get; }
+    public Sprite SpikeFloorBeam { get; }
+    public Sprite SpikeFloorTeeth { get; }
+
+    /// <summary>The bomb gauge (interface sprites): an empty place, the eighth's golden one, and the bombs that fill them.</summary>
+    public Sprite GaugeSocket { get; }
+    public Sprite GaugeSocketLast { get; }
+    public Sprite GaugeBomb { get; }
+    public Sprite GaugeBombLast { get; }
+
+    /// <summary>A flash item, head to the left, trail to the right.</summary>
+    public Sprite FlashItem { get; }
+
+    /// <summary>The all-kill's flash, the size of the whole view.</summary>
+    public Sprite AllKillFlash { get; }
+
+    // The room's dressing, the curtain and the menu figure.
+
+    public Sprite TorchBracket { get; }
+    /// <summary>The torch's flame, four frames.</summary>
+    public Sprite[] TorchFlame { get; }
+    public Sprite TorchLight { get; }
+    /// <summary>The two tufts of grass, standing on their spot (pivot at the bottom).</summary>
+    public Sprite[] Grass { get; }
+    /// <summary>The curtain between levels, the size of the screen (an interface sprite).</summary>
+    public Sprite Curtain { get; }
+    /// <summary>The little owl of the start screen: 0 folded, 1 wings out (flying), 2 up, 3 down, 4 rising.</summary>
+    public Sprite[] MenuFigure { get; }
+    public Sprite MenuFigureTwig { get; }
 
     /// <summary>Every sprite above, for preloading textures.</summary>
     public IReadOnlyList<Sprite> All { get; }

@@ -54,6 +54,17 @@ public static class PixelArt
         return new SpriteImage(name, image.Width, image.Height, rgba);
     }
 
+    /// <summary>A band of whole rows cut out of a picture, for the parts of the room drawn in front of what slides behind them.</summary>
+    public static SpriteImage CropRows(SpriteImage image, string name, int top, int rows)
+    {
+        if (top < 0 || rows <= 0 || top + rows > image.Height)
+            throw new ArgumentOutOfRangeException(nameof(rows), $"rows {top} to {top + rows - 1} are not all inside '{image.Name}'");
+        int rowBytes = image.Width * BytesPerPixel;
+        var rgba = new byte[rows * rowBytes];
+        Array.Copy(image.Rgba, top * rowBytes, rgba, 0, rgba.Length);
+        return new SpriteImage(name, image.Width, rows, rgba);
+    }
+
     private static void WritePixel(byte[] rgba, int offset, uint colour)
     {
         rgba[offset] = (byte)(colour >> 24);

@@ -8,7 +8,17 @@ public static class NumberText
 {
     private const int Lowest = -1000;
     private const int Highest = 20000;
-    private static readonly string?[] s_cache = new string?[Highest - Lowest + 1];
+    /// <summary>Made up front: every count and total a run of the levels shows, so a kill costs no new text.</summary>
+    private const int MadeAhead = 1000;
+    private static readonly string?[] s_cache = MakeAhead();
+
+    private static string?[] MakeAhead()
+    {
+        var cache = new string?[Highest - Lowest + 1];
+        for (int value = 0; value <= MadeAhead; value++)
+            cache[value - Lowest] = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return cache;
+    }
 
     public static string Of(int value)
     {

@@ -70,6 +70,15 @@ public sealed class RunEvents
 
     public void Rename(string outcome) => Begin("rename").Member("outcome", outcome).End();
 
+    /// <summary>A spike row shows or hides its harmful spikes.</summary>
+    public void Spikes(string row, bool shown) => Add("spikes", $"\"row\":\"{row}\",\"shown\":{(shown ? "true" : "false")}");
+
+    /// <summary>The bomb gauge goes off.</summary>
+    public void Bomb() => Add("bomb", null);
+
+    /// <summary>A new set of torches and grass tufts has been placed in the room.</summary>
+    public void Dressing(int torches, int grass) => Add("dressing", $"\"torches\":{torches},\"grass\":{grass}");
+
     /// <summary>An event of a later screen or hazard, with its members already written as JSON (may be null).</summary>
     public void Add(string name, string? members)
     {

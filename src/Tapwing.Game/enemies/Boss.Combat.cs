@@ -2,6 +2,7 @@ using System.Numerics;
 using Tapwing.Engine.Physics;
 using Tapwing.Engine.Rendering;
 using Tapwing.Game.Core;
+using Tapwing.Game.Hazards;
 using Tapwing.Game.Player;
 using Tapwing.Game.Sound;
 
@@ -43,8 +44,8 @@ public sealed partial class Boss
         if (game is null)
             return;
 
-        // 1. hit by a knife or the all-kill flash
-        if (otherTag is Tags.PlayerFireBall or Tags.AllKill)
+        // 1. hit by a knife or the all-kill flash (one all-kill hits a monster once)
+        if (otherTag is Tags.PlayerFireBall || (otherTag is Tags.AllKill && AllKillLands(other)))
         {
             flashTime = HitFlashFrames;
             hp--;
@@ -91,6 +92,12 @@ public sealed partial class Boss
             }
         }
     }
+
+    /// <summary>
+    /// An all-kill's hit lands once per all-kill, even when this monster's collider goes off and on
+    /// while it is still there (the sorcerer's flash move); a bare tagged trigger always hits.
+    /// </summary>
+    private bool AllKillLands(Collider other) => other.GetComponent<AllKill>() is not { } allKill || allKill.Admits(this);
 
     /// <summary>Above the character now and above where it was one frame earlier.</summary>
     internal static bool IsAboveNowAndBefore(Bird bird, float y) => y > bird.transform.position.Y && y > bird.prePosY;

@@ -2,8 +2,9 @@ using System.Numerics;
 using Tapwing.Engine.Physics;
 using Tapwing.Engine.Rendering;
 using Tapwing.Engine.Scene;
-using Tapwing.Game.Player;
 using Tapwing.Game.Core;
+using Tapwing.Game.Hazards;
+using Tapwing.Game.Player;
 using Tapwing.Game.Sound;
 using Tapwing.Game.Ui;
 
@@ -96,6 +97,10 @@ public sealed partial class Boss : Component
     public static Boss? _instance;
     /// <summary>What took this monster's last hit point, for the run's story.</summary>
     public string lastHitCause = RunEvents.CauseKnife;
+    /// <summary>The all-kill that went off while this monster was in the room and has still to hit it.</summary>
+    internal AllKill? allKillDue;
+    /// <summary>The all-kill that has hit this monster: one all-kill hits a monster once.</summary>
+    internal AllKill? allKillDone;
 
     private Collider? _collider;
     private SphereCollider? _sphere;
@@ -137,6 +142,8 @@ public sealed partial class Boss : Component
         阵营 = 1;
         被闪 = false;
         lastHitCause = RunEvents.CauseKnife;
+        allKillDue = null;
+        allKillDone = null;
         SetTint(Color4.White);
     }
 
@@ -513,6 +520,9 @@ public sealed partial class Boss : Component
     internal static bool BirdAlive => Bird._instance is { isDie: false };
 
     public bool IsBigBoss => bossType >= FirstBigBossKind;
+
+    /// <summary>Still in the room and able to take an all-kill's hit (a dying big boss takes none).</summary>
+    internal bool CanBeHitByAllKill => !gameObject.isDestroyed && gameObject.activeInHierarchy && !(isDie && IsBigBoss);
 
     private static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxDistance)
     {

@@ -3,6 +3,7 @@ using Tapwing.Engine.Input;
 using Tapwing.Engine.Rendering;
 using Tapwing.Engine.Scene;
 using Tapwing.Game.Enemies;
+using Tapwing.Game.Hazards;
 using Tapwing.Game.Player;
 using Tapwing.Game.Ui;
 
@@ -10,11 +11,11 @@ namespace Tapwing.Game.Scene;
 
 /// <summary>
 /// A built-in player. Before each step it looks at what a player sees (the character, the monsters,
-/// their projectiles, the buttons on screen) and queues taps into the same input queue a person's
-/// clicks go to: it flaps to stay between the floor and the ceiling, steers toward a monster (level
-/// with it for the knife thrower, above it for the stomper) and away from projectiles and touches,
-/// and presses the menus' buttons, each only after it has been on screen for three seconds so that a
-/// script may act first.
+/// their projectiles, the spike rows, the buttons on screen) and queues taps into the same input queue
+/// a person's clicks go to: it flaps to stay between the floor and the ceiling (and clear of a spike
+/// row that is coming in), steers toward a monster (level with it for the knife thrower, above it for
+/// the stomper) and away from projectiles and touches, and presses the menus' buttons, each only after
+/// it has been on screen for three seconds so that a script may act first.
 /// </summary>
 public sealed class Autoplayer
 {
@@ -36,7 +37,13 @@ public sealed class Autoplayer
     /// </summary>
     private static readonly string[] s_buttons = ["ButtonToMain", "ButtonToStart", "ButtonContinue", "NextLevel", "ButtonEndless", "Restart", "OK"];
 
+    /// <summary>The character keeps this far clear of the points of a spike row that is out.</summary>
+    public const float SpikeMargin = 0.25f;
+
     private readonly GameSession _session;
+    private readonly SpikeRow?[] _spikeRows;
+    // the band the character may fly in this step: the floor and ceiling, narrowed by spike rows that are out
+    private float _safeBottom = float.NegativeInfinity, _safeTop = float.PositiveInfinity;
     private readonly int[] _buttonSince = new int[s_buttons.Length];
     private readonly GameObject?[] _buttonObjects = new GameObject?[s_buttons.Length];
     private int _lastFlapFrame = -MinFramesBetweenFlaps;
@@ -47,6 +54,7 @@ public sealed class Autoplayer
         Array.Fill(_buttonSince, -1);
         for (int i = 0; i < s_buttons.Length; i++)
             _buttonObjects[i] = session.Scene.Find(s_buttons[i]);
+        _spikeRows = [session.Scene.Find("CiTop")?.GetComponent<SpikeRow>(), session.Scene.Find("CiBottom")?.GetComponent<SpikeRow>()];
     }
 
     /// <summary>Queues this step's input, if any.</summary>
@@ -61,6 +69,7 @@ public sealed class Autoplayer
         if (menu is not { Start: true } || bird is null || bird.isDie || game is null || game.gameOver)
             return;
         CollectThreats();
+        FindSafeBand();
         if (frame - _lastFlapFrame < MinFramesBetweenFlaps)
             return;
         var decision = Decide(bird, game.playerType);
@@ -93,6 +102,27 @@ public sealed class Autoplayer
         }
         return false;
     }
+
+    /// <summary>A row that has lurched in or shows its spikes will reach as far as its points go when it has closed in.</summary>
+    private void FindSafeBand()
+    {
+        float birdRadius = Tuning.CharacterBodyRadius * Bird.FacingScale;
+        _safeBottom = float.NegativeInfinity;
+        _safeTop = float.PositiveInfinity;
+        foreach (var row in _spikeRows)
+        {
+            if (row is null || !row.IsOut)
+                continue;
+            if (row is CiTop)
+                _safeTop = row.tipOffsetY - birdRadius - SpikeMargin;
+            else
+                _safeBottom = row.tipOffsetY + birdRadius + SpikeMargin;
+        }
+    }
+
+    private float Lowest => Math.Max(LowestTarget, _safeBottom + SpikeMargin);
+
+    private float Highest => Math.Min(HighestTarget, _safeTop - SpikeMargin);
 
     private static bool OnScreen(Vector3 canvasPosition) =>
         canvasPosition.X >= 0f && canvasPosition.X <= Canvas.WorldWidth && canvasPosition.Y >= 0f && canvasPosition.Y <= Canvas.WorldHeight;
@@ -147,7 +177,7 @@ public sealed class Autoplayer
             }
         }
         if (target is not { } m)
-            return at.Y < 1f && rising < 0f ? (at.X <= 0f ? 1 : -1) : 0;
+            return at.Y < Math.Clamp(1f, Lowest, Math.Max(Lowest, Highest)) && rising < 0f ? (at.X <= 0f ? 1 : -1) : 0;
         float dx = m.At.X - at.X;
         int toward = dx > 0f ? 1 : -1;
         if (stomper)
@@ -155,11 +185,11 @@ public sealed class Autoplayer
             bool over = Math.Abs(dx) < AimTolerance * 2f;
             if (over && at.Y > m.At.Y)
                 return 0;
-            float aboveY = Math.Clamp(m.At.Y + StompHeight, LowestTarget, HighestTarget);
+            float aboveY = Math.Clamp(m.At.Y + StompHeight, Lowest, Math.Max(Lowest, Highest));
             return at.Y < aboveY && rising < 0f ? toward : 0;
         }
-        float levelY = Math.Clamp(m.At.Y, LowestTarget, HighestTarget);
-        bool needsFlap = (at.Y < levelY && rising < 0f) || (at.Y < Boss.LowerLineY && rising < 0f);
+        float levelY = Math.Clamp(m.At.Y, Lowest, Math.Max(Lowest, Highest));
+        bool needsFlap = (at.Y < levelY && rising < 0f) || (at.Y < Math.Max(Boss.LowerLineY, Lowest) && rising < 0f);
         bool facingIt = dx > 0f == bird.isRihgt;
         if (!needsFlap && (facingIt || at.Y < levelY + 0.6f))
             return needsFlap ? toward : (!facingIt && at.Y < levelY + 0.6f && rising < 0f ? toward : 0);
@@ -246,6 +276,9 @@ public sealed class Autoplayer
         for (int frame = 1; frame <= LookAheadFrames; frame++)
         {
             flight = Advance(flight, bird, halfWidth);
+            float outOfBand = Math.Max(flight.At.Y - _safeTop, _safeBottom - flight.At.Y);
+            if (outOfBand > 0f)
+                danger += (outOfBand + ContactMargin) * (outOfBand + ContactMargin) * DangerWeight / frame;
             for (int i = 0; i < _movers.Count; i++)
             {
                 var mover = _movers[i];

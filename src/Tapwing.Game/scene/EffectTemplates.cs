@@ -37,6 +37,15 @@ public sealed class EffectTemplates
             return effect;
         }, reusable: true);
 
+        // the gauge's icons sit over the floor, which is drawn in front of the room's effects
+        GaugeBurst = new Template("gaugeBurst", scene =>
+        {
+            var effect = scene.CreateObject("gaugeBurst");
+            effect.AddComponent(new SpriteRenderer { sprite = art.Burst[0], sortingOrder = Layers.OverRoom });
+            effect.AddComponent(new bombEffect { fly = art.Burst });
+            return effect;
+        }, reusable: true);
+
         Sparkle = new Template("sparkle", scene =>
         {
             var effect = scene.CreateObject("sparkle");
@@ -60,6 +69,8 @@ public sealed class EffectTemplates
 
     public Template Explosion { get; }
     public Template Burst { get; }
+    /// <summary>The burst of a bomb gauge icon that fills, in front of the floor.</summary>
+    public Template GaugeBurst { get; }
     /// <summary>A picked-up coin's twinkle.</summary>
     public Template Sparkle { get; }
     public Template KnifeRight { get; }

@@ -34,11 +34,7 @@ public sealed class GameSession
     /// Makes the art and the sounds on another thread, so that a host can open its window meanwhile;
     /// a session created before they are done waits for them.
     /// </summary>
-    public static Task PrepareAssetsAsync() => Task.Run(() =>
-    {
-        _ = s_art.Value;
-        _ = s_sounds.Value;
-    });
+    public static Task PrepareAssetsAsync() => Task.WhenAll(Task.Run(() => s_art.Value), Task.Run(() => s_sounds.Value));
 
     public GameSessionOptions Options { get; }
 
@@ -51,6 +47,9 @@ public sealed class GameSession
 
     /// <summary>Every text the game can show, so a backend can load the glyphs up front.</summary>
     public IEnumerable<string> KnownTexts => GameTexts.All;
+
+    /// <summary>Every picture of the game's art, so a backend can pack them into its textures up front.</summary>
+    public IEnumerable<SpriteImage> KnownImages => s_art.Value.All.Select(sprite => sprite.Image);
 
     public static GameSession Create(GameSessionOptions options) => new(options);
 

@@ -7,13 +7,14 @@ using Tapwing.Engine.Scene;
 using Tapwing.Game.Assets;
 using Tapwing.Game.Core;
 using Tapwing.Game.Enemies;
+using Tapwing.Game.Hazards;
 using Tapwing.Game.Player;
 using Tapwing.Game.Ranking;
 using Tapwing.Game.Scenery;
 using Tapwing.Game.Sound;
 using Tapwing.Game.Ui;
-using static Tapwing.Game.Scene.Tuning;
 using static Tapwing.Game.Scene.SceneParts;
+using static Tapwing.Game.Scene.Tuning;
 using static Tapwing.Game.Ui.MenuPositions;
 
 namespace Tapwing.Game.Scene;
@@ -100,6 +101,7 @@ public static class PlayRoomBuilder
             sprite = new Sprite(art.DownLine.Image, art.DownLine.PixelsPerUnit, LineFlashPivot),
             sortingOrder = Layers.Character - 1,
         });
+        downLine.AddComponent(new DownLine());
         downLine.SetActive(false);
 
         // the stomper's feet: a second collider under the body

@@ -11,8 +11,8 @@ using Tapwing.Game.Ranking;
 using Tapwing.Game.Scenery;
 using Tapwing.Game.Sound;
 using Tapwing.Game.Ui;
-using static Tapwing.Game.Scene.Tuning;
 using static Tapwing.Game.Scene.SceneParts;
+using static Tapwing.Game.Scene.Tuning;
 using static Tapwing.Game.Ui.MenuPositions;
 
 namespace Tapwing.Game.Scene;
@@ -29,8 +29,16 @@ public static class SceneParts
         public const int Monsters = 30;
         public const int Projectiles = 40;
         public const int Title = 45;
+        /// <summary>The menu's little owl, behind the hero, so that it flies out behind the ceiling and the floor.</summary>
+        public const int MenuFigure = 47;
         public const int Character = 50;
+        /// <summary>The bomb's flash items, bursting out in front of the character.</summary>
+        public const int FlashItems = 55;
         public const int Hazards = 60;
+        /// <summary>The ceiling and the floor drawn again in front of the spike rows, which slide out of them.</summary>
+        public const int RoomBands = 70;
+        /// <summary>Light over everything in the room: the all-kill's flash, the bursts of the gauge's icons.</summary>
+        public const int OverRoom = 80;
     }
 
     public static GameObject ButtonObject(GameScene scene, GameObject parent, string name, Sprite sprite, Vector3 position)

@@ -5,7 +5,9 @@ using System.Text.Json;
 using Tapwing.Engine.Rendering;
 using Tapwing.Engine.Scene;
 using Tapwing.Game.Enemies;
+using Tapwing.Game.Hazards;
 using Tapwing.Game.Player;
+using Tapwing.Game.Scenery;
 using Tapwing.Game.Ui;
 
 namespace Tapwing.Game.Scene;
@@ -31,6 +33,9 @@ public static class StateSnapshot
             WriteProjectiles(json, scene);
             WriteWaves(json);
             AfterDeathSnapshot.Write(json, scene);
+            WriteSpikes(json, scene);
+            WriteBombs(json, scene);
+            WriteDressing(json, scene);
             WriteEvents(json);
             json.WriteNumber("warnings", scene.Log.WarningCount);
             json.WriteNumber("errors", scene.Log.ErrorCount);
@@ -240,6 +245,87 @@ public static class StateSnapshot
         json.WriteNumber("thinkTime", waves.thinkTime);
         json.WriteBoolean("无尽BOSS", waves.无尽BOSS);
         json.WriteEndObject();
+    }
+
+    /// <summary>Each spike row: where it stands, whether its spikes are out, and its count.</summary>
+    private static void WriteSpikes(Utf8JsonWriter json, GameScene scene)
+    {
+        json.WriteStartObject("spikes");
+        foreach (var name in (string[])["CiTop", "CiBottom"])
+        {
+            var row = scene.Find(name)?.GetComponent<SpikeRow>();
+            if (row is null)
+                continue;
+            json.WriteStartObject(row.RowName);
+            json.WriteNumber("y", Math.Round(row.transform.position.Y, 4));
+            json.WriteBoolean("shown", row.Shown);
+            json.WriteNumber("time", row.time);
+            json.WriteEndObject();
+        }
+        json.WriteEndObject();
+    }
+
+    /// <summary>The bomb gauge, and the flash items and all-kills in the room.</summary>
+    private static void WriteBombs(Utf8JsonWriter json, GameScene scene)
+    {
+        var gauge = FlashCount._instance;
+        json.WriteStartObject("flashCount");
+        json.WriteNumber("player_2_SkillCount", Game._instance?.player_2_SkillCount ?? 0);
+        json.WriteNumber("filled", gauge?.Filled ?? 0);
+        json.WriteEndObject();
+
+        json.WriteStartArray("flashItems");
+        foreach (var root in LiveRoots(scene))
+        {
+            if (root.GetComponent<FlashItem>() is not null)
+                WritePoint(json, root.transform.position);
+        }
+        json.WriteEndArray();
+
+        json.WriteStartArray("allKills");
+        foreach (var root in LiveRoots(scene))
+        {
+            var allKill = root.GetComponent<AllKill>();
+            if (allKill is null)
+                continue;
+            json.WriteStartObject();
+            json.WriteBoolean("isHave", allKill.IsHave);
+            json.WriteNumber("time", allKill.SequenceTime);
+            json.WriteBoolean("flash", allKill.flash is { activeSelf: true });
+            json.WriteEndObject();
+        }
+        json.WriteEndArray();
+    }
+
+    /// <summary>The torches and tufts of grass on the walls now, by position.</summary>
+    private static void WriteDressing(Utf8JsonWriter json, GameScene scene)
+    {
+        json.WriteStartObject("dressing");
+        json.WriteStartArray("torches");
+        foreach (var root in LiveRoots(scene))
+        {
+            if (root.GetComponent<Torch>() is not null)
+                WritePoint(json, root.transform.position);
+        }
+        json.WriteEndArray();
+        json.WriteStartArray("grass");
+        foreach (var root in LiveRoots(scene))
+        {
+            if (root.GetComponent<Cao>() is not null)
+                WritePoint(json, root.transform.position);
+        }
+        json.WriteEndArray();
+        json.WriteEndObject();
+    }
+
+    private static IEnumerable<GameObject> LiveRoots(GameScene scene) => scene.roots.Where(root => !root.isDestroyed);
+
+    private static void WritePoint(Utf8JsonWriter json, Vector3 p)
+    {
+        json.WriteStartArray();
+        json.WriteNumberValue(Math.Round(p.X, 4));
+        json.WriteNumberValue(Math.Round(p.Y, 4));
+        json.WriteEndArray();
     }
 
     /// <summary>The four ways a monster projectile moves, by name.</summary>

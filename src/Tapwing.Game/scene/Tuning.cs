@@ -50,6 +50,47 @@ public static class Tuning
     public static readonly Vector3 RoomCentre = new(0f, 1f, 0.5f);
     public const float RoomColliderDepth = 0.1f;
 
+    // spike rows: each rests where its timetable withdraws it to and closes in to world y 0
+    public const float TopRowRestY = 1f;
+    public const float BottomRowRestY = -3f;
+    /// <summary>A closed-in row's beam stands this far out of the ceiling or the floor; at rest it is hidden in the stone.</summary>
+    public const float SpikeBeamReach = 1f;
+    /// <summary>The harmful area reaches the room's side walls and beyond, where the character wraps round.</summary>
+    public const float SpikeAreaWidth = 7f;
+    /// <summary>The harmful area stops this short of the points, as a graze of the very tip is no hit.</summary>
+    public const float SpikePointGrace = 1f / 16f;
+
+    // the bomb gauge along the floor, under the screens' buttons; its flash items and the all-kill
+    public static readonly Vector3 BombGaugePosition = new(0f, -850f, 0f);
+    public const float BombGaugeSpacing = 124f;
+    /// <summary>Flash items fly this many world units a second (diagonals as fast as the others).</summary>
+    public const int FlashItemSpeed = 7;
+    public const int PrewarmedFlashItemsEach = 2;
+    /// <summary>The all-kill is made at the origin; its area and flash cover the whole view (centred on y 1) and more.</summary>
+    public static readonly Vector3 AllKillAreaCentre = new(0f, 1f, 0f);
+    public static readonly Vector3 AllKillAreaSize = new(7f, 11f, 1f);
+
+    // the dressing: a torch's flame and light stand on its bracket
+    public static readonly Vector3 TorchFlameOffset = new(0f, 0.6f, 0f);
+    public static readonly Vector3 TorchLightOffset = new(0f, 0.55f, 0f);
+    public const int TorchFlameFramesPerSecond = 10;
+    public const int PrewarmedTorches = 3;
+    public const int PrewarmedTufts = 5;
+
+    // the menu figure: a little owl on a twig on the right window's sill, far enough right to tilt
+    public static readonly Vector3 MenuFigurePosition = new(1.55f, -0.25f, 0f);
+    public static readonly Vector3 MenuFigureTwigPosition = new(1.55f, -0.62f, 0f);
+    public const int MenuFigureFramesPerSecond = 6;
+    /// <summary>Its flap and sink are the hero's; with no bounce it sinks away for good once it drops below the room.</summary>
+    public const float MenuFigureFlap = FlapSpeed;
+    public const float MenuFigureBounce = 0f;
+    public const float MenuFigureSink = SinkUnitsPerSecond;
+    public const float MenuFigureNoseUpDegrees = 25f;
+    public const float MenuFigureNoseDownDegrees = -35f;
+    /// <summary>The twig hangs askew at start and swings level over the first seconds.</summary>
+    public const float MenuFigureTwigStartDegrees = -14f;
+    public const float MenuFigureTwigSettle = 0.004f;
+
     // user interface
     public static readonly Vector3 CanvasOrigin = new(Canvas.WorldWidth / 2f, Canvas.WorldHeight / 2f, 0f);
     public const float ArtPixel = 12f;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tapwing.Engine.Scene;
 using Tapwing.Game.Enemies;
 using Tapwing.Game.Player;
+using Tapwing.Game.Scenery;
 using Tapwing.Game.Sound;
 using static Tapwing.Game.Ui.MenuPositions;
 
@@ -79,6 +80,9 @@ public abstract class MenuReturnButton : Component
         ToStart._instance?.birdTile.SetActive(true);
         if (Fire._instance is not null)
             Fire._instance.tempJumpCount = 2;
+        // after a death the room is dressed anew at once; between levels the curtain does it
+        if (Kind == ReturnKind.Continue)
+            BackgroundTransform._instance?.Renew();
 
         if (bird is not null)
             bird.isToDown = false;

@@ -28,15 +28,9 @@ internal static class RankingEndpoints
 
     private static async Task<IResult> UpdateAsync(HttpRequest request, [FromServices] IRankingStore store, CancellationToken cancellation)
     {
-        if (QueryValue.AnyRepeated(request.Query))
+        if (KeyedRequest.Problem(request, out string key) is IResult refused)
         {
-            return Reply.BadRequest(QueryValue.RepeatedRule);
-        }
-
-        string? key = QueryValue.Single(request.Query, "key");
-        if (!PlayerKey.IsValid(key))
-        {
-            return Reply.BadRequest(PlayerKey.Rule);
+            return refused;
         }
 
         if (!ScoreRule.TryParse(QueryValue.Single(request.Query, "score"), out int score))
@@ -55,22 +49,16 @@ internal static class RankingEndpoints
             name = PlayerName.Fallback;
         }
 
-        UpdateOutcome outcome = await store.UpdateAsync(key!, score, name, cancellation);
+        UpdateOutcome outcome = await store.UpdateAsync(key, score, name, cancellation);
         int code = outcome.Stored ? ResultCodes.Ok : ResultCodes.Unchanged;
         return Reply.Update(new UpdateReply(outcome.OldRank, outcome.OldScore, outcome.Rank, code));
     }
 
     private static async Task<IResult> RenameAsync(HttpRequest request, [FromServices] IRankingStore store, CancellationToken cancellation)
     {
-        if (QueryValue.AnyRepeated(request.Query))
+        if (KeyedRequest.Problem(request, out string key) is IResult refused)
         {
-            return Reply.BadRequest(QueryValue.RepeatedRule);
-        }
-
-        string? key = QueryValue.Single(request.Query, "key");
-        if (!PlayerKey.IsValid(key))
-        {
-            return Reply.BadRequest(PlayerKey.Rule);
+            return refused;
         }
 
         string? raw = QueryValue.Single(request.Query, "name");
@@ -90,7 +78,7 @@ internal static class RankingEndpoints
         }
 
         // An unknown key creates nothing: a rename alone must not put a score-less player on the board.
-        if (!await store.RenameAsync(key!, name, cancellation))
+        if (!await store.RenameAsync(key, name, cancellation))
         {
             return Reply.Error(StatusCodes.Status404NotFound, UnknownPlayer);
         }

@@ -145,7 +145,7 @@ public sealed class WindowHost
             s_fontsPrepared = null;
             _fonts = fontsPrepared.GetAwaiter().GetResult();
             _fonts.Upload();
-            _renderer = new RaylibRenderer(_fonts);
+            _renderer = new RaylibRenderer(_fonts, _run.Session.KnownImages);
 
             RunFrames(_run, _renderer);
         }

@@ -6,7 +6,9 @@ namespace Tapwing.Desktop.Rendering;
 
 /// <summary>
 /// Draws the game's draw list into a render texture the size of the virtual screen, and that texture
-/// letterboxed into the window. Screenshots read the render texture, never the window.
+/// letterboxed into the window. Screenshots read the render texture, never the window. Sprites come
+/// from one atlas and text from the font's, so a frame changes texture only where the list goes from
+/// pictures to text and back.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IDisposable
 {
@@ -15,6 +17,11 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     /// <summary>Distance between the tops of two lines of one text, in text heights.</summary>
     private const float LineSpacing = 1.2f;
+
+    // How far a glyph may reach past its text's measured box, in text heights, and a pixel more all
+    // round against rounding: the batch order must never take two touching draws for apart.
+    private const float GlyphOverhang = 0.25f;
+    private const float BoundsMargin = 1f;
 
     // OpenGL blend factors. Colour blends as usual; alpha adds up instead, so the render texture stays
     // opaque under translucent sprites and looks in a screenshot as it does on screen.
@@ -26,13 +33,19 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private readonly FontAtlas _fonts;
     private readonly TextCache _texts;
     private readonly TextureCache _textures = new();
+    private readonly SpriteAtlas _atlas;
+    private readonly BatchOrder _batchOrder = new();
     private readonly RenderTexture2D _target;
     private bool _sharp;
+    private uint _lastTexture;
+    private int _batches;
 
-    public RaylibRenderer(FontAtlas fonts)
+    /// <param name="images">The game's pictures, packed into the sprite atlas up front.</param>
+    public RaylibRenderer(FontAtlas fonts, IEnumerable<SpriteImage>? images = null)
     {
         _fonts = fonts;
         _texts = new TextCache(fonts);
+        _atlas = SpriteAtlas.Create(images ?? []);
         _target = Raylib.LoadRenderTexture(VirtualWidth, VirtualHeight);
         // The picture is nearly always shrunk to fit the window; smoothing keeps thin lines from flickering.
         Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
@@ -40,14 +53,23 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     public RenderTexture2D Target => _target;
 
+    /// <summary>Runs of draws from one texture in the last frame drawn: each change of texture ends a batch of raylib's.</summary>
+    public int TextureBatches { get; private set; }
+
+    /// <summary>Pictures in the sprite atlas.</summary>
+    public int AtlasImages => _atlas.ImageCount;
+
     /// <summary>Draws the list, back to front, into the render texture.</summary>
     public void DrawFrame(DrawList list)
     {
+        PlanBatches(list);
         Raylib.BeginTextureMode(_target);
         Raylib.ClearBackground(ToColor(list.Background));
+        _lastTexture = 0;
+        _batches = 0;
         Rlgl.SetBlendFactorsSeparate(GlSourceAlpha, GlOneMinusSourceAlpha, GlOne, GlOneMinusSourceAlpha, GlFunctionAdd, GlFunctionAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        for (int i = 0; i < list.Count; i++)
+        foreach (int i in _batchOrder.Order())
         {
             ref DrawCommand command = ref list[i];
             switch (command.Kind)
@@ -65,6 +87,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         }
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
+        TextureBatches = _batches;
     }
 
     /// <summary>
@@ -89,26 +112,109 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Raylib.DrawTexturePro(_target.Texture, source, destination, Vector2.Zero, 0f, Color.White);
     }
 
-    /// <summary>Adds glyphs that this frame's texts lacked; call after EndDrawing, when no draw uses the old atlas.</summary>
-    public void AfterFrame() => _fonts.RebuildIfPending();
+    /// <summary>Adds glyphs and pictures that this frame lacked; call after EndDrawing, when no draw uses the old atlases.</summary>
+    public void AfterFrame()
+    {
+        _fonts.RebuildIfPending();
+        _atlas.RebuildIfPending();
+    }
 
     public void Dispose()
     {
+        _atlas.Dispose();
         _textures.Dispose();
         Raylib.UnloadRenderTexture(_target);
+    }
+
+    /// <summary>
+    /// Notes each command's texture and the area it may touch, for the batch order. Commands wholly off
+    /// the screen (user interface slid away) are left out: they would draw nothing, yet split batches.
+    /// </summary>
+    private void PlanBatches(DrawList list)
+    {
+        _batchOrder.Clear();
+        for (int i = 0; i < list.Count; i++)
+        {
+            ref DrawCommand command = ref list[i];
+            switch (command.Kind)
+            {
+                case DrawKind.Sprite when command.Image is not null:
+                    uint texture = _atlas.TryGet(command.Image, out _) ? _atlas.Texture.Id : _textures.Get(command.Image).Id;
+                    AddQuad(i, texture, ref command);
+                    break;
+                case DrawKind.Text when !string.IsNullOrEmpty(command.Text) && command.FontSize > 0f:
+                    AddText(i, ref command);
+                    break;
+                case DrawKind.Rectangle:
+                    AddQuad(i, ShapesTexture(), ref command);
+                    break;
+            }
+        }
+    }
+
+    // A turned rectangle's bounds: centre plus or minus its half size turned.
+    private void AddQuad(int index, uint texture, ref DrawCommand command)
+    {
+        float halfWidth = Math.Abs(command.Width) / 2f;
+        float halfHeight = Math.Abs(command.Height) / 2f;
+        float turn = command.RotationDegrees * MathF.PI / 180f;
+        float cos = MathF.Abs(MathF.Cos(turn));
+        float sin = MathF.Abs(MathF.Sin(turn));
+        float extentX = halfWidth * cos + halfHeight * sin + BoundsMargin;
+        float extentY = halfWidth * sin + halfHeight * cos + BoundsMargin;
+        AddIfOnScreen(index, texture, command.X - extentX, command.Y - extentY, command.X + extentX, command.Y + extentY);
+    }
+
+    private void AddText(int index, ref DrawCommand command)
+    {
+        PreparedText text = _texts.Get(command.Text!);
+        float size = command.FontSize;
+        float blockHeight = size + (text.LineCount - 1) * size * LineSpacing;
+        float widest = 0f;
+        for (int line = 0; line < text.LineCount; line++)
+            widest = Math.Max(widest, text.LineWidth(line, size));
+        float left = command.Align switch
+        {
+            TextAlign.Left => command.X,
+            TextAlign.Right => command.X - widest,
+            _ => command.X - widest / 2f,
+        };
+        // glyphs may reach a little past the measured line and box
+        float margin = size * GlyphOverhang + BoundsMargin;
+        AddIfOnScreen(index, _fonts.Font.Texture.Id, left - margin, command.Y - blockHeight / 2f - margin,
+            left + widest + margin, command.Y + blockHeight / 2f + margin);
+    }
+
+    private void AddIfOnScreen(int index, uint texture, float left, float top, float right, float bottom)
+    {
+        if (right > 0f && left < VirtualWidth && bottom > 0f && top < VirtualHeight)
+            _batchOrder.Add(index, texture, left, top, right, bottom);
     }
 
     private void DrawSprite(ref DrawCommand command)
     {
         if (command.Image is null)
             return;
-        Texture2D texture = _textures.Get(command.Image);
+        Texture2D texture;
+        if (_atlas.TryGet(command.Image, out Rectangle source))
+        {
+            texture = _atlas.Texture;
+        }
+        else
+        {
+            texture = _textures.Get(command.Image);
+            source = new Rectangle(0, 0, texture.Width, texture.Height);
+        }
+        Use(texture.Id);
         bool flipX = command.FlipX ^ (command.Width < 0);
         bool flipY = command.FlipY ^ (command.Height < 0);
         float width = Math.Abs(command.Width);
         float height = Math.Abs(command.Height);
         // A negative source size mirrors the picture in raylib.
-        var source = new Rectangle(0, 0, flipX ? -texture.Width : texture.Width, flipY ? -texture.Height : texture.Height);
+        if (flipX)
+            source.Width = -source.Width;
+        if (flipY)
+            source.Height = -source.Height;
         var destination = new Rectangle(command.X, command.Y, width, height);
         Raylib.DrawTexturePro(texture, source, destination, new Vector2(width / 2f, height / 2f), command.RotationDegrees, ToColor(command.Color));
     }
@@ -118,6 +224,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         float width = Math.Abs(command.Width);
         float height = Math.Abs(command.Height);
         var rectangle = new Rectangle(command.X, command.Y, width, height);
+        Use(ShapesTexture());
         Raylib.DrawRectanglePro(rectangle, new Vector2(width / 2f, height / 2f), command.RotationDegrees, ToColor(command.Color));
     }
 
@@ -132,6 +239,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         float top = command.Y - blockHeight / 2f;
         float spacing = _fonts.SpacingFor(size);
         Color color = ToColor(command.Color);
+        Use(_fonts.Font.Texture.Id);
         for (int line = 0; line < text.LineCount; line++)
         {
             float width = text.LineWidth(line, size);
@@ -143,6 +251,21 @@ public sealed unsafe class RaylibRenderer : IDisposable
             };
             Raylib.DrawTextEx(_fonts.Font, text.LinePointer(line), new Vector2(left, top + line * lineStep), size, spacing, color);
         }
+    }
+
+    private void Use(uint texture)
+    {
+        if (texture == _lastTexture)
+            return;
+        _lastTexture = texture;
+        _batches++;
+    }
+
+    // Rectangles are drawn with raylib's shapes texture (its 1 x 1 white one unless set).
+    private static uint ShapesTexture()
+    {
+        uint id = Raylib.GetShapesTexture().Id;
+        return id != 0 ? id : Rlgl.GetTextureIdDefault();
     }
 
     private static Color ToColor(Color4 color) => new(ToByte(color.R), ToByte(color.G), ToByte(color.B), ToByte(color.A));

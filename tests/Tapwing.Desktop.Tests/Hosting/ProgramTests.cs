@@ -34,6 +34,7 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal(ExitCodes.Success, exitCode);
         using var snapshot = JsonDocument.Parse(File.ReadAllText(state));
         Assert.Equal(30, snapshot.RootElement.GetProperty("frame").GetInt32());
+        Assert.Equal(0, snapshot.RootElement.GetProperty("errors").GetInt32());
         string log = File.ReadAllText(Path.Combine(_dataFolder, RunEnvironment.LogFileName));
         Assert.Contains("seed 5 (from --seed)", log);
         Assert.Contains("screenshots need the window", log);

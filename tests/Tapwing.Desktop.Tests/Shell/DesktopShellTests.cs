@@ -114,6 +114,7 @@ public sealed class DesktopShellTests
 
         run.Until(301);
         Assert.False(Bird._instance!.isRihgt);
+        Bird._instance.reviveTime = 0; // no monster may end the run before the last press
         run.Until(331);
         Assert.True(Bird._instance!.isRihgt);
 

@@ -36,13 +36,18 @@ public sealed class RewardedAdTests : FakeAdsFixture
     }
 
     [Fact]
-    public void Missing_callbacks_are_no_fault()
+    public void Missing_callbacks_are_no_fault_and_a_later_show_still_reports()
     {
         Video.Ready = true;
         GameAds.showRewardedAd(null, null);
-
         Video.LastCallback!(VideoResult.Finished);
         Video.LastCallback!(VideoResult.Skipped);
+
+        int ok = 0;
+        GameAds.showRewardedAd(() => ok++, null);
+        Video.LastCallback!(VideoResult.Finished);
+        Assert.Equal(1, ok);
+        Assert.Equal(2, Video.ShownPlacements.Count);
     }
 
     [Fact]

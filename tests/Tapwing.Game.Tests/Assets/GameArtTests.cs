@@ -336,6 +336,47 @@ public class GameArtTests
         AssertAllDiffer(Art.LevelClearFigure);
     }
 
+    // The spike rows and the stone drawn in front of them span the room; the curtain the whole screen.
+    [Fact]
+    public void Spike_rows_and_the_rooms_bands_span_the_room_and_the_curtain_the_screen()
+    {
+        Sprite[] spanning = [Art.SpikeCeilingBeam, Art.SpikeCeilingTeeth, Art.SpikeFloorBeam, Art.SpikeFloorTeeth, Art.CeilingBand, Art.FloorBand];
+        Assert.All(spanning, sprite => Assert.Equal(Art.Room.WorldWidth, sprite.WorldWidth));
+        Assert.Equal(Art.Room.WorldHeight, Art.AllKillFlash.WorldHeight);
+        Assert.Equal((1080f, 1920f), (Art.Curtain.Image.Width * GameArt.CanvasUnitsPerPixel, Art.Curtain.Image.Height * GameArt.CanvasUnitsPerPixel));
+        // the bands are the room's own rows: the top one ends where the ceiling does, the other starts at the floor's edge
+        Assert.Equal(Art.Room.Image.Rgba.AsSpan(0, Art.CeilingBand.Image.Rgba.Length).ToArray(), Art.CeilingBand.Image.Rgba);
+        Assert.Equal(Art.Room.Image.Rgba.AsSpan(Art.Room.Image.Rgba.Length - Art.FloorBand.Image.Rgba.Length).ToArray(), Art.FloorBand.Image.Rgba);
+    }
+
+    // Teeth point into the room: the ceiling's at the bottom of their picture, the floor's at the top.
+    [Fact]
+    public void The_teeth_point_into_the_room_with_red_points()
+    {
+        var down = Art.SpikeCeilingTeeth.Image;
+        var up = Art.SpikeFloorTeeth.Image;
+        uint red = Colour(Palette.Red);
+        Assert.Contains(red, Row(down, down.Height - 2));
+        Assert.DoesNotContain(red, Row(down, 0));
+        Assert.Contains(red, Row(up, 1));
+        Assert.True(Row(down, 0).Count(p => (p & 0xFF) != 0) > Row(down, down.Height - 2).Count(p => (p & 0xFF) != 0), "the teeth are not wider at their root");
+    }
+
+    [Fact]
+    public void Animations_of_the_dressing_and_the_menu_figure_have_differing_frames()
+    {
+        Assert.Equal(4, Art.TorchFlame.Length);
+        AssertAllDiffer(Art.TorchFlame);
+        Assert.Equal(5, Art.MenuFigure.Length);
+        AssertAllDiffer(Art.MenuFigure);
+        Assert.Equal(2, Art.Grass.Length);
+        AssertAllDiffer(Art.Grass);
+        Assert.All(Art.Grass, tuft => Assert.Equal(0f, tuft.Pivot.Y)); // a tuft stands on its spot
+        Assert.NotEqual(MostCommonColour(Art.GaugeBomb.Image), MostCommonColour(Art.GaugeSocket.Image));
+    }
+
+    private static uint[] Row(SpriteImage image, int y) => [.. Enumerable.Range(0, image.Width).Select(x => PixelAt(image, x, y))];
+
     private static Sprite[][] Shots => [Art.ShotWave, Art.ShotAimed, Art.ShotHoming, Art.ShotBossBall];
 
     private static Sprite[] Frames(int type) => type == 1 ? Art.Bird : Art.Bird2;

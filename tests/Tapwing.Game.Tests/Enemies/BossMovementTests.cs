@@ -106,7 +106,7 @@ public class BossMovementTests
         waves.isTrack = false;
         game.Step(5);
         Assert.False(dragon.track);
-        Assert.False(waves.isTrack == true && dragon.track);
+        Assert.False(waves.isTrack); // the token stays free for a small monster
 
         var orb = game.Spawn(LevelData.Orb, 2f, 3f);
         game.Step(61);

@@ -112,8 +112,10 @@ public class ShotsAndEffectsTests
             game.Step();
             shown.Add(renderer.sprite);
         }
+        var fly = which == "explosion" ? effect.GetComponent<dieEffect>()!.fly : effect.GetComponent<bombEffect>()!.fly;
+        // the pictures in their order, five frames each
+        Assert.Equal(Enumerable.Range(0, lifetime).Select(frame => fly[frame / 5]), shown);
         Assert.Equal(pictures, shown.Distinct().Count());
-        Assert.All(Enumerable.Range(0, pictures), p => Assert.Equal(5, shown.Count(s => s == shown[p * 5])));
         Assert.False(effect.isDestroyed);
         game.Step();
         Assert.True(effect.isDestroyed);

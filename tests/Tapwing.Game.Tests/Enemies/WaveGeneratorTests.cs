@@ -125,8 +125,9 @@ public class WaveGeneratorTests
         Assert.InRange(bigBoss.Kind, 4, 5);
         Assert.True(waves.无尽BOSS);
         int countAfterBoss = waves.monsterCount;
-        Assert.DoesNotContain(Watch(game, 60), c => c.Kind >= 4); // one at a time
-        Assert.True(waves.monsterCount >= countAfterBoss);
+        var later = Watch(game, 60);
+        Assert.DoesNotContain(later, c => c.Kind >= 4); // one at a time
+        Assert.Equal(countAfterBoss + later.Count, waves.monsterCount); // the boss is not one of the wave's monsters
     }
 
     [Theory]

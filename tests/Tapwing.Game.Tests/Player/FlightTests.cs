@@ -52,8 +52,9 @@ public class FlightTests
         {
             Assert.True(bird.isBounce);
             Assert.Equal(0, bird.jumpCombo);
-            // put on the floor, then this frame's motion with the bounce speed
-            Assert.True(bird.transform.position.Y > expectedY);
+            // put on the floor, then this frame's motion: the sink and the bounce speed
+            float moved = (Bird.VerticalSpeedFactor * (Tuning.BounceSpeed - 1f) - Tuning.SinkUnitsPerSecond) / 60f;
+            Assert.Equal(expectedY + moved, bird.transform.position.Y, 4);
             Assert.Equal(Tuning.BounceSpeed - 1f - 9.8f / 60f, bird.m_foceY, 4);
         }
         else
@@ -168,13 +169,24 @@ public class FlightTests
         var game = new GameFixture().StartRun();
         var renderer = game.Session.Scene.Find("Bird")!.GetComponent<Tapwing.Engine.Rendering.SpriteRenderer>()!;
         var alphas = new List<float>();
-        for (int i = 0; i < 24; i++)
+        for (int i = 0; i < 48; i++)
         {
-            alphas.Add(renderer.color.A);
             game.Step();
+            alphas.Add(renderer.color.A);
         }
-        Assert.Contains(0f, alphas);
-        Assert.Contains(1f, alphas);
+        // runs of hidden and shown frames: every whole run is six frames long, and they alternate
+        var runs = new List<(float Alpha, int Length)>();
+        foreach (float alpha in alphas)
+        {
+            if (runs.Count > 0 && runs[^1].Alpha == alpha)
+                runs[^1] = (alpha, runs[^1].Length + 1);
+            else
+                runs.Add((alpha, 1));
+        }
+        var whole = runs.Skip(1).SkipLast(1).ToList();
+        Assert.True(whole.Count >= 4);
+        Assert.All(whole, run => Assert.Equal(6, run.Length));
+        Assert.All(whole, run => Assert.True(run.Alpha is 0f or 1f));
         game.Step(200);
         Assert.True(game.Bird.startNoDie);
         Assert.Equal(1f, renderer.color.A);

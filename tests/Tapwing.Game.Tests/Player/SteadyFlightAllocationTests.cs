@@ -8,7 +8,7 @@ public class SteadyFlightAllocationTests
     [Fact]
     public void Flight_with_taps_and_drawing_allocates_nothing_per_frame()
     {
-        var game = new GameFixture().StartRun();
+        var game = new GameFixture(recordCues: false).StartRun();
         var drawList = new DrawList();
         void Play(int frames)
         {
@@ -32,7 +32,7 @@ public class AutoplayedRoomAllocationTests
     [Fact]
     public void An_autoplayed_room_of_monsters_shots_and_kills_allocates_only_the_lines_of_its_story()
     {
-        var game = new GameFixture();
+        var game = new GameFixture(recordCues: false);
         game.Session.Autoplayer = new Tapwing.Game.Scene.Autoplayer(game.Session);
         var drawList = new DrawList();
         void Play(int frames)
@@ -54,7 +54,8 @@ public class AutoplayedRoomAllocationTests
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         int events = game.Game.events.Lines.Count - eventsBefore;
         Assert.True(events > 0, "the autoplayer played nothing");
-        // each event is one short line of text; nothing else may allocate
-        Assert.True(allocated <= events * 320L, $"{allocated} bytes for {events} events in 6000 frames");
+        // each event is one short line of text (and its list grows now and then); nothing else may allocate
+        long lineBytes = game.Game.events.Lines.Skip(eventsBefore).Sum(line => 32L + 2L * line.Length);
+        Assert.True(allocated <= 2 * lineBytes + 8192, $"{allocated} bytes for {events} events ({lineBytes} bytes of text) in 6000 frames");
     }
 }

@@ -155,11 +155,13 @@ public class NetHttpTests
     }
 
     [Fact]
-    public void A_slow_server_never_holds_up_the_frames()
+    public async Task A_slow_server_never_holds_up_the_frames()
     {
         var client = new Client();
         client.Net.sendFunc();
-        client.Step(600); // ten seconds of frames with the request still open
+        // ten seconds of frames with the request still open; a step that waited on it would miss the deadline
+        var stepping = Task.Run(() => client.Step(600));
+        Assert.Same(stepping, await Task.WhenAny(stepping, Task.Delay(TimeSpan.FromSeconds(10))));
         Assert.NotNull(NetHttp._webProc);
         Assert.Equal(1, client.Server.Pending);
     }

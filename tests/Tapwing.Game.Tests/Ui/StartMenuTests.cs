@@ -1,3 +1,4 @@
+using Tapwing.Game.Ui;
 using System.Numerics;
 using Tapwing.Engine.Storage;
 using Tapwing.Game.Core;
@@ -55,20 +56,20 @@ public class StartMenuTests
         var game = new GameFixture();
         game.Step(GameFixture.TitleArrivalFrames);
         game.Game.playerType = typeBefore;
-        int cues = game.Audio.OneShotCount;
-        game.Click(button == "ButtonLeft" ? "ButtonRight" : button); // show the left button first when needed
         if (button == "ButtonLeft")
         {
-            game.Game.playerType = typeBefore;
-            game.Click("ButtonLeft");
+            // the left switch stands on screen when type 2 is chosen
+            var title = Tapwing.Game.Scenery.Title._instance!;
+            MenuPositions.ShowSwitch(title.ButtonLeft, title.ButtonRight, title.arrowL, title.arrowR, leftShown: true);
         }
+        int cues = game.Audio.OneShotCount;
+        game.Click(button);
         Assert.Equal(typeAfter, game.Game.playerType);
-        Assert.True(game.Audio.OneShotCount > cues);
+        Assert.Equal(cues + 1, game.Audio.OneShotCount); // this press's own cue
         bool rightShown = button == "ButtonLeft";
         Assert.Equal(rightShown ? -94f : -1100f, game.LocalPosition("ButtonRight").Y);
         Assert.Equal(rightShown ? -1100f : -94f, game.LocalPosition("ButtonLeft").Y);
-        Assert.Equal(1, game.Game.已看过未保存); // the right switch was pressed in every case
-        _ = seen;
+        Assert.Equal(seen, game.Game.已看过未保存); // only the right switch marks the new character seen
     }
 
     [Fact]

@@ -39,7 +39,7 @@ public sealed class RedisServerProcess : IAsyncDisposable
     {
         string executable = ExecutablePath ?? throw new InvalidOperationException(MissingReason);
         string directory = Directory.CreateTempSubdirectory("tapwing-redis-").FullName;
-        int port = FreeLoopbackPort();
+        int port = LoopbackPort.Free();
         var start = new ProcessStartInfo(executable)
         {
             RedirectStandardOutput = true,
@@ -93,14 +93,6 @@ public sealed class RedisServerProcess : IAsyncDisposable
         }
     }
 
-    private static int FreeLoopbackPort()
-    {
-        var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        int port = ((IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
-        return port;
-    }
 
     private static string? FindOnPath(string program) =>
         (Environment.GetEnvironmentVariable("PATH") ?? string.Empty)

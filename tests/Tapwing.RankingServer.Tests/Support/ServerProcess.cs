@@ -22,23 +22,57 @@ public sealed class ServerProcess : IDisposable
 
     public int Port { get; }
 
-    public static Task<ServerProcess> StartAsync(params string[] settings)
+    /// <summary>
+    /// On a port the system picks (port 0), read back from the server's own start-up line: a port
+    /// guessed free beforehand can be taken by another test's server in between, and the health
+    /// check would then reach that one.
+    /// </summary>
+    public static async Task<ServerProcess> StartAsync(params string[] settings)
     {
-        int port = FreeLoopbackPort();
-        return StartAsync(port, new Dictionary<string, string>(), ["--urls", $"http://127.0.0.1:{port}", .. settings]);
+        var listening = new TaskCompletionSource<int>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var start = StartInfo(new Dictionary<string, string>(),
+            ["--urls", "http://127.0.0.1:0", .. settings, "--Logging:LogLevel:Microsoft.Hosting.Lifetime", "Information"]);
+        Process process = Process.Start(start) ?? throw new InvalidOperationException("The server did not start.");
+        process.OutputDataReceived += (_, line) =>
+        {
+            const string Marker = "Now listening on: http://127.0.0.1:";
+            int at = line.Data?.IndexOf(Marker, StringComparison.Ordinal) ?? -1;
+            if (at >= 0 && int.TryParse(line.Data![(at + Marker.Length)..].Trim(), out int bound))
+                listening.TrySetResult(bound);
+        };
+        process.ErrorDataReceived += (_, _) => { };
+        process.Exited += (_, _) => listening.TrySetException(new InvalidOperationException("The server stopped before it listened."));
+        process.EnableRaisingEvents = true;
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        int port;
+        try
+        {
+            port = await listening.Task.WaitAsync(s_startTimeout);
+        }
+        catch
+        {
+            if (!process.HasExited)
+                process.Kill();
+            process.Dispose();
+            throw;
+        }
+        var server = new ServerProcess(process, port);
+        await server.WaitUntilHealthyAsync();
+        return server;
     }
 
     /// <summary>Without "--urls": the environment says where to listen; "{port}" in a value is a free port.</summary>
     public static Task<ServerProcess> StartWithEnvironmentAsync(IReadOnlyDictionary<string, string> environment, params string[] settings)
     {
-        int port = FreeLoopbackPort();
+        int port = LoopbackPort.Free();
         return StartAsync(port, environment.ToDictionary(variable => variable.Key, variable => variable.Value.Replace("{port}", port.ToString())), settings);
     }
 
     /// <summary>Runs a server that is expected to refuse to start; returns its exit code and what it wrote to stderr.</summary>
     public static async Task<(int ExitCode, string Errors)> RunUntilExitAsync(params string[] settings)
     {
-        int port = FreeLoopbackPort();
+        int port = LoopbackPort.Free();
         using Process process = Process.Start(StartInfo(new Dictionary<string, string>(), ["--urls", $"http://127.0.0.1:{port}", .. settings]))
             ?? throw new InvalidOperationException("The server did not start.");
         process.OutputDataReceived += (_, _) => { };
@@ -140,12 +174,4 @@ public sealed class ServerProcess : IDisposable
         : Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet" ? Environment.ProcessPath!
         : "dotnet";
 
-    private static int FreeLoopbackPort()
-    {
-        var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        int port = ((IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
-        return port;
-    }
 }

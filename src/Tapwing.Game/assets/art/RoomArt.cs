@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tapwing.Engine.Rendering;
 
 namespace Tapwing.Game.Assets;
@@ -48,12 +49,33 @@ internal static class RoomArt
     private static readonly (int X, int Y, int Length)[] Cracks = [(24, 44, 12), (67, 35, 10), (38, 106, 14), (83, 112, 9), (6, 118, 8)];
     private const int MossPerCrack = 5;
 
-    // Places kept plain for the torches that hang there.
-    private static readonly (int Left, int Top, int Right, int Bottom)[] TorchSpots =
+    /// <summary>The five places on the wall where a torch may hang (world x, y of its bracket), kept plain of cracks and moss.</summary>
+    public static readonly Vector2[] TorchSpots =
     [
-        (8, 60, 18, 80),
-        (72, 60, 82, 80),
+        new(-1.55f, 1.75f), new(1.55f, 1.75f), new(-2.45f, -1.25f), new(2.45f, -1.25f), new(0f, -0.5f),
     ];
+
+    /// <summary>
+    /// The ten places where a tuft of grass may grow (world x, y of its bottom edge): nine along the
+    /// floor's lit edge and one on the left window's sill, clear of its candle.
+    /// </summary>
+    public static readonly Vector2[] GrassSpots =
+    [
+        new(-2.5f, FloorTopY), new(-1.88f, FloorTopY), new(-1.25f, FloorTopY), new(-0.63f, FloorTopY), new(0f, FloorTopY),
+        new(0.63f, FloorTopY), new(1.25f, FloorTopY), new(1.88f, FloorTopY), new(2.5f, FloorTopY), new(-1.3f, LeftSillTopY),
+    ];
+
+    /// <summary>World y of the floor's top edge and of the ceiling's bottom edge, as drawn.</summary>
+    public const float FloorTopY = ViewTopY - FloorEdgeRow / PixelsPerUnit;
+    public const float CeilingBottomY = ViewTopY - (CeilingLastRow + 1) / PixelsPerUnit;
+    private const float LeftSillTopY = ViewTopY - SillRow / PixelsPerUnit;
+    private const int SillRow = WindowTop + 3 + 16 + 1;
+    private const float ViewTopY = 6f;
+    private const float PixelsPerUnit = 16f;
+    private const float ViewLeftX = -Width / PixelsPerUnit / 2f;
+
+    // A torch's bracket and flame: pixels around its spot kept plain.
+    private const int TorchPlainHalfWidth = 5, TorchPlainAbove = 14, TorchPlainBelow = 6;
 
     // Indices into the stone ladder, and how often a brick is laid in each tone.
     private const int ToneBlack = 0;
@@ -166,6 +188,12 @@ internal static class RoomArt
     ]);
 
     public static SpriteImage Perch() => PerchRows.ToImage("perch");
+
+    /// <summary>The ceiling's rows, drawn again in front of the top spike row so that it slides out of the stone.</summary>
+    public static SpriteImage CeilingBand(SpriteImage room) => PixelArt.CropRows(room, "room_ceiling", 0, CeilingLastRow + 1);
+
+    /// <summary>The floor's rows from its lit edge down, drawn again in front of the bottom spike row.</summary>
+    public static SpriteImage FloorBand(SpriteImage room) => PixelArt.CropRows(room, "room_floor", FloorEdgeRow, Height - FloorEdgeRow);
 
     public static SpriteImage Build()
     {
@@ -287,9 +315,13 @@ internal static class RoomArt
 
     private static bool InTorchSpot(int x, int y)
     {
-        foreach (var (left, top, right, bottom) in TorchSpots)
-            if (x >= left && x <= right && y >= top && y <= bottom)
+        foreach (var spot in TorchSpots)
+        {
+            float centreX = (spot.X - ViewLeftX) * PixelsPerUnit;
+            float centreY = (ViewTopY - spot.Y) * PixelsPerUnit;
+            if (MathF.Abs(x - centreX) <= TorchPlainHalfWidth && y >= centreY - TorchPlainAbove && y <= centreY + TorchPlainBelow)
                 return true;
+        }
         return false;
     }
 

@@ -25,6 +25,9 @@ public sealed class SqliteRankingStore : IRankingStore
     public SqliteRankingStore(SqliteStoreOptions options)
     {
         _options = options;
+        string? folder = Path.GetDirectoryName(Path.GetFullPath(options.Path));
+        if (!string.IsNullOrEmpty(folder))
+            Directory.CreateDirectory(folder);
         _connectionString = new SqliteConnectionStringBuilder
         {
             DataSource = options.Path,

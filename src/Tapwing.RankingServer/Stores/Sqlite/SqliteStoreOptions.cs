@@ -3,7 +3,24 @@ namespace Tapwing.RankingServer.Stores.Sqlite;
 /// <summary>The "Sqlite" configuration section.</summary>
 public sealed class SqliteStoreOptions
 {
-    public string Path { get; set; } = "ranking.db";
+    /// <summary>The database file; by default in the platform's folder for application data, never the working directory.</summary>
+    public string Path { get; set; } = DefaultPath();
+
+    /// <summary>
+    /// <c>$XDG_DATA_HOME/tapwing-ranking/ranking.db</c> (<c>~/.local/share/…</c>) on Linux, the local
+    /// application-data folder elsewhere: running the server from a source tree leaves no database in it.
+    /// </summary>
+    public static string DefaultPath()
+    {
+        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        string root = !string.IsNullOrEmpty(xdg) && System.IO.Path.IsPathRooted(xdg)
+            ? xdg
+            : Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
+        return System.IO.Path.Combine(root, DataFolderName, FileName);
+    }
+
+    public const string DataFolderName = "tapwing-ranking";
+    public const string FileName = "ranking.db";
 
     public SqliteSynchronous Synchronous { get; set; } = SqliteSynchronous.Full;
 

@@ -1,0 +1,106 @@
+using Raylib_cs;
+using Tapwing.Engine.Rendering;
+
+namespace Tapwing.Desktop.Rendering;
+
+/// <summary>
+/// All of the game's pictures in one GPU texture, so a frame's sprites draw in one batch instead of
+/// switching texture at every change of picture. Built at start from the images the game makes; a
+/// picture drawn that is not in it yet is drawn from its own texture this once and added at the next
+/// rebuild, between frames.
+/// </summary>
+public sealed unsafe class SpriteAtlas : IDisposable
+{
+    private const int MaxSide = 4096;
+
+    private readonly List<SpriteImage> _images = new();
+    private readonly Dictionary<SpriteImage, Rectangle> _sources = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<SpriteImage> _pending = new(ReferenceEqualityComparer.Instance);
+    private Texture2D _texture;
+
+    private SpriteAtlas()
+    {
+    }
+
+    public Texture2D Texture => _texture;
+
+    public int ImageCount => _images.Count;
+
+    /// <summary>Packs the images into one texture. Needs the window.</summary>
+    public static SpriteAtlas Create(IEnumerable<SpriteImage> images)
+    {
+        var atlas = new SpriteAtlas();
+        foreach (var image in images)
+            atlas._pending.Add(image);
+        atlas.RebuildIfPending();
+        return atlas;
+    }
+
+    /// <summary>The picture's place in the atlas; false (and noted for the next rebuild) when it is not in it yet.</summary>
+    public bool TryGet(SpriteImage image, out Rectangle source)
+    {
+        if (_sources.TryGetValue(image, out source))
+            return true;
+        _pending.Add(image);
+        return false;
+    }
+
+    /// <summary>Builds the atlas again when pictures were missing from it. Call between frames, when no draw uses the old one.</summary>
+    public bool RebuildIfPending()
+    {
+        if (_pending.Count == 0)
+            return false;
+        foreach (var image in _pending)
+        {
+            if (!_sources.ContainsKey(image))
+                _images.Add(image);
+        }
+        _pending.Clear();
+        Upload();
+        return true;
+    }
+
+    public void Dispose()
+    {
+        if (_texture.Id != 0)
+            Raylib.UnloadTexture(_texture);
+        _texture = default;
+    }
+
+    private void Upload()
+    {
+        var sizes = new (int Width, int Height)[_images.Count];
+        for (int i = 0; i < sizes.Length; i++)
+            sizes[i] = (_images[i].Width, _images[i].Height);
+        var (width, height, places) = AtlasLayout.Pack(sizes, MaxSide);
+
+        var pixels = new byte[width * height * 4];
+        _sources.Clear();
+        for (int i = 0; i < _images.Count; i++)
+        {
+            var image = _images[i];
+            var place = places[i];
+            int rowBytes = image.Width * 4;
+            for (int row = 0; row < image.Height; row++)
+                Array.Copy(image.Rgba, row * rowBytes, pixels, ((place.Y + row) * width + place.X) * 4, rowBytes);
+            _sources[image] = new Rectangle(place.X, place.Y, image.Width, image.Height);
+        }
+
+        Dispose();
+        fixed (byte* data = pixels)
+        {
+            var picture = new Image
+            {
+                Data = data,
+                Width = width,
+                Height = height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            // The upload copies the pixels, so the managed array need not outlive this call.
+            _texture = Raylib.LoadTextureFromImage(picture);
+        }
+        // Pixel art stays crisp when stretched.
+        Raylib.SetTextureFilter(_texture, TextureFilter.Point);
+    }
+}
