@@ -33,8 +33,10 @@ public sealed class BoardWindowTests : IAsyncLifetime
         await _server.StartAsync();
         _address = new Uri(_server.Urls.First()).Authority;
         using var http = new HttpClient { BaseAddress = new Uri($"http://{_address}") };
-        for (int i = 0; i < 30; i++)
+        for (var i = 0; i < 30; i++)
+        {
             (await http.GetAsync($"/update?key=player{i:00}key000&score={300 - i * 10}&name=p{i:00}")).EnsureSuccessStatusCode();
+        }
     }
 
     public async Task DisposeAsync()
@@ -52,10 +54,10 @@ public sealed class BoardWindowTests : IAsyncLifetime
     }
 
     [WindowFact]
-    public async Task ADeathShowsTheBoardFromTheServerAndARenameReachesIt()
+    public async Task A_death_shows_the_board_from_the_server_and_a_rename_reaches_it()
     {
-        string data = Path.Combine(_folder, "game");
-        string state = Path.Combine(_folder, "state.json");
+        var data = Path.Combine(_folder, "game");
+        var state = Path.Combine(_folder, "state.json");
         var (exitCode, output) = ProgramRun.Run("--data-dir", data, "--lang", "en", "--seed", "3", "--ads", "off",
             "--ranking-server", _address, "--frames", $"{Frames}", "--input", $"{ToTheBoard};{Rename}", "--state-json", state);
         Assert.True(exitCode == 0, $"exit code {exitCode}; output:\n{output}");
@@ -81,7 +83,7 @@ public sealed class BoardWindowTests : IAsyncLifetime
             e => e.GetProperty("event").GetString() == "rename" && e.GetProperty("outcome").GetString() == "confirmed");
 
         using var http = new HttpClient { BaseAddress = new Uri($"http://{_address}") };
-        string list = await http.GetStringAsync("/rank?rank=26&count=10");
+        var list = await http.GetStringAsync("/rank?rank=26&count=10");
         Assert.Contains("\"name\":\"Ann Lee\"", list);
         using var settings = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "settings.json")));
         Assert.Equal("Ann Lee", settings.RootElement.GetProperty("myName").GetString());

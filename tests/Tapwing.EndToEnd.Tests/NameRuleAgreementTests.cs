@@ -33,14 +33,14 @@ public sealed class NameRuleAgreementTests
     public void They_agree_on_thousands_of_random_names_from_every_plane()
     {
         var random = new Random(7);
-        for (int i = 0; i < 5000; i++)
+        for (var i = 0; i < 5000; i++)
         {
             var name = new StringBuilder();
-            int length = random.Next(0, 40);
-            for (int c = 0; c < length; c++)
+            var length = random.Next(0, 40);
+            for (var c = 0; c < length; c++)
             {
-                int pick = random.Next(10);
-                int codePoint = pick switch
+                var pick = random.Next(10);
+                var codePoint = pick switch
                 {
                     < 4 => random.Next(0x20, 0x7F),
                     4 => random.Next(0, 0x20),
@@ -51,15 +51,19 @@ public sealed class NameRuleAgreementTests
                     _ => random.Next(0x10000, 0x110000),
                 };
                 if (codePoint is >= 0xD800 and < 0xE000)
+                {
                     name.Append((char)codePoint);
+                }
                 else
+                {
                     name.Append(char.ConvertFromUtf32(codePoint));
+                }
             }
-            string raw = name.ToString();
+            var raw = name.ToString();
             Assert.True(Server(raw) == NameRule.Clean(raw), $"they differ on {string.Join(" ", raw.Select(u => ((int)u).ToString("X4")))}");
         }
     }
 
     // a name the server refuses outright is one the dialog treats as empty
-    private static string Server(string raw) => PlayerName.TryClean(raw, out string name) ? name : "";
+    private static string Server(string raw) => PlayerName.TryClean(raw, out var name) ? name : "";
 }

@@ -55,7 +55,10 @@ public sealed class InputState
             if (next.Kind == InputEventKind.PointerDown)
             {
                 if (PointerPressed)
+                {
                     break;
+                }
+
                 PointerPressed = true;
                 PointerX = next.X;
                 PointerY = next.Y;
@@ -64,7 +67,9 @@ public sealed class InputState
             {
                 _keysDown |= KeyBit(next.Key);
                 if (EditOf(next.Key) is { } edit)
+                {
                     _textEdits.Add(new TextEdit(edit));
+                }
             }
             else if (next.Kind == InputEventKind.Text && !string.IsNullOrEmpty(next.Text))
             {

@@ -108,9 +108,14 @@ public sealed class GameScene
     {
         var created = new GameObject(this, name);
         if (parent is null)
+        {
             AddRoot(created);
+        }
         else
+        {
             created.transform.SetParent(parent.transform);
+        }
+
         return created;
     }
 
@@ -120,10 +125,15 @@ public sealed class GameScene
     public void EndBuild()
     {
         if (--_suspendAwake > 0)
+        {
             return;
+        }
         // creation hooks may build more objects: take the queue by index as it grows
-        for (int i = 0; i < _awakeQueue.Count; i++)
+        for (var i = 0; i < _awakeQueue.Count; i++)
+        {
             TryAwake(_awakeQueue[i]);
+        }
+
         _awakeQueue.Clear();
     }
 
@@ -148,7 +158,9 @@ public sealed class GameScene
                     AddRoot(created);
                 }
                 if (template.reusable)
+                {
                     template.Snapshot ??= TemplateSnapshot.Capture(created);
+                }
             }
             created.origin = template;
             created.transform.localPosition = position;
@@ -168,15 +180,21 @@ public sealed class GameScene
     public void Prewarm(Template template, int count)
     {
         if (!template.reusable)
+        {
             throw new InvalidOperationException($"template '{template.name}' is not reusable");
+        }
+
         BeginBuild();
         try
         {
-            for (int i = 0; i < count; i++)
+            for (var i = 0; i < count; i++)
             {
                 var built = template.Build(this);
                 if (built.transform.parent is not null)
+                {
                     built.transform.SetParent(null);
+                }
+
                 template.Snapshot ??= TemplateSnapshot.Capture(built);
                 built.origin = template;
                 MarkDestroyed(built);
@@ -198,7 +216,10 @@ public sealed class GameScene
     public void Destroy(GameObject target)
     {
         if (target.isDestroyed || target.queuedForDestruction)
+        {
             return;
+        }
+
         target.queuedForDestruction = true;
         _destroyQueue.Add(target);
     }
@@ -206,12 +227,14 @@ public sealed class GameScene
     /// <summary>The first object with this name, active or not, searching the tree depth first.</summary>
     public GameObject? Find(string name)
     {
-        for (int i = 0; i < _roots.Count; i++)
+        for (var i = 0; i < _roots.Count; i++)
         {
             var root = _roots[i];
             var found = root is null ? null : Find(root, name);
             if (found is not null)
+            {
                 return found;
+            }
         }
         return null;
     }
@@ -219,12 +242,14 @@ public sealed class GameScene
     /// <summary>The first object named <paramref name="name"/> that is active in the hierarchy, or null.</summary>
     public GameObject? FindActive(string name)
     {
-        for (int i = 0; i < _roots.Count; i++)
+        for (var i = 0; i < _roots.Count; i++)
         {
             var root = _roots[i];
             var found = root is null ? null : FindActive(root, name);
             if (found is not null)
+            {
                 return found;
+            }
         }
         return null;
     }
@@ -232,14 +257,22 @@ public sealed class GameScene
     private static GameObject? FindActive(GameObject node, string name)
     {
         if (!node.activeSelf || node.isDestroyed)
+        {
             return null;
+        }
+
         if (node.name == name)
+        {
             return node;
+        }
+
         foreach (var child in node.transform.children)
         {
             var found = FindActive(child.gameObject, name);
             if (found is not null)
+            {
                 return found;
+            }
         }
         return null;
     }
@@ -247,7 +280,7 @@ public sealed class GameScene
     public void Step()
     {
         var profile = Profile;
-        long mark = profile is null ? 0 : Stopwatch.GetTimestamp();
+        var mark = profile is null ? 0 : Stopwatch.GetTimestamp();
 
         // 1. clock and input
         Time.BeginFrame();
@@ -266,11 +299,13 @@ public sealed class GameScene
                 Input.TakePointerPress();
             }
         }
-        for (int i = 0; i < Input.Clicks.Count; i++)
+        for (var i = 0; i < Input.Clicks.Count; i++)
         {
             var named = _hitTest.ClickByName(Input.Clicks[i]);
             if (named is not null)
+            {
                 Press(named);
+            }
         }
         Lap(profile, FramePhase.Buttons, ref mark);
 
@@ -300,7 +335,7 @@ public sealed class GameScene
     public void Draw(DrawList list)
     {
         var profile = Profile;
-        long mark = profile is null ? 0 : Stopwatch.GetTimestamp();
+        var mark = profile is null ? 0 : Stopwatch.GetTimestamp();
         _drawing.Fill(list);
         Lap(profile, FramePhase.DrawList, ref mark);
     }
@@ -331,13 +366,21 @@ public sealed class GameScene
     internal void WakeTree(GameObject gameObject)
     {
         if (_suspendAwake > 0)
+        {
             return;
+        }
+
         foreach (var component in gameObject.components)
+        {
             TryAwake(component);
+        }
+
         foreach (var child in gameObject.transform.children)
         {
             if (child.gameObject.activeSelf)
+            {
                 WakeTree(child.gameObject);
+            }
         }
     }
 
@@ -345,16 +388,21 @@ public sealed class GameScene
     internal void ReportFault(Component component, string hook, Exception failure)
     {
         if (component.faulted)
+        {
             return;
+        }
+
         component.faulted = true;
-        string where = component.gameObject.name;
+        var where = component.gameObject.name;
         Log.Error($"{component.GetType().Name} on '{where}' failed in its {hook} and is switched off: {failure}");
     }
 
     private static void Lap(FrameProfile? profile, FramePhase phase, ref long mark)
     {
         if (profile is not null)
+        {
             mark = profile.Lap(phase, mark);
+        }
     }
 
     private void AddRoot(GameObject root)
@@ -366,9 +414,12 @@ public sealed class GameScene
     /// <summary>Leaves a gap in the roots (the order of the rest stays); <see cref="CloseGaps"/> closes it.</summary>
     private void RemoveRoot(GameObject root)
     {
-        int slot = root.rootSlot;
+        var slot = root.rootSlot;
         if (slot < 0)
+        {
             return;
+        }
+
         _roots[slot] = null!;
         root.rootSlot = -1;
         _firstRootGap = Math.Min(_firstRootGap, slot);
@@ -383,16 +434,27 @@ public sealed class GameScene
             return;
         }
         if (component.awoken || component.destroyed || component.faulted || !component.gameObject.activeInHierarchy)
+        {
             return;
+        }
+
         component.awoken = true;
         var hooks = component.Hooks;
         // Without a start hook of its own there is nothing to wait for: it is started as it wakes.
         if ((hooks & ComponentHooks.Start) != 0)
+        {
             _pendingStarts.Add(component);
+        }
         else
+        {
             component.started = true;
+        }
+
         if ((hooks & ComponentHooks.Create) == 0)
+        {
             return;
+        }
+
         try
         {
             component.OnCreate();
@@ -411,7 +473,7 @@ public sealed class GameScene
     private void RunPendingStarts()
     {
         _keptPending = 0;
-        int next = 0;
+        var next = 0;
         while (next < _pendingStarts.Count)
         {
             try
@@ -432,12 +494,15 @@ public sealed class GameScene
     private void StartFrom(int first)
     {
         var pending = _pendingStarts;
-        for (int i = first; i < pending.Count; i++)
+        for (var i = first; i < pending.Count; i++)
         {
             _stepping = i;
             var component = pending[i];
             if (component.destroyed || component.faulted)
+            {
                 continue;
+            }
+
             if (!component.gameObject.activeInHierarchy)
             {
                 pending[_keptPending++] = component;
@@ -455,7 +520,7 @@ public sealed class GameScene
     /// </summary>
     private void RunSteps(int count)
     {
-        int next = 0;
+        var next = 0;
         while (next < count)
         {
             try
@@ -475,12 +540,14 @@ public sealed class GameScene
     private void StepFrom(int first, int count)
     {
         var updaters = _updaters;
-        for (int i = first; i < count; i++)
+        for (var i = first; i < count; i++)
         {
             _stepping = i;
             var component = updaters[i];
             if (component is not null && component.started && !component.faulted && component.gameObject.activeInHierarchy)
+            {
                 component.OnUpdate();
+            }
         }
     }
 
@@ -499,17 +566,25 @@ public sealed class GameScene
     private void ApplyDestructions()
     {
         if (_destroyQueue.Count == 0)
+        {
             return;
-        for (int i = 0; i < _destroyQueue.Count; i++)
+        }
+
+        for (var i = 0; i < _destroyQueue.Count; i++)
         {
             var target = _destroyQueue[i];
             target.queuedForDestruction = false;
             MarkDestroyed(target);
             if (target.transform.parent is not null)
+            {
                 target.transform.SetParent(null);
+            }
+
             RemoveRoot(target);
             if (target.origin is { reusable: true } template)
+            {
                 template.Pool.Push(target);
+            }
         }
         _destroyQueue.Clear();
         CloseGaps();
@@ -520,16 +595,21 @@ public sealed class GameScene
     {
         // Closing gaps moves the rest of a list, so it waits until half the list is gaps.
         if (_rootGaps * 2 > _roots.Count)
+        {
             CloseRootGaps();
+        }
 
         if (_updaterGaps * 2 > _updaters.Count)
         {
-            int kept = 0;
-            for (int i = 0; i < _updaters.Count; i++)
+            var kept = 0;
+            for (var i = 0; i < _updaters.Count; i++)
             {
                 var component = _updaters[i];
                 if (component is null)
+                {
                     continue;
+                }
+
                 if (kept != i)
                 {
                     _updaters[kept] = component;
@@ -546,13 +626,19 @@ public sealed class GameScene
     private void CloseRootGaps()
     {
         if (_rootGaps == 0)
+        {
             return;
-        int kept = _firstRootGap;
-        for (int slot = _firstRootGap; slot < _roots.Count; slot++)
+        }
+
+        var kept = _firstRootGap;
+        for (var slot = _firstRootGap; slot < _roots.Count; slot++)
         {
             var root = _roots[slot];
             if (root is null)
+            {
                 continue;
+            }
+
             if (kept != slot)
             {
                 _roots[kept] = root;
@@ -578,14 +664,16 @@ public sealed class GameScene
     {
         target.isDestroyed = false;
         var children = target.transform.children;
-        for (int i = 0; i < children.Count; i++)
+        for (var i = 0; i < children.Count; i++)
+        {
             MarkAlive(children[i].gameObject);
+        }
     }
 
     private void ReviveComponents(GameObject target)
     {
         var components = target.components;
-        for (int c = 0; c < components.Count; c++)
+        for (var c = 0; c < components.Count; c++)
         {
             var component = components[c];
             component.destroyed = false;
@@ -605,8 +693,10 @@ public sealed class GameScene
             Register(component);
         }
         var children = target.transform.children;
-        for (int i = 0; i < children.Count; i++)
+        for (var i = 0; i < children.Count; i++)
+        {
             ReviveComponents(children[i].gameObject);
+        }
     }
 
     private void MarkDestroyed(GameObject target)
@@ -619,11 +709,14 @@ public sealed class GameScene
     {
         target.isDestroyed = true;
         var components = target.components;
-        for (int c = 0; c < components.Count; c++)
+        for (var c = 0; c < components.Count; c++)
         {
             var component = components[c];
             if (component.destroyed)
+            {
                 continue;
+            }
+
             component.destroyed = true;
             _liveComponents--;
             switch (component.role)
@@ -646,19 +739,26 @@ public sealed class GameScene
             }
         }
         var children = target.transform.children;
-        for (int i = 0; i < children.Count; i++)
+        for (var i = 0; i < children.Count; i++)
+        {
             MarkTreeDestroyed(children[i].gameObject);
+        }
     }
 
     private static GameObject? Find(GameObject node, string name)
     {
         if (node.name == name)
+        {
             return node;
+        }
+
         foreach (var child in node.transform.children)
         {
             var found = Find(child.gameObject, name);
             if (found is not null)
+            {
                 return found;
+            }
         }
         return null;
     }

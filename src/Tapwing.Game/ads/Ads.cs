@@ -16,7 +16,10 @@ public static class Ads
     {
         var callbacks = new RewardedAdCallbacks(okFunc, skipFunc, failFunc);
         if (!isAdReady())
+        {
             return;
+        }
+
         AdServices.Video.Show(RewardedPlacement, new VideoShowOptions(callbacks.OnResult));
     }
 }

@@ -84,7 +84,10 @@ public sealed class RunEvents
     {
         Begin(name);
         if (!string.IsNullOrEmpty(members))
+        {
             _line.Append(',').Append(members);
+        }
+
         End();
     }
 
@@ -112,7 +115,7 @@ public sealed class RunEvents
 
     private void End()
     {
-        string text = _line.Append('}').ToString();
+        var text = _line.Append('}').ToString();
         _lines.Add(text);
         Sink?.Invoke(text);
     }

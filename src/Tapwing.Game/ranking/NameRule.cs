@@ -18,7 +18,10 @@ public static class NameRule
     public static string Clean(string? raw)
     {
         if (string.IsNullOrEmpty(raw))
+        {
             return "";
+        }
+
         string normalized;
         try
         {
@@ -41,19 +44,27 @@ public static class NameRule
     private static string Filter(string text, bool collapseSpaces)
     {
         var result = new StringBuilder(text.Length);
-        bool spacePending = false;
+        var spacePending = false;
         Span<char> units = stackalloc char[2];
-        foreach (Rune rune in text.EnumerateRunes())
+        foreach (var rune in text.EnumerateRunes())
         {
             var category = Rune.GetUnicodeCategory(rune);
             if (IsRemoved(rune, category))
+            {
                 continue;
+            }
+
             if (IsSpace(category))
             {
                 if (collapseSpaces)
+                {
                     spacePending = result.Length > 0;
+                }
                 else
+                {
                     result.Append(' ');
+                }
+
                 continue;
             }
             if (spacePending)
@@ -80,15 +91,18 @@ public static class NameRule
 
     private static string Cut(string text)
     {
-        int end = 0;
-        int elements = 0;
-        int bytes = 0;
+        var end = 0;
+        var elements = 0;
+        var bytes = 0;
         while (end < text.Length && elements < MaxTextElements)
         {
-            int length = StringInfo.GetNextTextElementLength(text.AsSpan(end));
-            int elementBytes = Encoding.UTF8.GetByteCount(text.AsSpan(end, length));
+            var length = StringInfo.GetNextTextElementLength(text.AsSpan(end));
+            var elementBytes = Encoding.UTF8.GetByteCount(text.AsSpan(end, length));
             if (bytes + elementBytes > MaxUtf8Bytes)
+            {
                 break;
+            }
+
             bytes += elementBytes;
             elements++;
             end += length;

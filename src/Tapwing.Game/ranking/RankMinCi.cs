@@ -51,26 +51,32 @@ public sealed class RankMinCi : Component
 
     /// <summary>A place is a plain decimal number; anything else in the label (or nothing) is place 0.</summary>
     public static int ReadPlace(string? text) =>
-        !string.IsNullOrEmpty(text) && int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int place) ? place : 0;
+        !string.IsNullOrEmpty(text) && int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var place) ? place : 0;
 
     private void GetRankNum()
     {
-        int v = ReadPlace(playerRank.text);
+        var v = ReadPlace(playerRank.text);
         _myRank = v;
         myRank = v;
     }
 
     private void RankPad()
     {
-        bool empty = myRank == 0;
+        var empty = myRank == 0;
         if (_dressedEmpty != empty && rankNumPad4?.GetComponent<UiImage>() is { } plain)
+        {
             plain.color = empty ? EmptyBadgeColor : Color4.White;
+        }
+
         _dressedEmpty = empty;
-        int badge = myRank is >= 1 and <= MedalPlaces ? myRank : MedalPlaces + 1;
+        var badge = myRank is >= 1 and <= MedalPlaces ? myRank : MedalPlaces + 1;
         if (badge == _dressedBadge)
+        {
             return;
-        bool medal = badge <= MedalPlaces;
-        bool wasMedal = _dressedBadge is >= 1 and <= MedalPlaces;
+        }
+
+        var medal = badge <= MedalPlaces;
+        var wasMedal = _dressedBadge is >= 1 and <= MedalPlaces;
         if (_dressedBadge == 0 || medal != wasMedal)
         {
             playerRank.color = medal ? MedalNumberColor : PlainNumberColor;
@@ -86,9 +92,12 @@ public sealed class RankMinCi : Component
     private void SelfRank()
     {
         var game = Game._instance!;
-        bool own = myRank != 0 && myRank == game.myRank;
+        var own = myRank != 0 && myRank == game.myRank;
         if (_dressedOwn != own && back is not null)
+        {
             back.color = own ? OwnRowColor : OtherRowColor;
+        }
+
         _dressedOwn = own;
         if (!own)
         {
@@ -108,7 +117,9 @@ public sealed class RankMinCi : Component
             game.tempName = playerName.text;
             scene.Settings.SetString(SettingsKeys.MyName, game.tempName);
             if (!RenameInput.DialogOpen)
+            {
                 game.myName = game.tempName;
+            }
         }
         Show(buttonWrite, game.myName == SettingsKeys.DefaultName);
     }
@@ -116,6 +127,8 @@ public sealed class RankMinCi : Component
     private static void Show(GameObject? target, bool shown)
     {
         if (target is not null && target.activeSelf != shown)
+        {
             target.SetActive(shown);
+        }
     }
 }

@@ -24,7 +24,10 @@ public sealed class RenameButOK : Component
         if (game.myName.Length == 0)
         {
             if (renameError is not null && !renameError.activeSelf)
+            {
                 renameError.SetActive(true);
+            }
+
             return;
         }
         if (game.tempName == game.myName)

@@ -18,7 +18,7 @@ public sealed class RenameErrorTip : Component
 
     public override void OnUpdate()
     {
-        int c = time;
+        var c = time;
         time++;
         if (c == LastFrame)
         {
@@ -27,7 +27,10 @@ public sealed class RenameErrorTip : Component
             return;
         }
         if (c > LastFrame - 1 || c % PhaseFrames != 0 || tip is null)
+        {
             return;
+        }
+
         tip.color = c / PhaseFrames % 2 == 0 ? TipRed : Color4.White;
     }
 }

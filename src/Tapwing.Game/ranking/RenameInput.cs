@@ -45,7 +45,7 @@ public sealed class RenameInput : Component
     public override void OnUpdate()
     {
         var edits = Input.TextEdits;
-        for (int i = 0; i < edits.Count; i++)
+        for (var i = 0; i < edits.Count; i++)
         {
             var edit = edits[i];
             switch (edit.Kind)
@@ -65,7 +65,9 @@ public sealed class RenameInput : Component
             }
             // OK or cancel may have closed the dialog: what follows is not meant for it
             if (!gameObject.activeInHierarchy)
+            {
                 return;
+            }
         }
         caretTime = (caretTime + 1) % (2 * CaretBlinkFrames);
         label.text = caretTime < CaretBlinkFrames ? _shownWithCaret : _shown;
@@ -74,18 +76,26 @@ public sealed class RenameInput : Component
     /// <summary>Typed or pasted characters; a paste keeps its first line only.</summary>
     public void Type(string typed)
     {
-        int lineEnd = typed.AsSpan().IndexOfAny('\r', '\n');
+        var lineEnd = typed.AsSpan().IndexOfAny('\r', '\n');
         if (lineEnd >= 0)
+        {
             typed = typed[..lineEnd];
+        }
+
         if (typed.Length > 0)
+        {
             SetText(NameRule.Typing(text + typed));
+        }
     }
 
     /// <summary>Takes away the last user-perceived character (a letter with its accents, an emoji).</summary>
     public void DeleteBack()
     {
         if (text.Length == 0)
+        {
             return;
+        }
+
         var elements = System.Globalization.StringInfo.ParseCombiningCharacters(text);
         SetText(text[..elements[^1]]);
     }
@@ -95,13 +105,15 @@ public sealed class RenameInput : Component
 
     private void SetText(string changed)
     {
-        bool edited = changed != text;
+        var edited = changed != text;
         text = changed;
         _shown = changed;
         _shownWithCaret = changed + Caret;
         label.text = _shownWithCaret;
         caretTime = 0;
         if (edited)
+        {
             FiledClick(changed);
+        }
     }
 }

@@ -26,7 +26,10 @@ internal static class AfterDeathSnapshot
         var revive = Restart._instance;
         var giveUp = ButtonADSErrorOK._instance;
         if (revive is null && giveUp is null)
+        {
             return;
+        }
+
         json.WriteStartObject("revive");
         if (revive is not null)
         {
@@ -34,16 +37,27 @@ internal static class AfterDeathSnapshot
             json.WriteBoolean("复活吧", revive.复活吧);
             json.WriteBoolean("offered", revive.transform.localPosition.Y == ButtonShownY);
             if (revive.AskedSource is { } source)
+            {
                 json.WriteString("asked", source);
+            }
             else
+            {
                 json.WriteNull("asked");
-            bool adError = revive.ADSError is not null && revive.ADSError.transform.localPosition == AdErrorShown;
+            }
+
+            var adError = revive.ADSError is not null && revive.ADSError.transform.localPosition == AdErrorShown;
             json.WriteBoolean("adError", adError);
         }
         if (giveUp is not null)
+        {
             json.WriteBoolean("isToMain", giveUp.isToMain);
+        }
+
         if (Continue._instance is not null)
+        {
             json.WriteBoolean("showRank", Continue._instance.showRank);
+        }
+
         json.WriteEndObject();
     }
 
@@ -51,7 +65,10 @@ internal static class AfterDeathSnapshot
     {
         var board = scene.Find("ranking");
         if (board is null)
+        {
             return;
+        }
+
         json.WriteStartObject("board");
         json.WriteBoolean("shown", board.transform.localPosition == RankingShown);
         json.WriteStartArray("rows");
@@ -59,7 +76,10 @@ internal static class AfterDeathSnapshot
         {
             var row = child.gameObject.GetComponent<RankMinCi>();
             if (row is null)
+            {
                 continue;
+            }
+
             json.WriteStartObject();
             json.WriteString("place", row.playerRank.text);
             json.WriteString("name", row.playerName.text);
@@ -76,11 +96,20 @@ internal static class AfterDeathSnapshot
     private static string BadgeOf(RankMinCi row)
     {
         if (row.rankNumPad1 is { activeSelf: true })
+        {
             return "medal1";
+        }
+
         if (row.rankNumPad2 is { activeSelf: true })
+        {
             return "medal2";
+        }
+
         if (row.rankNumPad3 is { activeSelf: true })
+        {
             return "medal3";
+        }
+
         return row.rankNumPad4 is { activeSelf: true } ? "plain" : "none";
     }
 
@@ -90,7 +119,10 @@ internal static class AfterDeathSnapshot
         // the dialog's components wake when it first opens: the field is found by its name
         var field = scene.Find("nameField")?.GetComponent<RenameInput>();
         if (game is null || field is null)
+        {
             return;
+        }
+
         json.WriteStartObject("rename");
         json.WriteBoolean("open", RenameInput.DialogOpen);
         json.WriteString("field", field.text);
@@ -106,7 +138,10 @@ internal static class AfterDeathSnapshot
     {
         var game = Game._instance;
         if (game is null)
+        {
             return;
+        }
+
         json.WriteStartObject("rating");
         json.WriteBoolean("page", game.ratingPage is not null);
         json.WriteNumber("评价值", game.评价值);

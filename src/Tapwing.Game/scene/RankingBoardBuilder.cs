@@ -35,12 +35,12 @@ public static class RankingBoardBuilder
         var names = new TextLabel[NetHttp.LabelsPerColumn];
         var scores = new TextLabel[NetHttp.LabelsPerColumn];
         // drawn top to bottom: the top three, then the window
-        for (int row = 0; row < NetHttp.LabelsPerColumn; row++)
+        for (var row = 0; row < NetHttp.LabelsPerColumn; row++)
         {
-            bool top = row < NetHttp.TopRows;
-            int cell = top ? NetHttp.TopFirstCell + row : row - NetHttp.TopRows;
-            float y = top ? TopRowsFirstY - row * TopRowHeight : WindowRowsFirstY - cell * WindowRowHeight;
-            float height = (top ? TopRowHeight : WindowRowHeight) - RowGap;
+            var top = row < NetHttp.TopRows;
+            var cell = top ? NetHttp.TopFirstCell + row : row - NetHttp.TopRows;
+            var y = top ? TopRowsFirstY - row * TopRowHeight : WindowRowsFirstY - cell * WindowRowHeight;
+            var height = (top ? TopRowHeight : WindowRowHeight) - RowGap;
             var row_ = BuildRow(scene, board, art, cell, y, height, top ? TopRowFont : WindowRowFont);
             ranks[cell] = row_.playerRank;
             names[cell] = row_.playerName;
@@ -61,7 +61,9 @@ public static class RankingBoardBuilder
 
         var buttonRank = scene.Find("ButtonRank");
         if (buttonRank?.GetComponent<Button>() is { } rankButton)
+        {
             rankButton.onClick = buttonRank.AddComponent(new Rank()).onclicked;
+        }
     }
 
     private static RankMinCi BuildRow(GameScene scene, GameObject board, GameArt art, int cell, float y, float height, float font)
@@ -71,11 +73,17 @@ public static class RankingBoardBuilder
         var back = Image(scene, row, $"rankBack{cell}", art.Blank, Vector3.Zero, RankMinCi.OtherRowColor).GetComponent<UiImage>()!;
         back.size = new Vector2(RowWidth, height);
         var pads = new GameObject[4];
-        for (int place = 0; place < 3; place++)
+        for (var place = 0; place < 3; place++)
+        {
             pads[place] = Image(scene, row, $"rankNumPad{place + 1}_{cell}", art.Medals[place], At(BadgeX, 0f), Color4.White);
+        }
+
         pads[3] = Image(scene, row, $"rankNumPad4_{cell}", art.PlainBadge, At(BadgeX, 0f), Color4.White);
         foreach (var pad in pads)
+        {
             pad.SetActive(false);
+        }
+
         var rank = Label(scene, row, $"rank{cell}", At(BadgeX, 0f), font);
         var name = Label(scene, row, $"name{cell}", At(NameX, 0f), font);
         var score = Label(scene, row, $"score{cell}", At(ScoreX, 0f), font);
@@ -134,13 +142,19 @@ public static class RankingBoardBuilder
         foreach (var row in FindAll<RankMinCi>(scene.Find("ranking")))
         {
             if (row.buttonWrite is null)
+            {
                 continue;
+            }
+
             var write = row.buttonWrite.AddComponent(new RenameButWrite { renameWindow = dialog, field = field });
             row.buttonWrite.GetComponent<Button>()!.onClick = write.onclicked;
             ok.buttonWrite ??= row.buttonWrite;
         }
         if (scene.Find("ButtonContinue")?.GetComponent<Continue>() is { } continueButton)
+        {
             continueButton.renameCancel = no;
+        }
+
         dialog.SetActive(false);
     }
 
@@ -148,16 +162,24 @@ public static class RankingBoardBuilder
     {
         var found = new List<T>();
         if (root is null)
+        {
             return found;
+        }
+
         var pending = new Stack<GameObject>();
         pending.Push(root);
         while (pending.Count > 0)
         {
             var node = pending.Pop();
             if (node.GetComponent<T>() is { } component)
+            {
                 found.Add(component);
+            }
+
             foreach (var child in node.transform.children)
+            {
                 pending.Push(child.gameObject);
+            }
         }
         return found;
     }

@@ -33,7 +33,9 @@ public static class RatingBuilder
         panel.rate = request;
         panel.rateText = words;
         if (scene.Find("NextLevel")?.GetComponent<NextLevel>() is { } nextLevel)
+        {
             nextLevel.rate = request;
+        }
 
         var invitation = scene.CreateObject("RatePlease", canvas);
         invitation.transform.localPosition = At(0f, HiddenY);

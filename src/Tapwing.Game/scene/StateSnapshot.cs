@@ -48,7 +48,10 @@ public static class StateSnapshot
     {
         var game = Game._instance;
         if (game is null)
+        {
             return;
+        }
+
         json.WriteStartObject("game");
         json.WriteNumber("lan", game.lan);
         json.WriteNumber("score", game.score);
@@ -75,7 +78,10 @@ public static class StateSnapshot
     {
         var bird = Bird._instance;
         if (bird is null)
+        {
             return;
+        }
+
         json.WriteStartObject("bird");
         WriteVector(json, "position", bird.transform.position);
         WriteVector(json, "localScale", bird.transform.localScale);
@@ -109,7 +115,10 @@ public static class StateSnapshot
     {
         var menu = ToStart._instance;
         if (menu is null)
+        {
             return;
+        }
+
         json.WriteStartObject("toStart");
         json.WriteBoolean("Start", menu.Start);
         json.WriteEndObject();
@@ -119,7 +128,10 @@ public static class StateSnapshot
     {
         json.WriteStartObject("labels");
         foreach (var root in scene.roots)
+        {
             WriteLabels(json, root);
+        }
+
         json.WriteEndObject();
 
         json.WriteStartObject("objects");
@@ -131,14 +143,22 @@ public static class StateSnapshot
             if (root.GetComponent<Canvas>() is not null)
             {
                 foreach (var child in root.transform.children)
+                {
                     CollectObjects(child.gameObject, named, order);
+                }
             }
         }
-        foreach (string name in order)
+        foreach (var name in order)
+        {
             WriteObject(json, named[name]);
+        }
+
         var title = scene.Find("title_en");
         if (title is not null)
+        {
             WriteObject(json, title);
+        }
+
         json.WriteEndObject();
     }
 
@@ -146,9 +166,14 @@ public static class StateSnapshot
     {
         var label = node.GetComponent<TextLabel>();
         if (label is not null)
+        {
             json.WriteString(node.name, label.text);
+        }
+
         foreach (var child in node.transform.children)
+        {
             WriteLabels(json, child.gameObject);
+        }
     }
 
     private static void CollectObjects(GameObject node, Dictionary<string, GameObject> named, List<string> order)
@@ -163,7 +188,9 @@ public static class StateSnapshot
             named[node.name] = node;
         }
         foreach (var child in node.transform.children)
+        {
             CollectObjects(child.gameObject, named, order);
+        }
     }
 
     private static void WriteObject(Utf8JsonWriter json, GameObject node)
@@ -181,7 +208,10 @@ public static class StateSnapshot
         {
             var boss = root.GetComponent<Boss>();
             if (boss is null)
+            {
                 continue;
+            }
+
             json.WriteStartObject();
             json.WriteNumber("bossType", boss.bossType);
             WriteVector(json, "position", root.transform.position);
@@ -221,7 +251,10 @@ public static class StateSnapshot
             }
             var knife = root.GetComponent<FireBall>();
             if (knife is null)
+            {
                 continue;
+            }
+
             json.WriteStartObject();
             json.WriteString("kind", nameof(FireBall));
             json.WriteNumber("fireballType", knife.isLeft ? Fire.LeftTemplate : Fire.RightTemplate);
@@ -235,7 +268,10 @@ public static class StateSnapshot
     {
         var waves = BossManage._instance;
         if (waves is null)
+        {
             return;
+        }
+
         json.WriteStartObject("bossManage");
         json.WriteNumber("monsterCount", waves.monsterCount);
         json.WriteNumber("countLevel", waves.countLevel);
@@ -255,7 +291,10 @@ public static class StateSnapshot
         {
             var row = scene.Find(name)?.GetComponent<SpikeRow>();
             if (row is null)
+            {
                 continue;
+            }
+
             json.WriteStartObject(row.RowName);
             json.WriteNumber("y", Math.Round(row.transform.position.Y, 4));
             json.WriteBoolean("shown", row.Shown);
@@ -278,7 +317,9 @@ public static class StateSnapshot
         foreach (var root in LiveRoots(scene))
         {
             if (root.GetComponent<FlashItem>() is not null)
+            {
                 WritePoint(json, root.transform.position);
+            }
         }
         json.WriteEndArray();
 
@@ -287,7 +328,10 @@ public static class StateSnapshot
         {
             var allKill = root.GetComponent<AllKill>();
             if (allKill is null)
+            {
                 continue;
+            }
+
             json.WriteStartObject();
             json.WriteBoolean("isHave", allKill.IsHave);
             json.WriteNumber("time", allKill.SequenceTime);
@@ -305,14 +349,18 @@ public static class StateSnapshot
         foreach (var root in LiveRoots(scene))
         {
             if (root.GetComponent<Torch>() is not null)
+            {
                 WritePoint(json, root.transform.position);
+            }
         }
         json.WriteEndArray();
         json.WriteStartArray("grass");
         foreach (var root in LiveRoots(scene))
         {
             if (root.GetComponent<Cao>() is not null)
+            {
                 WritePoint(json, root.transform.position);
+            }
         }
         json.WriteEndArray();
         json.WriteEndObject();
@@ -344,8 +392,10 @@ public static class StateSnapshot
         var events = Game._instance?.events;
         if (events is not null)
         {
-            foreach (string line in events.Lines)
+            foreach (var line in events.Lines)
+            {
                 json.WriteRawValue(line, skipInputValidation: true);
+            }
         }
         json.WriteEndArray();
     }

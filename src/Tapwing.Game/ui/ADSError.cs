@@ -14,6 +14,8 @@ public sealed class ADSError : Component
     public override void OnStart()
     {
         if (adError is not null)
+        {
             adError.text = AdErrorText.For(Game._instance!.lan);
+        }
     }
 }

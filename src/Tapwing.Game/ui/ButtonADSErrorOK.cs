@@ -32,11 +32,16 @@ public sealed class ButtonADSErrorOK : Component
 
     public override void OnStart()
     {
-        int lan = Game._instance!.lan;
+        var lan = Game._instance!.lan;
         if (restart is not null)
+        {
             restart.text = RestartText.For(lan);
+        }
+
         if (okCaption is not null)
+        {
             okCaption.text = RestartText.For(lan);
+        }
     }
 
     /// <summary>True while the current run has been given up.</summary>
@@ -51,14 +56,23 @@ public sealed class ButtonADSErrorOK : Component
         var continueScreen = Continue._instance;
         (_instance ?? this).isToMain = true;
         if (continueScreen is not null)
+        {
             continueScreen.showRank = true;
+        }
+
         AudioManager.PlayOneShot(AudioManager._instance?.button);
 
         if (ADSError is not null)
+        {
             ADSError.transform.localPosition = At(0f, HiddenY);
+        }
+
         pressed.transform.localPosition = At(RestartButtonShown.X, HiddenY);
         if (Restart is not null)
+        {
             Restart.transform.localPosition = At(ReviveButtonShown.X, HiddenY);
+        }
+
         ReviveScreen._instance?.Forget();
         if (buttonContinue is not null)
         {
@@ -67,7 +81,9 @@ public sealed class ButtonADSErrorOK : Component
         }
         game.isSeeBest = false;
         if (!game.可以删除子弹了)
+        {
             game.可以删除子弹了 = true;
+        }
 
         if (game.getRankList == game.getRankListT + 2)
         {
@@ -76,7 +92,10 @@ public sealed class ButtonADSErrorOK : Component
             {
                 continueScreen.showRank = false;
                 if (continueScreen.ranking is not null)
+                {
                     continueScreen.ranking.transform.localPosition = RankingShown;
+                }
+
                 game.events.Screen(RunEvents.ScreenBoard);
             }
         }

@@ -13,10 +13,15 @@ public sealed class ClearRateOk : Component
     {
         var game = Game._instance!;
         AudioManager.PlayOneShot(AudioManager._instance?.button);
-        bool opened = game.OpenRatingPage();
+        var opened = game.OpenRatingPage();
         if (opened)
+        {
             game.当前评价值 = 1;
+        }
+
         if (RatePlease is not null)
+        {
             RatePlease.transform.localPosition = At(0f, HiddenY);
+        }
     }
 }

@@ -13,6 +13,8 @@ public sealed class LocalizedCaption : Component
     public override void OnStart()
     {
         if (label is not null)
+        {
             label.text = words.For(Game._instance!.lan);
+        }
     }
 }

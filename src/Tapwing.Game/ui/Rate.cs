@@ -17,8 +17,13 @@ public sealed class Rate : Component
         var game = Game._instance!;
         AudioManager.PlayOneShot(AudioManager._instance?.button);
         if (game.OpenRatingPage())
+        {
             game.当前评价值 = 1;
+        }
+
         if (rate is not null && rate.activeSelf)
+        {
             rate.SetActive(false);
+        }
     }
 }

@@ -22,14 +22,16 @@ public sealed class RateInvitation : Component
     public override void OnStart()
     {
         if (words is not null)
+        {
             words.text = Char.RateText.For(Game._instance!.lan);
+        }
     }
 
     public override void OnUpdate()
     {
         var game = Game._instance!;
         var menu = ToStart._instance;
-        bool onMenu = menu is { Start: false } && ButtonToStart is not null && ButtonToStart.transform.localPosition.Y == ButtonShownY;
+        var onMenu = menu is { Start: false } && ButtonToStart is not null && ButtonToStart.transform.localPosition.Y == ButtonShownY;
         if (!_offered && onMenu && game.started && game.ratingPage is not null && game.评价值 == 0 && game.当前评价值 == 0)
         {
             _offered = true;

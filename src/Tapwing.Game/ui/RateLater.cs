@@ -16,7 +16,9 @@ public sealed class RateLater : Component
     public override void OnCreate()
     {
         if (rateLater is not null)
+        {
             rateLater.text = LaterText.For(Game._instance!.lan);
+        }
     }
 
     public void onclicked() => rate?.SetActive(false);

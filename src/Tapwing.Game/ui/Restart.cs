@@ -46,11 +46,16 @@ public sealed class Restart : Component
 
     public override void OnStart()
     {
-        int lan = Game._instance!.lan;
+        var lan = Game._instance!.lan;
         if (revive is not null)
+        {
             revive.text = ReviveText.For(lan);
+        }
+
         if (ad is not null)
+        {
             ad.text = AdText.For(lan);
+        }
     }
 
     /// <summary>The revive button: a video from the first source that has one; without any, the offer simply stays.</summary>
@@ -60,7 +65,10 @@ public sealed class Restart : Component
         AudioManager.PlayOneShot(AudioManager._instance?.button);
         // one video at a time: a second press while one plays would spend it
         if (_asked is not null)
+        {
             return;
+        }
+
         if (Tapwing.Game.Ads.Ads.isAdReady())
         {
             var plea = new RevivePlea(this, fromMediation: false);
@@ -84,7 +92,10 @@ public sealed class Restart : Component
     public void OkFunc()
     {
         if (!TakeAnswer("a reward"))
+        {
             return;
+        }
+
         看过了 = true;
         复活吧 = true;
         HideOffer();
@@ -110,7 +121,9 @@ public sealed class Restart : Component
     public void MediationRewarded(bool granted)
     {
         if (_asked is { FromMediation: true } plea)
+        {
             plea.Rewarded = granted;
+        }
     }
 
     /// <summary>A closed mediation video revives only when the service granted its reward; closed early, it is a skip.</summary>
@@ -122,30 +135,50 @@ public sealed class Restart : Component
             return;
         }
         if (plea.Rewarded)
+        {
             OkFunc();
+        }
         else
+        {
             SkipFunc();
+        }
     }
 
     public void MediationShowFailed()
     {
         if (_asked is { FromMediation: true })
+        {
             FailFunc();
+        }
         else
+        {
             scene.Log.Info("Revive: a mediation show failed that no revive asked for; ignored.");
+        }
     }
 
     private void NoReward(string outcome)
     {
         if (!TakeAnswer("a refusal"))
+        {
             return;
+        }
+
         if (ADSError is not null)
+        {
             ADSError.transform.localPosition = AdErrorShown;
+        }
+
         if (OK is not null)
+        {
             OK.transform.localPosition = At(0f, ButtonShownY);
+        }
+
         HideOffer();
         if (Continue._instance is not null)
+        {
             Continue._instance.showRank = true;
+        }
+
         var events = Game._instance?.events;
         events?.Revive(outcome);
         events?.Screen(RunEvents.ScreenAdError);
@@ -168,7 +201,9 @@ public sealed class Restart : Component
         transform.localPosition = At(ReviveButtonShown.X, HiddenY);
         var restart = Bird._instance?.ButtonADSErrorOK;
         if (restart is not null)
+        {
             restart.transform.localPosition = At(RestartButtonShown.X, HiddenY);
+        }
     }
 
     /// <summary>One asked-for video; its callbacks count only while it is the one being waited for.</summary>
@@ -182,19 +217,25 @@ public sealed class Restart : Component
         public void Finished()
         {
             if (owner._asked == this)
+            {
                 owner.OkFunc();
+            }
         }
 
         public void Skipped()
         {
             if (owner._asked == this)
+            {
                 owner.SkipFunc();
+            }
         }
 
         public void Failed()
         {
             if (owner._asked == this)
+            {
                 owner.FailFunc();
+            }
         }
     }
 }

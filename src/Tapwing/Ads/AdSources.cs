@@ -28,18 +28,24 @@ public sealed record AdSources(AdMode Display, AdMode Video, AdMode Mediation)
     {
         sources = All(AdMode.On);
         if (string.IsNullOrWhiteSpace(text))
+        {
             return false;
-        if (AdModeNames.TryParse(text.Trim(), out AdMode single))
+        }
+
+        if (AdModeNames.TryParse(text.Trim(), out var single))
         {
             sources = All(single);
             return true;
         }
         AdMode? display = null, video = null, mediation = null;
-        foreach (string part in text.Split(','))
+        foreach (var part in text.Split(','))
         {
-            string[] pair = part.Split('=', 2);
-            if (pair.Length != 2 || !AdModeNames.TryParse(pair[1].Trim(), out AdMode mode))
+            var pair = part.Split('=', 2);
+            if (pair.Length != 2 || !AdModeNames.TryParse(pair[1].Trim(), out var mode))
+            {
                 return false;
+            }
+
             switch (pair[0].Trim().ToLowerInvariant())
             {
                 case DisplayName when display is null:

@@ -72,7 +72,9 @@ public sealed class LocalAdProvider : IDisplayAdService, IVideoAdService
             foreach (var banner in _banners)
             {
                 if (banner.IsVisible)
+                {
                     return true;
+                }
             }
             return false;
         }
@@ -153,13 +155,18 @@ public sealed class LocalAdProvider : IDisplayAdService, IVideoAdService
     /// </summary>
     public void Update(float seconds)
     {
-        float elapsed = Math.Clamp(seconds, 0f, MaxUpdateSeconds);
+        var elapsed = Math.Clamp(seconds, 0f, MaxUpdateSeconds);
         foreach (var banner in _banners)
+        {
             banner.Advance(elapsed);
+        }
         // Handlers replace failed interstitials at once; the new ones start counting next update.
-        int interstitialCount = _interstitials.Count;
-        for (int i = 0; i < interstitialCount; i++)
+        var interstitialCount = _interstitials.Count;
+        for (var i = 0; i < interstitialCount; i++)
+        {
             _interstitials[i].Advance(elapsed);
+        }
+
         _sharedVideo.Advance(elapsed);
         AdvanceVideoService(elapsed);
         _mediation.Advance(elapsed);
@@ -176,11 +183,17 @@ public sealed class LocalAdProvider : IDisplayAdService, IVideoAdService
         {
             case AdOverlay.Interstitial:
                 if (LocalAdLayout.CloseButton.Grown(LocalAdLayout.ButtonPressMargin).Contains(x, y))
+                {
                     CloseInterstitial();
+                }
+
                 return true;
             case AdOverlay.RewardedVideo:
                 if (LocalAdLayout.SkipButton.Grown(LocalAdLayout.ButtonPressMargin).Contains(x, y))
+                {
                     EndVideo(VideoResult.Skipped);
+                }
+
                 return true;
             default:
                 return false;
@@ -226,11 +239,18 @@ public sealed class LocalAdProvider : IDisplayAdService, IVideoAdService
     public void Draw(DrawList list)
     {
         if (BannerVisible)
+        {
             AdOverlayPainter.DrawBanner(list, Lan);
+        }
+
         if (Overlay == AdOverlay.Interstitial)
+        {
             AdOverlayPainter.DrawInterstitial(list, Lan);
+        }
         else if (Overlay == AdOverlay.RewardedVideo)
+        {
             AdOverlayPainter.DrawRewardedVideo(list, _videoSecondsPlayed, VideoSecondsLeft, Lan);
+        }
     }
 
     /// <summary>Starts a display ad's load with its outcome drawn now; with ads off nothing ever loads.</summary>
@@ -239,7 +259,9 @@ public sealed class LocalAdProvider : IDisplayAdService, IVideoAdService
     internal void StartLoad(LocalAdLoad load, AdMode mode)
     {
         if (mode != AdMode.Off)
+        {
             load.Start(LoadSeconds, Fails(mode));
+        }
     }
 
     /// <summary>
@@ -249,7 +271,9 @@ public sealed class LocalAdProvider : IDisplayAdService, IVideoAdService
     internal void StartVideoSourceLoad(LocalAdLoad load, AdMode mode)
     {
         if (mode != AdMode.Off)
+        {
             load.Start(LoadSeconds, mode == AdMode.On && Fails(mode));
+        }
     }
 
     internal bool FailsForMediation() => Fails(_settings.MediationMode);
@@ -260,7 +284,10 @@ public sealed class LocalAdProvider : IDisplayAdService, IVideoAdService
     internal bool TryPlayForMediation(Action<VideoResult> onEnd)
     {
         if (OverlayUp)
+        {
             return false;
+        }
+
         PlayVideo(onEnd, forMediation: true);
         return true;
     }
@@ -268,7 +295,10 @@ public sealed class LocalAdProvider : IDisplayAdService, IVideoAdService
     internal bool TryOpenInterstitial(LocalInterstitial interstitial)
     {
         if (OverlayUp)
+        {
             return false;
+        }
+
         if (Fails(_settings.Mode))
         {
             _log?.Info("Local ad: the interstitial failed to show");
@@ -288,7 +318,9 @@ public sealed class LocalAdProvider : IDisplayAdService, IVideoAdService
             Overlay = AdOverlay.None;
         }
         if (_closedInterstitial == interstitial)
+        {
             _closedInterstitial = null;
+        }
     }
 
     private bool Fails(AdMode mode) => mode switch
@@ -327,13 +359,17 @@ public sealed class LocalAdProvider : IDisplayAdService, IVideoAdService
         {
             _videoRetrySecondsLeft -= elapsed;
             if (_videoRetrySecondsLeft <= LocalAdLoad.ToleranceSeconds)
+            {
                 StartVideoLoad();
+            }
         }
         if (Overlay == AdOverlay.RewardedVideo)
         {
             _videoSecondsPlayed += elapsed;
             if (_videoSecondsPlayed >= VideoSeconds - LocalAdLoad.ToleranceSeconds)
+            {
                 EndVideo(VideoResult.Finished);
+            }
         }
     }
 
@@ -349,14 +385,22 @@ public sealed class LocalAdProvider : IDisplayAdService, IVideoAdService
     {
         _log?.Info(result == VideoResult.Finished ? "Local ad: rewarded video finished" : "Local ad: rewarded video skipped");
         if (_playingCallback is not null)
+        {
             _pendingResults.Enqueue(new PendingVideoResult(_playingCallback, result));
+        }
+
         _playingCallback = null;
         Overlay = AdOverlay.None;
         // The service whose video it was fetches the next one as soon as this one is over.
         if (_playingForMediation)
+        {
             _mediation.StartPreload();
+        }
         else
+        {
             StartVideoLoad();
+        }
+
         _playingForMediation = false;
     }
 
@@ -370,7 +414,7 @@ public sealed class LocalAdProvider : IDisplayAdService, IVideoAdService
     /// <summary>Only the results due now: a result handler that shows again waits for the next update.</summary>
     private void DeliverResults()
     {
-        for (int due = _pendingResults.Count; due > 0; due--)
+        for (var due = _pendingResults.Count; due > 0; due--)
         {
             var pending = _pendingResults.Dequeue();
             pending.Callback(pending.Result);

@@ -98,14 +98,16 @@ internal sealed class LocalMediation(LocalAdProvider provider, Log? log) : IMedi
         {
             _retrySecondsLeft -= seconds;
             if (_retrySecondsLeft <= LocalAdLoad.ToleranceSeconds)
+            {
                 StartPreload();
+            }
         }
     }
 
     /// <summary>Hands the queued events to the game's handlers; those raised meanwhile wait for the next update.</summary>
     internal void Deliver()
     {
-        for (int due = _events.Count; due > 0; due--)
+        for (var due = _events.Count; due > 0; due--)
         {
             var (kind, text) = _events.Dequeue();
             Slot(kind)?.Invoke(text);

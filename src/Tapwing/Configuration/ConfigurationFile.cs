@@ -37,12 +37,15 @@ public static class ConfigurationFile
 
     public static DesktopConfiguration Load(string dataFolder, Log log, DateTime? now = null)
     {
-        string path = PathIn(dataFolder);
+        var path = PathIn(dataFolder);
         string text;
         try
         {
             if (!File.Exists(path))
+            {
                 return WriteDefaults(path, log);
+            }
+
             text = File.ReadAllText(path, Encoding.UTF8);
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
@@ -63,7 +66,10 @@ public static class ConfigurationFile
         using (document)
         {
             if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
                 return SetAsideCorrupt(path, log, now ?? DateTime.Now, "is not a JSON object");
+            }
+
             return Read(document.RootElement, path, log);
         }
     }
@@ -89,32 +95,55 @@ public static class ConfigurationFile
             switch (member.Name)
             {
                 case RankingServerMember:
-                    string? server = member.Value.ValueKind == JsonValueKind.String ? member.Value.GetString() : null;
-                    string? problem = server is null ? "is not a text" : RankingServerAddress.Problem(server);
+                    var server = member.Value.ValueKind == JsonValueKind.String ? member.Value.GetString() : null;
+                    var problem = server is null ? "is not a text" : RankingServerAddress.Problem(server);
                     if (problem is null)
+                    {
                         configuration = configuration with { RankingServer = server! };
+                    }
                     else
+                    {
                         log.Warning($"Configuration '{path}': {member.Name} {member.Value.GetRawText()} {problem} (expected HOST or HOST:PORT); the default is used.");
+                    }
+
                     break;
                 case AdsMember:
-                    if (member.Value.ValueKind == JsonValueKind.String && AdSources.TryParse(member.Value.GetString(), out AdSources sources))
+                    if (member.Value.ValueKind == JsonValueKind.String && AdSources.TryParse(member.Value.GetString(), out var sources))
+                    {
                         configuration = configuration with { Ads = sources };
+                    }
                     else
+                    {
                         WarnBadValue(log, path, member, $"expected {AdSources.Expected}");
+                    }
+
                     break;
                 case RatingPageMember:
                     if (member.Value.ValueKind == JsonValueKind.Null)
+                    {
                         break;
+                    }
+
                     if (member.Value.ValueKind == JsonValueKind.String && IsHttpsAddress(member.Value.GetString()))
+                    {
                         configuration = configuration with { RatingPage = member.Value.GetString() };
+                    }
                     else
+                    {
                         WarnBadValue(log, path, member, "expected an https address; the game does not ask to be rated");
+                    }
+
                     break;
                 case AdFailureRateMember:
-                    if (member.Value.ValueKind == JsonValueKind.Number && member.Value.TryGetDouble(out double rate) && rate is >= 0 and <= 1)
+                    if (member.Value.ValueKind == JsonValueKind.Number && member.Value.TryGetDouble(out var rate) && rate is >= 0 and <= 1)
+                    {
                         configuration = configuration with { AdFailureRate = rate };
+                    }
                     else
+                    {
                         WarnBadValue(log, path, member, "expected a number from 0 to 1");
+                    }
+
                     break;
                 default:
                     log.Warning($"Configuration '{path}': unknown member '{member.Name}' is ignored (known: {RankingServerMember}, {AdsMember}, {AdFailureRateMember}, {RatingPageMember}).");
@@ -126,7 +155,7 @@ public static class ConfigurationFile
 
     /// <summary>An absolute https address with a host: the only kind of page the game opens from its configuration.</summary>
     public static bool IsHttpsAddress(string? text) =>
-        Uri.TryCreate(text, UriKind.Absolute, out Uri? uri) && uri.Scheme == Uri.UriSchemeHttps && uri.Host.Length > 0;
+        Uri.TryCreate(text, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps && uri.Host.Length > 0;
 
     private static void WarnBadValue(Log log, string path, JsonProperty member, string expected) =>
         log.Warning($"Configuration '{path}': {member.Name} {member.Value.GetRawText()} is not usable ({expected}); the default is used.");
@@ -135,7 +164,7 @@ public static class ConfigurationFile
     {
         try
         {
-            string aside = SafeFile.MoveAside(path, now);
+            var aside = SafeFile.MoveAside(path, now);
             log.Warning($"Configuration '{path}' {why}; it was moved to '{aside}' and the defaults are used.");
             return WriteDefaults(path, log);
         }
@@ -148,7 +177,7 @@ public static class ConfigurationFile
 
     private static DesktopConfiguration WriteDefaults(string path, Log log)
     {
-        string temporary = path + TemporarySuffix;
+        var temporary = path + TemporarySuffix;
         try
         {
             File.WriteAllText(temporary, DefaultText(), new UTF8Encoding(encoderShouldEmitUTF8Identifier: false));

@@ -60,7 +60,9 @@ public sealed class DesktopRun
         if (_script is not null)
         {
             foreach (var (_, scripted) in _script.EventsAt(WindowFrame))
+            {
                 Shell.Route(scripted);
+            }
         }
         Shell.Tick();
         if (!Shell.Paused)

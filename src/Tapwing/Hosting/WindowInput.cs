@@ -43,7 +43,10 @@ public sealed class WindowInput
     {
         _reads++;
         if (_followAttention)
+        {
             ReadAttention();
+        }
+
         ReadPointer(screen);
         ReadKeys();
         ReadText();
@@ -54,61 +57,82 @@ public sealed class WindowInput
     {
         _typed.Clear();
         Span<char> units = stackalloc char[2];
-        for (int codepoint = Raylib.GetCharPressed(); codepoint != 0; codepoint = Raylib.GetCharPressed())
+        for (var codepoint = Raylib.GetCharPressed(); codepoint != 0; codepoint = Raylib.GetCharPressed())
         {
             if (System.Text.Rune.TryCreate(codepoint, out var rune))
+            {
                 _typed.Append(units[..rune.EncodeToUtf16(units)]);
+            }
         }
         if (_typed.Length > 0)
+        {
             _shell.Route(new InputEvent(InputEventKind.Text, Text: _typed.ToString()));
+        }
 
-        bool command = OperatingSystem.IsMacOS()
+        var command = OperatingSystem.IsMacOS()
             ? Raylib.IsKeyDown(KeyboardKey.LeftSuper) || Raylib.IsKeyDown(KeyboardKey.RightSuper)
             : Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
         if (command && Raylib.IsKeyPressed(KeyboardKey.V))
         {
-            string? pasted = Raylib.GetClipboardText_();
+            var pasted = Raylib.GetClipboardText_();
             if (!string.IsNullOrEmpty(pasted))
+            {
                 _shell.Route(new InputEvent(InputEventKind.Text, Text: pasted));
+            }
         }
         if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
+        {
             _shell.Route(new InputEvent(InputEventKind.KeyDown, Key: Key.Backspace));
+        }
     }
 
     /// <summary>Focus lost or the window minimised: the shell pauses. Polled, so a loss shorter than a frame is not seen.</summary>
     private void ReadAttention()
     {
-        bool attention = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+        var attention = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
         if (attention != _hadAttention)
+        {
             _shell.Route(new InputEvent(attention ? InputEventKind.FocusGained : InputEventKind.FocusLost));
+        }
+
         _hadAttention = attention;
     }
 
     private void ReadPointer(Letterbox screen)
     {
-        Vector2 mouse = Raylib.GetMousePosition();
-        if (!screen.TryMapToVirtual(mouse.X, mouse.Y, out float x, out float y))
+        var mouse = Raylib.GetMousePosition();
+        if (!screen.TryMapToVirtual(mouse.X, mouse.Y, out var x, out var y))
+        {
             return;
+        }
         // Where the pointer is on the desktop: a window that moves or resizes under a still mouse
         // (full screen on and off) is no movement of the player's.
-        Vector2 onDesktop = Raylib.GetWindowPosition() + mouse;
+        var onDesktop = Raylib.GetWindowPosition() + mouse;
         if (onDesktop != _lastMouse)
         {
             if (_reads > PointerSettleFrames && !Raylib.IsWindowResized())
+            {
                 _shell.PointerMoved(x, y);
+            }
+
             _lastMouse = onDesktop;
         }
         if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
             _shell.Route(new InputEvent(InputEventKind.PointerDown, x, y));
+        }
     }
 
     private void ReadKeys()
     {
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         foreach (var (raylibKey, key) in DeviceButtons.Keys)
         {
             if (!Raylib.IsKeyPressed(raylibKey))
+            {
                 continue;
+            }
+
             var pressed = alt && key == Key.Enter ? Key.F11 : key;
             _shell.Route(new InputEvent(InputEventKind.KeyDown, Key: pressed));
         }
@@ -116,14 +140,19 @@ public sealed class WindowInput
 
     private void ReadGamepads()
     {
-        for (int pad = 0; pad < MaxGamepads; pad++)
+        for (var pad = 0; pad < MaxGamepads; pad++)
         {
             if (!Raylib.IsGamepadAvailable(pad))
+            {
                 continue;
+            }
+
             foreach (var (raylibButton, button) in DeviceButtons.PadButtons)
             {
                 if (Raylib.IsGamepadButtonPressed(pad, raylibButton))
+                {
                     _shell.Route(new InputEvent(InputEventKind.PadDown, Pad: button));
+                }
             }
         }
     }

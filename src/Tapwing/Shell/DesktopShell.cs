@@ -103,7 +103,10 @@ public sealed class DesktopShell
         {
             case InputEventKind.FocusLost:
                 if (!Paused)
+                {
                     Open(ShellScreen.Pause);
+                }
+
                 break;
             case InputEventKind.FocusGained:
                 // The player comes back to the pause screen and resumes when ready.
@@ -116,20 +119,33 @@ public sealed class DesktopShell
                 break;
             case InputEventKind.KeyDown:
                 if (Typing)
+                {
                     TypingKey(input.Key);
+                }
                 else
+                {
                     Key(input.Key);
+                }
+
                 break;
             case InputEventKind.PadDown:
                 if (Typing)
+                {
                     TypingPad(input.Pad);
+                }
                 else
+                {
                     Do(ActionMap.ForPad(input.Pad, Context), fromPad: true);
+                }
+
                 break;
             case InputEventKind.Text:
                 // typing reaches the game only for its text field; elsewhere letters are just keys
                 if (Typing)
+                {
                     _gameInput.Queue(input);
+                }
+
                 break;
         }
     }
@@ -140,16 +156,22 @@ public sealed class DesktopShell
         _pointerMovedSinceClick = true;
         _gameInput.MovePointer(x, y);
         if (Screen == ShellScreen.Pause && PauseItemAt(x, y) is { } item)
+        {
             Selection = (int)item;
+        }
         else if (Screen == ShellScreen.Options && OptionsRowAt(x, y) is { } row)
+        {
             Selection = (int)row;
+        }
     }
 
     /// <summary>Counts down the note after M; call once per window frame.</summary>
     public void Tick()
     {
         if (_toastFramesLeft > 0)
+        {
             _toastFramesLeft--;
+        }
     }
 
     /// <summary>Writes a waiting change of the preferences when due; call once per drawn frame.</summary>
@@ -159,7 +181,9 @@ public sealed class DesktopShell
     public void RememberWindow(WindowPlacement placement)
     {
         if (_preferences.Current.Window != placement)
+        {
             _preferences.Set(_preferences.Current with { Window = placement });
+        }
     }
 
     private void Click(in InputEvent click)
@@ -172,7 +196,10 @@ public sealed class DesktopShell
         if (LocalAdProvider.IsOverlayButton(click.Name))
         {
             if (_ads?.PressButton(click.Name!) != true)
+            {
                 _log.Info($"Click on '{click.Name}' ignored: no ad shows that button now.");
+            }
+
             return;
         }
         if (_ads?.OverlayUp == true)
@@ -225,7 +252,9 @@ public sealed class DesktopShell
                 return;
             }
             if (key is not (Engine.Input.Key.M or Engine.Input.Key.F11 or Engine.Input.Key.P))
+            {
                 return;
+            }
         }
         Do(ActionMap.ForKey(key, Context), fromPad: false);
     }
@@ -235,7 +264,10 @@ public sealed class DesktopShell
         if (Screen == ShellScreen.Pause)
         {
             if (PauseItemAt(press.X, press.Y) is { } item)
+            {
                 ChoosePause(item);
+            }
+
             return;
         }
         if (Screen == ShellScreen.Options)
@@ -244,7 +276,10 @@ public sealed class DesktopShell
             return;
         }
         if (_ads?.HandlePress(press.X, press.Y) == true)
+        {
             return;
+        }
+
         if (OptionsButtonShown && ShellLayout.OptionsButton.Contains(press.X, press.Y))
         {
             _optionsFromPause = false;
@@ -261,7 +296,10 @@ public sealed class DesktopShell
         {
             case ShellAction.FlapLeft:
                 if (fromPad || !_pointerMovedSinceClick)
+                {
                     _gameInput.MovePointer(LeftFlapX, LeftFlapY);
+                }
+
                 _gameInput.Queue(new InputEvent(InputEventKind.KeyDown, Key: Engine.Input.Key.LeftArrow));
                 break;
             case ShellAction.FlapRight:
@@ -275,7 +313,10 @@ public sealed class DesktopShell
                 break;
             case ShellAction.PressNext:
                 if (_game.FirstPressable(GameView.NextButtons) is { } next)
+                {
                     _gameInput.Queue(new InputEvent(InputEventKind.Click, Name: next));
+                }
+
                 break;
             case ShellAction.Pause:
                 Open(ShellScreen.Pause);
@@ -298,17 +339,28 @@ public sealed class DesktopShell
                 break;
             case ShellAction.Decrease:
                 if (Screen == ShellScreen.Options)
+                {
                     Adjust((OptionsRow)Selection, -1);
+                }
+
                 break;
             case ShellAction.Increase:
                 if (Screen == ShellScreen.Options)
+                {
                     Adjust((OptionsRow)Selection, +1);
+                }
+
                 break;
             case ShellAction.Activate:
                 if (Screen == ShellScreen.Pause)
+                {
                     ChoosePause((PauseItem)Selection);
+                }
                 else
+                {
                     ActivateOptions((OptionsRow)Selection);
+                }
+
                 break;
             case ShellAction.Back:
                 Back();
@@ -322,9 +374,11 @@ public sealed class DesktopShell
     /// <summary>The switch button of the pressed side when it is shown, or else the one that is.</summary>
     private void PressSwitch(string wanted, string other)
     {
-        string? shown = _game.IsPressable(wanted) ? wanted : _game.IsPressable(other) ? other : null;
+        var shown = _game.IsPressable(wanted) ? wanted : _game.IsPressable(other) ? other : null;
         if (shown is not null)
+        {
             _gameInput.Queue(new InputEvent(InputEventKind.Click, Name: shown));
+        }
     }
 
     private int ItemCount => Screen == ShellScreen.Options ? OptionsRows.Length : PauseItems.Length;
@@ -349,7 +403,10 @@ public sealed class DesktopShell
     private void PressOptions(float x, float y)
     {
         if (OptionsRowAt(x, y) is not { } row)
+        {
             return;
+        }
+
         Selection = (int)row;
         if (row is OptionsRow.MusicVolume or OptionsRow.EffectsVolume or OptionsRow.Language)
         {
@@ -400,8 +457,8 @@ public sealed class DesktopShell
                 Change(Preferences with { EffectsVolume = DesktopPreferences.StepVolume(Preferences.EffectsVolume, steps) });
                 break;
             case OptionsRow.Language:
-                int index = Math.Max(0, Array.IndexOf(LanguageChoices, Preferences.Language));
-                int next = (index + steps + LanguageChoices.Length) % LanguageChoices.Length;
+                var index = Math.Max(0, Array.IndexOf(LanguageChoices, Preferences.Language));
+                var next = (index + steps + LanguageChoices.Length) % LanguageChoices.Length;
                 Change(Preferences with { Language = LanguageChoices[next] });
                 break;
             case OptionsRow.Mute or OptionsRow.Fullscreen or OptionsRow.ReduceFlashing:
@@ -437,11 +494,13 @@ public sealed class DesktopShell
 
     private void Change(DesktopPreferences changed)
     {
-        bool fullscreenChanged = changed.Fullscreen != Preferences.Fullscreen;
+        var fullscreenChanged = changed.Fullscreen != Preferences.Fullscreen;
         _preferences.Set(changed);
         ApplyLoudness();
         if (fullscreenChanged)
+        {
             _window?.SetFullscreen(changed.Fullscreen);
+        }
     }
 
     private void ApplyLoudness() => _audio.SetLoudness(Preferences.MusicVolume, Preferences.EffectsVolume, Preferences.Muted);
@@ -451,7 +510,9 @@ public sealed class DesktopShell
         foreach (var item in PauseItems)
         {
             if (ShellLayout.PauseButton((int)item).Contains(x, y))
+            {
                 return item;
+            }
         }
         return null;
     }
@@ -461,7 +522,9 @@ public sealed class DesktopShell
         foreach (var row in OptionsRows)
         {
             if (ShellLayout.Row(row).Contains(x, y))
+            {
                 return row;
+            }
         }
         return null;
     }

@@ -18,7 +18,7 @@ public sealed class LocalAdProviderTests
     {
         var ads = new LocalAdProvider(new LocalAdSettings(mode));
         var interstitial = ads.CreateInterstitial("unit");
-        int failed = 0;
+        var failed = 0;
         interstitial.FailedToLoad += (_, _) => failed++;
         interstitial.LoadAd(AdRequest.Build());
 
@@ -47,7 +47,10 @@ public sealed class LocalAdProviderTests
 
         Assert.Equal(ready, ads.IsReady(Tapwing.Game.Ads.Ads.RewardedPlacement));
         if (shown is null)
+        {
             return;
+        }
+
         var results = new List<VideoResult>();
         ads.Show(Tapwing.Game.Ads.Ads.RewardedPlacement, new VideoShowOptions(results.Add));
         Run(ads, 1);
@@ -125,7 +128,7 @@ public sealed class LocalAdProviderTests
     {
         var ads = new LocalAdProvider(new LocalAdSettings(AdMode.On));
         var interstitial = ads.CreateInterstitial("unit");
-        int closed = 0;
+        var closed = 0;
         interstitial.Closed += (_, _) => closed++;
         interstitial.LoadAd(AdRequest.Build());
         Run(ads, StepsPerLoad);
@@ -150,7 +153,7 @@ public sealed class LocalAdProviderTests
     {
         var ads = new LocalAdProvider(new LocalAdSettings(AdMode.On));
         var interstitial = ads.CreateInterstitial("unit");
-        int closed = 0;
+        var closed = 0;
         interstitial.Closed += (_, _) => closed++;
         interstitial.LoadAd(AdRequest.Build());
         Run(ads, StepsPerLoad);
@@ -208,12 +211,15 @@ public sealed class LocalAdProviderTests
             var ads = new LocalAdProvider(new LocalAdSettings(AdMode.On, 0.5, seed));
             var interstitials = Enumerable.Range(0, 40).Select(_ => ads.CreateInterstitial("unit")).ToList();
             foreach (var interstitial in interstitials)
+            {
                 interstitial.LoadAd(AdRequest.Build());
+            }
+
             Run(ads, StepsPerLoad);
             return string.Concat(interstitials.Select(interstitial => interstitial.IsLoaded() ? 'L' : 'F'));
         }
 
-        string outcomes = Outcomes(7);
+        var outcomes = Outcomes(7);
         Assert.Contains('L', outcomes);
         Assert.Contains('F', outcomes);
         Assert.Equal(outcomes, Outcomes(7));
@@ -227,8 +233,8 @@ public sealed class LocalAdProviderTests
         ads.Draw(list);
         Assert.Contains(Enumerable.Range(0, list.Count), i => list[i].Text == "Reward in 5 s");
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int frame = 0; frame < StepsPerVideo - 1; frame++)
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < StepsPerVideo - 1; frame++)
         {
             ads.Update(Step);
             list.Clear();
@@ -261,10 +267,12 @@ public sealed class LocalAdProviderTests
         interstitial.Show();
         ads.Draw(list);
 
-        for (int i = 0; i < list.Count; i++)
+        for (var i = 0; i < list.Count; i++)
         {
             if (list[i].Kind == DrawKind.Text)
+            {
                 Assert.Contains(list[i].Text!, known);
+            }
         }
     }
 
@@ -299,7 +307,9 @@ public sealed class LocalAdProviderTests
 
     private static void Run(LocalAdProvider ads, int steps)
     {
-        for (int i = 0; i < steps; i++)
+        for (var i = 0; i < steps; i++)
+        {
             ads.Update(Step);
+        }
     }
 }

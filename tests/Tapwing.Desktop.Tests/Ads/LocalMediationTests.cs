@@ -61,7 +61,9 @@ public sealed class LocalMediationTests
 
     private static void Run(LocalAdProvider ads, int steps)
     {
-        for (int i = 0; i < steps; i++)
+        for (var i = 0; i < steps; i++)
+        {
             ads.Update(Step);
+        }
     }
 }

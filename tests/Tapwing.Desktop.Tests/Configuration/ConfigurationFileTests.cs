@@ -19,7 +19,7 @@ public sealed class ConfigurationFileTests : IDisposable
     }
 
     [Fact]
-    public void AMissingFileGivesTheDefaultsAndIsWrittenWithThemForEditing()
+    public void A_missing_file_gives_the_defaults_and_is_written_with_them_for_editing()
     {
         var configuration = ConfigurationFile.Load(_folder, _log);
 
@@ -31,7 +31,7 @@ public sealed class ConfigurationFileTests : IDisposable
     }
 
     [Fact]
-    public void AHandWrittenFileIsRead()
+    public void A_hand_written_file_is_read()
     {
         File.WriteAllText(ConfigPath, """
             {
@@ -53,7 +53,7 @@ public sealed class ConfigurationFileTests : IDisposable
     [InlineData("{ \"rankingServer\": ")]
     [InlineData("[1, 2]")]
     [InlineData("")]
-    public void ACorruptFileIsSetAsideWithOneWarningAndTheDefaultsTakeItsPlace(string content)
+    public void A_corrupt_file_is_set_aside_with_one_warning_and_the_defaults_take_its_place(string content)
     {
         File.WriteAllText(ConfigPath, content);
 
@@ -78,7 +78,7 @@ public sealed class ConfigurationFileTests : IDisposable
     [InlineData("ratingPage", "\"file:///etc/passwd\"")]
     [InlineData("ratingPage", "\"store.example/rate\"")]
     [InlineData("ratingPage", "7")]
-    public void ABadMemberWarnsAndFallsBackAloneWhileTheFileStaysAsWritten(string member, string badValue)
+    public void A_bad_member_warns_and_falls_back_alone_while_the_file_stays_as_written(string member, string badValue)
     {
         var good = new Dictionary<string, string>
         {
@@ -88,7 +88,7 @@ public sealed class ConfigurationFileTests : IDisposable
             ["ratingPage"] = "\"https://store.example/rate\"",
         };
         good[member] = badValue;
-        string content = "{" + string.Join(", ", good.Select(pair => $"\"{pair.Key}\": {pair.Value}")) + "}";
+        var content = "{" + string.Join(", ", good.Select(pair => $"\"{pair.Key}\": {pair.Value}")) + "}";
         File.WriteAllText(ConfigPath, content);
 
         var configuration = ConfigurationFile.Load(_folder, _log);
@@ -104,7 +104,7 @@ public sealed class ConfigurationFileTests : IDisposable
     }
 
     [Fact]
-    public void TheCommandLineWinsOverTheFileForWhatItGives()
+    public void The_command_line_wins_over_the_file_for_what_it_gives()
     {
         var fromFile = new DesktopConfiguration("ranks.example", AdSources.All(AdMode.Fail), 0.3);
 

@@ -55,7 +55,7 @@ public sealed class DeathScreenShellTests
         run.Until(439);
         Assert.Equal(AdOverlay.RewardedVideo, ads.Overlay); // nothing under the ad was pressed, no ad button of another kind
         Assert.False(ButtonADSErrorOK._instance!.isToMain);
-        float left = ads.VideoSecondsLeft;
+        var left = ads.VideoSecondsLeft;
         run.Until(539);
         Assert.Equal(left, ads.VideoSecondsLeft); // paused: the video stands still with the game
 
@@ -87,7 +87,7 @@ public sealed class DeathScreenShellTests
     [Fact]
     public void A_scripted_run_never_opens_the_rating_page_and_says_what_it_would_open()
     {
-        string folder = Directory.CreateTempSubdirectory("tapwing-rate-").FullName;
+        var folder = Directory.CreateTempSubdirectory("tapwing-rate-").FullName;
         File.WriteAllText(Path.Combine(folder, "config.json"), """{"ratingPage": "https://store.example/tapwing"}""");
         using (var run = new ShellRun("10:key:left", folder))
         {

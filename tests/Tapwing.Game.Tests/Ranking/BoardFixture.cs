@@ -19,10 +19,13 @@ internal static class BoardFixture
         server.Answer("/update", $$"""{"OldRank":-1,"OldScore":-1,"Rank":{{place - 1}},"Response":0}""");
         game.Step(2);
         server.Answer("count=2", Rows(0, 3, place, serverName));
-        int start = NetHttp.WindowStart(place);
+        var start = NetHttp.WindowStart(place);
         server.Answer("count=19", Rows(start, 20, place, serverName, startAtZero: true));
-        for (int frames = 0; !game.Bird.isToDown && frames < 600; frames++)
+        for (var frames = 0; !game.Bird.isToDown && frames < 600; frames++)
+        {
             game.Step();
+        }
+
         Assert.Equal(Tapwing.Game.Ui.MenuPositions.RankingShown, game.LocalPosition("ranking"));
         game.Step();
         return (game, server);
@@ -32,10 +35,10 @@ internal static class BoardFixture
     public static string Rows(int start, int count, int playerPlace, string playerName, bool startAtZero = true)
     {
         var rows = new List<string>();
-        for (int i = 0; i < count; i++)
+        for (var i = 0; i < count; i++)
         {
-            int place = start + 1 + i;
-            string name = place == playerPlace ? playerName : "p" + place.ToString(CultureInfo.InvariantCulture);
+            var place = start + 1 + i;
+            var name = place == playerPlace ? playerName : "p" + place.ToString(CultureInfo.InvariantCulture);
             rows.Add($$"""{"key":"","name":"{{name}}","rank":{{(startAtZero ? i : place - 1)}},"score":{{1000 - place * 10}}}""");
         }
         return $$"""{"Rank":[{{string.Join(",", rows)}}],"Response":0}""";

@@ -29,12 +29,17 @@ public sealed class RenameDialogTests
     public void Typing_Backspace_and_paste_keep_what_the_server_would_keep(string[] edits, string field)
     {
         var (game, _) = Opened();
-        foreach (string edit in edits)
+        foreach (var edit in edits)
         {
             if (edit == "\b")
+            {
                 game.Key(Key.Backspace);
+            }
             else
+            {
                 game.Type(edit);
+            }
+
             game.Step();
         }
         Assert.Equal(field, Field(game));
@@ -45,7 +50,7 @@ public sealed class RenameDialogTests
     public void Enter_confirms_a_new_name_cleaned_stored_sent_and_shown_on_the_players_row()
     {
         var (game, server) = Opened();
-        int requests = server.Urls.Count;
+        var requests = server.Urls.Count;
         game.Type("  Ann\u3000  Lee ");
         game.Step();
         game.Key(Key.Enter);
@@ -71,7 +76,7 @@ public sealed class RenameDialogTests
         game.Type("Ann");
         game.Step();
         game.TapOn("RenameButOK");
-        for (int frame = 0; frame < 5; frame++)
+        for (var frame = 0; frame < 5; frame++)
         {
             Assert.Equal("Ann", game.Settings.GetString(SettingsKeys.MyName));
             game.Step();
@@ -82,7 +87,7 @@ public sealed class RenameDialogTests
     public void An_empty_name_blinks_the_tip_red_and_white_for_three_seconds_sends_nothing_and_keeps_the_dialog()
     {
         var (game, server) = Opened();
-        int requests = server.Urls.Count;
+        var requests = server.Urls.Count;
         game.Type("   ");
         game.Step();
         game.TapOn("RenameButOK");
@@ -112,7 +117,7 @@ public sealed class RenameDialogTests
     public void Cancelling_or_confirming_the_same_name_closes_the_dialog_and_stores_and_sends_nothing(string how)
     {
         var (game, server) = Opened();
-        int requests = server.Urls.Count;
+        var requests = server.Urls.Count;
         game.Type(how == "unchanged" ? "Player" : "Ann");
         game.Step();
         switch (how)

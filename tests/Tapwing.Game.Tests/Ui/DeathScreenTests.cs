@@ -33,14 +33,14 @@ public sealed class DeathScreenTests : FakeAdsFixture
         Video.Ready = videoReady;
         Mediation.Ready = mediationReady;
         var game = DeadAndFallen();
-        bool offered = videoReady || mediationReady;
+        var offered = videoReady || mediationReady;
         Assert.Equal(offered ? ReviveButtonShown : At(ReviveButtonShown.X, HiddenY), game.LocalPosition("Restart"));
         Assert.Equal(offered ? RestartButtonShown : At(RestartButtonShown.X, HiddenY), game.LocalPosition("ButtonADSErrorOK"));
 
         Act(game, what);
 
         Assert.Equal(outcomes, ReviveOutcomes(game));
-        bool asked = what is not ("nothing" or "givenUp");
+        var asked = what is not ("nothing" or "givenUp");
         Assert.Equal(asked && videoReady ? 1 : 0, Video.ShownPlacements.Count);
         Assert.Equal(what.StartsWith("mediation", StringComparison.Ordinal) ? 1 : 0, Mediation.Shown.Count);
         switch (end)
@@ -111,11 +111,13 @@ public sealed class DeathScreenTests : FakeAdsFixture
                 break;
         }
         game.Step();
-        int granted = ReviveOutcomes(game).Count(outcome => outcome == "granted");
+        var granted = ReviveOutcomes(game).Count(outcome => outcome == "granted");
         Assert.Equal(answer == "twice" ? 1 : 0, granted);
         Assert.Equal(answer == "twice", !game.Bird.isDie);
         if (answer == "afterGivingUp")
+        {
             Assert.Equal(Tapwing.Game.Game.SettlementShownY, game.LocalPosition("Settlement").Y); // the result screen stays
+        }
     }
 
     [Theory]
@@ -216,7 +218,9 @@ public sealed class DeathScreenTests : FakeAdsFixture
         }
         game.Step();
         if (what == "skippedThenOk")
+        {
             game.TapOn("OK");
+        }
     }
 
     private static GameFixture DeadAndFallen()
@@ -230,8 +234,11 @@ public sealed class DeathScreenTests : FakeAdsFixture
     private static void Fall(GameFixture game)
     {
         game.Bird.Kill(RunEvents.CauseMonster);
-        for (int frames = 0; !game.Bird.isToDown && frames < 600; frames++)
+        for (var frames = 0; !game.Bird.isToDown && frames < 600; frames++)
+        {
             game.Step();
+        }
+
         Assert.True(game.Bird.isToDown);
     }
 

@@ -94,8 +94,11 @@ public sealed class RatingTests
     private static void BackOnTheMenu(GameFixture game)
     {
         game.Bird.Kill(RunEvents.CauseMonster);
-        for (int frames = 0; !game.Bird.isToDown && frames < 600; frames++)
+        for (var frames = 0; !game.Bird.isToDown && frames < 600; frames++)
+        {
             game.Step();
+        }
+
         game.TapOn("ButtonContinue");
         game.Step(2);
     }

@@ -1,4 +1,4 @@
-namespace Tapwing.Game.Assets;
+namespace Tapwing.Game.Assets.Art;
 
 /// <summary>
 /// The ranking board and the rename dialog. The board is a tall stone plate like the result panel;
@@ -93,19 +93,21 @@ internal static class BoardArt
         // the ribbon's two tails behind the disc
         medal.Fill(2, 0, 3, 4, Palette.Red);
         medal.Fill(MedalSize - 5, 0, 3, 4, Palette.BlueDark);
-        float centre = (MedalSize - 1) / 2f;
-        float radius = MedalSize / 2f - 1f;
-        for (int y = 0; y < MedalSize; y++)
+        var centre = (MedalSize - 1) / 2f;
+        var radius = MedalSize / 2f - 1f;
+        for (var y = 0; y < MedalSize; y++)
         {
-            for (int x = 0; x < MedalSize; x++)
+            for (var x = 0; x < MedalSize; x++)
             {
-                float dx = x - centre;
-                float dy = y - centre;
-                float distance = MathF.Sqrt(dx * dx + dy * dy);
+                var dx = x - centre;
+                var dy = y - centre;
+                var distance = MathF.Sqrt(dx * dx + dy * dy);
                 if (distance > radius)
+                {
                     continue;
+                }
                 // light from the top left; a rim one pixel in
-                char colour = distance > radius - 1.2f
+                var colour = distance > radius - 1.2f
                     ? (dx + dy < 0f ? colours.Light : colours.Shade)
                     : dx + dy < -4f ? colours.Light : colours.Face;
                 medal.Set(x, y + 3, colour);

@@ -1,4 +1,4 @@
-namespace Tapwing.Game.Assets;
+namespace Tapwing.Game.Assets.Art;
 
 /// <summary>
 /// The revive offer and the ad-error panel: the revive button (a heart, for a life back), the
@@ -61,13 +61,13 @@ internal static class DeathScreenArt
     private static PixelGrid WarningSign()
     {
         var sign = new PixelGrid(WarningWidth, WarningHeight);
-        int middle = WarningWidth / 2;
-        for (int y = 0; y < WarningHeight; y++)
+        var middle = WarningWidth / 2;
+        for (var y = 0; y < WarningHeight; y++)
         {
-            int half = y * middle / (WarningHeight - 1);
-            for (int x = middle - half; x <= middle + half; x++)
+            var half = y * middle / (WarningHeight - 1);
+            for (var x = middle - half; x <= middle + half; x++)
             {
-                char colour = y == WarningHeight - 1 ? Palette.Orange
+                var colour = y == WarningHeight - 1 ? Palette.Orange
                     : x == middle - half ? Palette.GoldLight
                     : x == middle + half ? Palette.Orange
                     : Palette.Gold;
