@@ -40,9 +40,9 @@ public class BusySceneBenchmark
         waves.countLevel = 0; // the room is filled by hand below
         waves.isTrack = false; // a tracker thinks and homes in
         var scene = _session.Scene;
-        for (int i = 0; i < MonsterCount; i++)
+        for (var i = 0; i < MonsterCount; i++)
         {
-            int kind = i % waves._boss.Length;
+            var kind = i % waves._boss.Length;
             var at = new Vector3(-2.4f + 0.4f * i, -1.5f + (i % 4) * 1.4f, 0f);
             scene.Instantiate(waves._boss[kind], at, Quaternion.Identity);
         }
@@ -50,10 +50,15 @@ public class BusySceneBenchmark
         _explosion = FindExplosion(scene);
         // far more combo bursts than real play makes: fill the pools to this room's peaks up front
         foreach (var knife in _knifeTemplates)
+        {
             scene.Prewarm(knife, PrewarmedKnivesEachWay);
+        }
+
         scene.Prewarm(FindBurst(scene), PrewarmedBursts);
-        for (int i = 0; i < 1200; i++)
+        for (var i = 0; i < 1200; i++)
+        {
             StepAndDraw();
+        }
     }
 
     private const int PrewarmedKnivesEachWay = 64;
@@ -65,7 +70,9 @@ public class BusySceneBenchmark
         {
             var boss = root.GetComponent<Boss>();
             if (boss?.bombEffect is not null)
+            {
                 return boss.bombEffect;
+            }
         }
         throw new InvalidOperationException("no monster carries a burst");
     }
@@ -76,7 +83,9 @@ public class BusySceneBenchmark
         {
             var boss = root.GetComponent<Boss>();
             if (boss?.dieEffect is not null)
+            {
                 return boss.dieEffect;
+            }
         }
         throw new InvalidOperationException("no monster carries an explosion");
     }
@@ -90,8 +99,10 @@ public class BusySceneBenchmark
     [Benchmark(OperationsPerInvoke = FramesPerOperation, Description = "one frame of a busy room")]
     public void Frame()
     {
-        for (int i = 0; i < FramesPerOperation; i++)
+        for (var i = 0; i < FramesPerOperation; i++)
+        {
             StepAndDraw();
+        }
     }
 
     public int LiveKnives => _knives.Count;
@@ -107,24 +118,29 @@ public class BusySceneBenchmark
         var scene = _session.Scene;
         if (_session.Frame % TapEveryFrames == 0)
         {
-            float x = (_taps++ & 1) == 0 ? 270f : 810f;
+            var x = (_taps++ & 1) == 0 ? 270f : 810f;
             _session.Input.Queue(new InputEvent(InputEventKind.PointerDown, x, 900f));
         }
-        int kept = 0;
-        for (int i = 0; i < _knives.Count; i++)
+        var kept = 0;
+        for (var i = 0; i < _knives.Count; i++)
         {
             if (!_knives[i].isDestroyed)
+            {
                 _knives[kept++] = _knives[i];
+            }
         }
         _knives.RemoveRange(kept, _knives.Count - kept);
         while (_knives.Count < KnifeCount)
         {
-            int n = _knivesMade++;
+            var n = _knivesMade++;
             var at = new Vector3(-2.7f + (n * 0.37f) % 5.4f, -1.8f + (n * 0.61f) % 6f, 0f);
             _knives.Add(scene.Instantiate(_knifeTemplates[n & 1], at, Quaternion.Identity));
         }
         if (_session.Frame % ExplosionEveryFrames == 0)
+        {
             scene.Instantiate(_explosion, new Vector3(0f, 2f, 0f), Quaternion.Identity);
+        }
+
         _session.Step();
         _session.Draw(_drawList);
     }

@@ -25,8 +25,10 @@ public class FlightBenchmark
     {
         _session = BenchSession.Create();
         FlightScript.StartRun(_session);
-        for (int i = 0; i < 600; i++)
+        for (var i = 0; i < 600; i++)
+        {
             StepAndDraw();
+        }
     }
 
     /// <summary>The scene being stepped (the quick report times its phases).</summary>
@@ -35,15 +37,17 @@ public class FlightBenchmark
     [Benchmark(OperationsPerInvoke = FramesPerOperation, Description = "one frame of flight")]
     public void Frame()
     {
-        for (int i = 0; i < FramesPerOperation; i++)
+        for (var i = 0; i < FramesPerOperation; i++)
+        {
             StepAndDraw();
+        }
     }
 
     private void StepAndDraw()
     {
         if (_session.Frame % TapEveryFrames == 0)
         {
-            float x = (_taps++ & 1) == 0 ? 270f : 810f;
+            var x = (_taps++ & 1) == 0 ? 270f : 810f;
             _session.Input.Queue(new InputEvent(InputEventKind.PointerDown, x, 900f));
         }
         _session.Step();

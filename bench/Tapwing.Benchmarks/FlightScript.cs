@@ -8,8 +8,11 @@ public static class FlightScript
 {
     public static void StartRun(GameSession session)
     {
-        for (int i = 0; i < 90; i++)
+        for (var i = 0; i < 90; i++)
+        {
             session.Step();
+        }
+
         session.Input.Queue(new InputEvent(InputEventKind.Click, Name: "ButtonToMain"));
         session.Step();
         session.Input.Queue(new InputEvent(InputEventKind.Click, Name: "ButtonToStart"));

@@ -29,7 +29,7 @@ public static class QuickReport
 
     public static void Run()
     {
-        string pinned = PinToOneCore();
+        var pinned = PinToOneCore();
         Console.WriteLine($"Warm-up {WarmUp.TotalSeconds:F0} s, then {Rounds} rounds of {Round.TotalSeconds:F0} s (median); {pinned}");
 
         var flight = new FlightBenchmark();
@@ -47,16 +47,16 @@ public static class QuickReport
 
         var perSecond = new double[Rounds];
         long frames = 0;
-        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        for (int round = 0; round < Rounds; round++)
+        var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        for (var round = 0; round < Rounds; round++)
         {
-            (int operations, TimeSpan elapsed) = RunFor(Round, operation);
+            (var operations, var elapsed) = RunFor(Round, operation);
             perSecond[round] = operations * framesPerOperation / elapsed.TotalSeconds;
             frames += operations * framesPerOperation;
         }
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         Array.Sort(perSecond);
-        double median = perSecond[Rounds / 2];
+        var median = perSecond[Rounds / 2];
         Console.WriteLine(string.Create(Invariant,
             $"{name}: {median:N0} frames/s ({1e6 / median:F1} µs a frame, {median / 60:N0}x real time; rounds {perSecond[0]:N0}-{perSecond[^1]:N0}), {(double)bytes / frames:N1} bytes/frame"));
 
@@ -66,17 +66,20 @@ public static class QuickReport
         scene.Profile = null;
         double timed = 0;
         foreach (var (_, phases) in Split)
+        {
             timed += phases.Sum(profile.MicrosecondsPerFrame);
+        }
+
         foreach (var (label, phases) in Split)
         {
-            double microseconds = phases.Sum(profile.MicrosecondsPerFrame);
+            var microseconds = phases.Sum(profile.MicrosecondsPerFrame);
             Console.WriteLine(string.Create(Invariant, $"    {label,-24}{microseconds,7:F2} µs  {100 * microseconds / timed,5:F1} %"));
         }
     }
 
     private static (int Operations, TimeSpan Elapsed) RunFor(TimeSpan duration, Action operation)
     {
-        int operations = 0;
+        var operations = 0;
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed < duration)
         {
@@ -93,13 +96,18 @@ public static class QuickReport
     private static string PinToOneCore()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsWindows())
+        {
             return "not pinned to a core on this system";
+        }
+
         using var process = Process.GetCurrentProcess();
-        long allowed = (long)process.ProcessorAffinity;
+        var allowed = (long)process.ProcessorAffinity;
         if (allowed == 0)
+        {
             return "not pinned to a core (no affinity)";
+        }
         // the highest allowed core: the lowest ones are where a shared machine's other work tends to go first
-        int core = 63 - System.Numerics.BitOperations.LeadingZeroCount((ulong)allowed);
+        var core = 63 - System.Numerics.BitOperations.LeadingZeroCount((ulong)allowed);
         process.ProcessorAffinity = (nint)(1L << core);
         return $"pinned to core {core}";
     }

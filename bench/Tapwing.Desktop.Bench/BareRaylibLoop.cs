@@ -48,12 +48,12 @@ public sealed unsafe class BareRaylibLoop : IDisposable
     /// <summary>Makes the texture, the render texture and texts up to <paramref name="longestText"/> characters. Needs the window.</summary>
     public static BareRaylibLoop Create(int longestText)
     {
-        Image checker = Raylib.GenImageChecked(TextureSize, TextureSize, CheckerSize, CheckerSize, Color.White, CheckerDark);
-        Texture2D sprite = Raylib.LoadTextureFromImage(checker);
+        var checker = Raylib.GenImageChecked(TextureSize, TextureSize, CheckerSize, CheckerSize, Color.White, CheckerDark);
+        var sprite = Raylib.LoadTextureFromImage(checker);
         Raylib.UnloadImage(checker);
         Raylib.SetTextureFilter(sprite, TextureFilter.Point);
 
-        RenderTexture2D target = Raylib.LoadRenderTexture(RaylibRenderer.VirtualWidth, RaylibRenderer.VirtualHeight);
+        var target = Raylib.LoadRenderTexture(RaylibRenderer.VirtualWidth, RaylibRenderer.VirtualHeight);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         return new BareRaylibLoop(sprite, target, MakeTexts(longestText));
     }
@@ -62,8 +62,11 @@ public sealed unsafe class BareRaylibLoop : IDisposable
     public void WarmUp(SceneRecording recording, int frames, bool finishDrawing)
     {
         if (recording.FrameCount == 0)
+        {
             throw new ArgumentException("the recording holds no frames", nameof(recording));
-        for (int frame = 0; frame < frames; frame++)
+        }
+
+        for (var frame = 0; frame < frames; frame++)
         {
             DrawFrame(recording, frame % recording.FrameCount, finishDrawing);
             Present();
@@ -74,14 +77,14 @@ public sealed unsafe class BareRaylibLoop : IDisposable
     /// <param name="finishDrawing">Wait for OpenGL after drawing into the texture, so the present is timed alone.</param>
     public void RunBlock(SceneRecording recording, int firstFrame, int frames, FrameMeter meter, bool finishDrawing)
     {
-        for (int recorded = firstFrame; recorded < firstFrame + frames; recorded++)
+        for (var recorded = firstFrame; recorded < firstFrame + frames; recorded++)
         {
-            long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-            long started = Stopwatch.GetTimestamp();
+            var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+            var started = Stopwatch.GetTimestamp();
             DrawFrame(recording, recorded, finishDrawing);
-            long drawn = Stopwatch.GetTimestamp();
+            var drawn = Stopwatch.GetTimestamp();
             Present();
-            long presented = Stopwatch.GetTimestamp();
+            var presented = Stopwatch.GetTimestamp();
             meter.Add(started, started, drawn, presented, GC.GetAllocatedBytesForCurrentThread() - bytesBefore);
             _textureBatches += Batches(recording.Sprites(recorded).Length) + Batches(recording.Rectangles(recorded).Length)
                 + Batches(recording.Texts(recorded).Length);
@@ -91,7 +94,7 @@ public sealed unsafe class BareRaylibLoop : IDisposable
     /// <summary>What the measured frames came to: as many pictures as the game's, a batch each for sprites, rectangles and texts.</summary>
     public LoopResult Result(FrameMeter meter, SceneRecording recording)
     {
-        int frames = meter.Frames;
+        var frames = meter.Frames;
         double PerFrame(long total) => frames == 0 ? 0 : (double)total / frames;
         return new LoopResult(Name, frames, null, meter.Draw.Summarise(), meter.Present.Summarise(), meter.Total.Summarise(),
             meter.BytesPerFrame, PerFrame(recording.TotalSprites), PerFrame(recording.TotalTexts), PerFrame(recording.TotalRectangles),
@@ -111,34 +114,36 @@ public sealed unsafe class BareRaylibLoop : IDisposable
         Raylib.BeginTextureMode(_target);
         Raylib.ClearBackground(Background);
         var spriteSource = new Rectangle(0, 0, _sprite.Width, _sprite.Height);
-        foreach (QuadLayout sprite in recording.Sprites(frame))
+        foreach (var sprite in recording.Sprites(frame))
         {
             var destination = new Rectangle(sprite.X, sprite.Y, sprite.Width, sprite.Height);
             Raylib.DrawTexturePro(_sprite, spriteSource, destination, new Vector2(sprite.Width / 2f, sprite.Height / 2f),
                 sprite.RotationDegrees, Color.White);
         }
-        foreach (QuadLayout rectangle in recording.Rectangles(frame))
+        foreach (var rectangle in recording.Rectangles(frame))
         {
             var area = new Rectangle(rectangle.X, rectangle.Y, rectangle.Width, rectangle.Height);
             Raylib.DrawRectanglePro(area, new Vector2(rectangle.Width / 2f, rectangle.Height / 2f), rectangle.RotationDegrees,
                 RectangleColor);
         }
-        foreach (TextLayout text in recording.Texts(frame))
+        foreach (var text in recording.Texts(frame))
         {
-            int length = Math.Min(text.Length, _textsByLength.Length - 1);
+            var length = Math.Min(text.Length, _textsByLength.Length - 1);
             var at = new Vector2(text.X - length * text.FontSize * CharacterWidthPerPixel / 2f, text.Y - text.FontSize / 2f);
             Raylib.DrawTextEx(_font, TextPointer(length), at, text.FontSize, text.FontSize * DefaultFontSpacingPerPixel, Color.White);
         }
         Raylib.EndTextureMode();
         if (finishDrawing)
+        {
             OpenGl.Finish();
+        }
     }
 
     private void Present()
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
-        Letterbox box = BenchWindow.PictureBox();
+        var box = BenchWindow.PictureBox();
         // Render textures are stored upside down, hence the negative source height.
         var source = new Rectangle(0, 0, RaylibRenderer.VirtualWidth, -RaylibRenderer.VirtualHeight);
         var destination = new Rectangle(box.OffsetX, box.OffsetY, box.PictureWidth, box.PictureHeight);
@@ -154,10 +159,13 @@ public sealed unsafe class BareRaylibLoop : IDisposable
         var texts = new byte[longestText + 1][];
         var filler = new StringBuilder(longestText);
         while (filler.Length < longestText)
-            filler.Append(Filler);
-        for (int length = 0; length <= longestText; length++)
         {
-            string text = filler.ToString(0, length);
+            filler.Append(Filler);
+        }
+
+        for (var length = 0; length <= longestText; length++)
+        {
+            var text = filler.ToString(0, length);
             // One extra zero byte ends the string for raylib; pinned, so raylib can read it in place.
             texts[length] = GC.AllocateArray<byte>(Encoding.UTF8.GetByteCount(text) + 1, pinned: true);
             Encoding.UTF8.GetBytes(text, texts[length]);

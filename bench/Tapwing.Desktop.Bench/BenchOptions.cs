@@ -35,12 +35,12 @@ public sealed record BenchOptions(int MeasuredFrames, int WarmUpFrames, int Bloc
     public static BenchOptions Parse(IReadOnlyList<string> args)
     {
         int? frames = null;
-        int block = DefaultBlockFrames;
-        bool quick = false;
-        bool finish = false;
-        bool help = false;
-        bool pacing = true;
-        for (int i = 0; i < args.Count; i++)
+        var block = DefaultBlockFrames;
+        var quick = false;
+        var finish = false;
+        var help = false;
+        var pacing = true;
+        for (var i = 0; i < args.Count; i++)
         {
             switch (args[i])
             {
@@ -58,26 +58,35 @@ public sealed record BenchOptions(int MeasuredFrames, int WarmUpFrames, int Bloc
                     break;
                 case "--block":
                     if (i + 1 >= args.Count)
+                    {
                         throw new ArgumentException("--block needs a number of frames");
+                    }
+
                     block = ParseFrameCount(args[++i]);
                     break;
                 case "--frames":
                     if (i + 1 >= args.Count)
+                    {
                         throw new ArgumentException("--frames needs a number of frames");
+                    }
+
                     frames = ParseFrameCount(args[++i]);
                     break;
                 default:
                     throw new ArgumentException($"unknown argument '{args[i]}'");
             }
         }
-        int measured = frames ?? (quick ? QuickMeasuredFrames : DefaultMeasuredFrames);
+        var measured = frames ?? (quick ? QuickMeasuredFrames : DefaultMeasuredFrames);
         return new BenchOptions(measured, DefaultWarmUpFrames, block, finish, help, pacing);
     }
 
     private static int ParseFrameCount(string text)
     {
-        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
+        {
             throw new ArgumentException($"--frames takes a whole number of at least 1, not '{text}'");
+        }
+
         return frames;
     }
 }

@@ -19,12 +19,18 @@ public static class BenchWindow
     {
         // Without a display raylib's InitWindow crashes the process instead of failing, so it is not called.
         if (OperatingSystem.IsLinux() && !HasDisplay())
+        {
             return false;
+        }
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(WindowFlags);
         Raylib.InitWindow(WindowHost.DefaultWindowWidth, WindowHost.DefaultWindowHeight, Title);
         if (!Raylib.IsWindowReady())
+        {
             return false;
+        }
+
         Raylib.SetTargetFPS(Uncapped);
         Raylib.SetExitKey(KeyboardKey.Null);
         return true;
@@ -37,7 +43,9 @@ public static class BenchWindow
     public static void Close()
     {
         if (Raylib.IsWindowReady())
+        {
             Raylib.CloseWindow();
+        }
     }
 
     public static string Describe() =>

@@ -8,7 +8,7 @@ public readonly record struct DrawCounts(int Sprites, int Texts, int Rectangles)
     public static DrawCounts Of(DrawList list)
     {
         int sprites = 0, texts = 0, rectangles = 0;
-        for (int i = 0; i < list.Count; i++)
+        for (var i = 0; i < list.Count; i++)
         {
             switch (list[i].Kind)
             {

@@ -45,9 +45,9 @@ public sealed class GameFrameLoop : IDisposable
     /// <summary>Runs unmeasured frames, recorded for the bare loop's warm-up; returns the most sprites, texts and rectangles one drew.</summary>
     public DrawCounts WarmUp(int frames, SceneRecording recording, bool finishDrawing)
     {
-        DrawList list = _room.DrawList;
+        var list = _room.DrawList;
         var busiest = new DrawCounts();
-        for (int frame = 0; frame < frames; frame++)
+        for (var frame = 0; frame < frames; frame++)
         {
             RunFrame(list, finishDrawing);
             recording.Capture(list);
@@ -60,17 +60,17 @@ public sealed class GameFrameLoop : IDisposable
     /// <param name="finishDrawing">Wait for OpenGL after drawing into the texture, so the present is timed alone.</param>
     public void RunBlock(int frames, FrameMeter meter, SceneRecording recording, bool finishDrawing)
     {
-        DrawList list = _room.DrawList;
-        for (int frame = 0; frame < frames; frame++)
+        var list = _room.DrawList;
+        for (var frame = 0; frame < frames; frame++)
         {
-            long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-            long started = Stopwatch.GetTimestamp();
+            var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+            var started = Stopwatch.GetTimestamp();
             _room.StepFrame();
-            long stepped = Stopwatch.GetTimestamp();
+            var stepped = Stopwatch.GetTimestamp();
             DrawFrame(list, finishDrawing);
-            long drawn = Stopwatch.GetTimestamp();
+            var drawn = Stopwatch.GetTimestamp();
             Present();
-            long presented = Stopwatch.GetTimestamp();
+            var presented = Stopwatch.GetTimestamp();
             meter.Add(started, stepped, drawn, presented, GC.GetAllocatedBytesForCurrentThread() - bytesBefore);
             recording.Capture(list);
             _textureBatches += _renderer.TextureBatches;
@@ -104,7 +104,9 @@ public sealed class GameFrameLoop : IDisposable
     {
         _renderer.DrawFrame(list);
         if (finishDrawing)
+        {
             OpenGl.Finish();
+        }
     }
 
     // As the window host does it; the atlas check after EndDrawing is part of the game's frame.

@@ -20,7 +20,10 @@ public static partial class OpenGl
     public static string Describe()
     {
         if (!OperatingSystem.IsLinux())
+        {
             return Unknown;
+        }
+
         try
         {
             return $"{Read(GlRenderer)}, OpenGL {Read(GlVersion)}";
@@ -38,7 +41,9 @@ public static partial class OpenGl
     public static void Finish()
     {
         if (OperatingSystem.IsLinux())
+        {
             GlFinish();
+        }
     }
 
     private static string Read(uint name) => Marshal.PtrToStringUTF8(GlGetString(name)) ?? Unknown;

@@ -29,21 +29,24 @@ public static class PacingLoop
         var timer = new FixedStepTimer();
         var intervals = new PhaseSamples(frames);
         var stepsPerFrame = new int[FixedStepTimer.MaxStepsPerFrame + 1];
-        int steps = 0;
+        var steps = 0;
         Raylib.SetTargetFPS(DisplayHz);
         try
         {
             long previous = 0;
-            for (int frame = -WarmUpFrames; frame < frames; frame++)
+            for (var frame = -WarmUpFrames; frame < frames; frame++)
             {
-                int due = timer.Advance(Raylib.GetFrameTime());
-                for (int step = 0; step < due; step++)
+                var due = timer.Advance(Raylib.GetFrameTime());
+                for (var step = 0; step < due; step++)
+                {
                     room.StepFrame();
+                }
+
                 renderer.DrawFrame(room.DrawList);
                 Raylib.BeginDrawing();
                 renderer.Present(BenchWindow.PictureBox());
                 Raylib.EndDrawing();
-                long now = Stopwatch.GetTimestamp();
+                var now = Stopwatch.GetTimestamp();
                 if (frame >= 0)
                 {
                     intervals.Add(previous, now);

@@ -30,19 +30,25 @@ public sealed class PhaseSamples
     public PhaseSummary Summarise()
     {
         if (Count == 0)
+        {
             return default;
-        double[] sorted = _milliseconds[..Count];
+        }
+
+        var sorted = _milliseconds[..Count];
         Array.Sort(sorted);
         double sum = 0;
-        foreach (double sample in sorted)
+        foreach (var sample in sorted)
+        {
             sum += sample;
+        }
+
         return new PhaseSummary(sum / Count, NearestRank(sorted, MedianFraction), NearestRank(sorted, P99Fraction));
     }
 
     // Nearest-rank percentile: the smallest sample that at least this fraction of samples do not exceed.
     private static double NearestRank(double[] sorted, double fraction)
     {
-        int rank = (int)Math.Ceiling(fraction * sorted.Length);
+        var rank = (int)Math.Ceiling(fraction * sorted.Length);
         return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
     }
 }

@@ -53,7 +53,9 @@ public static class Program
             var (game, bare) = Measure(room, log, options);
             ReportPrinter.Print(Console.Out, options, BenchWindow.Describe(), game, bare);
             if (options.Pacing)
+            {
                 PacingLoop.Run(Console.Out, room, log, options.MeasuredFrames);
+            }
         }
         finally
         {
@@ -68,7 +70,7 @@ public static class Program
     /// </summary>
     private static (LoopResult Game, LoopResult Bare) Measure(BusySceneBenchmark room, Log log, BenchOptions options)
     {
-        bool finish = options.FinishDrawing;
+        var finish = options.FinishDrawing;
         using var gameLoop = GameFrameLoop.Create(room, log);
         var warmRecording = new SceneRecording(options.WarmUpFrames, WarmUpSpritesPerFrame, WarmUpTextsPerFrame, 1);
         var busiest = gameLoop.WarmUp(options.WarmUpFrames, warmRecording, finish);
@@ -79,10 +81,10 @@ public static class Program
         var gameMeter = new FrameMeter(options.MeasuredFrames);
         var bareMeter = new FrameMeter(options.MeasuredFrames);
         Measurement.Settle();
-        for (int done = 0; done < options.MeasuredFrames; done += options.BlockFrames)
+        for (var done = 0; done < options.MeasuredFrames; done += options.BlockFrames)
         {
-            int frames = Math.Min(options.BlockFrames, options.MeasuredFrames - done);
-            int first = recording.FrameCount;
+            var frames = Math.Min(options.BlockFrames, options.MeasuredFrames - done);
+            var first = recording.FrameCount;
             gameLoop.RunBlock(frames, gameMeter, recording, finish);
             bareLoop.RunBlock(recording, first, frames, bareMeter, finish);
         }

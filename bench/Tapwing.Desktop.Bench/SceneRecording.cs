@@ -37,9 +37,9 @@ public sealed class SceneRecording
     public void Capture(DrawList list)
     {
         _frames.Add(new FrameStart(_sprites.Count, _texts.Count, _rectangles.Count));
-        for (int i = 0; i < list.Count; i++)
+        for (var i = 0; i < list.Count; i++)
         {
-            ref DrawCommand command = ref list[i];
+            ref var command = ref list[i];
             switch (command.Kind)
             {
                 case DrawKind.Sprite when command.Image is not null && QuadOnScreen(ref command):
@@ -64,18 +64,18 @@ public sealed class SceneRecording
 
     private ReadOnlySpan<T> Slice<T>(List<T> items, int frame, Func<FrameStart, int> startOf)
     {
-        int start = startOf(_frames[frame]);
-        int end = frame + 1 < _frames.Count ? startOf(_frames[frame + 1]) : items.Count;
+        var start = startOf(_frames[frame]);
+        var end = frame + 1 < _frames.Count ? startOf(_frames[frame + 1]) : items.Count;
         return CollectionsMarshal.AsSpan(items)[start..end];
     }
 
     private static bool QuadOnScreen(ref DrawCommand command)
     {
-        float turn = command.RotationDegrees * MathF.PI / 180f;
-        float cos = MathF.Abs(MathF.Cos(turn));
-        float sin = MathF.Abs(MathF.Sin(turn));
-        float halfWidth = Math.Abs(command.Width) / 2f;
-        float halfHeight = Math.Abs(command.Height) / 2f;
+        var turn = command.RotationDegrees * MathF.PI / 180f;
+        var cos = MathF.Abs(MathF.Cos(turn));
+        var sin = MathF.Abs(MathF.Sin(turn));
+        var halfWidth = Math.Abs(command.Width) / 2f;
+        var halfHeight = Math.Abs(command.Height) / 2f;
         return OnScreen(command.X, command.Y, halfWidth * cos + halfHeight * sin, halfWidth * sin + halfHeight * cos);
     }
 

@@ -34,7 +34,7 @@ internal sealed class BenchServer : IAsyncDisposable
         // not a console printing tens of thousands of lines a second.
         settings["RateLimit:Enabled"] = "false";
         settings["Logging:LogLevel:Default"] = "Warning";
-        WebApplication app = RankingServerApp.Build(["--urls", "http://127.0.0.1:0"],
+        var app = RankingServerApp.Build(["--urls", "http://127.0.0.1:0"],
             builder => builder.Configuration.AddInMemoryCollection(settings));
 
         var random = new Random(seed);
@@ -44,7 +44,7 @@ internal sealed class BenchServer : IAsyncDisposable
         SeedPlayer[] seeds = [.. keys.Select((key, i) => new SeedPlayer(key, $"player {i}", bests[i]))];
         var loading = Stopwatch.StartNew();
         await app.Services.GetRequiredService<IRankingStore>().BulkLoadAsync(seeds, default);
-        TimeSpan loadTime = loading.Elapsed;
+        var loadTime = loading.Elapsed;
 
         await app.StartAsync();
         return new BenchServer(app, keys, bests, loadTime);

@@ -38,7 +38,7 @@ internal sealed record BenchSettings(
     public static BenchSettings Parse(string[] args)
     {
         var settings = new BenchSettings(DefaultPlayers, DefaultWorkers, s_fullWarmup, s_fullDuration, true, true, SqliteSynchronous.Full, RequestsPerSecond: 0, DefaultSeed);
-        for (int i = 0; i < args.Length; i++)
+        for (var i = 0; i < args.Length; i++)
         {
             string Value() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value.\n{Usage}");
             settings = args[i] switch

@@ -23,24 +23,24 @@ internal static class LoadPhase
     private static async Task<LatencySummary> DriveAsync(
         HttpClient client, BenchSettings settings, TimeSpan length, Func<Random, string> nextRequest, int seed, bool record)
     {
-        int workers = settings.Workers;
+        var workers = settings.Workers;
         var samples = new List<double>[workers];
         long errors = 0;
         // Each worker's share of a fixed rate: one request every `interval`, the workers staggered.
         TimeSpan? interval = settings.RequestsPerSecond > 0 ? TimeSpan.FromSeconds(workers / settings.RequestsPerSecond) : null;
-        TimeSpan cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
+        var cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
         var clock = Stopwatch.StartNew();
         Task[] running = [.. Enumerable.Range(0, workers).Select(worker => Task.Run(async () =>
         {
             var random = new Random(seed + worker);
             var mine = new List<double>();
             samples[worker] = mine;
-            TimeSpan scheduled = interval is { } first ? first * worker / workers : TimeSpan.Zero;
+            var scheduled = interval is { } first ? first * worker / workers : TimeSpan.Zero;
             while (clock.Elapsed < length)
             {
                 if (interval is { } step)
                 {
-                    TimeSpan early = scheduled - clock.Elapsed;
+                    var early = scheduled - clock.Elapsed;
                     if (early > s_shortestWait)
                     {
                         await Task.Delay(early);
@@ -51,9 +51,9 @@ internal static class LoadPhase
                     scheduled = clock.Elapsed;
                 }
 
-                using HttpResponseMessage response = await client.GetAsync(nextRequest(random));
+                using var response = await client.GetAsync(nextRequest(random));
                 await response.Content.LoadIntoBufferAsync();
-                double milliseconds = (clock.Elapsed - scheduled).TotalMilliseconds;
+                var milliseconds = (clock.Elapsed - scheduled).TotalMilliseconds;
                 if (!response.IsSuccessStatusCode)
                 {
                     Interlocked.Increment(ref errors);
@@ -67,8 +67,8 @@ internal static class LoadPhase
             }
         }))];
         await Task.WhenAll(running);
-        double seconds = clock.Elapsed.TotalSeconds;
-        TimeSpan cpu = Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart;
+        var seconds = clock.Elapsed.TotalSeconds;
+        var cpu = Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart;
         return LatencySummary.From([.. samples.SelectMany(worker => worker)], errors, seconds, cpu);
     }
 }

@@ -30,7 +30,7 @@ Console.WriteLine($"{"store",-22} {"endpoint",-8} {"req/s",9} {"p50 ms",8} {"p99
 
 if (settings.Sqlite)
 {
-    string directory = Directory.CreateTempSubdirectory("tapwing-bench-").FullName;
+    var directory = Directory.CreateTempSubdirectory("tapwing-bench-").FullName;
     try
     {
         await StoreBench.RunAsync(
@@ -58,7 +58,7 @@ if (settings.Redis)
     else
     {
         // The durability a deployment would use: an append-only file flushed every second.
-        await using RedisServerProcess redis = await RedisServerProcess.StartAsync("--appendonly", "yes", "--appendfsync", "everysec");
+        await using var redis = await RedisServerProcess.StartAsync("--appendonly", "yes", "--appendfsync", "everysec");
         await StoreBench.RunAsync(
             "Redis (AOF everysec)",
             new Dictionary<string, string?> { ["Store"] = "Redis", ["Redis:Configuration"] = redis.Configuration },

@@ -13,26 +13,26 @@ internal static class StoreBench
 
     public static async Task RunAsync(string label, Dictionary<string, string?> serverSettings, BenchSettings settings)
     {
-        await using BenchServer server = await BenchServer.StartAsync(serverSettings, settings.Players, settings.Seed);
+        await using var server = await BenchServer.StartAsync(serverSettings, settings.Players, settings.Seed);
         Console.WriteLine($"{label}: {settings.Players} players loaded in {server.LoadTime.TotalSeconds:0.00} s");
         using var client = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = settings.Workers })
         {
             BaseAddress = server.Address,
         };
 
-        LatencySummary rank = await LoadPhase.RunAsync(
+        var rank = await LoadPhase.RunAsync(
             client, settings, random => $"/rank?rank={random.Next(settings.Players)}&count={WindowCount}");
         Print(label, "/rank", rank);
 
-        LatencySummary update = await LoadPhase.RunAsync(client, settings, random => NextUpload(server, random));
+        var update = await LoadPhase.RunAsync(client, settings, random => NextUpload(server, random));
         Print(label, "/update", update);
     }
 
     private static string NextUpload(BenchServer server, Random random)
     {
-        int player = random.Next(server.Keys.Length);
-        int best = Volatile.Read(ref server.Bests[player]);
-        int score = random.NextDouble() < NewBestShare ? best + 1 + random.Next(MaxRaise) : random.Next(best + 1);
+        var player = random.Next(server.Keys.Length);
+        var best = Volatile.Read(ref server.Bests[player]);
+        var score = random.NextDouble() < NewBestShare ? best + 1 + random.Next(MaxRaise) : random.Next(best + 1);
         if (score > best)
         {
             Volatile.Write(ref server.Bests[player], score);

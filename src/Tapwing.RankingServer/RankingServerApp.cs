@@ -24,12 +24,12 @@ public static partial class RankingServerApp
     public static WebApplication Build(string[] args, Action<WebApplicationBuilder>? customize = null)
     {
         // appsettings.json is found beside the program, wherever it is started from.
-        WebApplicationBuilder builder = WebApplication.CreateBuilder(
+        var builder = WebApplication.CreateBuilder(
             new WebApplicationOptions { Args = args, ContentRootPath = AppContext.BaseDirectory });
         customize?.Invoke(builder);
-        RankingServerSettings settings = RankingServerSettings.Read(builder.Configuration);
+        var settings = RankingServerSettings.Read(builder.Configuration);
 
-        ListenPlan listen = ListenPlan.Decide(builder.Configuration, settings);
+        var listen = ListenPlan.Decide(builder.Configuration, settings);
         builder.WebHost.UseUrls(listen.Urls);
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
@@ -37,7 +37,7 @@ public static partial class RankingServerApp
             kestrel.Configure(new ConfigurationBuilder().Build());
             kestrel.ConfigureEndpointDefaults(endpoint => RejectionBodies.Use(endpoint));
         });
-        foreach (string category in s_categoriesThatQuoteRequests)
+        foreach (var category in s_categoriesThatQuoteRequests)
         {
             builder.Logging.AddFilter(category, LogLevel.Warning);
         }
@@ -51,7 +51,7 @@ public static partial class RankingServerApp
 
         TrustProxies(builder, settings.KnownProxies);
 
-        WebApplication app = builder.Build();
+        var app = builder.Build();
         LogListening(app.Services.GetRequiredService<ILoggerFactory>().CreateLogger(ListeningCategory), listen);
         // Open the store now: a bad path or an unreachable Redis fails the start, not the first player.
         app.Services.GetRequiredService<IRankingStore>();
@@ -76,7 +76,7 @@ public static partial class RankingServerApp
 
     private static void LogListening(ILogger logger, ListenPlan listen)
     {
-        foreach (string warning in listen.Warnings)
+        foreach (var warning in listen.Warnings)
         {
             ListeningWarning(logger, warning);
         }
@@ -104,7 +104,7 @@ public static partial class RankingServerApp
         builder.Services.Configure<ForwardedHeadersOptions>(forwarded =>
         {
             forwarded.ForwardedHeaders = ForwardedHeaders.XForwardedFor;
-            foreach (string proxy in proxies)
+            foreach (var proxy in proxies)
             {
                 forwarded.KnownProxies.Add(System.Net.IPAddress.Parse(proxy));
             }

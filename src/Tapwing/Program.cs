@@ -25,7 +25,9 @@ public static class Program
             return ExitCodes.Success;
         }
         if (options.WriteIconPath is not null)
+        {
             return WriteIcon(options.WriteIconPath);
+        }
 
         RunEnvironment environment;
         try

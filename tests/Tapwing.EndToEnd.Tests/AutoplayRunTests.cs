@@ -31,21 +31,21 @@ public sealed class AutoplayRunTests : IDisposable
     }
 
     [WindowFact]
-    public void AnAutoplayedRunInTheWindowKillsDiesAndShowsTheResultPanelAndContinueButton()
+    public void An_autoplayed_run_in_the_window_kills_dies_and_shows_the_result_panel_and_continue_button()
     {
         // A headless run of the same seed finds the frame the death screen comes up on; the window,
         // stepping the same game frame by frame, must then stand on it a little later.
-        string probe = Path.Combine(_dataFolder, "probe.jsonl");
+        var probe = Path.Combine(_dataFolder, "probe.jsonl");
         var (probeExit, probeOutput) = ProgramRun.Run("--headless", "--data-dir", Path.Combine(_dataFolder, "probe"), "--lang", "en",
             "--seed", $"{DeathSeed}", "--ads", "off", "--autoplay", "--frames", "4000", "--events-json", probe);
         Assert.True(probeExit == 0, probeOutput);
         var shown = File.ReadAllLines(probe).Select(line => JsonDocument.Parse(line).RootElement)
             .First(e => e.GetProperty("event").GetString() == "screen" && e.GetProperty("name").GetString() == "continue");
-        int framesToDeathScreen = shown.GetProperty("frame").GetInt32() + 30;
+        var framesToDeathScreen = shown.GetProperty("frame").GetInt32() + 30;
 
-        string events = Path.Combine(_dataFolder, "events.jsonl");
-        string state = Path.Combine(_dataFolder, "state.json");
-        string screenshot = Path.Combine(_dataFolder, "death.png");
+        var events = Path.Combine(_dataFolder, "events.jsonl");
+        var state = Path.Combine(_dataFolder, "state.json");
+        var screenshot = Path.Combine(_dataFolder, "death.png");
         var (exitCode, output) = ProgramRun.Run("--data-dir", _dataFolder, "--lang", "en", "--seed", $"{DeathSeed}", "--ads", "off",
             "--autoplay", "--frames", $"{framesToDeathScreen}", "--events-json", events, "--state-json", state, "--screenshot", screenshot);
         Assert.True(exitCode == 0, $"exit code {exitCode}; output:\n{output}");
@@ -54,7 +54,7 @@ public sealed class AutoplayRunTests : IDisposable
         string[] names = [.. story.Select(e => e.GetProperty("event").GetString()!)];
         Assert.Contains("runStart", names);
         Assert.Contains("kill", names);
-        int death = Array.IndexOf(names, "death");
+        var death = Array.IndexOf(names, "death");
         Assert.True(death > Array.IndexOf(names, "kill"), string.Join(",", names));
         string[] screens = [.. story.Where(e => e.GetProperty("event").GetString() == "screen").Select(e => e.GetProperty("name").GetString()!)];
         Assert.Contains("result", screens);
@@ -70,27 +70,29 @@ public sealed class AutoplayRunTests : IDisposable
     }
 
     [Fact]
-    public void AnAutoplayedStomperClearsLevel1AndTheNextLevelStartsFromThePanel()
+    public void An_autoplayed_stomper_clears_level1_and_the_next_level_starts_from_the_panel()
     {
         // The script chooses the stomper; some seeds among the first few clear level 1 in a few minutes of play.
         List<JsonElement> story = [];
-        string folder = _dataFolder;
-        for (int seed = 1; seed <= SeedsToTry; seed++)
+        var folder = _dataFolder;
+        for (var seed = 1; seed <= SeedsToTry; seed++)
         {
             folder = Path.Combine(_dataFolder, $"seed{seed}");
-            string events = Path.Combine(folder, "clear.jsonl");
+            var events = Path.Combine(folder, "clear.jsonl");
             var (exitCode, output) = ProgramRun.Run("--headless", "--data-dir", folder, "--seed", $"{seed}", "--ads", "off", "--autoplay",
                 "--input", "100:click:ButtonRight", "--frames", $"{SearchFrames}", "--events-json", events);
             Assert.True(exitCode == 0, $"exit code {exitCode}; output:\n{output}");
             story = [.. File.ReadAllLines(events).Select(line => JsonDocument.Parse(line).RootElement)];
             if (story.Any(e => e.GetProperty("event").GetString() == "levelClear"))
+            {
                 break;
+            }
         }
         Assert.Equal(2, story.First(e => e.GetProperty("event").GetString() == "runStart").GetProperty("playerType").GetInt32());
         Assert.Contains(story, e => e.GetProperty("event").GetString() == "kill" && e.GetProperty("cause").GetString() == "stomp");
-        int bossKill = story.FindIndex(e => e.GetProperty("event").GetString() == "kill" && e.GetProperty("bossType").GetInt32() == 5);
-        int clear = story.FindIndex(e => e.GetProperty("event").GetString() == "levelClear");
-        int nextRun = story.FindLastIndex(e => e.GetProperty("event").GetString() == "runStart");
+        var bossKill = story.FindIndex(e => e.GetProperty("event").GetString() == "kill" && e.GetProperty("bossType").GetInt32() == 5);
+        var clear = story.FindIndex(e => e.GetProperty("event").GetString() == "levelClear");
+        var nextRun = story.FindLastIndex(e => e.GetProperty("event").GetString() == "runStart");
         Assert.True(bossKill >= 0 && clear > bossKill && nextRun > clear, string.Join(",", story.Select(e => e.GetProperty("event").GetString())));
         Assert.Equal(1, story[clear].GetProperty("level").GetInt32());
         Assert.Equal(2, story[nextRun].GetProperty("difficultyType").GetInt32());
@@ -98,13 +100,13 @@ public sealed class AutoplayRunTests : IDisposable
     }
 
     [Fact]
-    public void ASeedAndAScriptReplayTheSameRunTwice()
+    public void A_seed_and_a_script_replay_the_same_run_twice()
     {
-        string[] runs = new string[2];
-        for (int i = 0; i < runs.Length; i++)
+        var runs = new string[2];
+        for (var i = 0; i < runs.Length; i++)
         {
-            string folder = Path.Combine(_dataFolder, $"run{i}");
-            string events = Path.Combine(folder, "events.jsonl");
+            var folder = Path.Combine(_dataFolder, $"run{i}");
+            var events = Path.Combine(folder, "events.jsonl");
             var (exitCode, output) = ProgramRun.Run("--headless", "--data-dir", folder, "--seed", "5", "--ads", "off", "--autoplay",
                 "--input", "100:click:ButtonToMain", "--frames", $"{ReplayFrames}", "--events-json", events);
             Assert.True(exitCode == 0, $"exit code {exitCode}; output:\n{output}");

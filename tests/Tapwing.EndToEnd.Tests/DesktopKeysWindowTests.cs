@@ -28,10 +28,10 @@ public sealed class DesktopKeysWindowTests : IDisposable
     }
 
     [WindowFact]
-    public void KeysAloneStartPauseAndMuteAndTheMuteIsKeptForTheNextStart()
+    public void Keys_alone_start_pause_and_mute_and_the_mute_is_kept_for_the_next_start()
     {
-        string state = Path.Combine(_dataFolder, "state.json");
-        string screenshot = Path.Combine(_dataFolder, "shot.png");
+        var state = Path.Combine(_dataFolder, "state.json");
+        var screenshot = Path.Combine(_dataFolder, "shot.png");
 
         var (exitCode, output) = ProgramRun.Run("--data-dir", _dataFolder, "--lang", "ja", "--frames", $"{Frames}", "--seed", "4",
             "--ads", "off", "--input", Script, "--state-json", state, "--screenshot", screenshot);
@@ -60,7 +60,7 @@ public sealed class DesktopKeysWindowTests : IDisposable
         }
         Assert.True(PngPicture.Read(File.ReadAllBytes(screenshot)).CountDistinctColors() > 20, "the screenshot looks blank");
 
-        string second = Path.Combine(_dataFolder, "second.json");
+        var second = Path.Combine(_dataFolder, "second.json");
         var (secondExit, secondOutput) = ProgramRun.Run("--data-dir", _dataFolder, "--frames", "30", "--ads", "off", "--state-json", second);
 
         Assert.True(secondExit == 0, $"second run: exit code {secondExit}; output:\n{secondOutput}");

@@ -32,14 +32,14 @@ public sealed class HazardsRunTests : IDisposable
     }
 
     [WindowFact]
-    public void ALevelTwoRunShowsTheSpikesOutAndTheGaugeFilling()
+    public void A_level_two_run_shows_the_spikes_out_and_the_gauge_filling()
     {
-        int seed = FindSeed();
+        var seed = FindSeed();
         // the player has reached level 2 before: their own settings file says so
         File.WriteAllText(Path.Combine(_dataFolder, "settings.json"), "{\"difficultyType\":2}");
-        string events = Path.Combine(_dataFolder, "events.jsonl");
-        string state = Path.Combine(_dataFolder, "state.json");
-        string screenshot = Path.Combine(_dataFolder, "level2.png");
+        var events = Path.Combine(_dataFolder, "events.jsonl");
+        var state = Path.Combine(_dataFolder, "state.json");
+        var screenshot = Path.Combine(_dataFolder, "level2.png");
         var (exitCode, output) = ProgramRun.Run("--data-dir", _dataFolder, "--lang", "en", "--seed", $"{seed}", "--ads", "off",
             "--autoplay", "--input", StartScript, "--frames", $"{Frames}", "--events-json", events, "--state-json", state, "--screenshot", screenshot);
         Assert.True(exitCode == 0, $"exit code {exitCode}; output:\n{output}");
@@ -53,10 +53,10 @@ public sealed class HazardsRunTests : IDisposable
         Assert.True(top.GetProperty("shown").GetBoolean());
         Assert.Equal(0.0, top.GetProperty("y").GetDouble(), 3);
         Assert.False(root.GetProperty("spikes").GetProperty("bottom").GetProperty("shown").GetBoolean());
-        int filled = root.GetProperty("flashCount").GetProperty("filled").GetInt32();
+        var filled = root.GetProperty("flashCount").GetProperty("filled").GetInt32();
         Assert.InRange(filled, 1, 7);
 
-        string[] story = File.ReadAllLines(events);
+        var story = File.ReadAllLines(events);
         Assert.Contains(story, e => e.Contains("\"runStart\",\"difficultyType\":2"));
         Assert.Contains(story, e => e.Contains("\"spikes\",\"row\":\"top\",\"shown\":true"));
         Assert.Contains(story, e => e.Contains("\"dressing\""));
@@ -73,18 +73,18 @@ public sealed class HazardsRunTests : IDisposable
     /// <summary>The first seed whose headless run ends alive in level 2 with the spikes out and one to seven bombs gathered.</summary>
     private int FindSeed()
     {
-        for (int seed = 1; seed <= SeedsToTry; seed++)
+        for (var seed = 1; seed <= SeedsToTry; seed++)
         {
-            string folder = Path.Combine(_dataFolder, $"probe{seed}");
+            var folder = Path.Combine(_dataFolder, $"probe{seed}");
             Directory.CreateDirectory(folder);
             File.WriteAllText(Path.Combine(folder, "settings.json"), "{\"difficultyType\":2}");
-            string state = Path.Combine(folder, "state.json");
+            var state = Path.Combine(folder, "state.json");
             var (exitCode, output) = ProgramRun.Run("--headless", "--data-dir", folder, "--lang", "en", "--seed", $"{seed}", "--ads", "off",
                 "--autoplay", "--input", StartScript, "--frames", $"{Frames}", "--state-json", state);
             Assert.True(exitCode == 0, output);
             using var snapshot = JsonDocument.Parse(File.ReadAllText(state));
             var root = snapshot.RootElement;
-            int filled = root.GetProperty("flashCount").GetProperty("filled").GetInt32();
+            var filled = root.GetProperty("flashCount").GetProperty("filled").GetInt32();
             if (!root.GetProperty("bird").GetProperty("isDie").GetBoolean()
                 && root.GetProperty("spikes").GetProperty("top").GetProperty("shown").GetBoolean() && filled is >= 1 and <= 7)
             {

@@ -33,25 +33,30 @@ public sealed class PngPicture
     {
         byte[] signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
         if (!file.AsSpan(0, SignatureLength).SequenceEqual(signature))
+        {
             throw new InvalidDataException("not a PNG file");
+        }
 
         int width = 0, height = 0, bytesPerPixel = 0;
         using var compressed = new MemoryStream();
-        int offset = SignatureLength;
+        var offset = SignatureLength;
         while (offset < file.Length)
         {
-            int length = BinaryPrimitives.ReadInt32BigEndian(file.AsSpan(offset));
-            string type = Encoding.ASCII.GetString(file, offset + 4, 4);
+            var length = BinaryPrimitives.ReadInt32BigEndian(file.AsSpan(offset));
+            var type = Encoding.ASCII.GetString(file, offset + 4, 4);
             var data = file.AsSpan(offset + 8, length);
             if (type == "IHDR")
             {
                 width = BinaryPrimitives.ReadInt32BigEndian(data);
                 height = BinaryPrimitives.ReadInt32BigEndian(data[4..]);
-                byte bitDepth = data[8];
-                byte colorType = data[9];
-                byte interlace = data[12];
+                var bitDepth = data[8];
+                var colorType = data[9];
+                var interlace = data[12];
                 if (bitDepth != 8 || interlace != 0 || (colorType != ColorTypeRgb && colorType != ColorTypeRgba))
+                {
                     throw new InvalidDataException($"unsupported PNG: bit depth {bitDepth}, colour type {colorType}, interlace {interlace}");
+                }
+
                 bytesPerPixel = colorType == ColorTypeRgb ? 3 : 4;
             }
             else if (type == "IDAT")
@@ -69,7 +74,10 @@ public sealed class PngPicture
         compressed.Position = 0;
         using var inflated = new MemoryStream();
         using (var zlib = new ZLibStream(compressed, CompressionMode.Decompress))
+        {
             zlib.CopyTo(inflated);
+        }
+
         return new PngPicture(width, height, bytesPerPixel, Unfilter(inflated.ToArray(), width, height, bytesPerPixel));
     }
 
@@ -80,22 +88,27 @@ public sealed class PngPicture
     public int CountDistinctColors()
     {
         var colors = new HashSet<int>();
-        for (int i = 0; i < Pixels.Length; i += BytesPerPixel)
+        for (var i = 0; i < Pixels.Length; i += BytesPerPixel)
+        {
             colors.Add(Pixels[i] << 16 | Pixels[i + 1] << 8 | Pixels[i + 2]);
+        }
+
         return colors.Count;
     }
 
     /// <summary>How many pixels of a rectangle have exactly this colour (0xRRGGBB).</summary>
     public int CountColour(int left, int top, int width, int height, int rgb)
     {
-        int count = 0;
-        for (int y = Math.Max(0, top); y < Math.Min(Height, top + height); y++)
+        var count = 0;
+        for (var y = Math.Max(0, top); y < Math.Min(Height, top + height); y++)
         {
-            for (int x = Math.Max(0, left); x < Math.Min(Width, left + width); x++)
+            for (var x = Math.Max(0, left); x < Math.Min(Width, left + width); x++)
             {
-                int i = (y * Width + x) * BytesPerPixel;
+                var i = (y * Width + x) * BytesPerPixel;
                 if ((Pixels[i] << 16 | Pixels[i + 1] << 8 | Pixels[i + 2]) == rgb)
+                {
                     count++;
+                }
             }
         }
         return count;
@@ -103,20 +116,20 @@ public sealed class PngPicture
 
     private static byte[] Unfilter(byte[] filtered, int width, int height, int bytesPerPixel)
     {
-        int stride = width * bytesPerPixel;
+        var stride = width * bytesPerPixel;
         var pixels = new byte[stride * height];
-        for (int row = 0; row < height; row++)
+        for (var row = 0; row < height; row++)
         {
-            byte filter = filtered[row * (stride + 1)];
+            var filter = filtered[row * (stride + 1)];
             var source = filtered.AsSpan(row * (stride + 1) + 1, stride);
             var current = pixels.AsSpan(row * stride, stride);
             var above = row == 0 ? new byte[stride] : pixels.AsSpan((row - 1) * stride, stride);
-            for (int i = 0; i < stride; i++)
+            for (var i = 0; i < stride; i++)
             {
-                int left = i >= bytesPerPixel ? current[i - bytesPerPixel] : 0;
+                var left = i >= bytesPerPixel ? current[i - bytesPerPixel] : 0;
                 int up = above[i];
-                int upLeft = i >= bytesPerPixel ? above[i - bytesPerPixel] : 0;
-                int predicted = filter switch
+                var upLeft = i >= bytesPerPixel ? above[i - bytesPerPixel] : 0;
+                var predicted = filter switch
                 {
                     0 => 0,
                     1 => left,
@@ -133,12 +146,15 @@ public sealed class PngPicture
 
     private static int Paeth(int left, int up, int upLeft)
     {
-        int estimate = left + up - upLeft;
-        int toLeft = Math.Abs(estimate - left);
-        int toUp = Math.Abs(estimate - up);
-        int toUpLeft = Math.Abs(estimate - upLeft);
+        var estimate = left + up - upLeft;
+        var toLeft = Math.Abs(estimate - left);
+        var toUp = Math.Abs(estimate - up);
+        var toUpLeft = Math.Abs(estimate - upLeft);
         if (toLeft <= toUp && toLeft <= toUpLeft)
+        {
             return left;
+        }
+
         return toUp <= toUpLeft ? up : upLeft;
     }
 }

@@ -22,7 +22,7 @@ public static class ProgramRun
 
     public static (int ExitCode, string Output) Run(params string[] programArguments)
     {
-        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
         var start = new ProcessStartInfo
         {
             RedirectStandardOutput = true,
@@ -42,8 +42,10 @@ public static class ProgramRun
             start.ArgumentList.Add(dotnet);
         }
         start.ArgumentList.Add(ProgramPath);
-        foreach (string argument in programArguments)
+        foreach (var argument in programArguments)
+        {
             start.ArgumentList.Add(argument);
+        }
         // Mesa's software renderer works on any machine, with or without a GPU.
         start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
 
@@ -68,14 +70,19 @@ public static class ProgramRun
     private static void Append(StringBuilder output, string? line)
     {
         if (line is null)
+        {
             return;
+        }
+
         lock (output)
+        {
             output.AppendLine(line);
+        }
     }
 
     private static string? FindOnPath(string program)
     {
-        string[] folders = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries);
+        var folders = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries);
         return folders.Select(folder => Path.Combine(folder, program)).FirstOrDefault(File.Exists);
     }
 }

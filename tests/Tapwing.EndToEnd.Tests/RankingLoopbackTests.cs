@@ -39,7 +39,7 @@ public sealed class RankingLoopbackTests : IAsyncLifetime
 
         // thirty other players, best first: p00 with 300 down to p29 with 10
         using var http = new HttpClient { BaseAddress = new Uri($"http://{_address}") };
-        for (int i = 0; i < 30; i++)
+        for (var i = 0; i < 30; i++)
         {
             var reply = await http.GetAsync($"/update?key=player{i:00}key000&score={300 - i * 10}&name=p{i:00}");
             reply.EnsureSuccessStatusCode();
@@ -96,7 +96,7 @@ public sealed class RankingLoopbackTests : IAsyncLifetime
         client.nameSend();
         StepUntil(session, () => NetHttp._webProc is null);
         client.GetRankList();
-        int lists = game.getRankList;
+        var lists = game.getRankList;
         StepUntil(session, () => game.getRankList == lists + 1);
         Assert.Equal("Ann Lee", client.playerNameList[3].text);
         Assert.DoesNotContain(client.playerNameList.Concat(client.playerRankList), l => l.text.Contains(PlayerKey, StringComparison.Ordinal));

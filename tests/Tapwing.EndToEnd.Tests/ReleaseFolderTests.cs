@@ -37,20 +37,23 @@ public sealed partial class ReleaseFolderTests : IDisposable
     }
 
     [ReleaseFact]
-    public void TheReleaseFolderStartsWithoutDotnetAndShowsItsFirstFrameQuickly()
+    public void The_release_folder_starts_without_dotnet_and_shows_its_first_frame_quickly()
     {
         var (built, buildOutput) = Run("bash", [Path.Combine(RepositoryRoot(), "release.sh"), Rid], PublishTimeout,
             environment: new() { ["RELEASE_DIR"] = _folder }, clean: false);
         Assert.True(built == 0, $"release.sh failed ({built}):\n{buildOutput}");
 
-        string release = Path.Combine(_folder, Rid);
-        foreach (string file in new[] { "Tapwing", "libraylib.so", "libcoreclr.so", "tapwing.desktop", "tapwing.png", "install-desktop-entry.sh" })
+        var release = Path.Combine(_folder, Rid);
+        foreach (var file in new[] { "Tapwing", "libraylib.so", "libcoreclr.so", "tapwing.desktop", "tapwing.png", "install-desktop-entry.sh" })
+        {
             Assert.True(File.Exists(Path.Combine(release, file)), $"{file} is missing from the release folder");
+        }
+
         Assert.True(File.Exists(Path.Combine(_folder, $"tapwing-{Rid}.tar.gz")));
         Assert.Contains("Exec=Tapwing", File.ReadAllText(Path.Combine(release, "tapwing.desktop")));
 
-        string data = Path.Combine(_folder, "data");
-        string state = Path.Combine(_folder, "state.json");
+        var data = Path.Combine(_folder, "data");
+        var state = Path.Combine(_folder, "state.json");
         var (headless, headlessOutput) = RunWithoutDotnet(release, ["--headless", "--frames", "120", "--data-dir", data, "--ads", "off",
             "--input", "30:key:m", "--state-json", state]);
         Assert.True(headless == 0, $"the release folder did not run headless ({headless}):\n{headlessOutput}");
@@ -61,12 +64,15 @@ public sealed partial class ReleaseFolderTests : IDisposable
         }
 
         if (!ProgramRun.CanOpenAWindow)
+        {
             return;
+        }
+
         var (windowed, windowOutput) = RunWithoutDotnet(release, ["--frames", "30", "--data-dir", data, "--lang", "ja"], window: true);
         Assert.True(windowed == 0, $"the release folder did not run in a window ({windowed}):\n{windowOutput}");
         var shown = FirstFrame().Match(windowOutput);
         Assert.True(shown.Success, $"no first frame was logged:\n{windowOutput}");
-        double milliseconds = double.Parse(shown.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        var milliseconds = double.Parse(shown.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
         Console.WriteLine($"Release build: first frame shown {milliseconds} ms after start.");
         Assert.InRange(milliseconds, 0, FirstFrameBoundMilliseconds);
     }
@@ -74,10 +80,13 @@ public sealed partial class ReleaseFolderTests : IDisposable
     /// <summary>The program with nothing of .NET around it: a bare PATH, no DOTNET_ variables and, as root, the SDK's folder hidden.</summary>
     private static (int ExitCode, string Output) RunWithoutDotnet(string release, string[] arguments, bool window = false)
     {
-        string program = Path.Combine(release, "Tapwing");
+        var program = Path.Combine(release, "Tapwing");
         var command = new List<string>();
         if (window && !ProgramRun.HasDisplay)
+        {
             command.AddRange(["xvfb-run", "-a", "-s", "-screen 0 1280x1024x24"]);
+        }
+
         command.Add(program);
         command.AddRange(arguments);
 
@@ -87,7 +96,7 @@ public sealed partial class ReleaseFolderTests : IDisposable
         {
             // A private mount namespace: the SDK's folder is an empty one for this process alone.
             file = "/usr/bin/unshare";
-            string quoted = string.Join(' ', command.Select(part => "'" + part.Replace("'", "'\\''") + "'"));
+            var quoted = string.Join(' ', command.Select(part => "'" + part.Replace("'", "'\\''") + "'"));
             argumentList = ["-m", "sh", "-c", $"mount -t tmpfs none {DotnetFolder} && exec {quoted}"];
         }
         else
@@ -108,19 +117,26 @@ public sealed partial class ReleaseFolderTests : IDisposable
             UseShellExecute = false,
             WorkingDirectory = RepositoryRoot(),
         };
-        foreach (string argument in arguments)
+        foreach (var argument in arguments)
+        {
             start.ArgumentList.Add(argument);
+        }
+
         if (clean)
         {
-            foreach (string name in start.Environment.Keys.ToList())
+            foreach (var name in start.Environment.Keys.ToList())
             {
                 if (name is not ("HOME" or "DISPLAY" or "XAUTHORITY" or "TMPDIR"))
+                {
                     start.Environment.Remove(name);
+                }
             }
             start.Environment["PATH"] = "/usr/bin:/bin";
         }
         foreach (var (name, value) in environment)
+        {
             start.Environment[name] = value;
+        }
 
         var output = new StringBuilder();
         using var process = new Process { StartInfo = start };
@@ -142,16 +158,24 @@ public sealed partial class ReleaseFolderTests : IDisposable
     private static void Append(StringBuilder output, string? line)
     {
         if (line is null)
+        {
             return;
+        }
+
         lock (output)
+        {
             output.AppendLine(line);
+        }
     }
 
     private static string RepositoryRoot()
     {
         var folder = new DirectoryInfo(AppContext.BaseDirectory);
         while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "release.sh")))
+        {
             folder = folder.Parent;
+        }
+
         return folder?.FullName ?? throw new InvalidOperationException("release.sh not found above the test folder");
     }
 
@@ -159,7 +183,10 @@ public sealed partial class ReleaseFolderTests : IDisposable
     private static bool CanHideDotnet()
     {
         if (Environment.UserName != "root" || !Directory.Exists(DotnetFolder) || !File.Exists("/usr/bin/unshare"))
+        {
             return false;
+        }
+
         var (probe, _) = Run("/usr/bin/unshare", ["-m", "sh", "-c", $"mount -t tmpfs none {DotnetFolder}"], RunTimeout, new(), clean: true);
         return probe == 0;
     }
@@ -174,6 +201,8 @@ public sealed class ReleaseFactAttribute : FactAttribute
     public ReleaseFactAttribute()
     {
         if (!OperatingSystem.IsLinux() || RuntimeInformation.OSArchitecture != Architecture.X64)
+        {
             Skip = "the release folder built and started here is linux-x64";
+        }
     }
 }

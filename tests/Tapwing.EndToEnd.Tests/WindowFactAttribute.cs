@@ -6,6 +6,8 @@ public sealed class WindowFactAttribute : FactAttribute
     public WindowFactAttribute()
     {
         if (!ProgramRun.CanOpenAWindow)
+        {
             Skip = "needs a display (DISPLAY) or xvfb-run (Debian package xvfb)";
+        }
     }
 }

@@ -42,19 +42,19 @@ public sealed class WindowRunTests : IDisposable
     }
 
     [WindowFact]
-    public void APlayedRoundIsDrawnSavedAndReadBackByTheNextRun()
+    public void A_played_round_is_drawn_saved_and_read_back_by_the_next_run()
     {
-        string screenshot = Path.Combine(_dataFolder, "shot.png");
-        string state = Path.Combine(_dataFolder, "state.json");
+        var screenshot = Path.Combine(_dataFolder, "shot.png");
+        var state = Path.Combine(_dataFolder, "state.json");
 
         var (exitCode, output) = ProgramRun.Run("--data-dir", _dataFolder, "--lang", "en", "--frames", $"{PlayFrames}", "--seed", "1",
             "--input", PlayScript, "--screenshot", screenshot, "--state-json", state);
 
         Assert.True(exitCode == 0, $"exit code {exitCode}; output:\n{output}");
 
-        byte[] png = File.ReadAllBytes(screenshot);
+        var png = File.ReadAllBytes(screenshot);
         Assert.Equal((VirtualWidth, VirtualHeight), PngPicture.ReadSize(png));
-        int colors = PngPicture.Read(png).CountDistinctColors();
+        var colors = PngPicture.Read(png).CountDistinctColors();
         Assert.True(colors > MinDistinctColors, $"the screenshot looks blank: {colors} colours");
 
         using (var snapshot = JsonDocument.Parse(File.ReadAllText(state)))
@@ -67,7 +67,7 @@ public sealed class WindowRunTests : IDisposable
             Assert.InRange(bird.GetProperty("position")[1].GetDouble(), LowestBirdY, HighestBirdY);
             var labels = root.GetProperty("labels");
             // the counter shows the monsters still to kill: the knives may have thinned them already
-            int score = root.GetProperty("game").GetProperty("score").GetInt32();
+            var score = root.GetProperty("game").GetProperty("score").GetInt32();
             Assert.InRange(score, 90, 100);
             Assert.Equal($"{score}", labels.GetProperty("roundScore").GetString());
             Assert.Equal("Monster count", labels.GetProperty("monster").GetString());
@@ -80,7 +80,7 @@ public sealed class WindowRunTests : IDisposable
             Assert.Equal("Player", settings.RootElement.GetProperty("myName").GetString());
         }
 
-        string secondState = Path.Combine(_dataFolder, "second.json");
+        var secondState = Path.Combine(_dataFolder, "second.json");
         var (secondExitCode, secondOutput) = ProgramRun.Run("--data-dir", _dataFolder, "--lang", "en", "--frames", $"{ShortRunFrames}",
             "--seed", "2", "--state-json", secondState);
 
@@ -91,18 +91,18 @@ public sealed class WindowRunTests : IDisposable
     }
 
     [WindowFact]
-    public void ACorruptSettingsFileIsSetAsideAndTheGameStillRuns()
+    public void A_corrupt_settings_file_is_set_aside_and_the_game_still_runs()
     {
-        string settingsPath = Path.Combine(_dataFolder, "settings.json");
-        byte[] corrupt = Encoding.UTF8.GetBytes("{not json");
+        var settingsPath = Path.Combine(_dataFolder, "settings.json");
+        var corrupt = Encoding.UTF8.GetBytes("{not json");
         File.WriteAllBytes(settingsPath, corrupt);
-        string state = Path.Combine(_dataFolder, "state.json");
+        var state = Path.Combine(_dataFolder, "state.json");
 
         var (exitCode, output) = ProgramRun.Run("--data-dir", _dataFolder, "--lang", "en", "--frames", $"{ShortRunFrames}", "--seed", "3",
             "--state-json", state);
 
         Assert.True(exitCode == 0, $"exit code {exitCode}; output:\n{output}");
-        string[] setAside = Directory.GetFiles(_dataFolder, "settings.json.corrupt-*");
+        var setAside = Directory.GetFiles(_dataFolder, "settings.json.corrupt-*");
         Assert.True(setAside.Length == 1, $"expected one set-aside settings file, found: {string.Join(", ", setAside)}");
         Assert.Equal(corrupt, File.ReadAllBytes(setAside[0]));
         using var snapshot = JsonDocument.Parse(File.ReadAllText(state));

@@ -10,6 +10,8 @@ internal sealed class LoggedErrorsFail : StringWriter
     {
         base.WriteLine(value);
         if (value is not null && value.Contains(" ERROR ", StringComparison.Ordinal))
+        {
             throw new InvalidOperationException($"an error was logged: {value}");
+        }
     }
 }

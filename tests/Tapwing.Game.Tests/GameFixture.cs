@@ -41,7 +41,7 @@ internal sealed class GameFixture
     public void Step(int frames = 1)
     {
         _errors.ThrowIfAny();
-        for (int i = 0; i < frames; i++)
+        for (var i = 0; i < frames; i++)
         {
             Session.Step();
             _errors.ThrowIfAny();

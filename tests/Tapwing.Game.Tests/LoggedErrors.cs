@@ -18,12 +18,16 @@ internal sealed class LoggedErrors(TextWriter? echo = null) : TextWriter
         // a test that reads the log's lines gets them too
         echo?.WriteLine(value);
         if (value is not null && value.Contains(" ERROR ", StringComparison.Ordinal))
+        {
             _errors.Enqueue(value);
+        }
     }
 
     public void ThrowIfAny()
     {
         if (!_errors.IsEmpty)
+        {
             throw new InvalidOperationException("the game logged an error:\n" + string.Join("\n", _errors));
+        }
     }
 }

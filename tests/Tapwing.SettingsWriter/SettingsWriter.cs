@@ -28,7 +28,7 @@ public static class SettingsWriter
         using var log = new Log(Console.Error);
         // A clock that never moves: nothing is written but by the explicit save, so each file holds one pair.
         using var store = new FileSettingsStore(args[0], log, () => 0);
-        for (int count = store.GetInt(CountKey) + 1; ; count++)
+        for (var count = store.GetInt(CountKey) + 1; ; count++)
         {
             store.SetInt(CountKey, count);
             store.SetString(TextKey, TextFor(count));

@@ -9,7 +9,10 @@ public sealed class AudioClip
     public AudioClip(string name, int sampleRate, short[] samples)
     {
         if (sampleRate <= 0)
+        {
             throw new ArgumentOutOfRangeException(nameof(sampleRate), $"clip '{name}' has sample rate {sampleRate}");
+        }
+
         Name = name;
         SampleRate = sampleRate;
         Samples = samples;

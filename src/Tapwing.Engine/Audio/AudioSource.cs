@@ -23,16 +23,25 @@ public sealed class AudioSource : Component
     public void Play()
     {
         if (clip is null)
+        {
             return;
+        }
+
         if (_voice != 0)
+        {
             scene.Audio.Stop(_voice);
+        }
+
         _voice = scene.Audio.Play(clip, loop, volume);
     }
 
     public void Stop()
     {
         if (_voice == 0)
+        {
             return;
+        }
+
         scene.Audio.Stop(_voice);
         _voice = 0;
     }

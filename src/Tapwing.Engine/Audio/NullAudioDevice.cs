@@ -19,7 +19,7 @@ public sealed class NullAudioDevice : IAudioDevice
 
     public int Play(AudioClip clip, bool loop, float volume)
     {
-        int voice = _nextVoice++;
+        var voice = _nextVoice++;
         _voices[voice] = (clip, loop, _now);
         return voice;
     }
@@ -29,7 +29,10 @@ public sealed class NullAudioDevice : IAudioDevice
     public bool IsPlaying(int voice)
     {
         if (!_voices.TryGetValue(voice, out var v))
+        {
             return false;
+        }
+
         return v.Loop || _now - v.StartedAt < v.Clip.LengthSeconds;
     }
 

@@ -20,16 +20,18 @@ public sealed class GameRandom
     public GameRandom(int seed)
     {
         Seed = seed;
-        ulong splitMix = unchecked((ulong)(long)seed);
-        ulong first = NextSplitMix(ref splitMix);
-        ulong second = NextSplitMix(ref splitMix);
+        var splitMix = unchecked((ulong)(long)seed);
+        var first = NextSplitMix(ref splitMix);
+        var second = NextSplitMix(ref splitMix);
         _s0 = (uint)first;
         _s1 = (uint)(first >> 32);
         _s2 = (uint)second;
         _s3 = (uint)(second >> 32);
         // SplitMix64 never yields an all-zero state from two draws in practice, but xoshiro would be stuck there.
         if ((_s0 | _s1 | _s2 | _s3) == 0)
+        {
             _s0 = 1;
+        }
     }
 
     public int Seed { get; }
@@ -41,19 +43,22 @@ public sealed class GameRandom
     public int Range(int minInclusive, int maxExclusive)
     {
         if (maxExclusive <= minInclusive)
+        {
             return minInclusive;
-        uint span = (uint)((long)maxExclusive - minInclusive);
+        }
+
+        var span = (uint)((long)maxExclusive - minInclusive);
         return (int)(minInclusive + (long)NextBelow(span));
     }
 
     /// <summary>A float between the two bounds, both included (the bounds may come in either order).</summary>
     public float Range(float minInclusive, float maxInclusive)
     {
-        float t = NextUnitInclusive();
+        var t = NextUnitInclusive();
         // This form gives exactly min at t = 0 and exactly max at t = 1, unlike min + (max - min) * t.
-        float value = minInclusive * (1f - t) + maxInclusive * t;
-        float low = Math.Min(minInclusive, maxInclusive);
-        float high = Math.Max(minInclusive, maxInclusive);
+        var value = minInclusive * (1f - t) + maxInclusive * t;
+        var low = Math.Min(minInclusive, maxInclusive);
+        var high = Math.Max(minInclusive, maxInclusive);
         return Math.Clamp(value, low, high);
     }
 
@@ -62,11 +67,11 @@ public sealed class GameRandom
     /// <summary>An unbiased draw in [0, bound) by Lemire's multiply-and-reject.</summary>
     private uint NextBelow(uint bound)
     {
-        ulong product = (ulong)NextUInt() * bound;
-        uint low = (uint)product;
+        var product = (ulong)NextUInt() * bound;
+        var low = (uint)product;
         if (low < bound)
         {
-            uint threshold = unchecked(0u - bound) % bound;
+            var threshold = unchecked(0u - bound) % bound;
             while (low < threshold)
             {
                 product = (ulong)NextUInt() * bound;
@@ -78,8 +83,8 @@ public sealed class GameRandom
 
     private uint NextUInt()
     {
-        uint result = RotateLeft(_s1 * 5, 7) * 9;
-        uint shifted = _s1 << 9;
+        var result = RotateLeft(_s1 * 5, 7) * 9;
+        var shifted = _s1 << 9;
         _s2 ^= _s0;
         _s3 ^= _s1;
         _s1 ^= _s2;
@@ -96,7 +101,7 @@ public sealed class GameRandom
         unchecked
         {
             state += 0x9E3779B97F4A7C15UL;
-            ulong z = state;
+            var z = state;
             z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
             z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
             return z ^ (z >> 31);

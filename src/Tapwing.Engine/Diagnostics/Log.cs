@@ -44,7 +44,9 @@ public sealed class Log : IDisposable
         get
         {
             lock (_sync)
+            {
                 return _warningCount;
+            }
         }
     }
 
@@ -53,7 +55,9 @@ public sealed class Log : IDisposable
         get
         {
             lock (_sync)
+            {
                 return _errorCount;
+            }
         }
     }
 
@@ -65,10 +69,12 @@ public sealed class Log : IDisposable
             CloseFile();
             try
             {
-                string fullPath = Path.GetFullPath(path);
-                string? folder = Path.GetDirectoryName(fullPath);
+                var fullPath = Path.GetFullPath(path);
+                var folder = Path.GetDirectoryName(fullPath);
                 if (!string.IsNullOrEmpty(folder))
+                {
                     Directory.CreateDirectory(folder);
+                }
                 // Others may read the log while the game runs (tail -f), so share it for reading and writing.
                 var stream = new FileStream(fullPath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
                 _file = new StreamWriter(stream, FileEncoding) { AutoFlush = true };
@@ -90,18 +96,21 @@ public sealed class Log : IDisposable
     {
         lock (_sync)
         {
-            string line = FormatLine(level, message);
+            var line = FormatLine(level, message);
             Count(level);
             WriteToConsole(line);
             if (_file is null)
+            {
                 return;
+            }
+
             try
             {
                 _file.WriteLine(line);
             }
             catch (Exception failure) when (IsFileFailure(failure))
             {
-                string path = _filePath ?? "";
+                var path = _filePath ?? "";
                 CloseFile();
                 WriteToConsoleOnly(LogLevel.Warning, $"Log file '{path}' could not be written, logging to the console only: {failure.Message}");
             }
@@ -111,12 +120,14 @@ public sealed class Log : IDisposable
     public void Dispose()
     {
         lock (_sync)
+        {
             CloseFile();
+        }
     }
 
     private static string FormatLine(LogLevel level, string message)
     {
-        string time = DateTime.Now.ToString(TimeFormat, CultureInfo.InvariantCulture);
+        var time = DateTime.Now.ToString(TimeFormat, CultureInfo.InvariantCulture);
         return $"{time} {LevelName(level)} {(message ?? "").ReplaceLineEndings(" ")}";
     }
 
@@ -136,9 +147,13 @@ public sealed class Log : IDisposable
     private void Count(LogLevel level)
     {
         if (level == LogLevel.Warning)
+        {
             _warningCount++;
+        }
         else if (level == LogLevel.Error)
+        {
             _errorCount++;
+        }
     }
 
     // A failing log file reports itself here, never to the file it cannot write.
@@ -151,7 +166,10 @@ public sealed class Log : IDisposable
     private void WriteToConsole(string line)
     {
         if (_console is null)
+        {
             return;
+        }
+
         try
         {
             _console.WriteLine(line);
@@ -165,7 +183,10 @@ public sealed class Log : IDisposable
     private void CloseFile()
     {
         if (_file is null)
+        {
             return;
+        }
+
         try
         {
             _file.Dispose();

@@ -61,11 +61,13 @@ public sealed class InputScript
     public static InputScript Parse(string script)
     {
         var events = new List<(int Frame, InputEvent Event)>();
-        foreach (string rawItem in (script ?? "").Split(ItemSeparator))
+        foreach (var rawItem in (script ?? "").Split(ItemSeparator))
         {
-            string item = rawItem.Trim();
+            var item = rawItem.Trim();
             if (item.Length > 0)
+            {
                 events.Add(ParseItem(item));
+            }
         }
         // OrderBy is stable, so same-frame events keep the order they were written in.
         return new InputScript(events.OrderBy(scripted => scripted.Frame).ToArray());
@@ -77,43 +79,54 @@ public sealed class InputScript
     /// </summary>
     public void QueueFor(int frame, InputState input)
     {
-        for (int i = FirstIndexAtOrAfter(frame); i < _events.Length && _events[i].Frame == frame; i++)
+        for (var i = FirstIndexAtOrAfter(frame); i < _events.Length && _events[i].Frame == frame; i++)
+        {
             input.Queue(_events[i].Event);
+        }
     }
 
     /// <summary>The events of <paramref name="frame"/>, in the script's order; allocates nothing.</summary>
     public ReadOnlySpan<(int Frame, InputEvent Event)> EventsAt(int frame)
     {
-        int first = FirstIndexAtOrAfter(frame);
-        int end = first;
+        var first = FirstIndexAtOrAfter(frame);
+        var end = first;
         while (end < _events.Length && _events[end].Frame == frame)
+        {
             end++;
+        }
+
         return _events.AsSpan(first, end - first);
     }
 
     private int FirstIndexAtOrAfter(int frame)
     {
-        int low = 0;
-        int high = _events.Length;
+        var low = 0;
+        var high = _events.Length;
         while (low < high)
         {
-            int middle = low + (high - low) / 2;
+            var middle = low + (high - low) / 2;
             if (_events[middle].Frame < frame)
+            {
                 low = middle + 1;
+            }
             else
+            {
                 high = middle;
+            }
         }
         return low;
     }
 
     private static (int Frame, InputEvent Event) ParseItem(string item)
     {
-        string[] fields = item.Split(FieldSeparator, 3);
+        var fields = item.Split(FieldSeparator, 3);
         if (fields.Length < 3)
+        {
             throw Bad(item, "expected FRAME:KIND:ARGUMENT, e.g. 30:tap:540,960, 30:key:left, 30:click:ButtonToStart or 30:pad:a");
+        }
 
-        int frame = ParseFrame(item, fields[0]);
-        string argument = fields[2];
+        var frame = ParseFrame(item, fields[0]);
+        var argument = fields[2];
         var inputEvent = fields[1] switch
         {
             "tap" => ParseTap(item, argument),
@@ -128,30 +141,44 @@ public sealed class InputScript
 
     private static int ParseFrame(string item, string text)
     {
-        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int frame))
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var frame))
+        {
             throw Bad(item, $"frame '{text}' is not a whole number");
+        }
+
         if (frame < 1)
+        {
             throw Bad(item, $"frame {frame} is before the first frame, which is 1");
+        }
+
         return frame;
     }
 
     private static InputEvent ParseTap(string item, string argument)
     {
-        string[] coordinates = argument.Split(CoordinateSeparator);
+        var coordinates = argument.Split(CoordinateSeparator);
         if (coordinates.Length != 2)
+        {
             throw Bad(item, "a tap needs X,Y");
-        float x = ParseCoordinate(item, "X", coordinates[0], ScreenWidth);
-        float y = ParseCoordinate(item, "Y", coordinates[1], ScreenHeight);
+        }
+
+        var x = ParseCoordinate(item, "X", coordinates[0], ScreenWidth);
+        var y = ParseCoordinate(item, "Y", coordinates[1], ScreenHeight);
         return new InputEvent(InputEventKind.PointerDown, x, y);
     }
 
     private static float ParseCoordinate(string item, string axis, string text, float screenSize)
     {
-        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value))
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value))
+        {
             throw Bad(item, $"{axis} '{text.Trim()}' is not a number");
+        }
         // Written so that NaN fails too.
         if (!(value >= 0f && value <= screenSize))
+        {
             throw Bad(item, $"{axis} {text.Trim()} is off the screen (0 to {screenSize.ToString(CultureInfo.InvariantCulture)})");
+        }
+
         return value;
     }
 
@@ -160,7 +187,9 @@ public sealed class InputScript
         foreach (var (name, key) in KeyNames)
         {
             if (name == argument)
+            {
                 return new InputEvent(InputEventKind.KeyDown, Key: key);
+            }
         }
         throw Bad(item, $"unknown key '{argument}' (expected {string.Join(", ", KeyNames.Select(named => named.Name))})");
     }
@@ -170,7 +199,9 @@ public sealed class InputScript
         foreach (var (name, button) in PadButtonNames)
         {
             if (name == argument)
+            {
                 return new InputEvent(InputEventKind.PadDown, Pad: button);
+            }
         }
         throw Bad(item, $"unknown gamepad button '{argument}' (expected {string.Join(", ", PadButtonNames.Select(named => named.Name))})");
     }
@@ -185,7 +216,10 @@ public sealed class InputScript
     private static InputEvent ParseClick(string item, string argument)
     {
         if (argument.Length == 0)
+        {
             throw Bad(item, "a click needs the name of a scene object");
+        }
+
         return new InputEvent(InputEventKind.Click, Name: argument);
     }
 

@@ -49,7 +49,10 @@ public sealed class InputState
             if (next.Kind == InputEventKind.PointerDown)
             {
                 if (PointerPressed)
+                {
                     break;
+                }
+
                 PointerPressed = true;
                 PointerX = next.X;
                 PointerY = next.Y;

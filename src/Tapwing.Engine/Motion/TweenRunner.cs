@@ -14,7 +14,7 @@ public sealed class TweenRunner
 
     public void MoveYTo(GameObject target, float y, float seconds)
     {
-        for (int i = 0; i < _moves.Count; i++)
+        for (var i = 0; i < _moves.Count; i++)
         {
             if (ReferenceEquals(_moves[i].Target, target))
             {
@@ -27,7 +27,7 @@ public sealed class TweenRunner
 
     internal void Advance(float deltaTime)
     {
-        for (int i = _moves.Count - 1; i >= 0; i--)
+        for (var i = _moves.Count - 1; i >= 0; i--)
         {
             var move = _moves[i];
             if (move.Target.isDestroyed)
@@ -36,14 +36,18 @@ public sealed class TweenRunner
                 continue;
             }
             move.Elapsed += deltaTime;
-            float t = move.Duration <= 0f ? 1f : MathF.Min(move.Elapsed / move.Duration, 1f);
-            float y = move.FromY + (move.ToY - move.FromY) * EaseOutExpo(t);
+            var t = move.Duration <= 0f ? 1f : MathF.Min(move.Elapsed / move.Duration, 1f);
+            var y = move.FromY + (move.ToY - move.FromY) * EaseOutExpo(t);
             var p = move.Target.transform.position;
             move.Target.transform.position = new System.Numerics.Vector3(p.X, y, p.Z);
             if (t >= 1f)
+            {
                 _moves.RemoveAt(i);
+            }
             else
+            {
                 _moves[i] = move;
+            }
         }
     }
 

@@ -33,9 +33,12 @@ public sealed class SystemHttpGetter : IHttpGetter, IDisposable
         try
         {
             using var reply = await _client.GetAsync(url).ConfigureAwait(false);
-            string body = await reply.Content.ReadAsStringAsync().ConfigureAwait(false);
+            var body = await reply.Content.ReadAsStringAsync().ConfigureAwait(false);
             if (!reply.IsSuccessStatusCode)
+            {
                 return ($"HTTP {(int)reply.StatusCode} {reply.ReasonPhrase}", body);
+            }
+
             return (null, body);
         }
         catch (TaskCanceledException)

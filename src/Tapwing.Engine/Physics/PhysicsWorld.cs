@@ -59,10 +59,16 @@ public sealed class PhysicsWorld
     internal void Add(Collider collider)
     {
         if (collider.Slot >= 0)
+        {
             return;
+        }
+
         if (_count == _colliders.Length || _sweepLength == _sweep.Length)
+        {
             Grow();
-        int slot = _count++;
+        }
+
+        var slot = _count++;
         Store(_colliders, slot, collider);
         _shapes[slot] = default;
         _sweepPlace[slot] = _sweepLength;
@@ -72,10 +78,13 @@ public sealed class PhysicsWorld
 
     internal void Remove(Collider collider)
     {
-        int slot = collider.Slot;
+        var slot = collider.Slot;
         if (slot < 0)
+        {
             return;
-        int last = _count - 1;
+        }
+
+        var last = _count - 1;
 
         // its sweep entry is struck out, and dropped at the next sort with the others keeping their order
         _sweep[_sweepPlace[slot]].Slot = Departed;
@@ -87,7 +96,7 @@ public sealed class PhysicsWorld
             Store(_colliders, slot, moved);
             _shapes[slot] = _shapes[last];
             moved.Slot = slot;
-            int movedPlace = _sweepPlace[last];
+            var movedPlace = _sweepPlace[last];
             _sweep[movedPlace].Slot = slot;
             _sweepPlace[slot] = movedPlace;
         }
@@ -99,15 +108,19 @@ public sealed class PhysicsWorld
     /// <summary>Finds the pairs that began to overlap since the last call and calls their hooks.</summary>
     internal void DeliverContacts()
     {
-        for (int slot = 0; slot < _count; slot++)
+        for (var slot = 0; slot < _count; slot++)
         {
             var collider = _colliders[slot];
             if (collider.isTrigger && collider.Participates)
+            {
                 Measure(collider, ref _shapes[slot]);
+            }
             else
+            {
                 _shapes[slot].MinX = float.PositiveInfinity;
+            }
         }
-        int live = SortSweep();
+        var live = SortSweep();
 
         _nextContactCount = 0;
         _enters.Clear();
@@ -131,37 +144,41 @@ public sealed class PhysicsWorld
     /// </summary>
     private void FindPairs(int live)
     {
-        ref float minXs = ref _sortedMinX[0];
-        ref float minYs = ref _sortedMinY[0];
-        ref float maxYs = ref _sortedMaxY[0];
-        uint allLanes = (1u << Lanes) - 1;
-        for (int i = 0; i < live; i++)
+        ref var minXs = ref _sortedMinX[0];
+        ref var minYs = ref _sortedMinY[0];
+        ref var maxYs = ref _sortedMaxY[0];
+        var allLanes = (1u << Lanes) - 1;
+        for (var i = 0; i < live; i++)
         {
             var aMaxX = Vector128.Create(_sortedMaxX[i]);
             var aMinY = Vector128.Create(Unsafe.Add(ref minYs, i));
             var aMaxY = Vector128.Create(Unsafe.Add(ref maxYs, i));
-            for (int j = i + 1; ; j += Lanes)
+            for (var j = i + 1; ; j += Lanes)
             {
                 // No early way out when no lane is in reach: one branch a block (is it full?) is the
                 // one a processor predicts well; the tests themselves cost next to nothing.
                 var inX = Vector128.LessThanOrEqual(Vector128.LoadUnsafe(ref minXs, (nuint)j), aMaxX);
-                uint xLanes = inX.ExtractMostSignificantBits();
+                var xLanes = inX.ExtractMostSignificantBits();
                 var inY = Vector128.LessThanOrEqual(Vector128.LoadUnsafe(ref minYs, (nuint)j), aMaxY)
                     & Vector128.GreaterThanOrEqual(Vector128.LoadUnsafe(ref maxYs, (nuint)j), aMinY);
-                uint hits = (inX & inY).ExtractMostSignificantBits();
+                var hits = (inX & inY).ExtractMostSignificantBits();
                 while (hits != 0)
                 {
-                    int k = j + BitOperations.TrailingZeroCount(hits);
+                    var k = j + BitOperations.TrailingZeroCount(hits);
                     hits &= hits - 1;
                     // the live shapes are the sweep's first entries
-                    int slotA = _sweep[i].Slot;
-                    int slotB = _sweep[k].Slot;
+                    var slotA = _sweep[i].Slot;
+                    var slotB = _sweep[k].Slot;
                     if (Overlap(ref _shapes[slotA], ref _shapes[slotB]))
+                    {
                         Found(_colliders[slotA], _colliders[slotB]);
+                    }
                 }
                 // left edges only grow along the sweep: once one lane is past a's right edge, so is the rest
                 if (xLanes != allLanes)
+                {
                     break;
+                }
             }
         }
     }
@@ -169,13 +186,21 @@ public sealed class PhysicsWorld
     private void Found(Collider first, Collider second)
     {
         if (ReferenceEquals(first.gameObject, second.gameObject))
+        {
             return;
-        long key = PairKey(first.Id, second.Id);
+        }
+
+        var key = PairKey(first.Id, second.Id);
         if (_nextContactCount == _nextContacts.Length)
+        {
             Array.Resize(ref _nextContacts, _nextContactCount * 2);
+        }
+
         _nextContacts[_nextContactCount++] = key;
         if (_contacts.AsSpan(0, _contactCount).BinarySearch(key) < 0)
+        {
             _enters.Add((first, second));
+        }
     }
 
     /// <summary>
@@ -185,15 +210,21 @@ public sealed class PhysicsWorld
     public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance)
     {
         if (MathF.Abs(ray.direction.Z) < 0.999f)
+        {
             throw new NotSupportedException("rays are cast along the camera's view direction (+z) only");
+        }
+
         hit = default;
-        float best = float.MaxValue;
-        for (int slot = 0; slot < _count; slot++)
+        var best = float.MaxValue;
+        for (var slot = 0; slot < _count; slot++)
         {
             var collider = _colliders[slot];
             if (!collider.Participates)
+            {
                 continue;
-            float? distance = RaycastAlongZ(collider, ray.origin.X, ray.origin.Y, ray.origin.Z);
+            }
+
+            var distance = RaycastAlongZ(collider, ray.origin.X, ray.origin.Y, ray.origin.Z);
             if (distance is float d && d <= maxDistance && d < best)
             {
                 best = d;
@@ -215,7 +246,7 @@ public sealed class PhysicsWorld
         shape.CenterY = center.Y;
         if (collider.Kind == ColliderKind.Sphere)
         {
-            float r = collider.shapeRadius * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+            var r = collider.shapeRadius * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
             shape.Radius = r;
             shape.MinX = center.X - r;
             shape.MaxX = center.X + r;
@@ -235,23 +266,25 @@ public sealed class PhysicsWorld
     private static bool Overlap(ref Shape a, ref Shape b)
     {
         if (a.Kind == ColliderKind.Sphere)
+        {
             return b.Kind == ColliderKind.Sphere ? SphereSphere(ref a, ref b) : SphereBox(ref a, ref b);
+        }
         // two boxes overlap exactly when their bounds do, which the sweep has already checked
         return b.Kind != ColliderKind.Sphere || SphereBox(ref b, ref a);
     }
 
     private static bool SphereSphere(ref Shape a, ref Shape b)
     {
-        float dx = a.CenterX - b.CenterX;
-        float dy = a.CenterY - b.CenterY;
-        float r = a.Radius + b.Radius;
+        var dx = a.CenterX - b.CenterX;
+        var dy = a.CenterY - b.CenterY;
+        var r = a.Radius + b.Radius;
         return dx * dx + dy * dy <= r * r;
     }
 
     private static bool SphereBox(ref Shape sphere, ref Shape box)
     {
-        float dx = sphere.CenterX - Math.Clamp(sphere.CenterX, box.MinX, box.MaxX);
-        float dy = sphere.CenterY - Math.Clamp(sphere.CenterY, box.MinY, box.MaxY);
+        var dx = sphere.CenterX - Math.Clamp(sphere.CenterX, box.MinX, box.MaxX);
+        var dy = sphere.CenterY - Math.Clamp(sphere.CenterY, box.MinY, box.MaxY);
         return dx * dx + dy * dy <= sphere.Radius * sphere.Radius;
     }
 
@@ -261,21 +294,30 @@ public sealed class PhysicsWorld
         var c = collider.WorldCenter;
         if (collider is SphereCollider sphere)
         {
-            float r = sphere.WorldRadius;
-            float dx = x - c.X;
-            float dy = y - c.Y;
-            float planar = dx * dx + dy * dy;
+            var r = sphere.WorldRadius;
+            var dx = x - c.X;
+            var dy = y - c.Y;
+            var planar = dx * dx + dy * dy;
             if (planar > r * r)
+            {
                 return null;
-            float surfaceZ = c.Z - MathF.Sqrt(r * r - planar);
+            }
+
+            var surfaceZ = c.Z - MathF.Sqrt(r * r - planar);
             return surfaceZ >= originZ ? surfaceZ - originZ : null;
         }
         var h = Vector3.Abs(collider.shapeSize * collider.transform.lossyScale) * 0.5f;
         if (x < c.X - h.X || x > c.X + h.X || y < c.Y - h.Y || y > c.Y + h.Y)
+        {
             return null;
-        float nearZ = c.Z - h.Z;
+        }
+
+        var nearZ = c.Z - h.Z;
         if (nearZ >= originZ)
+        {
             return nearZ - originZ;
+        }
+
         return c.Z + h.Z >= originZ ? 0f : null;
     }
 
@@ -283,11 +325,14 @@ public sealed class PhysicsWorld
     {
         var gameObject = self.gameObject;
         var components = gameObject.components;
-        for (int i = 0; i < components.Count; i++)
+        for (var i = 0; i < components.Count; i++)
         {
             var component = components[i];
             if (component.destroyed || component.faulted || (component.Hooks & ComponentHooks.Contact) == 0)
+            {
                 continue;
+            }
+
             try
             {
                 component.OnTriggerEnter(other);
@@ -306,35 +351,45 @@ public sealed class PhysicsWorld
     /// </summary>
     private int SortSweep()
     {
-        int kept = 0;
-        for (int i = 0; i < _sweepLength; i++)
+        var kept = 0;
+        for (var i = 0; i < _sweepLength; i++)
         {
-            int slot = _sweep[i].Slot;
+            var slot = _sweep[i].Slot;
             if (slot == Departed)
+            {
                 continue;
-            float minX = _shapes[slot].MinX;
+            }
+
+            var minX = _shapes[slot].MinX;
             // a shape without a finite place (NaN) takes no part, as if switched off
             _sweep[kept++] = new SweepEntry(float.IsNaN(minX) ? float.PositiveInfinity : minX, slot);
         }
         _sweepLength = kept;
-        for (int i = 1; i < _count; i++)
+        for (var i = 1; i < _count; i++)
         {
             var entry = _sweep[i];
             if (_sweep[i - 1].MinX <= entry.MinX)
+            {
                 continue;
-            int j = i - 1;
+            }
+
+            var j = i - 1;
             if (j >= LongMove && _sweep[j - LongMove].MinX > entry.MinX)
             {
                 // a long way to go (a collider that has just joined, or a fast one): search, then one block move
-                int low = 0;
-                int high = j - LongMove;
+                var low = 0;
+                var high = j - LongMove;
                 while (low < high)
                 {
-                    int middle = (low + high) >> 1;
+                    var middle = (low + high) >> 1;
                     if (_sweep[middle].MinX > entry.MinX)
+                    {
                         high = middle;
+                    }
                     else
+                    {
                         low = middle + 1;
+                    }
                 }
                 Array.Copy(_sweep, low, _sweep, low + 1, i - low);
                 _sweep[low] = entry;
@@ -347,13 +402,16 @@ public sealed class PhysicsWorld
             }
             _sweep[j + 1] = entry;
         }
-        int live = 0;
-        for (int i = 0; i < _count; i++)
+        var live = 0;
+        for (var i = 0; i < _count; i++)
         {
-            int slot = _sweep[i].Slot;
+            var slot = _sweep[i].Slot;
             _sweepPlace[slot] = i;
             if (float.IsPositiveInfinity(_sweep[i].MinX))
+            {
                 continue;
+            }
+
             ref var shape = ref _shapes[slot];
             _sortedMinX[live] = shape.MinX;
             _sortedMaxX[live] = shape.MaxX;
@@ -368,7 +426,7 @@ public sealed class PhysicsWorld
 
     private void Grow()
     {
-        int size = _colliders.Length * 2;
+        var size = _colliders.Length * 2;
         Array.Resize(ref _colliders, size);
         Array.Resize(ref _shapes, size);
         Array.Resize(ref _sweep, size);
@@ -387,10 +445,10 @@ public sealed class PhysicsWorld
             keys.AsSpan(0, count).Sort();
             return;
         }
-        for (int i = 1; i < count; i++)
+        for (var i = 1; i < count; i++)
         {
-            long key = keys[i];
-            int j = i - 1;
+            var key = keys[i];
+            var j = i - 1;
             while (j >= 0 && keys[j] > key)
             {
                 keys[j + 1] = keys[j];

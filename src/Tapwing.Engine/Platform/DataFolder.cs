@@ -28,10 +28,10 @@ public static class DataFolder
 
     internal static string Resolve(string? overridePath, Func<string, string?> getEnvironmentVariable, HostPlatform platform)
     {
-        string folder = string.IsNullOrWhiteSpace(overridePath)
+        var folder = string.IsNullOrWhiteSpace(overridePath)
             ? PlatformFolder(getEnvironmentVariable, platform)
             : overridePath;
-        string fullPath = Path.GetFullPath(folder);
+        var fullPath = Path.GetFullPath(folder);
         Directory.CreateDirectory(fullPath);
         return fullPath;
     }
@@ -41,13 +41,13 @@ public static class DataFolder
         switch (platform)
         {
             case HostPlatform.Windows:
-                string localAppData = AbsoluteOrNull(getEnvironmentVariable("LOCALAPPDATA"))
+                var localAppData = AbsoluteOrNull(getEnvironmentVariable("LOCALAPPDATA"))
                     ?? Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
                 return Path.Combine(localAppData, AppFolderName);
             case HostPlatform.MacOS:
                 return Path.Combine(Home(getEnvironmentVariable), "Library", "Application Support", AppFolderName);
             default:
-                string dataHome = AbsoluteOrNull(getEnvironmentVariable("XDG_DATA_HOME"))
+                var dataHome = AbsoluteOrNull(getEnvironmentVariable("XDG_DATA_HOME"))
                     ?? Path.Combine(Home(getEnvironmentVariable), ".local", "share");
                 return Path.Combine(dataHome, UnixFolderName);
         }

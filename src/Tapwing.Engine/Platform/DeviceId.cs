@@ -35,14 +35,18 @@ public static class DeviceId
             return NewId();
         }
 
-        string? kept = TryReadKept(path, log, out bool leaveFileAlone);
+        var kept = TryReadKept(path, log, out var leaveFileAlone);
         if (kept is not null)
+        {
             return kept;
+        }
         // A file that cannot be read or set aside might still matter: a later run may manage.
         if (leaveFileAlone)
+        {
             return NewId();
+        }
 
-        string id = NewId();
+        var id = NewId();
         try
         {
             SafeFile.WriteAtomically(path, Encoding.ASCII.GetBytes(id));
@@ -62,7 +66,10 @@ public static class DeviceId
         try
         {
             if (!File.Exists(path))
+            {
                 return null;
+            }
+
             content = File.ReadAllText(path, Encoding.UTF8);
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
@@ -72,13 +79,15 @@ public static class DeviceId
             return null;
         }
 
-        string trimmed = content.Trim();
+        var trimmed = content.Trim();
         if (IsValid(trimmed))
+        {
             return trimmed.ToLowerInvariant();
+        }
 
         try
         {
-            string asidePath = SafeFile.MoveAside(path, DateTime.Now);
+            var asidePath = SafeFile.MoveAside(path, DateTime.Now);
             log.Warning($"Device id file '{path}' does not hold {HexLength} hex characters; it was moved to '{asidePath}' and a new id is made.");
             return null;
         }

@@ -78,13 +78,19 @@ public static class SystemLanguage
     /// </summary>
     public static string FromTag(string tag)
     {
-        string[] parts = StripEncodingAndModifier(tag ?? "").Split(TagSeparators, StringSplitOptions.RemoveEmptyEntries);
+        var parts = StripEncodingAndModifier(tag ?? "").Split(TagSeparators, StringSplitOptions.RemoveEmptyEntries);
         if (parts.Length == 0)
+        {
             return English;
-        string language = parts[0];
+        }
+
+        var language = parts[0];
         if (language.Equals("zh", StringComparison.OrdinalIgnoreCase))
+        {
             return ChineseVariant(parts);
-        return EnglishNames.TryGetValue(language, out string? name) ? name : English;
+        }
+
+        return EnglishNames.TryGetValue(language, out var name) ? name : English;
     }
 
     /// <summary>
@@ -94,10 +100,13 @@ public static class SystemLanguage
     /// </summary>
     public static string Detect(Func<string, string?> getEnvironmentVariable, CultureInfo culture)
     {
-        string? locale = FirstSet(getEnvironmentVariable, "LC_ALL", "LC_MESSAGES", "LANG");
+        var locale = FirstSet(getEnvironmentVariable, "LC_ALL", "LC_MESSAGES", "LANG");
         if (locale is null || IsPosixDefault(locale))
+        {
             return FromTag(culture.Name);
-        string? preferred = FirstEntry(getEnvironmentVariable("LANGUAGE"));
+        }
+
+        var preferred = FirstEntry(getEnvironmentVariable("LANGUAGE"));
         return FromTag(preferred ?? locale);
     }
 
@@ -111,42 +120,54 @@ public static class SystemLanguage
 
     private static string ChineseVariant(string[] parts)
     {
-        for (int i = 1; i < parts.Length; i++)
+        for (var i = 1; i < parts.Length; i++)
         {
             if (parts[i].Equals("hans", StringComparison.OrdinalIgnoreCase))
+            {
                 return ChineseSimplified;
+            }
+
             if (parts[i].Equals("hant", StringComparison.OrdinalIgnoreCase))
+            {
                 return ChineseTraditional;
+            }
         }
-        for (int i = 1; i < parts.Length; i++)
+        for (var i = 1; i < parts.Length; i++)
         {
             if (SimplifiedRegions.Contains(parts[i]))
+            {
                 return ChineseSimplified;
+            }
+
             if (TraditionalRegions.Contains(parts[i]))
+            {
                 return ChineseTraditional;
+            }
         }
         return Chinese;
     }
 
     private static string StripEncodingAndModifier(string tag)
     {
-        int end = tag.IndexOfAny(['.', '@']);
+        var end = tag.IndexOfAny(['.', '@']);
         return (end < 0 ? tag : tag[..end]).Trim();
     }
 
     private static bool IsPosixDefault(string locale)
     {
-        string name = StripEncodingAndModifier(locale);
+        var name = StripEncodingAndModifier(locale);
         return name.Length == 0 || name == "C" || name == "POSIX";
     }
 
     private static string? FirstSet(Func<string, string?> getEnvironmentVariable, params string[] names)
     {
-        foreach (string name in names)
+        foreach (var name in names)
         {
-            string? value = getEnvironmentVariable(name);
+            var value = getEnvironmentVariable(name);
             if (!string.IsNullOrWhiteSpace(value))
+            {
                 return value;
+            }
         }
         return null;
     }
@@ -154,11 +175,16 @@ public static class SystemLanguage
     private static string? FirstEntry(string? list)
     {
         if (string.IsNullOrWhiteSpace(list))
+        {
             return null;
-        foreach (string entry in list.Split(':', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        }
+
+        foreach (var entry in list.Split(':', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
             if (!IsPosixDefault(entry))
+            {
                 return entry;
+            }
         }
         return null;
     }

@@ -19,7 +19,7 @@ public static class UrlOpener
 
     internal static bool Open(string url, Log log, Func<ProcessStartInfo, bool> start)
     {
-        if (!Uri.TryCreate(url, UriKind.Absolute, out Uri? uri)
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri)
             || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
             log.Warning($"Not opening '{url}': only absolute http or https addresses are opened.");
@@ -29,7 +29,10 @@ public static class UrlOpener
         try
         {
             if (start(StartInfoFor(uri.AbsoluteUri)))
+            {
                 return true;
+            }
+
             log.Warning($"The system did not open {uri.Scheme}://{uri.Host}.");
             return false;
         }

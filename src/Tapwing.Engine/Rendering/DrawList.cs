@@ -16,7 +16,10 @@ public sealed class DrawList
         get
         {
             if ((uint)index >= (uint)Count)
+            {
                 throw new ArgumentOutOfRangeException(nameof(index));
+            }
+
             return ref _commands[index];
         }
     }
@@ -30,14 +33,20 @@ public sealed class DrawList
     internal ref DrawCommand AddUncleared()
     {
         if (Count == _commands.Length)
+        {
             Array.Resize(ref _commands, _commands.Length * 2);
+        }
+
         return ref _commands[Count++];
     }
 
     public ref DrawCommand Add()
     {
         if (Count == _commands.Length)
+        {
             Array.Resize(ref _commands, _commands.Length * 2);
+        }
+
         ref var command = ref _commands[Count++];
         command = default;
         return ref command;

@@ -9,9 +9,15 @@ public sealed class SpriteImage
     public SpriteImage(string name, int width, int height, byte[] rgba)
     {
         if (width <= 0 || height <= 0)
+        {
             throw new ArgumentOutOfRangeException(nameof(width), $"image '{name}' has size {width}x{height}");
+        }
+
         if (rgba.Length != width * height * 4)
+        {
             throw new ArgumentException($"image '{name}' needs {width * height * 4} bytes, got {rgba.Length}", nameof(rgba));
+        }
+
         Name = name;
         Width = width;
         Height = height;

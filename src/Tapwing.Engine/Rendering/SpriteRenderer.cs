@@ -26,7 +26,10 @@ public sealed class SpriteRenderer : Component
         set
         {
             if (_sortingOrder == value)
+            {
                 return;
+            }
+
             _sortingOrder = value;
             drawLayer?.Reorder(this);
         }

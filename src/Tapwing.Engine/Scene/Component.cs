@@ -74,7 +74,10 @@ public abstract class Component
         get
         {
             if (_hooks == ComponentHooks.Unknown)
+            {
                 _hooks = s_hooks.GetOrAdd(GetType(), HooksOf);
+            }
+
             return _hooks;
         }
     }
@@ -85,15 +88,30 @@ public abstract class Component
     {
         var hooks = ComponentHooks.Known;
         if (Overrides(type, nameof(OnCreate), Type.EmptyTypes))
+        {
             hooks |= ComponentHooks.Create;
+        }
+
         if (Overrides(type, nameof(OnStart), Type.EmptyTypes))
+        {
             hooks |= ComponentHooks.Start;
+        }
+
         if (Overrides(type, nameof(OnUpdate), Type.EmptyTypes))
+        {
             hooks |= ComponentHooks.Update;
+        }
+
         if (Overrides(type, nameof(OnReuse), Type.EmptyTypes))
+        {
             hooks |= ComponentHooks.Reuse;
+        }
+
         if (Overrides(type, nameof(OnTriggerEnter), [typeof(Collider)]))
+        {
             hooks |= ComponentHooks.Contact;
+        }
+
         return hooks;
     }
 

@@ -46,7 +46,10 @@ internal sealed class DrawListBuilder(GameScene scene, Camera camera)
     public void Remove(SpriteRenderer renderer)
     {
         if (renderer.drawLayer is null)
+        {
             return;
+        }
+
         renderer.drawLayer.Remove(renderer);
         _leftLayers = true;
     }
@@ -67,11 +70,16 @@ internal sealed class DrawListBuilder(GameScene scene, Camera camera)
     public void Compact()
     {
         if (!_leftLayers)
+        {
             return;
+        }
+
         foreach (var layer in _layers)
         {
             if (layer.WorthCompacting)
+            {
                 layer.Compact();
+            }
         }
         _leftLayers = false;
     }
@@ -80,23 +88,30 @@ internal sealed class DrawListBuilder(GameScene scene, Camera camera)
     {
         list.Clear();
         var view = new View(camera);
-        for (int l = 0; l < _layers.Count; l++)
+        for (var l = 0; l < _layers.Count; l++)
         {
             var layer = _layers[l];
-            for (int slot = 0; slot < layer.Count; slot++)
+            for (var slot = 0; slot < layer.Count; slot++)
             {
                 var renderer = layer[slot];
                 if (renderer is not null && renderer.enabled && renderer.sprite is not null && renderer.gameObject.activeInHierarchy)
+                {
                     AddSprite(list, renderer, renderer.sprite, in view);
+                }
             }
         }
         if (_interfaceVersion != scene.treeVersion)
+        {
             CollectInterface();
-        for (int i = 0; i < _interface.Count; i++)
+        }
+
+        for (var i = 0; i < _interface.Count; i++)
         {
             var node = _interface[i];
             if (node.activeInHierarchy)
+            {
                 AddInterface(list, node);
+            }
         }
     }
 
@@ -108,26 +123,40 @@ internal sealed class DrawListBuilder(GameScene scene, Camera camera)
     {
         _interface.Clear();
         foreach (var canvas in _canvases)
+        {
             CollectInterface(canvas.gameObject);
+        }
+
         _interfaceVersion = scene.treeVersion;
     }
 
     private void CollectInterface(GameObject node)
     {
         if (node.uiImage is not null || node.textLabel is not null)
+        {
             _interface.Add(node);
+        }
+
         var children = node.transform.children;
-        for (int i = 0; i < children.Count; i++)
+        for (var i = 0; i < children.Count; i++)
+        {
             CollectInterface(children[i].gameObject);
+        }
     }
 
     private SortingLayer LayerOf(int order)
     {
-        int at = 0;
+        var at = 0;
         while (at < _layers.Count && _layers[at].Order < order)
+        {
             at++;
+        }
+
         if (at < _layers.Count && _layers[at].Order == order)
+        {
             return _layers[at];
+        }
+
         var layer = new SortingLayer(this, order);
         _layers.Insert(at, layer);
         return layer;
@@ -137,19 +166,21 @@ internal sealed class DrawListBuilder(GameScene scene, Camera camera)
     {
         var t = renderer.transform;
         t.GetPlacement(out var position, out var scale);
-        float width = sprite.WorldWidth * MathF.Abs(scale.X) * view.PixelsPerUnit;
-        float height = sprite.WorldHeight * MathF.Abs(scale.Y) * view.PixelsPerUnit;
-        bool flipX = scale.X < 0f;
-        bool flipY = scale.Y < 0f;
+        var width = sprite.WorldWidth * MathF.Abs(scale.X) * view.PixelsPerUnit;
+        var height = sprite.WorldHeight * MathF.Abs(scale.Y) * view.PixelsPerUnit;
+        var flipX = scale.X < 0f;
+        var flipY = scale.Y < 0f;
         var screen = view.ToScreen(position);
-        float offsetX = (0.5f - sprite.Pivot.X) * width * (flipX ? -1f : 1f);
-        float offsetY = (0.5f - sprite.Pivot.Y) * height * (flipY ? -1f : 1f);
-        float x = screen.X + offsetX;
-        float y = screen.Y - offsetY;
+        var offsetX = (0.5f - sprite.Pivot.X) * width * (flipX ? -1f : 1f);
+        var offsetY = (0.5f - sprite.Pivot.Y) * height * (flipY ? -1f : 1f);
+        var x = screen.X + offsetX;
+        var y = screen.Y - offsetY;
         // Wholly off the screen, turned any way (a knife far out of the room), it would draw nothing.
-        float reach = (width + height) * 0.5f;
+        var reach = (width + height) * 0.5f;
         if (x + reach < 0f || x - reach > Camera.VirtualWidth || y + reach < 0f || y - reach > Camera.VirtualHeight)
+        {
             return;
+        }
 
         // every field is set, so the command need not be cleared first
         ref var command = ref list.AddUncleared();
@@ -186,32 +217,40 @@ internal sealed class DrawListBuilder(GameScene scene, Camera camera)
     {
         var image = node.uiImage;
         var label = node.textLabel;
-        bool drawsImage = image?.sprite is not null && image.color.A > 0f;
-        bool drawsLabel = label is not null && label.text is { Length: > 0 } && label.color.A > 0f;
+        var drawsImage = image?.sprite is not null && image.color.A > 0f;
+        var drawsLabel = label is not null && label.text is { Length: > 0 } && label.color.A > 0f;
         if (!drawsImage && !drawsLabel)
+        {
             return;
+        }
+
         const float k = Canvas.ScreenPixelsPerWorldUnit;
         node.transform.GetPlacement(out var position, out var scale);
         var p = position * k;
         var s = scale * k;
-        float screenY = Camera.VirtualHeight - p.Y;
+        var screenY = Camera.VirtualHeight - p.Y;
         if (drawsImage)
         {
             var size = image!.DrawnSize;
-            float halfWidth = size.X * MathF.Abs(s.X) * 0.5f;
-            float halfHeight = size.Y * MathF.Abs(s.Y) * 0.5f;
+            var halfWidth = size.X * MathF.Abs(s.X) * 0.5f;
+            var halfHeight = size.Y * MathF.Abs(s.Y) * 0.5f;
             // a picture slid off the screen draws nothing
             if (p.X + halfWidth >= 0f && p.X - halfWidth <= Camera.VirtualWidth && screenY + halfHeight >= 0f && screenY - halfHeight <= Camera.VirtualHeight)
+            {
                 AddImage(list, image, p.X, screenY, halfWidth * 2f, halfHeight * 2f, s.X < 0f);
+            }
         }
         if (drawsLabel)
         {
-            float fontSize = label!.fontSize * MathF.Abs(s.Y);
+            var fontSize = label!.fontSize * MathF.Abs(s.Y);
             if (!TextMayShow(label.text, p.X, screenY, fontSize))
+            {
                 return;
+            }
+
             if (label.shadow)
             {
-                float offset = fontSize * ShadowOffsetPerFontSize;
+                var offset = fontSize * ShadowOffsetPerFontSize;
                 AddText(list, label, p.X + offset, screenY + offset, fontSize, ShadowColor.WithAlphaScaled(label.color.A * ShadowAlpha));
             }
             AddText(list, label, p.X, screenY, fontSize, label.color);
@@ -225,8 +264,8 @@ internal sealed class DrawListBuilder(GameScene scene, Camera camera)
     /// </summary>
     private static bool TextMayShow(string text, float x, float y, float fontSize)
     {
-        float reachX = fontSize * GlyphWidthBound * (text.Length + 1);
-        float reachY = fontSize * (1 + TextLineSpacing * text.AsSpan().Count('\n'));
+        var reachX = fontSize * GlyphWidthBound * (text.Length + 1);
+        var reachY = fontSize * (1 + TextLineSpacing * text.AsSpan().Count('\n'));
         return x + reachX >= 0f && x - reachX <= Camera.VirtualWidth && y + reachY >= 0f && y - reachY <= Camera.VirtualHeight;
     }
 

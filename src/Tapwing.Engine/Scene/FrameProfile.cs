@@ -45,7 +45,7 @@ public sealed class FrameProfile
     /// <summary>Adds the time since <paramref name="since"/> to the phase and returns the time now.</summary>
     internal long Lap(FramePhase phase, long since)
     {
-        long now = Stopwatch.GetTimestamp();
+        var now = Stopwatch.GetTimestamp();
         _ticks[(int)phase] += now - since;
         return now;
     }

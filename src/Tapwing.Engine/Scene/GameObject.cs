@@ -62,11 +62,16 @@ public sealed class GameObject
     public void SetActive(bool value)
     {
         if (_activeSelf == value)
+        {
             return;
+        }
+
         _activeSelf = value;
         RefreshActiveInHierarchy();
         if (value && _activeInHierarchy)
+        {
             scene.WakeTree(this);
+        }
     }
 
     public T AddComponent<T>(T component) where T : Component
@@ -96,7 +101,9 @@ public sealed class GameObject
         foreach (var component in _components)
         {
             if (component is T match)
+            {
                 return match;
+            }
         }
         return null;
     }
@@ -105,12 +112,17 @@ public sealed class GameObject
     {
         var own = GetComponent<T>();
         if (own is not null)
+        {
             return own;
+        }
+
         foreach (var child in transform.children)
         {
             var found = child.gameObject.GetComponentInChildren<T>();
             if (found is not null)
+            {
                 return found;
+            }
         }
         return null;
     }
@@ -121,15 +133,19 @@ public sealed class GameObject
         var parent = transform.parent;
         _activeInHierarchy = _activeSelf && !_isDestroyed && (parent is null || parent.gameObject._activeInHierarchy);
         var children = transform.children;
-        for (int i = 0; i < children.Count; i++)
+        for (var i = 0; i < children.Count; i++)
+        {
             children[i].gameObject.RefreshActiveInHierarchy();
+        }
     }
 
     internal void OnParentChanged()
     {
         RefreshActiveInHierarchy();
         if (_activeInHierarchy)
+        {
             scene.WakeTree(this);
+        }
     }
 
     public override string ToString() => name;

@@ -108,9 +108,14 @@ public sealed class GameScene
     {
         var created = new GameObject(this, name);
         if (parent is null)
+        {
             AddRoot(created);
+        }
         else
+        {
             created.transform.SetParent(parent.transform);
+        }
+
         return created;
     }
 
@@ -120,10 +125,15 @@ public sealed class GameScene
     public void EndBuild()
     {
         if (--_suspendAwake > 0)
+        {
             return;
+        }
         // creation hooks may build more objects: take the queue by index as it grows
-        for (int i = 0; i < _awakeQueue.Count; i++)
+        for (var i = 0; i < _awakeQueue.Count; i++)
+        {
             TryAwake(_awakeQueue[i]);
+        }
+
         _awakeQueue.Clear();
     }
 
@@ -148,7 +158,9 @@ public sealed class GameScene
                     AddRoot(created);
                 }
                 if (template.reusable)
+                {
                     template.Snapshot ??= TemplateSnapshot.Capture(created);
+                }
             }
             created.origin = template;
             created.transform.localPosition = position;
@@ -168,15 +180,21 @@ public sealed class GameScene
     public void Prewarm(Template template, int count)
     {
         if (!template.reusable)
+        {
             throw new InvalidOperationException($"template '{template.name}' is not reusable");
+        }
+
         BeginBuild();
         try
         {
-            for (int i = 0; i < count; i++)
+            for (var i = 0; i < count; i++)
             {
                 var built = template.Build(this);
                 if (built.transform.parent is not null)
+                {
                     built.transform.SetParent(null);
+                }
+
                 template.Snapshot ??= TemplateSnapshot.Capture(built);
                 built.origin = template;
                 MarkDestroyed(built);
@@ -198,7 +216,10 @@ public sealed class GameScene
     public void Destroy(GameObject target)
     {
         if (target.isDestroyed || target.queuedForDestruction)
+        {
             return;
+        }
+
         target.queuedForDestruction = true;
         _destroyQueue.Add(target);
     }
@@ -206,12 +227,14 @@ public sealed class GameScene
     /// <summary>The first object with this name, active or not, searching the tree depth first.</summary>
     public GameObject? Find(string name)
     {
-        for (int i = 0; i < _roots.Count; i++)
+        for (var i = 0; i < _roots.Count; i++)
         {
             var root = _roots[i];
             var found = root is null ? null : Find(root, name);
             if (found is not null)
+            {
                 return found;
+            }
         }
         return null;
     }
@@ -219,7 +242,7 @@ public sealed class GameScene
     public void Step()
     {
         var profile = Profile;
-        long mark = profile is null ? 0 : Stopwatch.GetTimestamp();
+        var mark = profile is null ? 0 : Stopwatch.GetTimestamp();
 
         // 1. clock and input
         Time.BeginFrame();
@@ -238,11 +261,13 @@ public sealed class GameScene
                 Input.TakePointerPress();
             }
         }
-        for (int i = 0; i < Input.Clicks.Count; i++)
+        for (var i = 0; i < Input.Clicks.Count; i++)
         {
             var named = _hitTest.ClickByName(Input.Clicks[i]);
             if (named is not null)
+            {
                 Press(named);
+            }
         }
         Lap(profile, FramePhase.Buttons, ref mark);
 
@@ -272,7 +297,7 @@ public sealed class GameScene
     public void Draw(DrawList list)
     {
         var profile = Profile;
-        long mark = profile is null ? 0 : Stopwatch.GetTimestamp();
+        var mark = profile is null ? 0 : Stopwatch.GetTimestamp();
         _drawing.Fill(list);
         Lap(profile, FramePhase.DrawList, ref mark);
     }
@@ -303,13 +328,21 @@ public sealed class GameScene
     internal void WakeTree(GameObject gameObject)
     {
         if (_suspendAwake > 0)
+        {
             return;
+        }
+
         foreach (var component in gameObject.components)
+        {
             TryAwake(component);
+        }
+
         foreach (var child in gameObject.transform.children)
         {
             if (child.gameObject.activeSelf)
+            {
                 WakeTree(child.gameObject);
+            }
         }
     }
 
@@ -317,16 +350,21 @@ public sealed class GameScene
     internal void ReportFault(Component component, string hook, Exception failure)
     {
         if (component.faulted)
+        {
             return;
+        }
+
         component.faulted = true;
-        string where = component.gameObject.name;
+        var where = component.gameObject.name;
         Log.Error($"{component.GetType().Name} on '{where}' failed in its {hook} and is switched off: {failure}");
     }
 
     private static void Lap(FrameProfile? profile, FramePhase phase, ref long mark)
     {
         if (profile is not null)
+        {
             mark = profile.Lap(phase, mark);
+        }
     }
 
     private void AddRoot(GameObject root)
@@ -338,9 +376,12 @@ public sealed class GameScene
     /// <summary>Leaves a gap in the roots (the order of the rest stays); <see cref="CloseGaps"/> closes it.</summary>
     private void RemoveRoot(GameObject root)
     {
-        int slot = root.rootSlot;
+        var slot = root.rootSlot;
         if (slot < 0)
+        {
             return;
+        }
+
         _roots[slot] = null!;
         root.rootSlot = -1;
         _firstRootGap = Math.Min(_firstRootGap, slot);
@@ -355,16 +396,27 @@ public sealed class GameScene
             return;
         }
         if (component.awoken || component.destroyed || component.faulted || !component.gameObject.activeInHierarchy)
+        {
             return;
+        }
+
         component.awoken = true;
         var hooks = component.Hooks;
         // Without a start hook of its own there is nothing to wait for: it is started as it wakes.
         if ((hooks & ComponentHooks.Start) != 0)
+        {
             _pendingStarts.Add(component);
+        }
         else
+        {
             component.started = true;
+        }
+
         if ((hooks & ComponentHooks.Create) == 0)
+        {
             return;
+        }
+
         try
         {
             component.OnCreate();
@@ -383,7 +435,7 @@ public sealed class GameScene
     private void RunPendingStarts()
     {
         _keptPending = 0;
-        int next = 0;
+        var next = 0;
         while (next < _pendingStarts.Count)
         {
             try
@@ -404,12 +456,15 @@ public sealed class GameScene
     private void StartFrom(int first)
     {
         var pending = _pendingStarts;
-        for (int i = first; i < pending.Count; i++)
+        for (var i = first; i < pending.Count; i++)
         {
             _stepping = i;
             var component = pending[i];
             if (component.destroyed || component.faulted)
+            {
                 continue;
+            }
+
             if (!component.gameObject.activeInHierarchy)
             {
                 pending[_keptPending++] = component;
@@ -427,7 +482,7 @@ public sealed class GameScene
     /// </summary>
     private void RunSteps(int count)
     {
-        int next = 0;
+        var next = 0;
         while (next < count)
         {
             try
@@ -447,12 +502,14 @@ public sealed class GameScene
     private void StepFrom(int first, int count)
     {
         var updaters = _updaters;
-        for (int i = first; i < count; i++)
+        for (var i = first; i < count; i++)
         {
             _stepping = i;
             var component = updaters[i];
             if (component is not null && component.started && !component.faulted && component.gameObject.activeInHierarchy)
+            {
                 component.OnUpdate();
+            }
         }
     }
 
@@ -471,17 +528,25 @@ public sealed class GameScene
     private void ApplyDestructions()
     {
         if (_destroyQueue.Count == 0)
+        {
             return;
-        for (int i = 0; i < _destroyQueue.Count; i++)
+        }
+
+        for (var i = 0; i < _destroyQueue.Count; i++)
         {
             var target = _destroyQueue[i];
             target.queuedForDestruction = false;
             MarkDestroyed(target);
             if (target.transform.parent is not null)
+            {
                 target.transform.SetParent(null);
+            }
+
             RemoveRoot(target);
             if (target.origin is { reusable: true } template)
+            {
                 template.Pool.Push(target);
+            }
         }
         _destroyQueue.Clear();
         CloseGaps();
@@ -492,16 +557,21 @@ public sealed class GameScene
     {
         // Closing gaps moves the rest of a list, so it waits until half the list is gaps.
         if (_rootGaps * 2 > _roots.Count)
+        {
             CloseRootGaps();
+        }
 
         if (_updaterGaps * 2 > _updaters.Count)
         {
-            int kept = 0;
-            for (int i = 0; i < _updaters.Count; i++)
+            var kept = 0;
+            for (var i = 0; i < _updaters.Count; i++)
             {
                 var component = _updaters[i];
                 if (component is null)
+                {
                     continue;
+                }
+
                 if (kept != i)
                 {
                     _updaters[kept] = component;
@@ -518,13 +588,19 @@ public sealed class GameScene
     private void CloseRootGaps()
     {
         if (_rootGaps == 0)
+        {
             return;
-        int kept = _firstRootGap;
-        for (int slot = _firstRootGap; slot < _roots.Count; slot++)
+        }
+
+        var kept = _firstRootGap;
+        for (var slot = _firstRootGap; slot < _roots.Count; slot++)
         {
             var root = _roots[slot];
             if (root is null)
+            {
                 continue;
+            }
+
             if (kept != slot)
             {
                 _roots[kept] = root;
@@ -550,14 +626,16 @@ public sealed class GameScene
     {
         target.isDestroyed = false;
         var children = target.transform.children;
-        for (int i = 0; i < children.Count; i++)
+        for (var i = 0; i < children.Count; i++)
+        {
             MarkAlive(children[i].gameObject);
+        }
     }
 
     private void ReviveComponents(GameObject target)
     {
         var components = target.components;
-        for (int c = 0; c < components.Count; c++)
+        for (var c = 0; c < components.Count; c++)
         {
             var component = components[c];
             component.destroyed = false;
@@ -577,8 +655,10 @@ public sealed class GameScene
             Register(component);
         }
         var children = target.transform.children;
-        for (int i = 0; i < children.Count; i++)
+        for (var i = 0; i < children.Count; i++)
+        {
             ReviveComponents(children[i].gameObject);
+        }
     }
 
     private void MarkDestroyed(GameObject target)
@@ -591,11 +671,14 @@ public sealed class GameScene
     {
         target.isDestroyed = true;
         var components = target.components;
-        for (int c = 0; c < components.Count; c++)
+        for (var c = 0; c < components.Count; c++)
         {
             var component = components[c];
             if (component.destroyed)
+            {
                 continue;
+            }
+
             component.destroyed = true;
             _liveComponents--;
             switch (component.role)
@@ -618,19 +701,26 @@ public sealed class GameScene
             }
         }
         var children = target.transform.children;
-        for (int i = 0; i < children.Count; i++)
+        for (var i = 0; i < children.Count; i++)
+        {
             MarkTreeDestroyed(children[i].gameObject);
+        }
     }
 
     private static GameObject? Find(GameObject node, string name)
     {
         if (node.name == name)
+        {
             return node;
+        }
+
         foreach (var child in node.transform.children)
         {
             var found = Find(child.gameObject, name);
             if (found is not null)
+            {
                 return found;
+            }
         }
         return null;
     }

@@ -24,7 +24,10 @@ public sealed class GameTime
     internal void BeginFrame()
     {
         if (frameCount > 0)
+        {
             time += FixedStep;
+        }
+
         frameCount++;
     }
 }

@@ -13,11 +13,13 @@ internal sealed class InterfaceHitTest(GameScene scene, IReadOnlyList<Canvas> ca
     public Button? ButtonAt(float canvasX, float canvasY)
     {
         Button? topmost = null;
-        for (int i = 0; i < canvases.Count; i++)
+        for (var i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
             if (canvas.gameObject.activeInHierarchy)
+            {
                 FindButton(canvas.gameObject, canvasX, canvasY, ref topmost);
+            }
         }
         return topmost;
     }
@@ -52,19 +54,26 @@ internal sealed class InterfaceHitTest(GameScene scene, IReadOnlyList<Canvas> ca
     private static void FindButton(GameObject node, float x, float y, ref Button? topmost)
     {
         if (!node.activeSelf)
+        {
             return;
+        }
+
         var button = node.button;
         if (button is not null && Pressable(button))
         {
             var p = node.transform.position;
             var s = node.transform.lossyScale;
-            float halfW = button.size.X * MathF.Abs(s.X) * 0.5f;
-            float halfH = button.size.Y * MathF.Abs(s.Y) * 0.5f;
+            var halfW = button.size.X * MathF.Abs(s.X) * 0.5f;
+            var halfH = button.size.Y * MathF.Abs(s.Y) * 0.5f;
             if (MathF.Abs(x - p.X) <= halfW && MathF.Abs(y - p.Y) <= halfH)
+            {
                 topmost = button;
+            }
         }
         var children = node.transform.children;
-        for (int i = 0; i < children.Count; i++)
+        for (var i = 0; i < children.Count; i++)
+        {
             FindButton(children[i].gameObject, x, y, ref topmost);
+        }
     }
 }

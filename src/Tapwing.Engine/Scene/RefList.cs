@@ -21,7 +21,10 @@ internal sealed class RefList<T>(int capacity) where T : class?
         set
         {
             if ((uint)index >= (uint)Count)
+            {
                 throw new ArgumentOutOfRangeException(nameof(index));
+            }
+
             Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_items), index) = value;
         }
     }
@@ -29,7 +32,10 @@ internal sealed class RefList<T>(int capacity) where T : class?
     public void Add(T item)
     {
         if (Count == _items.Length)
+        {
             Array.Resize(ref _items, Count * 2);
+        }
+
         Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_items), Count++) = item;
     }
 
@@ -37,7 +43,10 @@ internal sealed class RefList<T>(int capacity) where T : class?
     public void Truncate(int count)
     {
         if ((uint)count > (uint)Count)
+        {
             throw new ArgumentOutOfRangeException(nameof(count));
+        }
+
         _items.AsSpan(count, Count - count).Clear();
         Count = count;
     }

@@ -22,7 +22,10 @@ internal sealed class SortingLayer(DrawListBuilder owner, int order)
     public void Append(SpriteRenderer renderer)
     {
         if (Count == _renderers.Length)
+        {
             Array.Resize(ref _renderers, Count * 2);
+        }
+
         Place(renderer, Count++);
     }
 
@@ -31,8 +34,11 @@ internal sealed class SortingLayer(DrawListBuilder owner, int order)
     {
         Compact();
         if (Count == _renderers.Length)
+        {
             Array.Resize(ref _renderers, Count * 2);
-        int at = Count;
+        }
+
+        var at = Count;
         while (at > 0 && _renderers[at - 1]!.drawSequence > renderer.drawSequence)
         {
             var later = _renderers[at - 1]!;
@@ -60,13 +66,19 @@ internal sealed class SortingLayer(DrawListBuilder owner, int order)
     public void Compact()
     {
         if (_gaps == 0)
+        {
             return;
-        int kept = 0;
-        for (int slot = 0; slot < Count; slot++)
+        }
+
+        var kept = 0;
+        for (var slot = 0; slot < Count; slot++)
         {
             var renderer = _renderers[slot];
             if (renderer is null)
+            {
                 continue;
+            }
+
             if (kept != slot)
             {
                 _renderers[kept] = renderer;

@@ -32,16 +32,21 @@ internal sealed class TemplateSnapshot
         var t = node.transform;
         nodes.Add(new NodeState(node.name, node.tag, node.activeSelf, t.localPosition, t.localRotation, t.localScale));
         foreach (var component in node.components)
+        {
             components.Add(ComponentState.Of(component));
+        }
+
         foreach (var child in t.children)
+        {
             Capture(child.gameObject, nodes, components);
+        }
     }
 
     /// <summary>Puts the recorded values back; allocation-free. The caller refreshes the tree's active state.</summary>
     public void Restore(GameObject root)
     {
-        int node = 0;
-        int component = 0;
+        var node = 0;
+        var component = 0;
         Restore(root, ref node, ref component);
     }
 
@@ -50,20 +55,31 @@ internal sealed class TemplateSnapshot
         var node = _nodes[nodeIndex++];
         // names and tags seldom change while a tree lives: skip the store (and its write barrier) then
         if (!ReferenceEquals(target.name, node.Name))
+        {
             target.name = node.Name;
+        }
+
         if (!ReferenceEquals(target.tag, node.Tag))
+        {
             target.tag = node.Tag;
+        }
+
         target.SetActiveSilently(node.Active);
         var t = target.transform;
         t.localPosition = node.Position;
         t.localRotation = node.Rotation;
         t.localScale = node.Scale;
         var components = target.components;
-        for (int c = 0; c < components.Count; c++)
+        for (var c = 0; c < components.Count; c++)
+        {
             _components[componentIndex++]?.Restore(components[c]);
+        }
+
         var children = t.children;
-        for (int i = 0; i < children.Count; i++)
+        for (var i = 0; i < children.Count; i++)
+        {
             Restore(children[i].gameObject, ref nodeIndex, ref componentIndex);
+        }
     }
 
     private readonly record struct NodeState(string Name, string Tag, bool Active, Vector3 Position, Quaternion Rotation, Vector3 Scale);

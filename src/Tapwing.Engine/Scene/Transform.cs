@@ -97,7 +97,10 @@ public sealed class Transform
                 return _localPosition;
             }
             if (_placementStale)
+            {
                 RefreshPlacement();
+            }
+
             return _position;
         }
         set
@@ -142,7 +145,10 @@ public sealed class Transform
                 return _localScale;
             }
             if (_placementStale)
+            {
                 RefreshPlacement();
+            }
+
             return _lossyScale;
         }
     }
@@ -158,7 +164,10 @@ public sealed class Transform
             return;
         }
         if (_placementStale)
+        {
             RefreshPlacement();
+        }
+
         worldPosition = _position;
         worldScale = _lossyScale;
     }
@@ -170,7 +179,10 @@ public sealed class Transform
         set
         {
             if (value.LengthSquared() < 1e-12f)
+            {
                 return;
+            }
+
             rotation = FromToRotation(Vector3.UnitX, Vector3.Normalize(value));
         }
     }
@@ -199,7 +211,10 @@ public sealed class Transform
         gameObject.scene.treeVersion++;
         MarkRotationStale();
         if (keepWorldPosition)
+        {
             position = world;
+        }
+
         gameObject.OnParentChanged();
     }
 
@@ -208,7 +223,9 @@ public sealed class Transform
         foreach (var child in _children)
         {
             if (child.gameObject.name == name)
+            {
                 return child;
+            }
         }
         return null;
     }
@@ -217,11 +234,17 @@ public sealed class Transform
 
     public static Quaternion FromToRotation(Vector3 from, Vector3 to)
     {
-        float dot = Vector3.Dot(from, to);
+        var dot = Vector3.Dot(from, to);
         if (dot > 0.999999f)
+        {
             return Quaternion.Identity;
+        }
+
         if (dot < -0.999999f)
+        {
             return Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
+        }
+
         var axis = Vector3.Normalize(Vector3.Cross(from, to));
         return Quaternion.CreateFromAxisAngle(axis, MathF.Acos(Math.Clamp(dot, -1f, 1f)));
     }
@@ -240,22 +263,32 @@ public sealed class Transform
     private void MarkPlacementStale()
     {
         if (_placementStale && _matrixStale)
+        {
             return;
+        }
+
         _placementStale = true;
         _matrixStale = true;
-        for (int i = 0; i < _children.Count; i++)
+        for (var i = 0; i < _children.Count; i++)
+        {
             _children[i].MarkPlacementStale();
+        }
     }
 
     private void MarkRotationStale()
     {
         if (_rotationStale && _angleStale && _placementStale && _matrixStale)
+        {
             return;
+        }
+
         _rotationStale = true;
         _angleStale = true;
         _placementStale = true;
         _matrixStale = true;
-        for (int i = 0; i < _children.Count; i++)
+        for (var i = 0; i < _children.Count; i++)
+        {
             _children[i].MarkRotationStale();
+        }
     }
 }

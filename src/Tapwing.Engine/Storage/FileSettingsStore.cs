@@ -68,7 +68,10 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
     public void SetInt(string key, int value)
     {
         if (_values.TryGetValue(key, out var stored) && stored.Text is null && stored.Number == value)
+        {
             return;
+        }
+
         _values[key] = new StoredValue(value, null);
         MarkChanged();
     }
@@ -77,7 +80,10 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
     {
         value ??= "";
         if (_values.TryGetValue(key, out var stored) && string.Equals(stored.Text, value, StringComparison.Ordinal))
+        {
             return;
+        }
+
         _values[key] = new StoredValue(0, value);
         MarkChanged();
     }
@@ -86,14 +92,18 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
     public void Update()
     {
         if (_pending && WriteIntervalPassed())
+        {
             Write();
+        }
     }
 
     /// <summary>Writes a pending change now, whatever the interval.</summary>
     public void Flush()
     {
         if (_pending)
+        {
             Write();
+        }
     }
 
     /// <summary>Flushes; the store stays usable (its JSON writer holds no unmanaged resources).</summary>
@@ -103,7 +113,9 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
     {
         _pending = true;
         if (WriteIntervalPassed())
+        {
             Write();
+        }
     }
 
     private bool WriteIntervalPassed() => _secondsNow() - _lastWriteSeconds >= MinSecondsBetweenWrites;
@@ -111,20 +123,29 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
     private void Write()
     {
         if (!_writesAllowed)
+        {
             return;
+        }
+
         _lastWriteSeconds = _secondsNow();
         try
         {
             SafeFile.WriteAtomically(_path, Serialize());
             _pending = false;
             if (_lastWriteFailed)
+            {
                 _log.Info($"Settings saved again to '{_path}'.");
+            }
+
             _lastWriteFailed = false;
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
         {
             if (!_lastWriteFailed)
+            {
                 _log.Warning($"Settings could not be saved to '{_path}', keeping them in memory and trying again: {failure.Message}");
+            }
+
             _lastWriteFailed = true;
         }
     }
@@ -137,13 +158,17 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
         _fileBytes.ResetWrittenCount();
         _json.Reset(_fileBytes);
         _json.WriteStartObject();
-        foreach (string key in _sortedKeys)
+        foreach (var key in _sortedKeys)
         {
             var stored = _values[key];
             if (stored.Text is null)
+            {
                 _json.WriteNumber(key, stored.Number);
+            }
             else
+            {
                 _json.WriteString(key, stored.Text);
+            }
         }
         _json.WriteEndObject();
         _json.Flush();
@@ -170,7 +195,7 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
         }
 
         var badKeys = new List<(string Key, string Why)>();
-        string? notAnObject = ParseInto(bytes, badKeys);
+        var notAnObject = ParseInto(bytes, badKeys);
         if (notAnObject is not null)
         {
             _values.Clear();
@@ -187,23 +212,35 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
     {
         var json = bytes.AsMemory();
         if (json.Span.StartsWith(Utf8ByteOrderMark))
+        {
             json = json[Utf8ByteOrderMark.Length..];
+        }
+
         try
         {
             using var document = JsonDocument.Parse(json);
             if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
                 return $"it holds a JSON {Describe(document.RootElement.ValueKind)}, not an object";
+            }
+
             foreach (var member in document.RootElement.EnumerateObject())
             {
                 var element = member.Value;
                 if (element.ValueKind == JsonValueKind.String)
+                {
                     _values[member.Name] = new StoredValue(0, element.GetString()!);
-                else if (element.ValueKind == JsonValueKind.Number && element.TryGetInt32(out int number))
+                }
+                else if (element.ValueKind == JsonValueKind.Number && element.TryGetInt32(out var number))
+                {
                     _values[member.Name] = new StoredValue(number, null);
+                }
                 else
+                {
                     badKeys.Add((member.Name, element.ValueKind == JsonValueKind.Number
                         ? $"the number {element.GetRawText()}"
                         : $"a JSON {Describe(element.ValueKind)}"));
+                }
             }
             return null;
         }
@@ -217,7 +254,7 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
     {
         try
         {
-            string asidePath = SafeFile.MoveAside(_path, DateTime.Now);
+            var asidePath = SafeFile.MoveAside(_path, DateTime.Now);
             _log.Warning($"Settings file '{_path}' is damaged: {why}. It was moved to '{asidePath}' and the settings start from defaults.");
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
@@ -242,7 +279,9 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
             keptAt = $"the file could not be copied aside ({failure.Message}), so it is left untouched and this run's settings are not saved";
         }
         foreach (var (key, why) in badKeys)
+        {
             _log.Warning($"Settings file '{_path}': key '{key}' holds {why}, which is neither an int nor a text, so it is dropped; {keptAt}.");
+        }
     }
 
     private static string Describe(JsonValueKind kind) => kind switch
@@ -253,7 +292,7 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
 
     private static Func<double> StopwatchSeconds()
     {
-        long start = Stopwatch.GetTimestamp();
+        var start = Stopwatch.GetTimestamp();
         return () => Stopwatch.GetElapsedTime(start).TotalSeconds;
     }
 

@@ -16,9 +16,15 @@ public static class FolderSync
     public static bool TrySync(string folder)
     {
         if (OperatingSystem.IsLinux())
+        {
             return Sync(folder, Linux.open, Linux.fsync, Linux.close);
+        }
+
         if (OperatingSystem.IsMacOS())
+        {
             return Sync(folder, MacOs.open, MacOs.fsync, MacOs.close);
+        }
+
         return false;
     }
 
@@ -26,10 +32,13 @@ public static class FolderSync
     {
         try
         {
-            int descriptor = open(folder, ReadOnly);
+            var descriptor = open(folder, ReadOnly);
             if (descriptor < 0)
+            {
                 return false;
-            bool synced = fsync(descriptor) == 0;
+            }
+
+            var synced = fsync(descriptor) == 0;
             close(descriptor);
             return synced;
         }

@@ -22,9 +22,9 @@ public static class SafeFile
     /// </summary>
     public static void WriteAtomically(string path, ReadOnlySpan<byte> bytes)
     {
-        string folder = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".";
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".";
         Directory.CreateDirectory(folder);
-        string temporaryPath = path + TemporarySuffix;
+        var temporaryPath = path + TemporarySuffix;
         try
         {
             using (var stream = new FileStream(temporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
@@ -52,11 +52,14 @@ public static class SafeFile
 
     private static string PutAside(string path, DateTime now, Action<string, string> transfer)
     {
-        for (int attempt = 1; attempt <= MaxAsideAttempts; attempt++)
+        for (var attempt = 1; attempt <= MaxAsideAttempts; attempt++)
         {
-            string asidePath = AsidePath(path, now, attempt);
+            var asidePath = AsidePath(path, now, attempt);
             if (File.Exists(asidePath) || Directory.Exists(asidePath))
+            {
                 continue;
+            }
+
             try
             {
                 transfer(path, asidePath);
@@ -72,7 +75,7 @@ public static class SafeFile
 
     private static string AsidePath(string path, DateTime now, int attempt)
     {
-        string stamped = path + CorruptMarker + now.ToString(CorruptTimeFormat, CultureInfo.InvariantCulture);
+        var stamped = path + CorruptMarker + now.ToString(CorruptTimeFormat, CultureInfo.InvariantCulture);
         return attempt == 1 ? stamped : stamped + "-" + attempt.ToString(CultureInfo.InvariantCulture);
     }
 

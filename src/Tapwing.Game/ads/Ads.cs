@@ -15,7 +15,10 @@ public static class Ads
     {
         var callbacks = new RewardedAdCallbacks(okFunc, skipFunc);
         if (!isAdReady())
+        {
             return;
+        }
+
         AdServices.Video.Show(RewardedPlacement, new VideoShowOptions(callbacks.OnResult));
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tapwing.Engine.Rendering;
+using Tapwing.Game.Assets.Art;
 
 namespace Tapwing.Game.Assets;
 
@@ -70,8 +71,11 @@ public sealed class GameArt
         LevelClearPanel = Ui(ScreenArt.LevelClearPanel().ToImage("level_clear_panel"));
         var figure = ScreenArt.LevelClearFigureFrames();
         LevelClearFigure = new Sprite[figure.Length];
-        for (int i = 0; i < figure.Length; i++)
+        for (var i = 0; i < figure.Length; i++)
+        {
             LevelClearFigure[i] = Ui(figure[i].ToImage($"level_clear_figure_{i}"));
+        }
+
         ButtonContinue = Ui(ScreenArt.ButtonContinue().ToImage("button_continue"));
         ButtonNextLevel = Ui(ScreenArt.ButtonNextLevel().ToImage("button_next_level"));
         ButtonEndless = Ui(ScreenArt.ButtonEndless().ToImage("button_endless"));
@@ -95,13 +99,19 @@ public sealed class GameArt
         TorchLight = World(DressingArt.TorchLight());
         var tufts = DressingArt.GrassTufts();
         Grass = new Sprite[tufts.Length];
-        for (int i = 0; i < tufts.Length; i++)
+        for (var i = 0; i < tufts.Length; i++)
+        {
             Grass[i] = new Sprite(tufts[i].ToImage($"grass_{i}"), WorldPixelsPerUnit, BottomCentre);
+        }
+
         Curtain = Ui(DressingArt.Curtain().ToImage("curtain"));
         var owl = MenuFigureArt.BuildFrames();
         MenuFigure = new Sprite[owl.Length];
-        for (int i = 0; i < owl.Length; i++)
+        for (var i = 0; i < owl.Length; i++)
+        {
             MenuFigure[i] = new Sprite(owl[i].ToImage($"menu_figure_{i}"), CharacterPixelsPerUnit, Centre);
+        }
+
         MenuFigureTwig = new Sprite(MenuFigureArt.Twig().ToImage("menu_figure_twig"), CharacterPixelsPerUnit, Centre);
 
         var all = new List<Sprite> { Room, Title };
@@ -113,7 +123,10 @@ public sealed class GameArt
             NewBadge, HintKnifeLeft, HintKnifeRight, HintStompLeft, HintStompRight, HintTap, Panel,
         ]);
         foreach (var frames in Monsters)
+        {
             all.AddRange(frames);
+        }
+
         all.AddRange([KnifeRight, KnifeLeft]);
         all.AddRange(Explosion);
         all.AddRange(Burst);
@@ -265,8 +278,11 @@ public sealed class GameArt
     private static Sprite[] WorldFrames(PixelGrid[] frames, string name)
     {
         var sprites = new Sprite[frames.Length];
-        for (int i = 0; i < frames.Length; i++)
+        for (var i = 0; i < frames.Length; i++)
+        {
             sprites[i] = World(frames[i].ToImage($"{name}_{i}"));
+        }
+
         return sprites;
     }
 
@@ -274,9 +290,9 @@ public sealed class GameArt
     {
         var kinds = MonsterArt.BuildFrames();
         var monsters = new Sprite[kinds.Length][];
-        for (int kind = 0; kind < kinds.Length; kind++)
+        for (var kind = 0; kind < kinds.Length; kind++)
         {
-            float pixelsPerUnit = MonsterPixelsPerUnit(kind);
+            var pixelsPerUnit = MonsterPixelsPerUnit(kind);
             monsters[kind] = Array.ConvertAll(kinds[kind], frame => new Sprite(frame, pixelsPerUnit, Centre));
         }
         return monsters;

@@ -104,8 +104,11 @@ public sealed class GameSounds
     public static GameSounds Create()
     {
         var effects = new Dictionary<string, AudioClip>();
-        foreach (CueRecipe recipe in CueRecipes.All)
+        foreach (var recipe in CueRecipes.All)
+        {
             effects.Add(recipe.Name, recipe.Build(SampleRate));
+        }
+
         return new GameSounds(effects, MusicScore.Build(SampleRate), JingleScore.Build(SampleRate));
     }
 }

@@ -71,7 +71,10 @@ public sealed class Palette
     public Palette(IReadOnlyDictionary<char, uint> colours)
     {
         if (colours.ContainsKey(Transparent))
+        {
             throw new ArgumentException($"'{Transparent}' is reserved for transparent pixels", nameof(colours));
+        }
+
         _colours = new Dictionary<char, uint>(colours);
     }
 

@@ -16,21 +16,28 @@ public static class PixelArt
     public static SpriteImage Parse(string name, IReadOnlyList<string> rows, Palette palette)
     {
         if (rows.Count == 0 || rows[0].Length == 0)
-            throw new InvalidDataException($"sprite '{name}' has no pixels");
-
-        int width = rows[0].Length;
-        int height = rows.Count;
-        var rgba = new byte[width * height * BytesPerPixel];
-        for (int y = 0; y < height; y++)
         {
-            string row = rows[y];
-            if (row.Length != width)
-                throw new InvalidDataException($"sprite '{name}' row {y} is {row.Length} pixels wide, expected {width}");
+            throw new InvalidDataException($"sprite '{name}' has no pixels");
+        }
 
-            for (int x = 0; x < width; x++)
+        var width = rows[0].Length;
+        var height = rows.Count;
+        var rgba = new byte[width * height * BytesPerPixel];
+        for (var y = 0; y < height; y++)
+        {
+            var row = rows[y];
+            if (row.Length != width)
             {
-                if (!palette.TryGetColour(row[x], out uint colour))
+                throw new InvalidDataException($"sprite '{name}' row {y} is {row.Length} pixels wide, expected {width}");
+            }
+
+            for (var x = 0; x < width; x++)
+            {
+                if (!palette.TryGetColour(row[x], out var colour))
+                {
                     throw new InvalidDataException($"sprite '{name}' row {y} column {x} uses '{row[x]}', which is not in the palette");
+                }
+
                 WritePixel(rgba, (y * width + x) * BytesPerPixel, colour);
             }
         }
@@ -41,13 +48,13 @@ public static class PixelArt
     public static SpriteImage MirrorHorizontally(SpriteImage image, string name)
     {
         var rgba = new byte[image.Rgba.Length];
-        int rowBytes = image.Width * BytesPerPixel;
-        for (int y = 0; y < image.Height; y++)
+        var rowBytes = image.Width * BytesPerPixel;
+        for (var y = 0; y < image.Height; y++)
         {
-            for (int x = 0; x < image.Width; x++)
+            for (var x = 0; x < image.Width; x++)
             {
-                int from = y * rowBytes + x * BytesPerPixel;
-                int to = y * rowBytes + (image.Width - 1 - x) * BytesPerPixel;
+                var from = y * rowBytes + x * BytesPerPixel;
+                var to = y * rowBytes + (image.Width - 1 - x) * BytesPerPixel;
                 Array.Copy(image.Rgba, from, rgba, to, BytesPerPixel);
             }
         }
@@ -58,8 +65,11 @@ public static class PixelArt
     public static SpriteImage CropRows(SpriteImage image, string name, int top, int rows)
     {
         if (top < 0 || rows <= 0 || top + rows > image.Height)
+        {
             throw new ArgumentOutOfRangeException(nameof(rows), $"rows {top} to {top + rows - 1} are not all inside '{image.Name}'");
-        int rowBytes = image.Width * BytesPerPixel;
+        }
+
+        var rowBytes = image.Width * BytesPerPixel;
         var rgba = new byte[rows * rowBytes];
         Array.Copy(image.Rgba, top * rowBytes, rgba, 0, rgba.Length);
         return new SpriteImage(name, image.Width, rows, rgba);

@@ -145,7 +145,10 @@ public sealed class Game : Component
         highestScore = Math.Max(settings.GetInt(SettingsKeys.Score), settings.GetInt(SettingsKeys.HighestScore));
         difficultyType = settings.GetInt(SettingsKeys.DifficultyType);
         if (difficultyType >= 1)
+        {
             nowDifficultyType = difficultyType;
+        }
+
         无尽最高分 = settings.GetInt(SettingsKeys.EndlessBest);
         myName = settings.GetString(SettingsKeys.MyName);
         if (myName.Length == 0)
@@ -173,9 +176,15 @@ public sealed class Game : Component
 
         // one-way flags and the reached difficulty go to the stored settings
         if (已看过未保存 > 已看过保存)
+        {
             settings.SetInt(SettingsKeys.SeenSaved, 1);
+        }
+
         if (当前评价值 > 评价值)
+        {
             settings.SetInt(SettingsKeys.RatingValue, 1);
+        }
+
         if (nowDifficultyType > difficultyType)
         {
             difficultyType = nowDifficultyType;
@@ -183,7 +192,7 @@ public sealed class Game : Component
         }
 
         var bird = Bird._instance;
-        bool birdDead = bird is not null && bird.isDie;
+        var birdDead = bird is not null && bird.isDie;
         var toStartMenu = ToStart._instance;
 
         // play display
@@ -191,8 +200,8 @@ public sealed class Game : Component
         {
             if (!birdDead)
             {
-                bool knifeThrower = playerType == 1;
-                bool stomper = playerType == 2;
+                var knifeThrower = playerType == 1;
+                var stomper = playerType == 2;
                 if (knifeThrower || stomper)
                 {
                     jumpTipL.SetActive(knifeThrower);
@@ -205,7 +214,7 @@ public sealed class Game : Component
             }
             started = true;
 
-            int total = RunTotal;
+            var total = RunTotal;
             if (InLevels)
             {
                 if (total >= highestScore)
@@ -269,7 +278,10 @@ public sealed class Game : Component
     public void TheBest()
     {
         if (isSeeBest)
+        {
             return;
+        }
+
         isSeeBest = true;
         nowScoreTitle.text = KillTitleText.For(lan);
         highScoreTitle.text = BestTitleText.For(lan);

@@ -13,8 +13,8 @@ public static class InterfacePoint
 {
     public static Vector3 ToRoom(Camera camera, Vector3 interfacePosition)
     {
-        float screenX = interfacePosition.X * Canvas.ScreenPixelsPerWorldUnit;
-        float screenY = Camera.VirtualHeight - interfacePosition.Y * Canvas.ScreenPixelsPerWorldUnit;
+        var screenX = interfacePosition.X * Canvas.ScreenPixelsPerWorldUnit;
+        var screenY = Camera.VirtualHeight - interfacePosition.Y * Canvas.ScreenPixelsPerWorldUnit;
         var room = camera.ScreenToWorld(screenX, screenY);
         return new Vector3(room.X, room.Y, 0f);
     }

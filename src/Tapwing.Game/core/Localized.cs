@@ -9,11 +9,20 @@ public readonly record struct Localized(string English, string Simplified, strin
     public string For(int lan)
     {
         if (lan == 2)
+        {
             return Traditional;
+        }
+
         if (lan == 1)
+        {
             return Simplified;
+        }
+
         if (lan == 3)
+        {
             return Japanese;
+        }
+
         return English;
     }
 

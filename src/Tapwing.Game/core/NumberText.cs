@@ -15,15 +15,21 @@ public static class NumberText
     private static string?[] MakeAhead()
     {
         var cache = new string?[Highest - Lowest + 1];
-        for (int value = 0; value <= MadeAhead; value++)
+        for (var value = 0; value <= MadeAhead; value++)
+        {
             cache[value - Lowest] = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
         return cache;
     }
 
     public static string Of(int value)
     {
         if (value < Lowest || value > Highest)
+        {
             return value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
         ref var text = ref s_cache[value - Lowest];
         return text ??= value.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }

@@ -70,7 +70,10 @@ public sealed class RunEvents
     {
         Begin(name);
         if (!string.IsNullOrEmpty(members))
+        {
             _line.Append(',').Append(members);
+        }
+
         End();
     }
 
@@ -98,7 +101,7 @@ public sealed class RunEvents
 
     private void End()
     {
-        string text = _line.Append('}').ToString();
+        var text = _line.Append('}').ToString();
         _lines.Add(text);
         Sink?.Invoke(text);
     }

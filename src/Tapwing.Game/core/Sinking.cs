@@ -10,7 +10,10 @@ public static class Sinking
     public static void Step(GameObject? body, float unitsPerSecond, float deltaTime)
     {
         if (body is null)
+        {
             return;
+        }
+
         body.transform.position -= new Vector3(0f, deltaTime * unitsPerSecond, 0f);
     }
 }

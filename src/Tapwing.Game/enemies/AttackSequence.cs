@@ -35,7 +35,9 @@ public sealed class AttackSequence
         foreach (var (until, frame) in _steps)
         {
             if (n <= until)
+            {
                 return frame;
+            }
         }
         return Unchanged;
     }

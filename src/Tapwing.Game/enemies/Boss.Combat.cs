@@ -37,12 +37,17 @@ public sealed partial class Boss
     {
         // a dying big boss has done its part: it takes no more hits and harms no one
         if (isDie && IsBigBoss)
+        {
             return;
-        string otherTag = other.tag;
+        }
+
+        var otherTag = other.tag;
         var bird = Bird._instance;
         var game = Game._instance;
         if (game is null)
+        {
             return;
+        }
 
         // 1. hit by a knife or the all-kill flash (one all-kill hits a monster once)
         if (otherTag is Tags.PlayerFireBall || (otherTag is Tags.AllKill && AllKillLands(other)))
@@ -51,29 +56,42 @@ public sealed partial class Boss
             hp--;
             lastHitCause = otherTag == Tags.AllKill ? RunEvents.CauseAllKill : RunEvents.CauseKnife;
             if (hp > 0)
+            {
                 SetTint(Color4.Red);
+            }
+
             if (bossType < FirstBigBossKind)
+            {
                 被闪 = true;
+            }
+
             AudioManager.PlayOneShot(AudioManager._instance?.bossHit);
         }
 
         // 2. touching the character (the stomper is hurt only by a monster above it)
         if (otherTag == Tags.Player && 阵营 == HostileSide && bird is not null && !isDie)
         {
-            bool harms = game.playerType == 1 || (game.playerType == 2 && IsAboveNowAndBefore(bird, transform.position.Y));
+            var harms = game.playerType == 1 || (game.playerType == 2 && IsAboveNowAndBefore(bird, transform.position.Y));
             if (harms && bird.Damage(RunEvents.CauseMonster))
+            {
                 SetTint(Color4.Red);
+            }
         }
 
         // 3. stomped by the stomper's feet
         if (otherTag == Tags.Cai && 阵营 == HostileSide && game.playerType == 2 && bird is { isDie: false } && !isDie)
         {
-            float y = transform.position.Y;
-            float birdY = bird.transform.position.Y;
+            var y = transform.position.Y;
+            var birdY = bird.transform.position.Y;
             if (y > birdY && !(y > bird.prePosY))
+            {
                 Stomp(bird, game);
+            }
+
             if (y <= birdY && !bird.isDie)
+            {
                 Stomp(bird, game);
+            }
         }
 
         // 4. a thrown body hits a monster
@@ -111,7 +129,10 @@ public sealed partial class Boss
         lastHitCause = RunEvents.CauseStomp;
         CreateAt(dieEffect, null);
         if (hp > 0)
+        {
             SetTint(Color4.Red);
+        }
+
         if (bird.jumpCombo > 1)
         {
             CreateAt(bombEffect, null);
@@ -124,7 +145,10 @@ public sealed partial class Boss
     private void DeathCheck()
     {
         if (hp >= 1 || isDie || !BirdAlive)
+        {
             return;
+        }
+
         var game = Game._instance!;
         var waves = BossManage._instance;
         if (track)
@@ -139,38 +163,58 @@ public sealed partial class Boss
                 waves.whiteTime = 0;
             }
         }
-        bool inLevels = game.difficultyType < Game.EndlessDifficulty;
+        var inLevels = game.difficultyType < Game.EndlessDifficulty;
         if (IsBigBoss)
         {
             AudioManager.PlayOneShot(AudioManager._instance?.bossDie);
             if (inLevels)
+            {
                 game.gameOver = true;
+            }
         }
         isDie = true;
         if (!IsBigBoss && game.playerType == 1 && _collider is not null)
+        {
             _collider.enabled = false;
+        }
+
         game.score += inLevels ? -score : score;
         game.events.Kill(bossType, score, lastHitCause);
         if (!inLevels && waves is not null && waves.无尽BOSS && IsBigBoss)
+        {
             waves.无尽BOSS = false;
+        }
 
-        bool vanishes = game.playerType == 1 || (game.playerType == 2 && 被闪);
+        var vanishes = game.playerType == 1 || (game.playerType == 2 && 被闪);
         if (!IsBigBoss)
         {
             if (vanishes)
+            {
                 Destroy(gameObject);
+            }
+
             if (game.playerType == 2)
             {
                 if (阵营 == HostileSide)
+                {
                     阵营 = BodySide;
+                }
+
                 if (!被闪)
+                {
                     transform.localScale = BodyScale;
+                }
             }
         }
         if (waves is not null)
+        {
             waves.monsterCount--;
+        }
+
         if (vanishes)
+        {
             CreateAt(dieEffect, null);
+        }
     }
 
     /// <summary>A knocked-out body sinks, falls under its own gravity and can be kicked up again.</summary>
@@ -178,7 +222,10 @@ public sealed partial class Boss
     {
         Drop();
         if (m_instance is not null)
+        {
             m_instance.transform.position += new Vector3(0f, Time.deltaTime * m_foceY * BodyVerticalFactor, 0f);
+        }
+
         m_foceY -= Time.deltaTime * BodyGravity;
     }
 
@@ -186,47 +233,64 @@ public sealed partial class Boss
     private void BigBossDeath()
     {
         ShowFrame(0);
-        int k = bossKillTime;
+        var k = bossKillTime;
         bossKillTime = k - 1;
         if (Array.IndexOf(WhiteTintCounts, k) >= 0)
+        {
             SetTint(Color4.White);
+        }
+
         if (bossKillTime <= FadeFrames)
         {
             SetAlpha(Math.Max(0f, bossKillTime / (float)FadeFrames));
             // a death timer that starts at or below 0 still ends the death on its first frame
             if (bossKillTime <= 0 && !gameObject.isDestroyed)
+            {
                 EndOfBigBossDeath();
+            }
         }
         if (BirdAlive)
+        {
             炸毁过程();
+        }
     }
 
     private void EndOfBigBossDeath()
     {
         var game = Game._instance!;
         if (game.difficultyType <= 3 && Bird._instance is not null)
+        {
             Bird._instance.主角你可以装逼了 = true;
+        }
+
         Destroy(gameObject);
         foreach (var (level, kind) in s_levelBosses)
         {
             if (game.difficultyType == level && bossType == kind)
+            {
                 game.nowDifficultyType++;
+            }
         }
     }
 
     /// <summary>Explosions at random spots of the body every 10 frames, the red tint broken by white ones.</summary>
     private void 炸毁过程()
     {
-        int count = bossKillTime;
+        var count = bossKillTime;
         if (count < ExplosionsTo || count > ExplosionsFrom)
+        {
             return;
+        }
+
         if (count % ExplosionEvery == 0 && bombPoint.Length > 0)
         {
-            int i = scene.Random.Range(0, bombPoint.Length);
+            var i = scene.Random.Range(0, bombPoint.Length);
             CreateAt(dieEffect, bombPoint[i]);
             SetTint(Color4.Red);
         }
         if (count % WhiteTintEvery == 0)
+        {
             SetTint(Color4.White);
+        }
     }
 }

@@ -121,7 +121,10 @@ public sealed partial class Boss : Component
     {
         // a tree built ahead of play and never started still holds its builder's values
         if (!_templateCaptured)
+        {
             return;
+        }
+
         (hp, track, fireTime, fireWaitTime, attackTime, fireWait, isLeft, 向左攻击, isDie, randomPosType, bossKillTime) = _template;
         randomFireTime = 0;
         isFlashMove = false;
@@ -151,19 +154,28 @@ public sealed partial class Boss : Component
     {
         _instance = this;
         if (IsBigBoss && BossHealthBar._instance is not null)
+        {
             BossHealthBar._instance.boss = this;
+        }
+
         thisSpeed = SpeedWithBonus();
         _collider = GetComponent<Collider>();
         _sphere = _collider as SphereCollider;
         if (_collider is not null)
+        {
             _collider.enabled = false;
+        }
+
         spriteRender = GetComponent<SpriteRenderer>();
-        float halfWidth = Game._instance!.width * 0.5f;
+        var halfWidth = Game._instance!.width * 0.5f;
         _randomX = scene.Random.Range(-halfWidth, halfWidth);
         randomFireTime = scene.Random.Range(rangeMin, rangeMax);
         moveCount = scene.Random.Range(0, 2);
         if (bossType is 5 or 2 or 1)
+        {
             fireWaitTime = scene.Random.Range(AttackWaitMin, AttackWaitMax);
+        }
+
         if (Game._instance.playerType == 2 && _sphere is not null)
         {
             _sphere.radius *= StomperTargetScale;
@@ -173,25 +185,35 @@ public sealed partial class Boss : Component
 
     public override void OnUpdate()
     {
-        bool birdAlive = BirdAlive;
+        var birdAlive = BirdAlive;
 
         // 1. play is left (given up, or the death screen is up), or a fallen body is far below the room
         if (ButtonADSErrorOK.GivenUp || Continue.AboveHidden || transform.localPosition.Y < FallenBodyLimitY)
+        {
             Destroy(gameObject);
+        }
 
         // 2. the sorcerer's flash move
         if (bossType == 4)
+        {
             BossAttack();
+        }
 
         // 3. appearance: half transparent and untouchable for 60 frames of a living character
         if (!isBorn && bornTime < 1 && birdAlive)
         {
             if (bornTime == BornFrames)
+            {
                 SetAlpha(AppearingAlpha);
+            }
+
             if (bornTime == 0)
             {
                 if (_collider is not null)
+                {
                     _collider.enabled = true;
+                }
+
                 isBorn = true;
             }
             bornTime++;
@@ -199,24 +221,37 @@ public sealed partial class Boss : Component
 
         // 4. idle animation and attack sequences
         if (animation && !isDie)
+        {
             Animate(birdAlive);
+        }
 
         // 5. death, 6. a knocked-out body's fall, 7. a big boss's long explosion
         DeathCheck();
         if (阵营 == BodySide)
+        {
             BodyFall();
+        }
+
         if (isDie && IsBigBoss)
+        {
             BigBossDeath();
+        }
 
         // 8. movement
         if (bornTime >= 0 && !isDie)
+        {
             Move();
+        }
 
         // 9. tint recovery
         if (flashTime > 0)
+        {
             flashTime--;
+        }
         else if (BossManage._instance!.thinkTime == 0 && !isDie)
+        {
             SetTint(Color4.White);
+        }
     }
 
     private void Animate(bool birdAlive)
@@ -225,25 +260,43 @@ public sealed partial class Boss : Component
         {
             case 0 or 3 or 4:
                 if (birdAlive)
+                {
                     IdleAnimation(2);
+                }
+
                 break;
             case 1 or 5:
                 if (!isAttack && birdAlive)
+                {
                     IdleAnimation(2);
+                }
                 else if (isAttack && birdAlive)
+                {
                     PlayAttack(AttackSequence.A);
+                }
+
                 break;
             case 2:
                 if (!isAttack && birdAlive)
+                {
                     IdleAnimation(4);
+                }
                 else if (isAttack && birdAlive)
+                {
                     PlayAttack(AttackSequence.B);
+                }
+
                 break;
             case 6:
                 if (!isAttack)
+                {
                     IdleAnimation(4);
+                }
                 else if (birdAlive)
+                {
                     PlayAttack(AttackSequence.C);
+                }
+
                 break;
         }
     }
@@ -259,13 +312,19 @@ public sealed partial class Boss : Component
     private void PlayAttack(AttackSequence sequence)
     {
         attackTime++;
-        int n = attackTime;
+        var n = attackTime;
         thisSpeed = 0f;
         if (n == 1)
+        {
             向左攻击 = isLeft;
-        int shown = sequence.FrameAt(n);
+        }
+
+        var shown = sequence.FrameAt(n);
         if (shown >= 0)
+        {
             ShowFrame(shown);
+        }
+
         BossAttackFire.During(this, sequence, n);
         if (n == sequence.Length)
         {
@@ -278,9 +337,12 @@ public sealed partial class Boss : Component
     /// <summary>The kind-4 flash move: fade out, jump to a spot, fade in, burst.</summary>
     public void BossAttack()
     {
-        bool birdAlive = BirdAlive;
+        var birdAlive = BirdAlive;
         if (birdAlive)
+        {
             randomFireTime--;
+        }
+
         if (randomFireTime == 0)
         {
             randomFireTime = scene.Random.Range(rangeMin, rangeMax);
@@ -293,13 +355,22 @@ public sealed partial class Boss : Component
             return;
         }
         if (!birdAlive)
+        {
             return;
-        int before = fireTime;
+        }
+
+        var before = fireTime;
         fireTime++;
         if (before == 0 && _collider is not null)
+        {
             _collider.enabled = false;
+        }
+
         if (fireTime <= FlashMoveJumpFrame || fireTime > FlashMoveEndFrame || isDie)
+        {
             return;
+        }
+
         SetAlpha((float)fireTime / FlashMoveEndFrame);
         if (fireTime == FlashMoveEndFrame)
         {
@@ -307,7 +378,10 @@ public sealed partial class Boss : Component
             fireTime = 0;
             thisSpeed = SpeedWithBonus();
             if (_collider is not null)
+            {
                 _collider.enabled = true;
+            }
+
             BossAttackFire.Burst(this);
         }
     }
@@ -315,7 +389,7 @@ public sealed partial class Boss : Component
     /// <summary>One step of movement.</summary>
     public void Move()
     {
-        bool birdAlive = BirdAlive;
+        var birdAlive = BirdAlive;
         if (birdAlive && iMove == MotionNot)
         {
             SetAlpha(1f);
@@ -332,16 +406,21 @@ public sealed partial class Boss : Component
             thisSpeed = speed;
         }
 
-        float halfWidth = Game._instance!.width * 0.5f;
-        float r = scene.Random.Range(-halfWidth, halfWidth);
+        var halfWidth = Game._instance!.width * 0.5f;
+        var r = scene.Random.Range(-halfWidth, halfWidth);
 
         if (bossType < 4)
         {
             if (bossType is 1 or 2)
+            {
                 AttackWait(AttackWaitMin, AttackWaitMax);
+            }
             // a homing tracker has turned to face the character already: this call ends there
             if (TrackerSteps())
+            {
                 return;
+            }
+
             Wander(r);
         }
         else if (bossType == 6)
@@ -390,20 +469,27 @@ public sealed partial class Boss : Component
         {
             waves.thinkTime++;
             if (waves.thinkTime == 1)
+            {
                 AudioManager.PlayOneShot(AudioManager._instance?.monsterCome);
+            }
+
             if (waves.whiteTime < 1 && waves.redTime > 0)
             {
                 waves.redTime--;
                 SetTint(Color4.Red);
                 if (waves.redTime < 1)
+                {
                     waves.whiteTime = FlashFrames;
+                }
             }
             else if (waves.redTime < 1 && waves.whiteTime > 0)
             {
                 waves.whiteTime--;
                 SetTint(Color4.White);
                 if (waves.whiteTime < 1)
+                {
                     waves.redTime = FlashFrames;
+                }
             }
             if (waves.thinkTime == ThinkFrames)
             {
@@ -417,7 +503,7 @@ public sealed partial class Boss : Component
             birdPos = Bird._instance!.transform.localPosition;
             var offset = birdPos - transform.localPosition;
             var direction = offset.LengthSquared() > 0f ? Vector3.Normalize(offset) : Vector3.Zero;
-            float homingSpeed = bossType == 3 ? thisSpeed / SlowHomingDivisor : thisSpeed;
+            var homingSpeed = bossType == 3 ? thisSpeed / SlowHomingDivisor : thisSpeed;
             transform.localPosition += direction * homingSpeed * Time.deltaTime;
             Orientations();
             return true;
@@ -438,9 +524,11 @@ public sealed partial class Boss : Component
             _moveCount++;
             _randomX = r;
         }
-        float y = transform.localPosition.Y;
+        var y = transform.localPosition.Y;
         if ((moveCount % 2 == 0 && y >= UpperLineY) || (moveCount % 2 != 0 && y <= LowerLineY))
+        {
             moveCount++;
+        }
     }
 
     private void FlashMoveStep(float r)
@@ -454,7 +542,9 @@ public sealed partial class Boss : Component
         {
             SetAlpha(1f - fireTime / (float)FlashMoveJumpFrame);
             if (fireTime == FlashMoveJumpFrame && randomPosType >= 0 && randomPosType < s_flashMoveSpots.Length)
+            {
                 transform.localPosition = s_flashMoveSpots[randomPosType];
+            }
         }
     }
 
@@ -464,12 +554,15 @@ public sealed partial class Boss : Component
         if (BirdAlive && !isDie && !isAttack)
         {
             var birdRed = Bird._instance!.birdRed;
-            float birdX = birdRed is null ? Bird._instance.transform.localPosition.X : birdRed.transform.localPosition.X;
+            var birdX = birdRed is null ? Bird._instance.transform.localPosition.X : birdRed.transform.localPosition.X;
             isLeft = birdX <= transform.localPosition.X;
         }
         if (isDie)
+        {
             return;
-        float size = bossType switch
+        }
+
+        var size = bossType switch
         {
             >= 0 and <= 3 => SmallScale,
             4 => SorcererScale,
@@ -477,7 +570,9 @@ public sealed partial class Boss : Component
             _ => 0f,
         };
         if (size > 0f)
+        {
             transform.localScale = new Vector3(isLeft ? size : -size, size, size);
+        }
     }
 
     /// <summary>One step of a knocked-out body's fall.</summary>
@@ -494,13 +589,18 @@ public sealed partial class Boss : Component
     internal void ShowFrame(int index)
     {
         if (spriteRender is not null && index >= 0 && index < fly.Length)
+        {
             spriteRender.sprite = fly[index];
+        }
     }
 
     internal void CreateAt(Template? template, GameObject? point)
     {
         if (template is null)
+        {
             return;
+        }
+
         var at = point is null ? transform.position : point.transform.position;
         Instantiate(template, at, transform.rotation);
     }
@@ -508,13 +608,17 @@ public sealed partial class Boss : Component
     private void SetAlpha(float alpha)
     {
         if (spriteRender is not null)
+        {
             spriteRender.color = new Color4(255f, 255f, 255f, alpha);
+        }
     }
 
     internal void SetTint(Color4 tint)
     {
         if (spriteRender is not null)
+        {
             spriteRender.material.color = tint;
+        }
     }
 
     internal static bool BirdAlive => Bird._instance is { isDie: false };
@@ -527,9 +631,12 @@ public sealed partial class Boss : Component
     private static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxDistance)
     {
         var offset = to - from;
-        float distance = offset.Length();
+        var distance = offset.Length();
         if (distance <= maxDistance || distance == 0f)
+        {
             return to;
+        }
+
         return from + offset / distance * maxDistance;
     }
 

@@ -20,7 +20,7 @@ public static class BossAttackFire
     {
         if (ReferenceEquals(sequence, AttackSequence.A) && n == SequenceAFireFrame)
         {
-            int entry = boss.向左攻击 ? 0 : 1;
+            var entry = boss.向左攻击 ? 0 : 1;
             Fire(boss, entry, boss.firePoint);
             if (boss.bossType == 5)
             {
@@ -37,15 +37,19 @@ public static class BossAttackFire
         else if (ReferenceEquals(sequence, AttackSequence.C))
         {
             if (Array.IndexOf(s_sequenceCShots, n) >= 0)
+            {
                 Fire(boss, 0, boss.firePoint);
+            }
             else if (n == SequenceCLastShotFrame)
+            {
                 Fire(boss, 1, boss.firePoint);
+            }
         }
     }
 
     public static void Burst(Boss boss)
     {
-        int[]? entries = boss.randomPosType switch
+        var entries = boss.randomPosType switch
         {
             0 or 2 => s_burstEven,
             1 or 3 => s_burstOdd,
@@ -53,14 +57,21 @@ public static class BossAttackFire
             _ => null,
         };
         if (entries is null)
+        {
             return;
-        foreach (int entry in entries)
+        }
+
+        foreach (var entry in entries)
+        {
             Fire(boss, entry, null);
+        }
     }
 
     private static void Fire(Boss boss, int entry, Engine.Scene.GameObject? point)
     {
         if (entry < boss.fireBall.Length)
+        {
             boss.CreateAt(boss.fireBall[entry], point);
+        }
     }
 }

@@ -22,24 +22,37 @@ public sealed class BossFire : Component
         var waves = BossManage._instance;
         var b = Boss._instance;
         if (waves is null || waves.monsterCount <= 0 || b is null)
+        {
             return;
+        }
+
         if (b.randomFireTime != 0 || Bird._instance is not { isDie: false })
+        {
             return;
+        }
         // a monster whose countdown range is empty never counts down: it would fire every frame
         if (b.rangeMax <= b.rangeMin)
+        {
             return;
+        }
+
         if (b.bossType == 4)
         {
             if (b.fireTime != Boss.FlashMoveEndFrame)
+            {
                 return;
+            }
+
             var entries = b.randomPosType switch
             {
                 0 or 2 => s_burstEven,
                 1 or 3 => s_burstOdd,
                 _ => s_burstAll,
             };
-            foreach (int entry in entries)
+            foreach (var entry in entries)
+            {
                 FireEntry(entry);
+            }
         }
         else if (b.bossType == 2)
         {
@@ -54,6 +67,8 @@ public sealed class BossFire : Component
     private void FireEntry(int entry)
     {
         if (entry < fireBall.Length)
+        {
             Instantiate(fireBall[entry], transform.position, transform.rotation);
+        }
     }
 }

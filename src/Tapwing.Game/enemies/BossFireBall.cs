@@ -71,7 +71,9 @@ public sealed class BossFireBall : Component
         {
             isLeft = fireballType == WaveLeft;
             if (audio is not null)
+            {
                 audio.怪发动波攻击了 = true;
+            }
             // the wave's picture faces the way it flies
             FaceAlongX(isLeft ? -1f : 1f);
         }
@@ -81,68 +83,99 @@ public sealed class BossFireBall : Component
         var bird = Bird._instance;
         birdPos = bird is null ? Vector3.Zero : bird.transform.position;
         if (fireballType is AimedWrapping or Aimed)
+        {
             transform.right = birdPos - transform.position;
+        }
+
         if ((IsBigBossBall || fireballType is AimedWrapping or Homing) && audio is not null)
+        {
             audio.怪发动飞弹攻击了 = true;
+        }
     }
 
     public override void OnUpdate()
     {
         var game = Game._instance!;
         var bird = Bird._instance;
-        bool birdAlive = bird is { isDie: false };
+        var birdAlive = bird is { isDie: false };
 
         // 1. after the level is over nothing is hurt any more
         if (_collider is not null && _collider.enabled && game.gameOver)
+        {
             _collider.enabled = false;
+        }
         // 2. everything stands still while the character is dead
         if (!birdAlive)
+        {
             nowSpeed = 0f;
+        }
         else if (nowSpeed == 0f)
+        {
             nowSpeed = speed;
+        }
         // 3. two-frame animation
         if (animation && fly.Length >= 2 && frameCountPersconds > 0)
         {
             time += Time.deltaTime;
             frame = (int)(time / (1f / frameCountPersconds)) % 2;
             if (spriteRender is not null)
+            {
                 spriteRender.sprite = fly[frame];
+            }
         }
         // 4.
         if (fireballType == Unaimed)
+        {
             MonsterBallLocation(birdAlive);
+        }
         else if (IsBigBossBall)
+        {
             BigBossBall(birdAlive);
+        }
         // 5. missiles burn out
         if (fireballType is AimedWrapping or Homing && birdAlive)
         {
             lifeTime++;
             if (lifeTime == LifeFrames)
+            {
                 Destroy(gameObject);
+            }
         }
         // 6. play was left
         if (game.可以删除子弹了)
+        {
             Destroy(gameObject);
+        }
         // 7.
         if (fireballType is AimedWrapping or Aimed)
+        {
             MonsterBallLocation(birdAlive);
+        }
         else if (fireballType == Homing)
+        {
             跟踪弹(birdAlive);
+        }
         else if (fireballType is WaveLeft or WaveRight)
+        {
             MonsterBallLine();
+        }
         // 8. the death screen is up: the run has ended
         if (Continue.RunEnded)
+        {
             Destroy(gameObject);
+        }
         // shots along their facing leave the room like every other projectile
         if (fireballType is Aimed or Unaimed)
+        {
             DestroyOutsideRoom();
+        }
     }
 
     private void MonsterBallLine()
     {
-        float m = nowSpeed * Time.deltaTime;
-        bool forward = 阵营 == Boss.HostileSide;
-        float sideX = (isLeft ? -x : x) * (forward ? 1f : -1f);
+        var m = nowSpeed * Time.deltaTime;
+        var forward = 阵营 == Boss.HostileSide;
+        var sideX = (isLeft ? -x : x) * (forward ? 1f : -1f);
         transform.localPosition += new Vector3(sideX, y, z) * m;
         DestroyOutsideRoom();
     }
@@ -150,17 +183,24 @@ public sealed class BossFireBall : Component
     private void MonsterBallLocation(bool birdAlive)
     {
         if (!birdAlive)
+        {
             return;
+        }
+
         var step = transform.right * nowSpeed * Time.deltaTime;
         var before = transform.localPosition;
         var p = 阵营 == Boss.BodySide ? before - step : before + step;
         if (fireballType == AimedWrapping)
         {
-            float half = Game._instance!.width * 0.5f;
+            var half = Game._instance!.width * 0.5f;
             if (before.X < -half)
+            {
                 p.X = half;
+            }
             else if (before.X > half)
+            {
                 p.X = -half;
+            }
         }
         transform.localPosition = p;
     }
@@ -168,7 +208,10 @@ public sealed class BossFireBall : Component
     private void 跟踪弹(bool birdAlive)
     {
         if (!birdAlive || Boss._instance is { isDie: true })
+        {
             return;
+        }
+
         var bird = Bird._instance!;
         if (阵营 == Boss.HostileSide)
         {
@@ -176,7 +219,10 @@ public sealed class BossFireBall : Component
             var offset = birdPos - transform.localPosition;
             // a missile sitting exactly on the character has nowhere to turn: it holds still this frame
             if (offset.LengthSquared() < 1e-12f)
+            {
                 return;
+            }
+
             var d = Vector3.Normalize(offset);
             transform.right = d;
             transform.localPosition += d * nowSpeed * Time.deltaTime;
@@ -207,7 +253,9 @@ public sealed class BossFireBall : Component
     {
         var p = transform.position;
         if (p.X > RoomSquare || p.X < -RoomSquare || p.Y > RoomSquare || p.Y < -RoomSquare)
+        {
             Destroy(gameObject);
+        }
     }
 
     public const float RoomSquare = 8f;
@@ -217,17 +265,23 @@ public sealed class BossFireBall : Component
         var game = Game._instance;
         var bird = Bird._instance;
         if (game is null || bird is null || gameObject.isDestroyed)
+        {
             return;
-        string otherTag = other.tag;
+        }
+
+        var otherTag = other.tag;
 
         // 1. hitting the character (the stomper only from above)
         if (otherTag == Tags.Player && isMonsterBall && 阵营 == Boss.HostileSide && !bird.isDie)
         {
-            bool harms = game.playerType == 1 || (game.playerType == 2 && Boss.IsAboveNowAndBefore(bird, transform.position.Y));
+            var harms = game.playerType == 1 || (game.playerType == 2 && Boss.IsAboveNowAndBefore(bird, transform.position.Y));
             if (harms && bird.CanBeHarmed)
             {
                 if (bird.Damage(RunEvents.CauseProjectile) && spriteRender is not null)
+                {
                     spriteRender.material.color = Color4.Red;
+                }
+
                 Destroy(gameObject);
                 return;
             }
@@ -236,10 +290,12 @@ public sealed class BossFireBall : Component
         // 2. the stomper bounces on it and sends it back
         if (otherTag == Tags.Cai && 阵营 == Boss.HostileSide && game.playerType == 2 && !bird.isDie)
         {
-            float py = transform.position.Y;
-            float birdY = bird.transform.position.Y;
+            var py = transform.position.Y;
+            var birdY = bird.transform.position.Y;
             if ((py > birdY && !(py > bird.prePosY)) || py <= birdY)
+            {
                 SendBack(bird, game);
+            }
         }
 
         // 3. a sent-back projectile hits a monster
@@ -266,12 +322,17 @@ public sealed class BossFireBall : Component
         if (bird.jumpCombo > 1)
         {
             if (bombEffect is not null)
+            {
                 Instantiate(bombEffect, transform.position, transform.rotation);
+            }
+
             game.player_2_SkillCount++;
         }
         // a sent-back shot turns once to face the way it now flies (the big boss's ball keeps pointing at its target)
         if (!IsBigBossBall)
+        {
             FaceAlongX(-MathF.Sign(transform.localScale.X == 0f ? 1f : transform.localScale.X));
+        }
     }
 
     private void FaceAlongX(float sign)

@@ -77,19 +77,26 @@ public sealed class BossManage : Component
     {
         var menu = ToStart._instance;
         if (menu is null || !menu.Start)
+        {
             return;
+        }
+
         var game = Game._instance!;
         if (game.difficultyType <= 3)
         {
             BossCreate();
             if (game.score == TrackerOfferScoreLevels && !isGetScore)
+            {
                 OfferTrackerToken();
+            }
         }
         if (game.difficultyType == Game.EndlessDifficulty)
         {
             EndlessCreate();
             if (game.score == TrackerOfferScoreEndless && !isGetScore)
+            {
                 OfferTrackerToken();
+            }
         }
     }
 
@@ -105,20 +112,29 @@ public sealed class BossManage : Component
         var spawn = DrawSpawnPosition();
         var game = Game._instance!;
         if (game.gameOver || monsterCount >= countLevel)
+        {
             return;
+        }
 
         var list = CurrentLevelList(game.difficultyType);
         if (list is null)
+        {
             return;
+        }
         // list 0 keeps its last entry for last: the draw excludes it while others remain
-        int index = ReferenceEquals(list, tMonstersList0)
+        var index = ReferenceEquals(list, tMonstersList0)
             ? scene.Random.Range(0, list.Count - 1)
             : scene.Random.Range(0, list.Count);
-        int entry = list[index];
+        var entry = list[index];
         if (CreateWhenDue(entry, spawn))
+        {
             list.RemoveAt(index);
+        }
+
         if ((ReferenceEquals(list, tMonstersList0) || ReferenceEquals(list, tMonstersList2)) && list.Count == 0)
+        {
             countLevel++;
+        }
     }
 
     private List<int>? CurrentLevelList(int difficulty)
@@ -126,10 +142,15 @@ public sealed class BossManage : Component
         foreach (var list in _waveLists)
         {
             if (list.Count > 0)
+            {
                 return list;
+            }
         }
         if (monsterCount != 0)
+        {
             return null;
+        }
+
         var finale = difficulty switch
         {
             2 => tMonstersList9,
@@ -147,7 +168,7 @@ public sealed class BossManage : Component
         var game = Game._instance!;
         if (!game.gameOver && monsterCount < countLevel)
         {
-            int entry = monstersList12[scene.Random.Range(0, monstersList12.Count - 1)];
+            var entry = monstersList12[scene.Random.Range(0, monstersList12.Count - 1)];
             CreateWhenDue(entry, spawn);
             if (game.score == EndlessCapStepA && !加过20了)
             {
@@ -163,7 +184,7 @@ public sealed class BossManage : Component
         if (game.score != 0 && game.score % EndlessBossEvery == 0 && !无尽BOSS)
         {
             无尽BOSS = true;
-            int kind = scene.Random.Range(EndlessBossKindMin, EndlessBossKindMaxExclusive);
+            var kind = scene.Random.Range(EndlessBossKindMin, EndlessBossKindMaxExclusive);
             scene.Instantiate(_boss[kind], spawn, Quaternion.Identity);
         }
     }
@@ -172,10 +193,16 @@ public sealed class BossManage : Component
     private bool CreateWhenDue(int entry, Vector3 spawn)
     {
         if (!BirdAlive())
+        {
             return false;
+        }
+
         bornWait++;
         if (bornWait < BornWaitFrames)
+        {
             return false;
+        }
+
         bornWait = 0;
         scene.Instantiate(_boss[entry], spawn, Quaternion.Identity);
         monsterCount++;
@@ -184,8 +211,8 @@ public sealed class BossManage : Component
 
     private Vector3 DrawSpawnPosition()
     {
-        float x = scene.Random.Range(SpawnMinX, SpawnMaxX);
-        float y = scene.Random.Range(SpawnMinY, SpawnMaxY);
+        var x = scene.Random.Range(SpawnMinX, SpawnMaxX);
+        var y = scene.Random.Range(SpawnMinY, SpawnMaxY);
         return new Vector3(x, y, 0f);
     }
 

@@ -22,19 +22,25 @@ public sealed class Coins : Component
 
     public override void OnUpdate()
     {
-        float step = speed * Time.deltaTime;
+        var step = speed * Time.deltaTime;
         if (moveCount == _moveCount)
         {
             upDown++;
             if (upDown == BobFrames)
+            {
                 moveCount++;
+            }
+
             transform.localPosition += new Vector3(0f, step, 0f);
         }
         else
         {
             upDown--;
             if (upDown == -BobFrames)
+            {
                 _moveCount++;
+            }
+
             transform.localPosition -= new Vector3(0f, step, 0f);
         }
     }
@@ -42,13 +48,18 @@ public sealed class Coins : Component
     public override void OnTriggerEnter(Collider other)
     {
         if (other.tag != Tags.Player || Bird._instance is not { isDie: false })
+        {
             return;
+        }
+
         var game = Game._instance!;
         game.coins++;
         game.coinsCount--;
         Destroy(gameObject);
         AudioManager.PlayOneShot(AudioManager._instance?.coin);
         if (sparkle is not null)
+        {
             Instantiate(sparkle, transform.position, Quaternion.Identity);
+        }
     }
 }

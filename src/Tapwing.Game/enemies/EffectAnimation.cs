@@ -11,9 +11,15 @@ public static class EffectAnimation
     public static bool Show(int time, Sprite[] pictures, int pictureCount, SpriteRenderer? renderer)
     {
         if (time > FramesPerPicture * pictureCount)
+        {
             return false;
+        }
+
         if (renderer is not null)
+        {
             renderer.sprite = pictures[(time - 1) / FramesPerPicture];
+        }
+
         return true;
     }
 }

@@ -20,6 +20,8 @@ public sealed class bombEffect : Component
     {
         time++;
         if (!EffectAnimation.Show(time, fly, Pictures, spriteRender))
+        {
             Destroy(gameObject);
+        }
     }
 }

@@ -19,13 +19,17 @@ public sealed class dieEffect : Component
     {
         spriteRender = GetComponent<SpriteRenderer>();
         if (AudioManager._instance is not null)
+        {
             AudioManager._instance.要播死亡特效了 = true;
+        }
     }
 
     public override void OnUpdate()
     {
         time++;
         if (!EffectAnimation.Show(time, fly, Pictures, spriteRender))
+        {
             Destroy(gameObject);
+        }
     }
 }

@@ -44,11 +44,13 @@ public sealed class AllKill : Component
         // The monsters touched in the frame it was made have been hit already; the others are due.
         _rollCalled = true;
         var roots = scene.roots;
-        for (int i = 0; i < roots.Count; i++)
+        for (var i = 0; i < roots.Count; i++)
         {
             var boss = roots[i].GetComponent<Boss>();
             if (boss is not null && boss.allKillDone != this && boss.CanBeHitByAllKill)
+            {
                 boss.allKillDue = this;
+            }
         }
     }
 
@@ -60,18 +62,28 @@ public sealed class AllKill : Component
             return;
         }
         if (Bird._instance is { isDie: false })
+        {
             _waited++;
+        }
+
         if (isHave)
         {
             time++;
             if (Array.IndexOf(FlashShownAt, time) >= 0)
+            {
                 flash?.SetActive(true);
+            }
+
             if (Array.IndexOf(FlashHiddenAt, time) >= 0)
+            {
                 flash?.SetActive(false);
+            }
         }
-        bool flashOver = !isHave || time >= FlashFrames;
+        var flashOver = !isHave || time >= FlashFrames;
         if (flashOver && (!AnyoneDue() || _waited >= MostFramesWaiting))
+        {
             Destroy(gameObject);
+        }
     }
 
     /// <summary>
@@ -81,9 +93,15 @@ public sealed class AllKill : Component
     internal bool Admits(Boss boss)
     {
         if (boss.allKillDone == this)
+        {
             return false;
+        }
+
         if (_rollCalled && boss.allKillDue != this)
+        {
             return false;
+        }
+
         boss.allKillDue = null;
         boss.allKillDone = this;
         isHave = true;
@@ -97,11 +115,13 @@ public sealed class AllKill : Component
     private bool AnyoneDue()
     {
         var roots = scene.roots;
-        for (int i = 0; i < roots.Count; i++)
+        for (var i = 0; i < roots.Count; i++)
         {
             var boss = roots[i].GetComponent<Boss>();
             if (boss is not null && boss.allKillDue == this && boss.CanBeHitByAllKill)
+            {
                 return true;
+            }
         }
         return false;
     }

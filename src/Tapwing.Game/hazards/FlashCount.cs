@@ -39,20 +39,25 @@ public sealed class FlashCount : Component
     {
         var game = Game._instance;
         if (game is null)
+        {
             return;
-        int n = game.player_2_SkillCount;
+        }
+
+        var n = game.player_2_SkillCount;
 
         // 1. the icons up to the count fill, each with its burst, under one cue
         if (n >= 1 && n <= MostBeforeFiring)
         {
-            int k = n - 1;
+            var k = n - 1;
             if (!_icons[k].activeSelf)
             {
                 AudioManager.PlayOneShot(AudioManager._instance?.getBomb);
-                for (int j = 0; j < k; j++)
+                for (var j = 0; j < k; j++)
                 {
                     if (!_icons[j].activeSelf)
+                    {
                         Fill(_icons[j]);
+                    }
                 }
                 Fill(_icons[k]);
             }
@@ -61,10 +66,12 @@ public sealed class FlashCount : Component
         else if (n > MostBeforeFiring && !bomb7.activeSelf)
         {
             AudioManager.PlayOneShot(AudioManager._instance?.getBomb);
-            for (int j = 0; j < MostBeforeFiring; j++)
+            for (var j = 0; j < MostBeforeFiring; j++)
             {
                 if (!_icons[j].activeSelf)
+                {
                     Fill(_icons[j]);
+                }
             }
             Fill(bomb7);
             flash = true;
@@ -75,11 +82,16 @@ public sealed class FlashCount : Component
                 foreach (var item in _flashItems)
                 {
                     if (item is not null)
+                    {
                         Instantiate(item, at, transform.rotation);
+                    }
                 }
             }
             if (allkill is not null)
+            {
                 Instantiate(allkill, Vector3.Zero, Quaternion.Identity);
+            }
+
             game.events.Bomb();
         }
 
@@ -89,7 +101,9 @@ public sealed class FlashCount : Component
             flash = false;
             game.player_2_SkillCount = 0;
             foreach (var icon in _icons)
+            {
                 icon.SetActive(false);
+            }
         }
     }
 
@@ -98,11 +112,13 @@ public sealed class FlashCount : Component
     {
         get
         {
-            int filled = 0;
+            var filled = 0;
             foreach (var icon in _icons)
             {
                 if (icon.activeSelf)
+                {
                     filled++;
+                }
             }
             return filled;
         }
@@ -112,7 +128,10 @@ public sealed class FlashCount : Component
     private void Fill(GameObject icon)
     {
         if (bombEffect is not null)
+        {
             Instantiate(bombEffect, InterfacePoint.ToRoom(scene.Camera, icon.transform.position), transform.rotation);
+        }
+
         icon.SetActive(true);
     }
 }

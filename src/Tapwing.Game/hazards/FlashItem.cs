@@ -43,7 +43,9 @@ public sealed class FlashItem : Component
         }
         var at = transform.position;
         if (at.X > RoomSquare || at.X < -RoomSquare || at.Y > RoomSquare || at.Y < -RoomSquare)
+        {
             Destroy(gameObject);
+        }
     }
 
     /// <summary>
@@ -53,7 +55,9 @@ public sealed class FlashItem : Component
     public static void CheckLeavesTheRoom(string templateName, float x, float y, int nowSpeed)
     {
         if (nowSpeed <= 0 || (x == 0f && y == 0f))
+        {
             throw new InvalidDataException(
                 $"flash item '{templateName}' would never leave the room: speed {nowSpeed}, direction ({x}, {y}); it needs a speed above 0 and a direction with x or y");
+        }
     }
 }

@@ -49,7 +49,10 @@ public abstract class SpikeRow : Component
     {
         var game = Game._instance;
         if (game is null)
+        {
             return;
+        }
+
         if (ToStart._instance is not { Start: true })
         {
             WaitAtRest();
@@ -57,9 +60,14 @@ public abstract class SpikeRow : Component
         }
         _atRest = false;
         if (game.gameOver || Bird._instance is not { isDie: false })
+        {
             return;
+        }
+
         if (TimetableFor(game.difficultyType) is not { } timetable)
+        {
             return;
+        }
 
         time++;
         if (time == timetable.WarnFrame)
@@ -87,11 +95,17 @@ public abstract class SpikeRow : Component
     private void WaitAtRest()
     {
         if (_atRest)
+        {
             return;
+        }
+
         _atRest = true;
         time = 0;
         if (Shown)
+        {
             ShowSpikes(false);
+        }
+
         MoveTo(_restY, SpikeTimetable.LurchSeconds);
     }
 
@@ -100,7 +114,10 @@ public abstract class SpikeRow : Component
     private void ShowSpikes(bool shown)
     {
         if (ci is null)
+        {
             return;
+        }
+
         ci.SetActive(shown);
         Game._instance?.events.Spikes(RowName, shown);
     }

@@ -19,7 +19,10 @@ public sealed partial class Bird
     public static void RequestInterstitial()
     {
         if (ad is not null)
+        {
             return;
+        }
+
         ad = AdServices.Display.CreateInterstitial(chayeAdunitId);
         ad.Closed += onInterstitialAdClosed;
         ad.FailedToLoad += onInterstitialAdLoadError;
@@ -29,7 +32,10 @@ public sealed partial class Bird
     public static void RequestRewardBasedVideo()
     {
         if (movAd is not null)
+        {
             return;
+        }
+
         movAd = AdServices.Display.RewardedVideo;
         // The object is shared, so handlers pile up over requests; each event then runs them all,
         // and only the first finds movAd still held.
@@ -48,7 +54,10 @@ public sealed partial class Bird
     public static void onInterAdClosed(object? sender, EventArgs args)
     {
         if (movAd is null)
+        {
             return;
+        }
+
         movAd = null;
         var revive = Restart._instance;
         if (revive is not null)
@@ -64,7 +73,10 @@ public sealed partial class Bird
     public static void onInterAdLoadError(object? sender, AdFailedToLoadEventArgs args)
     {
         if (movAd is null)
+        {
             return;
+        }
+
         movAd = null;
         RequestInterstitial();
     }
@@ -72,7 +84,10 @@ public sealed partial class Bird
     private static void ReplaceInterstitial()
     {
         if (ad is null)
+        {
             return;
+        }
+
         ad.Destroy();
         ad = null;
         RequestInterstitial();

@@ -42,7 +42,10 @@ public sealed partial class Bird
     public bool Damage(string cause)
     {
         if (!CanBeHarmed)
+        {
             return false;
+        }
+
         hp--;
         if (hp <= 0)
         {
@@ -63,7 +66,10 @@ public sealed partial class Bird
         var game = Game._instance;
         NetHttp._inst?.sendFunc();
         if (game is not null)
+        {
             game.events.Upload(game.RunTotal);
+        }
+
         isDie = true;
         PlayCue(AudioManager._instance?.hit);
         game?.events.Death(cause);
@@ -72,21 +78,35 @@ public sealed partial class Bird
     public override void OnTriggerEnter(Collider other)
     {
         if (other.tag != Tags.Ci)
+        {
             return;
+        }
+
         if (Damage(RunEvents.CauseSpike) && spriteRender is not null)
+        {
             spriteRender.material.color = Color4.Red;
+        }
     }
 
     /// <summary>One step of the death: hang, hop, fall, and at the end of the fall the next screen.</summary>
     private void BirdDie()
     {
         if (!isFirstJump)
+        {
             isFirstJump = true;
+        }
+
         ShowSprite(SpriteDead);
         if (fromBegin is not null)
+        {
             transform.rotation = fromBegin.rotation;
+        }
+
         if (_body is not null && _body.enabled)
+        {
             _body.enabled = false;
+        }
+
         dieTime--;
         if (jumpy == 0 && dieTime < 0)
         {
@@ -104,11 +124,16 @@ public sealed partial class Bird
             jumpy = 2;
         }
         if (m_instance is not null && dieTime < 0)
+        {
             m_instance.transform.position += new Vector3(0f, Time.deltaTime * m_foceY * VerticalSpeedFactor, 0f);
+        }
+
         m_foceY += Time.deltaTime * Gravity;
 
         if (transform.localPosition.Y < FallEndY)
+        {
             EndOfFall();
+        }
     }
 
     private void EndOfFall()
@@ -116,17 +141,20 @@ public sealed partial class Bird
         RequestInterstitial();
         Game._instance?.bannerView?.Show();
         if (movAd is null)
+        {
             RequestRewardBasedVideo();
+        }
+
         birdRed?.SetActive(false);
         ShowFollowers(false);
         jumpCount = 0;
 
         var revive = Restart._instance;
-        bool watched = revive is not null && revive.看过了;
+        var watched = revive is not null && revive.看过了;
         if (!watched)
         {
             // the revive offer needs its two buttons; without them the run ends as if no video could be shown
-            bool offerable = buttonResart is not null && ButtonADSErrorOK is not null;
+            var offerable = buttonResart is not null && ButtonADSErrorOK is not null;
             if (offerable && Tapwing.Game.Ads.Ads.isAdReady())
             {
                 buttonResart!.transform.localPosition = ReviveButtonShown;
@@ -139,7 +167,9 @@ public sealed partial class Bird
             }
         }
         if (watched && transform.localPosition.Y < FallEndY)
+        {
             ResultStep();
+        }
 
         transform.localPosition = Vector3.Zero;
         isToDown = true;
@@ -152,7 +182,10 @@ public sealed partial class Bird
         var game = Game._instance;
         var continueScreen = Continue._instance;
         if (game is null)
+        {
             return;
+        }
+
         if (game.getRankList == game.getRankListT + 2)
         {
             game.getRankList = game.getRankListT;
@@ -163,7 +196,10 @@ public sealed partial class Bird
                 {
                     continueScreen.showRank = false;
                     if (continueScreen.ranking is not null)
+                    {
                         continueScreen.ranking.transform.localPosition = RankingShown;
+                    }
+
                     game.events.Screen(RunEvents.ScreenBoard);
                 }
             }
@@ -180,7 +216,10 @@ public sealed partial class Bird
     private void ShowContinue(Game game)
     {
         if (buttonContinue is null)
+        {
             return;
+        }
+
         buttonContinue.transform.localPosition = At(0f, ButtonShownY);
         game.events.Screen(RunEvents.ScreenContinue);
     }
@@ -189,7 +228,10 @@ public sealed partial class Bird
     public void BirdRevive()
     {
         if (_body is not null && !_body.enabled)
+        {
             _body.enabled = true;
+        }
+
         if (reviveTime == RestingReviveTime)
         {
             hp = 1;
@@ -211,10 +253,15 @@ public sealed partial class Bird
             isDie = false;
             isToDown = false;
             if (allkill is not null)
+            {
                 Instantiate(allkill, Vector3.Zero, Quaternion.Identity);
+            }
         }
         if (reviveTime < 0)
+        {
             return;
+        }
+
         CompleteRevive();
     }
 
@@ -222,17 +269,23 @@ public sealed partial class Bird
     {
         isBirdRevive = true;
         if (Restart._instance is not null)
+        {
             Restart._instance.复活吧 = false;
+        }
+
         reviveTime = RestingReviveTime;
     }
 
     /// <summary>One step of the show-off after a level's final boss: flap, pose, and fly out of the room.</summary>
     private void 胜利方法()
     {
-        int t = 胜利时间;
+        var t = 胜利时间;
         胜利时间++;
         if (t == 0)
+        {
             runed = true;
+        }
+
         if (胜利时间 <= ShowOffFlapFrames)
         {
             time += Time.deltaTime;
@@ -247,11 +300,16 @@ public sealed partial class Bird
         {
             ShowSprite(ShowOffFlightSprite);
             if (胜利时间 == ShowOffPoseFrames + 1)
+            {
                 PlayCue(AudioManager._instance?.win);
-            float dx = ShowOffSpeed * Time.deltaTime * (isRihgt ? 1f : -1f);
+            }
+
+            var dx = ShowOffSpeed * Time.deltaTime * (isRihgt ? 1f : -1f);
             transform.localPosition += new Vector3(dx, 0f, 0f);
             if (胜利时间 == ShowOffEndFrame && !装逼完成)
+            {
                 装逼完成 = true;
+            }
         }
     }
 }

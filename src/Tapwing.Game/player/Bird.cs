@@ -47,7 +47,7 @@ public sealed partial class Bird : Component
     public const int SpriteKnifeIdleB = 11;
     public const int SpriteTableSize = 12;
 
-    private bool animation = true;
+    private readonly bool animation = true;
     public int frameCountPersconds;
     private float time;
     /// <summary>The knife thrower's twelve sprites.</summary>
@@ -124,7 +124,10 @@ public sealed partial class Bird : Component
     public override void OnStart()
     {
         if (fly.Length < SpriteTableSize || fly2.Length < SpriteTableSize)
+        {
             throw new InvalidOperationException($"each character type needs {SpriteTableSize} sprites, the scene gave {fly.Length} and {fly2.Length}");
+        }
+
         _instance = this;
         isSelected = true;
         isFirstJump = true;
@@ -143,7 +146,10 @@ public sealed partial class Bird : Component
             m_foceX = 0f;
             m_foceY = 0f;
             if (主角你可以装逼了)
+            {
                 胜利方法();
+            }
+
             return;
         }
 
@@ -152,12 +158,14 @@ public sealed partial class Bird : Component
         {
             comboTime--;
             if (comboTime <= 0)
+            {
                 isCombo = false;
+            }
         }
 
-        float y0 = transform.position.Y;
+        var y0 = transform.position.Y;
         var menu = ToStart._instance;
-        bool playing = menu is not null && menu.Start;
+        var playing = menu is not null && menu.Start;
 
         // menu idle animation
         if (menu is not null && !menu.Start && !isDie && animation && isFirstJump)
@@ -165,9 +173,13 @@ public sealed partial class Bird : Component
             time += Time.deltaTime;
             frame = (int)(time / (1f / frameCountPersconds)) % 2;
             if (game.playerType == 1)
+            {
                 ShowSprite(frame == 1 ? SpriteKnifeIdleB : SpriteKnifeIdleA);
+            }
             else if (game.playerType == 2)
+            {
                 ShowSprite(frame == 1 ? SpriteStompA : SpriteFirstPlay);
+            }
         }
 
         // line flash, one frame long, downFireTime frames after a flap
@@ -193,9 +205,15 @@ public sealed partial class Bird : Component
         if (playing && !isDie)
         {
             if (_body is not null && !_body.enabled)
+            {
                 _body.enabled = true;
+            }
+
             if (!startNoDie)
+            {
                 firstJumpTime++;
+            }
+
             if (isFirstJump)
             {
                 ShowSprite(SpriteFirstPlay);
@@ -220,11 +238,15 @@ public sealed partial class Bird : Component
                 Jump();
             }
             if (jumpCount >= 2)
+            {
                 TypeCycle(game.playerType);
+            }
         }
 
         if (flashTime >= 1)
+        {
             flashTime--;
+        }
 
         // ceiling
         if (y0 > CeilingY && !isDie)
@@ -238,15 +260,22 @@ public sealed partial class Bird : Component
         if (isDie)
         {
             if (dieTime >= 1 && dieTime <= HangFrames - 1)
+            {
                 SetShown(true);
+            }
+
             BirdDie();
         }
         var revive = Restart._instance;
         if (menu is not null && revive is not null && revive.看过了 && revive.复活吧 && !isBirdRevive)
+        {
             BirdRevive();
+        }
 
         if (m_foceY < SpeedFloor && !isDie)
+        {
             m_foceY = SpeedFloor;
+        }
     }
 
     /// <summary>One step of sinking at the constant rate.</summary>
@@ -256,16 +285,23 @@ public sealed partial class Bird : Component
     public void Jump()
     {
         if (Game._instance!.gameOver)
+        {
             return;
+        }
 
         // flap toward the pointer: click, single new touch, or the left arrow
         if (Input.PointerPressed || Input.GetKeyDown(Key.LeftArrow))
         {
             BeginFlap();
             if (hit.point.X < 0f)
+            {
                 FaceLeft();
+            }
             else
+            {
                 FaceRight();
+            }
+
             EndFlap();
         }
         // the right arrow always flaps to the right
@@ -278,7 +314,7 @@ public sealed partial class Bird : Component
 
         if (m_instance is not null)
         {
-            float dt = Time.deltaTime;
+            var dt = Time.deltaTime;
             m_instance.transform.position += new Vector3(dt * m_foceX, dt * m_foceY * VerticalSpeedFactor, 0f);
         }
         m_foceY += Time.deltaTime * Gravity;
@@ -320,10 +356,16 @@ public sealed partial class Bird : Component
     private void FloorBounce(float y0)
     {
         if (y0 > FloorY)
+        {
             return;
+        }
+
         isBounce = true;
         if (fixedly is not null)
+        {
             transform.rotation = fixedly.rotation;
+        }
+
         var p = transform.position;
         transform.position = new Vector3(p.X, FloorY, p.Z);
         m_foceY = bounceY - 1f;
@@ -336,9 +378,15 @@ public sealed partial class Bird : Component
         {
             _downTime++;
             if (_downTime >= 0 && _downTime <= CycleFirstHalfEnd)
+            {
                 ShowSprite(SpriteKnifeFlightA);
+            }
+
             if (_downTime > CycleFirstHalfEnd && _downTime <= CycleFrames)
+            {
                 ShowSprite(SpriteKnifeFlightB);
+            }
+
             if (_downTime == CycleFrames)
             {
                 PlayCue(AudioManager._instance?.birdFire);
@@ -350,11 +398,19 @@ public sealed partial class Bird : Component
         {
             _downTime++;
             if (_downTime >= 0 && _downTime <= CycleFirstHalfEnd)
+            {
                 ShowSprite(SpriteStompA);
+            }
+
             if (_downTime > CycleFirstHalfEnd && _downTime <= CycleFrames)
+            {
                 ShowSprite(SpriteFirstPlay);
+            }
+
             if (_downTime == CycleFrames)
+            {
                 _downTime = 0;
+            }
         }
     }
 
@@ -363,7 +419,10 @@ public sealed partial class Bird : Component
     {
         var knives = Fire._instance?._fireBall;
         if (knives is null || knives.Length <= Fire.LeftTemplate)
+        {
             return;
+        }
+
         var at = firePoint is null ? transform.position : firePoint.transform.position;
         Instantiate(knives[isRihgt ? Fire.RightTemplate : Fire.LeftTemplate], at, transform.rotation);
     }
@@ -371,7 +430,7 @@ public sealed partial class Bird : Component
     /// <summary>Side wrap: a character past one wall comes back at the other.</summary>
     private void BirdThrow()
     {
-        float half = 0.5f * Game._instance!.width;
+        var half = 0.5f * Game._instance!.width;
         var local = transform.localPosition;
         if (local.X < -half)
         {
@@ -389,14 +448,22 @@ public sealed partial class Bird : Component
     /// <summary>One blink step: six frames hidden, six shown.</summary>
     private void BirdFlash()
     {
-        int n = noDieFlash;
+        var n = noDieFlash;
         noDieFlash++;
         if (n >= 0 && n <= 5 && !isDie)
+        {
             SetShown(false);
+        }
+
         if (noDieFlash >= 7 && noDieFlash <= 12 && !isDie)
+        {
             SetShown(true);
+        }
+
         if (noDieFlash == 12)
+        {
             noDieFlash = 0;
+        }
     }
 
     /// <summary>Position history: the position one frame ago, read by monsters and their shots.</summary>
@@ -426,21 +493,28 @@ public sealed partial class Bird : Component
     private void ShowSprite(int index)
     {
         if (spriteRender is not null)
+        {
             spriteRender.sprite = Sprites[index];
+        }
     }
 
     private void SetShown(bool shown)
     {
         var colour = new Color4(255f, 255f, 255f, shown ? 1f : 0f);
         if (spriteRender is not null)
+        {
             spriteRender.color = colour;
+        }
+
         ShowFollowers(shown);
     }
 
     private void ShowFollowers(bool shown)
     {
         foreach (var follower in followers)
+        {
             follower.color = new Color4(1f, 1f, 1f, shown ? 1f : 0f);
+        }
     }
 
     /// <summary>Whether the character is drawn now: its object active and its sprite not blinked away.</summary>

@@ -22,7 +22,10 @@ public sealed class BirdManage : Component
     public override void OnUpdate()
     {
         if (tempType == birdType)
+        {
             return;
+        }
+
         _bird[tempType].SetActive(false);
         tempType = birdType;
         _bird[birdType].SetActive(true);

@@ -23,6 +23,8 @@ public sealed class Fire : Component
         var menu = ToStart._instance;
         var bird = Bird._instance;
         if (Input.PointerPressed && menu is not null && menu.Start && bird is { isDie: false })
+        {
             bird.isBounce = false;
+        }
     }
 }

@@ -36,34 +36,51 @@ public sealed class FireBall : Component
         var bird = Bird._instance!;
         var game = Game._instance!;
         if (bird.isDie)
+        {
             nowSpeed = 0f;
+        }
         else if (nowSpeed == 0f)
+        {
             nowSpeed = speed;
+        }
 
         if (bird.runed && !isGo)
+        {
             isGo = true;
+        }
 
         if (!game.gameOver || isGo)
         {
-            float dx = isLeft ? -nowSpeed * LeftSpeedFactor * Time.deltaTime : nowSpeed * Time.deltaTime;
+            var dx = isLeft ? -nowSpeed * LeftSpeedFactor * Time.deltaTime : nowSpeed * Time.deltaTime;
             transform.localPosition += new Vector3(dx, 0f, 0f);
         }
 
         var p = transform.position;
         if (p.X > RoomSquare || p.X < -RoomSquare || p.Y > RoomSquare || p.Y < -RoomSquare || Ui.ButtonADSErrorOK.GivenUp)
+        {
             Destroy(gameObject);
+        }
+
         if (game.可以删除子弹了)
+        {
             Destroy(gameObject);
+        }
     }
 
     public override void OnTriggerEnter(Collider other)
     {
         if (other.tag != Tags.Boss)
+        {
             return;
+        }
+
         Destroy(gameObject);
         var game = Game._instance!;
         if (game.playerType != 1)
+        {
             return;
+        }
+
         var bird = Bird._instance!;
         bird.isCombo = true;
         bird.comboTime = bird.comboTimeX;
@@ -71,7 +88,10 @@ public sealed class FireBall : Component
         if (bird.jumpCombo >= 2)
         {
             if (bombEffect is not null)
+            {
                 Instantiate(bombEffect, transform.position, transform.rotation);
+            }
+
             game.player_2_SkillCount++;
         }
     }

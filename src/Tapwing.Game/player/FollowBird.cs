@@ -21,8 +21,13 @@ public sealed class FollowBird : Component
     {
         var bird = Bird._instance;
         if (birdType != BirdManage.birdType && bird is { isSelected: true })
+        {
             birdType = BirdManage.birdType;
+        }
+
         if (bird is { isSelected: true })
+        {
             transform.position = offset + targetBird[birdType].position;
+        }
     }
 }

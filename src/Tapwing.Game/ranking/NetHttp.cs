@@ -51,11 +51,14 @@ public sealed class NetHttp : Component
     /// <summary>Polls the requests in flight; each ends on the frame its GET completes.</summary>
     public override void OnUpdate()
     {
-        for (int i = _running.Count - 1; i >= 0; i--)
+        for (var i = _running.Count - 1; i >= 0; i--)
         {
             var routine = _running[i];
             if (!routine.Request.isDone)
+            {
                 continue;
+            }
+
             _running.RemoveAt(i);
             routine.Finish(this);
         }
@@ -66,7 +69,10 @@ public sealed class NetHttp : Component
     public static bool sendScore(string userName, int score, Action<SendScoreRes>? okFunc, Action? errorFunc)
     {
         if (_webProc is not null || _inst is null)
+        {
             return false;
+        }
+
         var key = _inst.deviceId;
         _inst.ShowKey(key);
         var url = MakeUpdateurl(_inst._severIp, key, score, userName);
@@ -77,7 +83,10 @@ public sealed class NetHttp : Component
     public static bool sendName(string userName, Action<NameSendRes>? okFunc, Action? errorFunc)
     {
         if (_webProc is not null || _inst is null)
+        {
             return false;
+        }
+
         var url = MakeRenamUrl(_inst._severIp, _inst.deviceId, userName);
         _webProc = _inst.StartRoutine(url, RequestKind.Name, reply => okFunc?.Invoke((NameSendRes)reply), errorFunc);
         return true;
@@ -92,7 +101,10 @@ public sealed class NetHttp : Component
     public static bool getRankList(int rankStart, int rankRange, Action<PlayerRank?[]>? okFunc, Action? errorFunc)
     {
         if (_webProc is not null || _inst is null)
+        {
             return false;
+        }
+
         var url = string.Create(CultureInfo.InvariantCulture, $"http://{_inst._severIp}/rank?rank={rankStart}&count={rankRange}");
         _inst.StartRoutine(url, RequestKind.Rank, reply => okFunc?.Invoke(((GetRankRes)reply).Rank ?? []), errorFunc, rankRange + 1);
         return true;
@@ -122,21 +134,27 @@ public sealed class NetHttp : Component
     private void OnTopThree(PlayerRank?[] rows)
     {
         Game._instance!.getRankList++;
-        int shown = Math.Min(rows.Length, TopRows);
-        for (int i = 0; i < shown; i++)
+        var shown = Math.Min(rows.Length, TopRows);
+        for (var i = 0; i < shown; i++)
         {
             if (rows[i] is { } row)
+            {
                 FillRow(TopFirstCell + i, row.rank + 1, row);
+            }
             else
+            {
                 BlankRow(TopFirstCell + i);
+            }
         }
-        for (int i = shown; i < TopRows; i++)
+        for (var i = shown; i < TopRows; i++)
+        {
             BlankRow(TopFirstCell + i);
+        }
     }
 
     public void GetRankList()
     {
-        int start = WindowStart(Game._instance!.myRank);
+        var start = WindowStart(Game._instance!.myRank);
         getRankList(start, BoardRows - 1, rows => OnWindow(start, rows), null);
     }
 
@@ -146,16 +164,22 @@ public sealed class NetHttp : Component
     private void OnWindow(int start, PlayerRank?[] rows)
     {
         Game._instance!.getRankList++;
-        int shown = Math.Min(rows.Length, BoardRows);
-        for (int i = 0; i < shown; i++)
+        var shown = Math.Min(rows.Length, BoardRows);
+        for (var i = 0; i < shown; i++)
         {
             if (rows[i] is { } row)
+            {
                 FillRow(i, start + 1 + row.rank, row);
+            }
             else
+            {
                 BlankRow(i);
+            }
         }
-        for (int i = shown; i < BoardRows; i++)
+        for (var i = shown; i < BoardRows; i++)
+        {
             BlankRow(i);
+        }
     }
 
     private void FillRow(int cell, int place, PlayerRank row)
@@ -175,7 +199,9 @@ public sealed class NetHttp : Component
     private static void SetCell(TextLabel[] column, int cell, string text)
     {
         if (cell < column.Length)
+        {
             column[cell].text = text;
+        }
     }
 
     /// <summary>
@@ -185,7 +211,9 @@ public sealed class NetHttp : Component
     private void ShowKey(string key)
     {
         if (id is not null)
+        {
             id.text = MaskedKey(key);
+        }
     }
 
     public static string MaskedKey(string key) => key.Length <= 4 ? "…" : "…" + key[^4..];
@@ -205,7 +233,10 @@ public sealed class NetHttp : Component
         foreach (var (key, value) in parameters)
         {
             if (query.Length > 0)
+            {
                 query.Append('&');
+            }
+
             FormEncode(query, key);
             query.Append('=');
             FormEncode(query, value);
@@ -218,14 +249,20 @@ public sealed class NetHttp : Component
 
     internal static void FormEncode(StringBuilder into, string text)
     {
-        foreach (byte b in Encoding.UTF8.GetBytes(text))
+        foreach (var b in Encoding.UTF8.GetBytes(text))
         {
             if (b == (byte)' ')
+            {
                 into.Append("%20");
+            }
             else if (b < 0x20 || b > 0x7E || Reserved.Contains((char)b))
+            {
                 into.Append('%').Append(b.ToString("x2", CultureInfo.InvariantCulture));
+            }
             else
+            {
                 into.Append((char)b);
+            }
         }
     }
 
@@ -262,7 +299,7 @@ public sealed class NetHttp : Component
                 errorFunc?.Invoke();
                 return;
             }
-            object? reply = loadStr(Request.text);
+            var reply = loadStr(Request.text);
             if (reply is null)
             {
                 owner.scene.Log.Warning($"ranking server {owner._severIp}: {Kind.ToString().ToLowerInvariant()} reply is not readable");

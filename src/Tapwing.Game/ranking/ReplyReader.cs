@@ -34,18 +34,33 @@ public static class ReplyReader
             using var document = JsonDocument.Parse(text, s_documentOptions);
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
+            {
                 return null;
+            }
+
             var reply = new GetRankRes();
             // the code is not used by the game: one of the wrong kind is simply not taken
-            if (root.TryGetProperty(nameof(GetRankRes.Response), out var response) && TryGetInt(response, out int code))
+            if (root.TryGetProperty(nameof(GetRankRes.Response), out var response) && TryGetInt(response, out var code))
+            {
                 reply.Response = code;
+            }
+
             if (!root.TryGetProperty(nameof(GetRankRes.Rank), out var list) || list.ValueKind == JsonValueKind.Null)
+            {
                 return reply;
+            }
+
             if (list.ValueKind != JsonValueKind.Array)
+            {
                 return null;
+            }
+
             var rows = new PlayerRank?[Math.Min(list.GetArrayLength(), rowLimit)];
-            for (int i = 0; i < rows.Length; i++)
+            for (var i = 0; i < rows.Length; i++)
+            {
                 rows[i] = ReadRow(list[i], rowLimit);
+            }
+
             reply.Rank = rows;
             return reply;
         }
@@ -58,15 +73,29 @@ public static class ReplyReader
     private static PlayerRank? ReadRow(JsonElement row, int rowLimit)
     {
         if (row.ValueKind != JsonValueKind.Object)
+        {
             return null;
+        }
+
         if (!row.TryGetProperty(nameof(PlayerRank.name), out var name) || name.ValueKind != JsonValueKind.String)
+        {
             return null;
-        if (!row.TryGetProperty(nameof(PlayerRank.rank), out var rank) || !TryGetInt(rank, out int position))
+        }
+
+        if (!row.TryGetProperty(nameof(PlayerRank.rank), out var rank) || !TryGetInt(rank, out var position))
+        {
             return null;
-        if (!row.TryGetProperty(nameof(PlayerRank.score), out var score) || !TryGetInt(score, out int total))
+        }
+
+        if (!row.TryGetProperty(nameof(PlayerRank.score), out var score) || !TryGetInt(score, out var total))
+        {
             return null;
-        if (position < 0 || position >= rowLimit || !TryGetText(name, out string text))
+        }
+
+        if (position < 0 || position >= rowLimit || !TryGetText(name, out var text))
+        {
             return null;
+        }
         // the row's key is never shown, so it is not read at all
         return new PlayerRank { key = "", name = ShownName(text), rank = position, score = total };
     }
@@ -100,7 +129,10 @@ public static class ReplyReader
     {
         var reply = JsonReply.Read<SendScoreRes>(text);
         if (reply is null || !IsPlace(reply.Rank) || !IsPlace(reply.OldRank))
+        {
             return null;
+        }
+
         return reply;
     }
 
@@ -121,11 +153,16 @@ public static class ReplyReader
         foreach (var rune in raw.EnumerateRunes())
         {
             if (IsInvisible(rune))
+            {
                 continue;
+            }
+
             visible.Append(units[..rune.EncodeToUtf16(units)]);
             // every kept character is at least one byte, so nothing past this can be shown
             if (visible.Length > MaxNameUtf8Bytes)
+            {
                 break;
+            }
         }
         return Cut(visible.ToString());
     }
@@ -138,15 +175,18 @@ public static class ReplyReader
 
     private static string Cut(string text)
     {
-        int end = 0;
-        int elements = 0;
-        int bytes = 0;
+        var end = 0;
+        var elements = 0;
+        var bytes = 0;
         while (end < text.Length && elements < MaxNameTextElements)
         {
-            int length = StringInfo.GetNextTextElementLength(text.AsSpan(end));
-            int elementBytes = Encoding.UTF8.GetByteCount(text.AsSpan(end, length));
+            var length = StringInfo.GetNextTextElementLength(text.AsSpan(end));
+            var elementBytes = Encoding.UTF8.GetByteCount(text.AsSpan(end, length));
             if (bytes + elementBytes > MaxNameUtf8Bytes)
+            {
                 break;
+            }
+
             bytes += elementBytes;
             elements++;
             end += length;

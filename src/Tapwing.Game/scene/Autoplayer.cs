@@ -49,26 +49,38 @@ public sealed class Autoplayer
     {
         _session = session;
         Array.Fill(_buttonSince, -1);
-        for (int i = 0; i < s_buttons.Length; i++)
+        for (var i = 0; i < s_buttons.Length; i++)
+        {
             _buttonObjects[i] = session.Scene.Find(s_buttons[i]);
+        }
+
         _spikeRows = [session.Scene.Find("CiTop")?.GetComponent<SpikeRow>(), session.Scene.Find("CiBottom")?.GetComponent<SpikeRow>()];
     }
 
     /// <summary>Queues this step's input, if any.</summary>
     public void BeforeStep()
     {
-        int frame = _session.Frame;
+        var frame = _session.Frame;
         if (PressReadyButton(frame))
+        {
             return;
+        }
+
         var menu = ToStart._instance;
         var bird = Bird._instance;
         var game = Game._instance;
         if (menu is not { Start: true } || bird is null || bird.isDie || game is null || game.gameOver)
+        {
             return;
+        }
+
         CollectThreats();
         FindSafeBand();
         if (frame - _lastFlapFrame < MinFramesBetweenFlaps)
+        {
             return;
+        }
+
         var decision = Decide(bird, game.playerType);
         if (decision is { } goRight)
         {
@@ -79,7 +91,7 @@ public sealed class Autoplayer
 
     private bool PressReadyButton(int frame)
     {
-        for (int i = 0; i < s_buttons.Length; i++)
+        for (var i = 0; i < s_buttons.Length; i++)
         {
             var button = _buttonObjects[i];
             if (button is null || !button.activeInHierarchy || !OnScreen(button.transform.position))
@@ -88,9 +100,15 @@ public sealed class Autoplayer
                 continue;
             }
             if (_buttonSince[i] < 0)
+            {
                 _buttonSince[i] = frame;
+            }
+
             if (frame - _buttonSince[i] < ButtonWaitFrames)
+            {
                 continue;
+            }
+
             var p = button.transform.position;
             _session.Input.Queue(new InputEvent(InputEventKind.PointerDown,
                 p.X * Canvas.ScreenPixelsPerWorldUnit, Camera.VirtualHeight - p.Y * Canvas.ScreenPixelsPerWorldUnit));
@@ -103,17 +121,24 @@ public sealed class Autoplayer
     /// <summary>A row that has lurched in or shows its spikes will reach as far as its points go when it has closed in.</summary>
     private void FindSafeBand()
     {
-        float birdRadius = Tuning.CharacterBodyRadius * Bird.FacingScale;
+        var birdRadius = Tuning.CharacterBodyRadius * Bird.FacingScale;
         _safeBottom = float.NegativeInfinity;
         _safeTop = float.PositiveInfinity;
         foreach (var row in _spikeRows)
         {
             if (row is null || !row.IsOut)
+            {
                 continue;
+            }
+
             if (row is CiTop)
+            {
                 _safeTop = row.tipOffsetY - birdRadius - SpikeMargin;
+            }
             else
+            {
                 _safeBottom = row.tipOffsetY + birdRadius + SpikeMargin;
+            }
         }
     }
 
@@ -133,16 +158,18 @@ public sealed class Autoplayer
     private bool? Decide(Bird bird, int playerType)
     {
         var start = new Flight(bird.transform.position, bird.m_foceY, bird.SidewaysSpeed, bird.isRihgt);
-        int wanted = Wanted(bird, playerType == 2);
-        float wantedDanger = Danger(start, wanted, bird, playerType);
+        var wanted = Wanted(bird, playerType == 2);
+        var wantedDanger = Danger(start, wanted, bird, playerType);
         if (wantedDanger < SafeEnough)
-            return wanted == 0 ? null : wanted > 0;
-        // the plan runs into something: take the safest of the three choices
-        int safest = wanted;
-        float best = wantedDanger;
-        foreach (int flap in s_choices)
         {
-            float danger = Danger(start, flap, bird, playerType);
+            return wanted == 0 ? null : wanted > 0;
+        }
+        // the plan runs into something: take the safest of the three choices
+        var safest = wanted;
+        var best = wantedDanger;
+        foreach (var flap in s_choices)
+        {
+            var danger = Danger(start, flap, bird, playerType);
             if (danger < best - ChoiceMargin)
             {
                 best = danger;
@@ -159,14 +186,17 @@ public sealed class Autoplayer
     private int Wanted(Bird bird, bool stomper)
     {
         var at = bird.transform.position;
-        float rising = bird.m_foceY;
+        var rising = bird.m_foceY;
         Mover? target = null;
-        float nearest = float.MaxValue;
+        var nearest = float.MaxValue;
         foreach (var mover in _movers)
         {
             if (!mover.Monster || !mover.Born)
+            {
                 continue;
-            float d = Vector3.DistanceSquared(mover.At, at);
+            }
+
+            var d = Vector3.DistanceSquared(mover.At, at);
             if (d < nearest)
             {
                 nearest = d;
@@ -174,24 +204,36 @@ public sealed class Autoplayer
             }
         }
         if (target is not { } m)
+        {
             return at.Y < Math.Clamp(1f, Lowest, Math.Max(Lowest, Highest)) && rising < 0f ? (at.X <= 0f ? 1 : -1) : 0;
-        float dx = m.At.X - at.X;
-        int toward = dx > 0f ? 1 : -1;
+        }
+
+        var dx = m.At.X - at.X;
+        var toward = dx > 0f ? 1 : -1;
         if (stomper)
         {
-            bool over = Math.Abs(dx) < AimTolerance * 2f;
+            var over = Math.Abs(dx) < AimTolerance * 2f;
             if (over && at.Y > m.At.Y)
+            {
                 return 0;
-            float aboveY = Math.Clamp(m.At.Y + StompHeight, Lowest, Math.Max(Lowest, Highest));
+            }
+
+            var aboveY = Math.Clamp(m.At.Y + StompHeight, Lowest, Math.Max(Lowest, Highest));
             return at.Y < aboveY && rising < 0f ? toward : 0;
         }
-        float levelY = Math.Clamp(m.At.Y, Lowest, Math.Max(Lowest, Highest));
-        bool needsFlap = (at.Y < levelY && rising < 0f) || (at.Y < Math.Max(Boss.LowerLineY, Lowest) && rising < 0f);
-        bool facingIt = dx > 0f == bird.isRihgt;
+        var levelY = Math.Clamp(m.At.Y, Lowest, Math.Max(Lowest, Highest));
+        var needsFlap = (at.Y < levelY && rising < 0f) || (at.Y < Math.Max(Boss.LowerLineY, Lowest) && rising < 0f);
+        var facingIt = dx > 0f == bird.isRihgt;
         if (!needsFlap && (facingIt || at.Y < levelY + 0.6f))
+        {
             return needsFlap ? toward : (!facingIt && at.Y < levelY + 0.6f && rising < 0f ? toward : 0);
+        }
+
         if (!needsFlap)
+        {
             return 0;
+        }
+
         return Math.Abs(dx) > KeepAwayFromMonster ? toward : -toward;
     }
 
@@ -217,36 +259,47 @@ public sealed class Autoplayer
         _seenNow.Clear();
         // by index: a foreach over the read-only list would box its enumerator every frame
         var roots = _session.Scene.roots;
-        for (int r = 0; r < roots.Count; r++)
+        for (var r = 0; r < roots.Count; r++)
         {
             var root = roots[r];
             if (root.isDestroyed)
+            {
                 continue;
+            }
+
             var p = root.transform.position;
             var boss = root.GetComponent<Boss>();
             if (boss is not null)
             {
                 if (boss.isDie || boss.阵营 != Boss.HostileSide)
+                {
                     continue;
-                float radius = MonsterRadius(boss, root);
+                }
+
+                var radius = MonsterRadius(boss, root);
                 // a tracker that has set off homes in on wherever the character goes
-                bool homing = boss.track && BossManage._instance is { trackGo: true };
-                float homingSpeed = homing ? Math.Max(boss.thisSpeed, 0.5f) : 0f;
+                var homing = boss.track && BossManage._instance is { trackGo: true };
+                var homingSpeed = homing ? Math.Max(boss.thisSpeed, 0.5f) : 0f;
                 _movers.Add(new Mover(p, VelocityOf(root, p), radius, Monster: true, Born: boss.isBorn, homingSpeed, boss.isBorn ? 0 : -boss.bornTime));
                 continue;
             }
             var shot = root.GetComponent<BossFireBall>();
             if (shot is not null && shot.阵营 == Boss.HostileSide)
             {
-                float homingSpeed = shot.fireballType == BossFireBall.Homing ? shot.speed : 0f;
+                var homingSpeed = shot.fireballType == BossFireBall.Homing ? shot.speed : 0f;
                 _movers.Add(new Mover(p, VelocityOf(root, p), 0.25f * Math.Abs(root.transform.localScale.X), Monster: false, Born: true, homingSpeed));
             }
         }
         if (_predicted.Length < _movers.Count)
+        {
             _predicted = new Vector3[_movers.Count * 2];
+        }
+
         _lastSeen.Clear();
         foreach (var (key, value) in _seenNow)
+        {
             _lastSeen[key] = value;
+        }
     }
 
     private Vector3 VelocityOf(GameObject root, Vector3 now)
@@ -263,20 +316,29 @@ public sealed class Autoplayer
     {
         var flight = start;
         if (flap != 0)
+        {
             flight = flight with { ForceY = bird.foceY, SpeedX = flap * bird.foceX, FacingRight = flap > 0 };
-        bool stomper = playerType == 2;
-        float halfWidth = Game._instance!.width * 0.5f;
-        float birdRadius = Tuning.CharacterBodyRadius * Bird.FacingScale;
-        float danger = 0f;
-        for (int i = 0; i < _movers.Count; i++)
+        }
+
+        var stomper = playerType == 2;
+        var halfWidth = Game._instance!.width * 0.5f;
+        var birdRadius = Tuning.CharacterBodyRadius * Bird.FacingScale;
+        var danger = 0f;
+        for (var i = 0; i < _movers.Count; i++)
+        {
             _predicted[i] = _movers[i].At;
-        for (int frame = 1; frame <= LookAheadFrames; frame++)
+        }
+
+        for (var frame = 1; frame <= LookAheadFrames; frame++)
         {
             flight = Advance(flight, bird, halfWidth);
-            float outOfBand = Math.Max(flight.At.Y - _safeTop, _safeBottom - flight.At.Y);
+            var outOfBand = Math.Max(flight.At.Y - _safeTop, _safeBottom - flight.At.Y);
             if (outOfBand > 0f)
+            {
                 danger += (outOfBand + ContactMargin) * (outOfBand + ContactMargin) * DangerWeight / frame;
-            for (int i = 0; i < _movers.Count; i++)
+            }
+
+            for (var i = 0; i < _movers.Count; i++)
             {
                 var mover = _movers[i];
                 var toward = flight.At - _predicted[i];
@@ -286,14 +348,21 @@ public sealed class Autoplayer
                 var p = _predicted[i];
                 // the stomper is hurt only by what comes down on it
                 if (stomper && p.Y <= flight.At.Y)
+                {
                     continue;
+                }
                 // an appearing monster cannot be touched until it has fully come in
                 if (frame < mover.TouchableIn)
+                {
                     continue;
-                float reach = mover.Radius + birdRadius + ContactMargin;
-                float d = Vector2.Distance(new Vector2(p.X, p.Y), new Vector2(flight.At.X, flight.At.Y));
+                }
+
+                var reach = mover.Radius + birdRadius + ContactMargin;
+                var d = Vector2.Distance(new Vector2(p.X, p.Y), new Vector2(flight.At.X, flight.At.Y));
                 if (d < reach)
+                {
                     danger += (reach - d) * (reach - d) * DangerWeight / frame;
+                }
             }
         }
         return danger;
@@ -302,7 +371,7 @@ public sealed class Autoplayer
     private static Flight Advance(Flight f, Bird bird, float halfWidth)
     {
         var at = f.At;
-        float forceY = f.ForceY;
+        var forceY = f.ForceY;
         if (at.Y <= Bird.FloorY)
         {
             at.Y = Bird.FloorY;
@@ -318,9 +387,14 @@ public sealed class Autoplayer
         }
         forceY = Math.Max(forceY, Bird.SpeedFloor);
         if (at.X < -halfWidth)
+        {
             at.X = halfWidth;
+        }
         else if (at.X > halfWidth)
+        {
             at.X = -halfWidth;
+        }
+
         return f with { At = at, ForceY = forceY };
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tapwing.Engine.Rendering;
 using Tapwing.Engine.Scene;
 using Tapwing.Game.Assets;
+using Tapwing.Game.Assets.Art;
 using Tapwing.Game.Scenery;
 using static Tapwing.Game.Scene.SceneParts;
 using static Tapwing.Game.Scene.Tuning;
@@ -40,10 +41,10 @@ public static class DressingBuilder
         scene.Prewarm(torch, PrewarmedTorches);
 
         var grass = new Template[art.Grass.Length];
-        for (int i = 0; i < grass.Length; i++)
+        for (var i = 0; i < grass.Length; i++)
         {
             var sprite = art.Grass[i];
-            string name = $"cao{i}";
+            var name = $"cao{i}";
             grass[i] = new Template(name, scene =>
             {
                 var tuft = scene.CreateObject(name);
@@ -100,7 +101,7 @@ public static class DressingBuilder
     private static GameObject[] Spots(GameScene scene, GameObject holder, string name, Vector2[] places)
     {
         var spots = new GameObject[places.Length];
-        for (int i = 0; i < spots.Length; i++)
+        for (var i = 0; i < spots.Length; i++)
         {
             spots[i] = scene.CreateObject($"{name}{i}", holder);
             spots[i].transform.localPosition = new Vector3(places[i], 0f);

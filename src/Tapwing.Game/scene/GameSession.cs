@@ -3,8 +3,8 @@ using Tapwing.Engine.Rendering;
 using Tapwing.Engine.Scene;
 using Tapwing.Game.Assets;
 using Tapwing.Game.Core;
-using Tapwing.Game.Ranking;
 using Tapwing.Game.Player;
+using Tapwing.Game.Ranking;
 using Tapwing.Game.Ui;
 
 namespace Tapwing.Game.Scene;
@@ -88,7 +88,9 @@ public sealed class GameSession
     private static void ResetSingletons()
     {
         foreach (var field in SingletonSlots)
+        {
             field.SetValue(null, null);
+        }
     }
 
     /// <summary>The static fields of the game's types that refer to objects of one session.</summary>
@@ -104,13 +106,18 @@ public sealed class GameSession
             foreach (var field in type.GetFields(statics))
             {
                 if (field.IsLiteral || field.IsInitOnly)
+                {
                     continue;
+                }
+
                 var fieldType = field.FieldType;
                 // components, and the handles a component keeps in a static (its advertisements, its request)
-                bool heldByComponent = typeof(Component).IsAssignableFrom(type) && (fieldType.IsInterface || fieldType == typeof(NetHttp.RequestRoutine));
-                bool sessionObject = typeof(Component).IsAssignableFrom(fieldType) || heldByComponent;
+                var heldByComponent = typeof(Component).IsAssignableFrom(type) && (fieldType.IsInterface || fieldType == typeof(NetHttp.RequestRoutine));
+                var sessionObject = typeof(Component).IsAssignableFrom(fieldType) || heldByComponent;
                 if (sessionObject)
+                {
                     slots.Add(field);
+                }
             }
         }
         return [.. slots];

@@ -3,6 +3,7 @@ using Tapwing.Engine.Physics;
 using Tapwing.Engine.Rendering;
 using Tapwing.Engine.Scene;
 using Tapwing.Game.Assets;
+using Tapwing.Game.Assets.Art;
 using Tapwing.Game.Core;
 using Tapwing.Game.Hazards;
 using Tapwing.Game.Player;
@@ -30,15 +31,15 @@ public static class HazardsBuilder
     {
         // a row's beam edge lies at the stone's edge at rest and SpikeBeamReach into the room at world y 0
         float ceilingEdge = RoomArt.CeilingBottomY, floorEdge = RoomArt.FloorTopY;
-        float topBeamBottom = ceilingEdge - SpikeBeamReach;
-        float topTips = topBeamBottom - art.SpikeCeilingTeeth.WorldHeight;
+        var topBeamBottom = ceilingEdge - SpikeBeamReach;
+        var topTips = topBeamBottom - art.SpikeCeilingTeeth.WorldHeight;
         var top = Row(scene, "CiTop", TopRowRestY, art.SpikeCeilingBeam, beamCentreY: topBeamBottom + art.SpikeCeilingBeam.WorldHeight / 2f,
             art.SpikeCeilingTeeth, teethCentreY: topBeamBottom - art.SpikeCeilingTeeth.WorldHeight / 2f,
             harmFromY: topTips + SpikePointGrace, harmToY: topBeamBottom + art.SpikeCeilingBeam.WorldHeight);
         top.AddComponent(new CiTop { ci = top.transform.Find("ci")!.gameObject, tipOffsetY = topTips });
 
-        float bottomBeamTop = floorEdge + SpikeBeamReach;
-        float bottomTips = bottomBeamTop + art.SpikeFloorTeeth.WorldHeight;
+        var bottomBeamTop = floorEdge + SpikeBeamReach;
+        var bottomTips = bottomBeamTop + art.SpikeFloorTeeth.WorldHeight;
         var bottom = Row(scene, "CiBottom", BottomRowRestY, art.SpikeFloorBeam, beamCentreY: bottomBeamTop - art.SpikeFloorBeam.WorldHeight / 2f,
             art.SpikeFloorTeeth, teethCentreY: bottomBeamTop + art.SpikeFloorTeeth.WorldHeight / 2f,
             harmFromY: bottomBeamTop - art.SpikeFloorBeam.WorldHeight, harmToY: bottomTips - SpikePointGrace);
@@ -55,10 +56,10 @@ public static class HazardsBuilder
         holder.transform.localPosition = BombGaugePosition;
         var slots = scene.CreateObject("bombSlots", holder);
         var icons = new GameObject[FlashCount.IconCount];
-        for (int i = 0; i < icons.Length; i++)
+        for (var i = 0; i < icons.Length; i++)
         {
-            bool last = i == icons.Length - 1;
-            float x = (i - (icons.Length - 1) / 2f) * BombGaugeSpacing;
+            var last = i == icons.Length - 1;
+            var x = (i - (icons.Length - 1) / 2f) * BombGaugeSpacing;
             var socket = Image(scene, slots, $"bombSlot{i}", last ? art.GaugeSocketLast : art.GaugeSocket, At(x, 0f), Color4.White);
             icons[i] = Image(scene, socket, $"bomb{i}", last ? art.GaugeBombLast : art.GaugeBomb, Vector3.Zero, Color4.White);
             icons[i].SetActive(false);
@@ -67,7 +68,7 @@ public static class HazardsBuilder
         holder.AddComponent(new RunDisplay { target = slots });
 
         var items = new Template[FlashDirections.Length];
-        for (int i = 0; i < items.Length; i++)
+        for (var i = 0; i < items.Length; i++)
         {
             items[i] = FlashItemTemplate(art, $"flashItem{i}", FlashDirections[i], FlashItemSpeed);
             scene.Prewarm(items[i], PrewarmedFlashItemsEach);
@@ -109,7 +110,7 @@ public static class HazardsBuilder
     public static Template FlashItemTemplate(GameArt art, string name, Vector2 direction, int speed)
     {
         FlashItem.CheckLeavesTheRoom(name, direction.X, direction.Y, speed);
-        float trailDegrees = MathF.Atan2(-direction.Y, -direction.X) * 180f / MathF.PI;
+        var trailDegrees = MathF.Atan2(-direction.Y, -direction.X) * 180f / MathF.PI;
         return new Template(name, scene =>
         {
             var item = scene.CreateObject(name);
@@ -146,7 +147,7 @@ public static class HazardsBuilder
         ci.tag = Tags.Ci;
         ci.transform.localPosition = new Vector3(0f, teethCentreY, 0f);
         ci.AddComponent(new SpriteRenderer { sprite = teeth, sortingOrder = Layers.Hazards - 1 });
-        float harmCentre = (harmFromY + harmToY) / 2f;
+        var harmCentre = (harmFromY + harmToY) / 2f;
         ci.AddComponent(new BoxCollider
         {
             size = new Vector3(SpikeAreaWidth, harmToY - harmFromY, 1f),

@@ -11,8 +11,8 @@ using Tapwing.Game.Ranking;
 using Tapwing.Game.Scenery;
 using Tapwing.Game.Sound;
 using Tapwing.Game.Ui;
-using static Tapwing.Game.Scene.Tuning;
 using static Tapwing.Game.Scene.SceneParts;
+using static Tapwing.Game.Scene.Tuning;
 using static Tapwing.Game.Ui.MenuPositions;
 
 namespace Tapwing.Game.Scene;
@@ -45,6 +45,8 @@ public static class HudBuilder
         game.tapTxtR = Label(scene, game.tapR, "tapTxtR", At(0f, TapTextOffsetY), SmallFont);
         game.tapTxtR.gameObject.transform.localScale = new Vector3(-1f, 1f, 1f);
         foreach (var hint in new[] { game.jumpTipL, game.jumpTipR, game.jumpTipL2, game.jumpTipR2, game.tapL, game.tapR })
+        {
             hint.SetActive(false);
+        }
     }
 }

@@ -41,37 +41,61 @@ public static class LevelData
     public static void Validate(IReadOnlyList<MonsterKind> kinds)
     {
         if (WaveLists.Length != 13)
-            throw new InvalidDataException($"the levels need 13 wave lists, found {WaveLists.Length}");
-        if (kinds.Count < 6)
-            throw new InvalidDataException($"the wave generator needs at least 6 monster templates, found {kinds.Count}");
-        for (int list = 0; list < WaveLists.Length; list++)
         {
-            bool finale = list is 9 or 10 or 11;
+            throw new InvalidDataException($"the levels need 13 wave lists, found {WaveLists.Length}");
+        }
+
+        if (kinds.Count < 6)
+        {
+            throw new InvalidDataException($"the wave generator needs at least 6 monster templates, found {kinds.Count}");
+        }
+
+        for (var list = 0; list < WaveLists.Length; list++)
+        {
+            var finale = list is 9 or 10 or 11;
             if (WaveLists[list].Length == 0)
+            {
                 throw new InvalidDataException($"wave list {list} is empty");
-            foreach (int kind in WaveLists[list])
+            }
+
+            foreach (var kind in WaveLists[list])
             {
                 if (kind < 0 || kind >= kinds.Count)
+                {
                     throw new InvalidDataException($"wave list {list} names monster {kind}, which does not exist");
+                }
+
                 if (!finale && kind >= FirstBigBoss)
+                {
                     throw new InvalidDataException($"wave list {list} holds big boss {kind}: its death would end the level early");
+                }
+
                 if (kind < FirstBigBoss && kinds[kind].Score != 1)
+                {
                     throw new InvalidDataException($"small monster {kind} is worth {kinds[kind].Score}: a score trigger waiting for an exact value could be skipped");
+                }
             }
         }
         foreach (var (level, list, boss) in Finales)
         {
             if (!WaveLists[list].Contains(boss))
+            {
                 throw new InvalidDataException($"level {level}'s finale (list {list}) must hold big boss {boss}");
+            }
         }
-        int waves = 0;
-        for (int list = 0; list <= 8; list++)
+        var waves = 0;
+        for (var list = 0; list <= 8; list++)
+        {
             waves += WaveLists[list].Sum(kind => kinds[kind].Score);
+        }
+
         foreach (var (level, list, _) in Finales)
         {
-            int total = waves + WaveLists[list].Sum(kind => kinds[kind].Score);
+            var total = waves + WaveLists[list].Sum(kind => kinds[kind].Score);
             if (total != LevelWorth)
+            {
                 throw new InvalidDataException($"level {level} is worth {total}, not {LevelWorth}");
+            }
         }
     }
 }

@@ -11,8 +11,8 @@ using Tapwing.Game.Ranking;
 using Tapwing.Game.Scenery;
 using Tapwing.Game.Sound;
 using Tapwing.Game.Ui;
-using static Tapwing.Game.Scene.Tuning;
 using static Tapwing.Game.Scene.SceneParts;
+using static Tapwing.Game.Scene.Tuning;
 using static Tapwing.Game.Ui.MenuPositions;
 
 namespace Tapwing.Game.Scene;

@@ -28,7 +28,10 @@ public static class MonsterTemplates
         {
             var fireBall = shots.ByKind[kind.Kind];
             if (fireBall.Length < ShotTemplates.EntriesUsed(kind.Kind))
+            {
                 throw new InvalidDataException($"monster {kind.Name} attacks with {ShotTemplates.EntriesUsed(kind.Kind)} projectile templates, the scene gives {fireBall.Length}");
+            }
+
             templates[kind.Kind] = Build(kind, art.Monsters[kind.Kind], effects, fireBall);
         }
         return templates;
@@ -38,20 +41,20 @@ public static class MonsterTemplates
     {
         var monster = scene.CreateObject($"boss_{kind.Name}");
         monster.tag = Tags.Boss;
-        float size = kind.Kind switch { LevelData.Sorcerer => Boss.SorcererScale, LevelData.Dragon or LevelData.BoneLord => Boss.BigScale, _ => Boss.SmallScale };
+        var size = kind.Kind switch { LevelData.Sorcerer => Boss.SorcererScale, LevelData.Dragon or LevelData.BoneLord => Boss.BigScale, _ => Boss.SmallScale };
         monster.transform.localScale = new Vector3(size);
         monster.AddComponent(new SpriteRenderer { sprite = frames[0], sortingOrder = Layers.Monsters });
         monster.AddComponent(new SphereCollider { radius = kind.ColliderRadius });
 
         var firePoints = new GameObject[5];
-        for (int i = 0; i < firePoints.Length; i++)
+        for (var i = 0; i < firePoints.Length; i++)
         {
             firePoints[i] = scene.CreateObject(i == 0 ? "firePoint" : $"firePoint{i}", monster);
-            float spread = kind.Kind == LevelData.Dragon ? (2 - i) * DragonMuzzleSpread : 0f;
+            var spread = kind.Kind == LevelData.Dragon ? (2 - i) * DragonMuzzleSpread : 0f;
             firePoints[i].transform.localPosition = MuzzleOffset + new Vector3(0f, spread, 0f);
         }
         var bombPoints = new GameObject[kind.IsBigBoss ? BombPointCount : 0];
-        for (int i = 0; i < bombPoints.Length; i++)
+        for (var i = 0; i < bombPoints.Length; i++)
         {
             bombPoints[i] = scene.CreateObject($"bombPoint{i}", monster);
             bombPoints[i].transform.localPosition = new Vector3((i % 3 - 1) * BombPointSpacing, (i / 3 - 1) * BombPointSpacing, 0f);

@@ -5,6 +5,7 @@ using Tapwing.Engine.Physics;
 using Tapwing.Engine.Rendering;
 using Tapwing.Engine.Scene;
 using Tapwing.Game.Assets;
+using Tapwing.Game.Assets.Art;
 using Tapwing.Game.Core;
 using Tapwing.Game.Enemies;
 using Tapwing.Game.Hazards;
@@ -28,9 +29,15 @@ public static class PlayRoomBuilder
         var shots = new ShotTemplates(art, effects);
         var monsters = MonsterTemplates.Build(art, effects, shots);
         foreach (var shot in shots.All)
+        {
             scene.Prewarm(shot, ShotTemplates.PrewarmedEach);
+        }
+
         foreach (var kind in MonsterKind.All)
+        {
             scene.Prewarm(monsters[kind.Kind], kind.IsBigBoss ? PrewarmedBigBosses : PrewarmedSmallMonsters);
+        }
+
         scene.Prewarm(effects.KnifeRight, PrewarmedKnives);
         scene.Prewarm(effects.KnifeLeft, PrewarmedKnives);
         scene.Prewarm(effects.Burst, PrewarmedBursts);
@@ -69,7 +76,10 @@ public static class PlayRoomBuilder
     public static void BuildRoom(GameScene scene, GameArt art, EffectTemplates effects, Game game)
     {
         foreach (var spot in CoinSpots)
+        {
             scene.Instantiate(effects.Coin, spot, Quaternion.Identity);
+        }
+
         game.coinsCount = CoinSpots.Length;
 
         var room = scene.CreateObject("BG");

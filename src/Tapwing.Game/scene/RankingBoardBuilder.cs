@@ -11,8 +11,8 @@ using Tapwing.Game.Ranking;
 using Tapwing.Game.Scenery;
 using Tapwing.Game.Sound;
 using Tapwing.Game.Ui;
-using static Tapwing.Game.Scene.Tuning;
 using static Tapwing.Game.Scene.SceneParts;
+using static Tapwing.Game.Scene.Tuning;
 using static Tapwing.Game.Ui.MenuPositions;
 
 namespace Tapwing.Game.Scene;
@@ -37,10 +37,10 @@ public static class RankingBoardBuilder
         var ranks = new TextLabel[NetHttp.LabelsPerColumn];
         var names = new TextLabel[NetHttp.LabelsPerColumn];
         var scores = new TextLabel[NetHttp.LabelsPerColumn];
-        for (int cell = 0; cell < NetHttp.LabelsPerColumn; cell++)
+        for (var cell = 0; cell < NetHttp.LabelsPerColumn; cell++)
         {
-            bool top = cell >= NetHttp.TopFirstCell;
-            float y = top
+            var top = cell >= NetHttp.TopFirstCell;
+            var y = top
                 ? BoardTopY - (cell - NetHttp.TopFirstCell) * BoardRowHeight
                 : BoardTopY - (NetHttp.TopRows + 0.5f + cell) * BoardRowHeight;
             ranks[cell] = Label(scene, board, $"rank{cell}", At(BoardRankX, y), BoardFont);

@@ -11,8 +11,8 @@ using Tapwing.Game.Ranking;
 using Tapwing.Game.Scenery;
 using Tapwing.Game.Sound;
 using Tapwing.Game.Ui;
-using static Tapwing.Game.Scene.Tuning;
 using static Tapwing.Game.Scene.SceneParts;
+using static Tapwing.Game.Scene.Tuning;
 using static Tapwing.Game.Ui.MenuPositions;
 
 namespace Tapwing.Game.Scene;
@@ -70,7 +70,7 @@ public static class ResultScreensBuilder
         var levelText = Label(scene, panel, "levelText", At(0f, LevelClearNameY), CaptionFont);
         var clear = Label(scene, panel, "clear", At(0f, LevelClearWordY), CounterFont);
         var frames = new GameObject[art.LevelClearFigure.Length];
-        for (int i = 0; i < frames.Length; i++)
+        for (var i = 0; i < frames.Length; i++)
         {
             frames[i] = Image(scene, panel, $"charfram{i}", art.LevelClearFigure[i], At(0f, LevelClearFigureY), Color4.White);
             frames[i].SetActive(i == frames.Length - 1);

@@ -46,7 +46,7 @@ public sealed class ShotTemplates
         var orbRight = Shot("orbWaveRight", art.ShotWave, BossFireBall.WaveRight, OrbWaveSpeed, WaveRadius, effects);
         var spit = Shot("impSpit", art.ShotAimed, BossFireBall.AimedWrapping, ImpSpitSpeed, SpitRadius, effects);
         var balls = new Template[s_ballDirections.Length];
-        for (int i = 0; i < balls.Length; i++)
+        for (var i = 0; i < balls.Length; i++)
         {
             var direction = s_ballDirections[i];
             balls[i] = Shot($"sorcererBall{i}", art.ShotBossBall, BossFireBall.BigBossBallFirst + i, SorcererBallSpeed, BallRadius, effects,

@@ -47,7 +47,10 @@ public static class StateSnapshot
     {
         var game = Game._instance;
         if (game is null)
+        {
             return;
+        }
+
         json.WriteStartObject("game");
         json.WriteNumber("lan", game.lan);
         json.WriteNumber("score", game.score);
@@ -74,7 +77,10 @@ public static class StateSnapshot
     {
         var bird = Bird._instance;
         if (bird is null)
+        {
             return;
+        }
+
         json.WriteStartObject("bird");
         WriteVector(json, "position", bird.transform.position);
         WriteVector(json, "localScale", bird.transform.localScale);
@@ -108,7 +114,10 @@ public static class StateSnapshot
     {
         var menu = ToStart._instance;
         if (menu is null)
+        {
             return;
+        }
+
         json.WriteStartObject("toStart");
         json.WriteBoolean("Start", menu.Start);
         json.WriteEndObject();
@@ -118,7 +127,10 @@ public static class StateSnapshot
     {
         json.WriteStartObject("labels");
         foreach (var root in scene.roots)
+        {
             WriteLabels(json, root);
+        }
+
         json.WriteEndObject();
 
         json.WriteStartObject("objects");
@@ -127,12 +139,17 @@ public static class StateSnapshot
             if (root.GetComponent<Canvas>() is not null)
             {
                 foreach (var child in root.transform.children)
+                {
                     WriteObjects(json, child.gameObject);
+                }
             }
         }
         var title = scene.Find("title_en");
         if (title is not null)
+        {
             WriteObject(json, title);
+        }
+
         json.WriteEndObject();
     }
 
@@ -140,16 +157,23 @@ public static class StateSnapshot
     {
         var label = node.GetComponent<TextLabel>();
         if (label is not null)
+        {
             json.WriteString(node.name, label.text);
+        }
+
         foreach (var child in node.transform.children)
+        {
             WriteLabels(json, child.gameObject);
+        }
     }
 
     private static void WriteObjects(Utf8JsonWriter json, GameObject node)
     {
         WriteObject(json, node);
         foreach (var child in node.transform.children)
+        {
             WriteObjects(json, child.gameObject);
+        }
     }
 
     private static void WriteObject(Utf8JsonWriter json, GameObject node)
@@ -167,7 +191,10 @@ public static class StateSnapshot
         {
             var boss = root.GetComponent<Boss>();
             if (boss is null)
+            {
                 continue;
+            }
+
             json.WriteStartObject();
             json.WriteNumber("bossType", boss.bossType);
             WriteVector(json, "position", root.transform.position);
@@ -207,7 +234,10 @@ public static class StateSnapshot
             }
             var knife = root.GetComponent<FireBall>();
             if (knife is null)
+            {
                 continue;
+            }
+
             json.WriteStartObject();
             json.WriteString("kind", nameof(FireBall));
             json.WriteNumber("fireballType", knife.isLeft ? Fire.LeftTemplate : Fire.RightTemplate);
@@ -221,7 +251,10 @@ public static class StateSnapshot
     {
         var waves = BossManage._instance;
         if (waves is null)
+        {
             return;
+        }
+
         json.WriteStartObject("bossManage");
         json.WriteNumber("monsterCount", waves.monsterCount);
         json.WriteNumber("countLevel", waves.countLevel);
@@ -241,7 +274,10 @@ public static class StateSnapshot
         {
             var row = scene.Find(name)?.GetComponent<SpikeRow>();
             if (row is null)
+            {
                 continue;
+            }
+
             json.WriteStartObject(row.RowName);
             json.WriteNumber("y", Math.Round(row.transform.position.Y, 4));
             json.WriteBoolean("shown", row.Shown);
@@ -264,7 +300,9 @@ public static class StateSnapshot
         foreach (var root in LiveRoots(scene))
         {
             if (root.GetComponent<FlashItem>() is not null)
+            {
                 WritePoint(json, root.transform.position);
+            }
         }
         json.WriteEndArray();
 
@@ -273,7 +311,10 @@ public static class StateSnapshot
         {
             var allKill = root.GetComponent<AllKill>();
             if (allKill is null)
+            {
                 continue;
+            }
+
             json.WriteStartObject();
             json.WriteBoolean("isHave", allKill.IsHave);
             json.WriteNumber("time", allKill.SequenceTime);
@@ -291,14 +332,18 @@ public static class StateSnapshot
         foreach (var root in LiveRoots(scene))
         {
             if (root.GetComponent<Torch>() is not null)
+            {
                 WritePoint(json, root.transform.position);
+            }
         }
         json.WriteEndArray();
         json.WriteStartArray("grass");
         foreach (var root in LiveRoots(scene))
         {
             if (root.GetComponent<Cao>() is not null)
+            {
                 WritePoint(json, root.transform.position);
+            }
         }
         json.WriteEndArray();
         json.WriteEndObject();
@@ -330,8 +375,10 @@ public static class StateSnapshot
         var events = Game._instance?.events;
         if (events is not null)
         {
-            foreach (string line in events.Lines)
+            foreach (var line in events.Lines)
+            {
                 json.WriteRawValue(line, skipInputValidation: true);
+            }
         }
         json.WriteEndArray();
     }

@@ -20,28 +20,44 @@ public sealed class Arrow : Component
         if (toL.transform.localPosition.Y == SwitchShownY)
         {
             time++;
-            int t = time;
+            var t = time;
             if (t >= 1 && t <= 5)
+            {
                 Place(arrowL, t - 170f);
+            }
             else if (t >= 6 && t <= 15)
+            {
                 Place(arrowL, -160f - t);
+            }
             else if (t >= 16 && t <= 20)
+            {
                 Place(arrowL, t - 190f);
+            }
             else if (t == CycleFrames)
+            {
                 time = 0;
+            }
         }
         if (toR.transform.localPosition.Y == SwitchShownY)
         {
             time++;
-            int t = time;
+            var t = time;
             if (t >= 1 && t <= 5)
+            {
                 Place(arrowR, t + 170f);
+            }
             else if (t >= 6 && t <= 15)
+            {
                 Place(arrowR, 180f - t);
+            }
             else if (t >= 16 && t <= 20)
+            {
                 Place(arrowR, t + 150f);
+            }
             else if (t == CycleFrames)
+            {
                 time = 0;
+            }
         }
     }
 

@@ -30,9 +30,12 @@ public sealed class BackgroundTransform : Component
     public override void OnStart()
     {
         if (torch is null || lightPoint.Length < TorchSpots || wallPoint.Length < GrassSpots || cao.Length < GrassTemplates)
+        {
             throw new InvalidDataException(
                 $"the room's dressing needs a torch, {TorchSpots} torch spots, {GrassSpots} grass spots and {GrassTemplates} grass templates; " +
                 $"the scene gives {(torch is null ? "no" : "a")} torch, {lightPoint.Length}, {wallPoint.Length} and {cao.Length}");
+        }
+
         _instance = this;
         Torch();
         Cao();
@@ -51,7 +54,10 @@ public sealed class BackgroundTransform : Component
         }
         _uncoveredFrames++;
         if (_uncoveredFrames < curtain.CoverFrames)
+        {
             return;
+        }
+
         _uncoveredFrames = 0;
         next.草和火把可删 = false;
         Renew();
@@ -69,12 +75,12 @@ public sealed class BackgroundTransform : Component
     public void Torch()
     {
         var random = scene.Random;
-        int a = random.Range(0, 2);
-        int b = random.Range(0, TorchSpots);
-        int c = random.Range(0, TorchSpots);
+        var a = random.Range(0, 2);
+        var b = random.Range(0, TorchSpots);
+        var c = random.Range(0, TorchSpots);
         if (a == 1)
         {
-            int d = random.Range(0, TorchSpots);
+            var d = random.Range(0, TorchSpots);
             while (b == c || b == d || c == d)
             {
                 b = random.Range(0, TorchSpots);
@@ -103,14 +109,14 @@ public sealed class BackgroundTransform : Component
     public void Cao()
     {
         var random = scene.Random;
-        int a = random.Range(0, 2);
-        int b = random.Range(0, GrassSpots);
-        int c = random.Range(0, GrassSpots);
-        int d = random.Range(0, GrassSpots);
-        int e = random.Range(0, GrassSpots);
+        var a = random.Range(0, 2);
+        var b = random.Range(0, GrassSpots);
+        var c = random.Range(0, GrassSpots);
+        var d = random.Range(0, GrassSpots);
+        var e = random.Range(0, GrassSpots);
         if (a == 1)
         {
-            int h = random.Range(0, GrassSpots);
+            var h = random.Range(0, GrassSpots);
             int k1 = random.Range(0, GrassTemplates), k2 = random.Range(0, GrassTemplates), k3 = random.Range(0, GrassTemplates);
             int k4 = random.Range(0, GrassTemplates), k5 = random.Range(0, GrassTemplates);
             while (AnyTwoEqual(b, c, d, e, h))

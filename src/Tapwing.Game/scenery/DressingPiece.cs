@@ -13,6 +13,8 @@ public abstract class DressingPiece : Component
     public override void OnUpdate()
     {
         if (Continue.RunEnded || NextLevel._instance is { 草和火把可删: true })
+        {
             Destroy(gameObject);
+        }
     }
 }

@@ -28,15 +28,27 @@ public sealed class LightAnima : Component
     public override void OnUpdate()
     {
         if (Game._instance is { gameOver: true } || Bird._instance is { isDie: true } || !animation || spriteRender is null)
+        {
             return;
+        }
+
         time++;
         if (time <= BrightFrames)
+        {
             spriteRender.color = new Color4(255f, 255f, 255f, BrightAlpha);
+        }
         else if (time < CycleFrames)
+        {
             spriteRender.color = new Color4(255f, 255f, 255f, DimAlpha);
+        }
         else if (time == CycleFrames)
+        {
             time = 0;
+        }
+
         if (Fire.Length > 0)
+        {
             spriteRender.sprite = Fire[0];
+        }
     }
 }

@@ -19,17 +19,25 @@ public sealed class NewTxt : Component
     public override void OnUpdate()
     {
         var game = Game._instance!;
-        bool rightShown = ButtonRight.transform.localPosition.Y == SwitchShownY;
+        var rightShown = ButtonRight.transform.localPosition.Y == SwitchShownY;
         if (rightShown && game.已看过未保存 == 0)
         {
-            int old = time;
+            var old = time;
             time++;
             if (old == 0)
+            {
                 transform.localPosition = new Vector3(x, ShownY, 0f);
+            }
+
             if (time == HideAtFrame)
+            {
                 transform.localPosition = new Vector3(x, HiddenY, 0f);
+            }
+
             if (time == CycleFrames)
+            {
                 time = 0;
+            }
         }
         if (!rightShown && transform.localPosition.Y != HiddenY)
         {
@@ -37,6 +45,8 @@ public sealed class NewTxt : Component
             time = 0;
         }
         if (game.已看过未保存 == 1 && gameObject.activeSelf)
+        {
             gameObject.SetActive(false);
+        }
     }
 }

@@ -60,8 +60,8 @@ public sealed class Player : Component
 
     public override void OnUpdate()
     {
-        float dt = Time.deltaTime;
-        float y = transform.position.Y;
+        var dt = Time.deltaTime;
+        var y = transform.position.Y;
         var menu = ToStart._instance;
 
         // 1. idle flapping on the start screen
@@ -73,7 +73,9 @@ public sealed class Player : Component
         }
         // 2. nothing more until a game has started
         if (menu is not { Start: true })
+        {
             return;
+        }
 
         // 3. the first flight frame moves the figure twice
         if (isFirstFump)
@@ -90,12 +92,15 @@ public sealed class Player : Component
         {
             isBounce = true;
             if (fixedly is not null)
+            {
                 transform.rotation = fixedly.rotation;
+            }
+
             m_foceY = bounceY;
         }
         // 6., 7. the tilt. A flap impulse of 0 gives no fraction to tilt by, and a speed above the
         // impulse (a strong bounce) must not tilt past the nose-up pose: no tilt, and a clamped one.
-        bool tilts = m_camera is not null && m_camera.position.X >= TiltFromX && foceY > 0f;
+        var tilts = m_camera is not null && m_camera.position.X >= TiltFromX && foceY > 0f;
         if (tilts && !isBounce && m_foceY > 0f)
         {
             ShowSprite(RisingSprite);
@@ -117,7 +122,9 @@ public sealed class Player : Component
     public void Drop()
     {
         if (m_instance is not null)
+        {
             m_instance.transform.position -= new Vector3(0f, Time.deltaTime * m_dropValue, 0f);
+        }
     }
 
     /// <summary>A press of the pointer this frame flaps; then the flight step and gravity.</summary>
@@ -129,7 +136,10 @@ public sealed class Player : Component
             isBounce = false;
         }
         if (m_instance is not null)
+        {
             m_instance.transform.position += new Vector3(0f, Time.deltaTime * m_foceY * VerticalSpeedFactor, 0f);
+        }
+
         m_foceY -= Gravity * Time.deltaTime;
     }
 
@@ -140,13 +150,15 @@ public sealed class Player : Component
     public void Sway()
     {
         const float edge = 3.85f;
-        float y = transform.position.Y;
+        var y = transform.position.Y;
         if (Input.PointerPressed)
         {
-            bool wasOdd = up % 2 == 1;
+            var wasOdd = up % 2 == 1;
             up++;
             if (y >= -edge && y <= edge)
+            {
                 m_foceY = wasOdd ? -foceY : foceY;
+            }
         }
         if (y > edge)
         {
@@ -159,7 +171,9 @@ public sealed class Player : Component
             up++;
         }
         if (m_instance is not null)
+        {
             m_instance.transform.position += new Vector3(0f, Time.deltaTime * m_foceY * VerticalSpeedFactor, 0f);
+        }
     }
 
     /// <summary>The current vertical speed value (for tests).</summary>
@@ -171,12 +185,16 @@ public sealed class Player : Component
     private void TiltBetween(Transform? from, Transform? to)
     {
         if (from is not null && to is not null)
+        {
             transform.rotation = Quaternion.Slerp(from.rotation, to.rotation, endtime);
+        }
     }
 
     private void ShowSprite(int index)
     {
         if (spriteRender is not null && index >= 0 && index < fly.Length)
+        {
             spriteRender.sprite = fly[index];
+        }
     }
 }

@@ -20,6 +20,8 @@ public sealed class Test : Component
     {
         endtime = MathF.Min(endtime + Time.time * speed, 1f);
         if (fromBegin is not null && toUp is not null)
+        {
             transform.rotation = Quaternion.Slerp(fromBegin.rotation, toUp.rotation, endtime);
+        }
     }
 }

@@ -29,19 +29,26 @@ public sealed class Title : Component
     public override void OnUpdate()
     {
         if (timeStamp <= 0f)
+        {
             return;
-        float dt = Time.deltaTime;
+        }
+
+        var dt = Time.deltaTime;
         transform.position += dirVec * dt;
         timeStamp -= dt;
         if (timeStamp > 0f)
+        {
             return;
+        }
 
         ButtonToMain.transform.localPosition = At(0f, ButtonShownY);
         ButtonRight.transform.localPosition = At(SwitchX, SwitchShownY);
         arrowL.SetActive(false);
         arrowR.SetActive(true);
         if (isToTarget)
+        {
             transform.position = targetPos;
+        }
     }
 
     private void moveToPos(Vector3 movePos)

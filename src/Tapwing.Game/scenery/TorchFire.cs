@@ -28,11 +28,16 @@ public sealed class TorchFire : Component
     public override void OnUpdate()
     {
         if (Game._instance is { gameOver: true } || Bird._instance is { isDie: true } || !animation)
+        {
             return;
+        }
+
         time += Time.deltaTime;
         frame = (int)(time / (1f / frameCountPersconds)) % FlameSprites;
         if (spriteRender is not null && frame < Fire.Length)
+        {
             spriteRender.sprite = Fire[frame];
+        }
     }
 
     /// <summary>The sprite shown now (for tests).</summary>

@@ -30,13 +30,22 @@ public sealed class curtain : Component
     {
         var next = NextLevel._instance;
         if (next is not { 草和火把可删: true })
+        {
             return;
-        int before = time;
+        }
+
+        var before = time;
         time--;
         if (before == CoverFrames)
+        {
             transform.localPosition = Covering;
+        }
+
         if (time != 0)
+        {
             return;
+        }
+
         time = CoverFrames;
         next.草和火把可删 = false;
         BackgroundTransform._instance?.Renew();

@@ -34,7 +34,9 @@ public sealed class AudioManager : Component
     {
         var manager = _instance;
         if (manager?.audioSource is not null && clip is not null)
+        {
             manager.audioSource.PlayOneShot(clip);
+        }
     }
 
     public override void OnCreate() => _instance = this;
@@ -44,19 +46,29 @@ public sealed class AudioManager : Component
     public override void OnUpdate()
     {
         var bird = Bird._instance;
-        bool birdDead = bird is not null && bird.isDie;
+        var birdDead = bird is not null && bird.isDie;
         var menu = ToStart._instance;
         if (menu is not null && menu.Start && !birdDead && !music.isPlaying)
+        {
             music.Play();
+        }
+
         if ((birdDead || (Game._instance?.gameOver ?? false)) && music.isPlaying)
+        {
             music.Stop();
+        }
 
         // the level-complete jingle follows the level-clear panel
-        bool panelShown = Tapwing.Game.Ui.Char._instance is { } panel && panel.transform.localPosition.Y == ResultScreenShownY;
+        var panelShown = Tapwing.Game.Ui.Char._instance is { } panel && panel.transform.localPosition.Y == ResultScreenShownY;
         if (panelShown && !complete.isPlaying)
+        {
             complete.Play();
+        }
+
         if (!panelShown && complete.isPlaying)
+        {
             complete.Stop();
+        }
 
         if (要播死亡特效了)
         {

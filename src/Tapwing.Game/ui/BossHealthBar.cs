@@ -23,12 +23,18 @@ public sealed class BossHealthBar : Component
     public override void OnUpdate()
     {
         var fighting = boss;
-        bool shown = fighting is not null && !fighting.gameObject.isDestroyed && !fighting.isDie && fighting.maxHp > 0;
+        var shown = fighting is not null && !fighting.gameObject.isDestroyed && !fighting.isDie && fighting.maxHp > 0;
         if (bar.activeSelf != shown)
+        {
             bar.SetActive(shown);
+        }
+
         if (!shown)
+        {
             return;
-        float share = Math.Clamp(fighting!.hp / (float)fighting.maxHp, 0f, 1f);
+        }
+
+        var share = Math.Clamp(fighting!.hp / (float)fighting.maxHp, 0f, 1f);
         fill.transform.localScale = new Vector3(share, 1f, 1f);
         fill.transform.localPosition = new Vector3(-fillWidth * (1f - share) * 0.5f, 0f, 0f);
     }

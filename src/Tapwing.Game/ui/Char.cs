@@ -51,36 +51,49 @@ public sealed class Char : Component
     {
         // the figure: frame 3 for 19 frames, the others for 10 each
         time++;
-        int t = time;
+        var t = time;
         if (charfram.Length >= 4 && t >= FigureFramesEach && t < FigureFramesEach * 5)
         {
-            int shown = t / FigureFramesEach - 1;
+            var shown = t / FigureFramesEach - 1;
             charfram[(shown + 3) % 4].SetActive(false);
             charfram[shown].SetActive(true);
         }
         if (t == FigureCycleFrames)
+        {
             time = 0;
+        }
 
         var bird = Bird._instance;
         if (bird is null || !bird.装逼完成 || 已显示)
+        {
             return;
+        }
+
         已显示 = true;
         transform.localPosition = At(0f, ShownY);
 
         var game = Game._instance!;
-        int v = game.nowDifficultyType * Game.LevelWorth - Game.LevelWorth - game.score;
-        bool namesALevel = v % Game.LevelWorth == 0 && v >= Game.LevelWorth && v <= EndlessValue;
+        var v = game.nowDifficultyType * Game.LevelWorth - Game.LevelWorth - game.score;
+        var namesALevel = v % Game.LevelWorth == 0 && v >= Game.LevelWorth && v <= EndlessValue;
         if (namesALevel)
+        {
             levelText.text = LevelNames[v / Game.LevelWorth - 1].For(game.lan);
+        }
+
         clear.text = ClearText.For(game.lan);
         var button = v == EndlessValue ? Endless : nextLevel;
         if (button is not null)
+        {
             button.transform.localPosition = At(0f, ButtonShownY);
+        }
+
         if (game.当前评价值 == 0 && game.平台 == 0 && rate is not null)
         {
             rate.SetActive(true);
             if (rateText is not null)
+            {
                 rateText.text = RateText.For(game.lan);
+            }
         }
         game.events.Screen(RunEvents.ScreenLevelClear);
         game.events.LevelClear(namesALevel ? v / Game.LevelWorth : game.nowDifficultyType - 1);

@@ -45,10 +45,15 @@ public sealed class Continue : MenuReturnButton
         {
             game.playTimes = 0;
             if (Bird.ad is not null && Bird.ad.IsLoaded())
+            {
                 Bird.ad.Show();
+            }
         }
         if (ranking is not null)
+        {
             ranking.transform.localPosition = At(0f, RankingHiddenY);
+        }
+
         ReturnToMenu();
     }
 }

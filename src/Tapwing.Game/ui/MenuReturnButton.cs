@@ -38,7 +38,7 @@ public abstract class MenuReturnButton : Component
     {
         var game = Game._instance!;
         var bird = Bird._instance;
-        bool fromLevelClear = Kind != ReturnKind.Continue;
+        var fromLevelClear = Kind != ReturnKind.Continue;
 
         AudioManager.PlayOneShot(AudioManager._instance?.button);
         transform.localPosition = At(0f, HiddenY);
@@ -55,13 +55,20 @@ public abstract class MenuReturnButton : Component
         }
         title_en.transform.localPosition = TitleBack;
         if (ToStart._instance is not null)
+        {
             ToStart._instance.Start = false;
+        }
 
         if (bird is not null)
+        {
             ResetCharacter(bird, fromLevelClear);
+        }
 
         if (ButtonADSErrorOK._instance is not null)
+        {
             ButtonADSErrorOK._instance.isToMain = false;
+        }
+
         game.score = Game.LevelWorth;
         var waves = BossManage._instance;
         if (waves is not null)
@@ -79,27 +86,48 @@ public abstract class MenuReturnButton : Component
         game.isSeeBest = false;
         ToStart._instance?.birdTile.SetActive(true);
         if (Fire._instance is not null)
+        {
             Fire._instance.tempJumpCount = 2;
+        }
         // after a death the room is dressed anew at once; between levels the curtain does it
         if (Kind == ReturnKind.Continue)
+        {
             BackgroundTransform._instance?.Renew();
+        }
 
         if (bird is not null)
+        {
             bird.isToDown = false;
+        }
+
         if (Restart._instance is not null)
+        {
             Restart._instance.看过了 = false;
+        }
+
         if (fromLevelClear)
         {
             game.gameOver = false;
             if (LevelClearPanel is not null)
+            {
                 LevelClearPanel.transform.localPosition = At(0f, HiddenY);
+            }
+
             if (Char._instance is not null)
+            {
                 Char._instance.已显示 = false;
+            }
         }
         if (!game.可以删除子弹了)
+        {
             game.可以删除子弹了 = true;
+        }
+
         if (Kind != ReturnKind.NextLevel)
+        {
             game.getRankList = game.getRankListT;
+        }
+
         game.events.Menu();
     }
 
@@ -122,9 +150,14 @@ public abstract class MenuReturnButton : Component
             bird.jumpCount = 0;
         }
         if (bird.transform.localScale.X < 0f)
+        {
             bird.transform.localScale = new Vector3(Bird.FacingScale);
+        }
+
         var manage = BirdManage._instance;
         if (manage is not null && manage.tempType < manage._bird.Length)
+        {
             manage._bird[manage.tempType].SetActive(true);
+        }
     }
 }

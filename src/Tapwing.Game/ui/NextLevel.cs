@@ -27,7 +27,7 @@ public sealed class NextLevel : MenuReturnButton
 
     public override void OnStart()
     {
-        int lan = Game._instance!.lan;
+        var lan = Game._instance!.lan;
         nextLevelText.text = NextLevelText.For(lan);
         endlessText.text = EndlessText.For(lan);
         _instance = this;
@@ -35,7 +35,7 @@ public sealed class NextLevel : MenuReturnButton
 
     public override void OnUpdate()
     {
-        int difficulty = Game._instance!.difficultyType;
+        var difficulty = Game._instance!.difficultyType;
         if (difficulty <= 3 && !nextLevel.activeSelf)
         {
             nextLevel.SetActive(true);
@@ -51,7 +51,10 @@ public sealed class NextLevel : MenuReturnButton
     public void onclicked()
     {
         if (rate is not null && rate.activeSelf)
+        {
             rate.SetActive(false);
+        }
+
         ReturnToMenu();
         草和火把可删 = true;
     }

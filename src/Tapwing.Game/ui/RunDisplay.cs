@@ -9,8 +9,10 @@ public sealed class RunDisplay : Component
 
     public override void OnUpdate()
     {
-        bool shown = ToStart._instance is { Start: true };
+        var shown = ToStart._instance is { Start: true };
         if (target.activeSelf != shown)
+        {
             target.SetActive(shown);
+        }
     }
 }

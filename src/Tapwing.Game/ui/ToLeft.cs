@@ -22,7 +22,10 @@ public sealed class ToLeft : Component
         var game = Game._instance!;
         AudioManager.PlayOneShot(AudioManager._instance?.Arrow);
         if (game.playerType == 2)
+        {
             game.playerType = 1;
+        }
+
         var title = Title._instance!;
         ShowSwitch(title.ButtonLeft, title.ButtonRight, arrowL, arrowR, leftShown: false);
     }

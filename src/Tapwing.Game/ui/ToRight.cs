@@ -22,10 +22,15 @@ public sealed class ToRight : Component
         var game = Game._instance!;
         AudioManager.PlayOneShot(AudioManager._instance?.Arrow);
         if (game.playerType == 1)
+        {
             game.playerType = 2;
+        }
+
         var title = Title._instance!;
         ShowSwitch(title.ButtonLeft, title.ButtonRight, arrowL, arrowR, leftShown: true);
         if (game.已看过未保存 == 0)
+        {
             game.已看过未保存 = 1;
+        }
     }
 }

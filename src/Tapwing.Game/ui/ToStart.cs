@@ -54,13 +54,25 @@ public sealed class ToStart : Component
             waves.redTime = BossManage.RedFramesAtReset;
         }
         if (Bird._instance is not null)
+        {
             Bird._instance._downTime = 0;
+        }
+
         if (waves is not null)
+        {
             waves.isGetScore = false;
+        }
+
         if (game.可以删除子弹了)
+        {
             game.可以删除子弹了 = false;
+        }
+
         if (game.difficultyType == Game.EndlessDifficulty)
+        {
             game.score = 0;
+        }
+
         ButtonRank.transform.localPosition = At(0f, HiddenY);
         if (waves is not null)
         {

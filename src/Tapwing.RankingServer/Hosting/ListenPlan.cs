@@ -19,7 +19,7 @@ internal sealed record ListenPlan(string[] Urls, bool BeyondLoopback, string[] W
 
     public static ListenPlan Decide(IConfiguration configuration, RankingServerSettings settings)
     {
-        if (!IPAddress.TryParse(settings.BindAddress, out IPAddress? bindAddress))
+        if (!IPAddress.TryParse(settings.BindAddress, out var bindAddress))
         {
             throw new InvalidOperationException($"BindAddress '{settings.BindAddress}' is not an IP address (127.0.0.1, 0.0.0.0, ::, or one interface's address).");
         }
@@ -30,9 +30,9 @@ internal sealed record ListenPlan(string[] Urls, bool BeyondLoopback, string[] W
             warnings.Add($"{KestrelEndpointsSection} is ignored: the server listens where BindAddress and Port (or loopback urls) say.");
         }
 
-        string? urls = configuration[UrlsKey];
-        string? httpPorts = configuration[HttpPortsKey];
-        string? httpsPorts = configuration[HttpsPortsKey];
+        var urls = configuration[UrlsKey];
+        var httpPorts = configuration[HttpPortsKey];
+        var httpsPorts = configuration[HttpsPortsKey];
         if (!IPAddress.IsLoopback(bindAddress))
         {
             if (!string.IsNullOrEmpty(urls) || !string.IsNullOrEmpty(httpPorts) || !string.IsNullOrEmpty(httpsPorts))
@@ -47,9 +47,9 @@ internal sealed record ListenPlan(string[] Urls, bool BeyondLoopback, string[] W
         var moved = new List<string>();
         if (!string.IsNullOrEmpty(urls))
         {
-            foreach (string url in urls.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+            foreach (var url in urls.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
             {
-                BindingAddress address = BindingAddress.Parse(url);
+                var address = BindingAddress.Parse(url);
                 if (address.IsUnixPipe || IsLoopbackHost(address.Host))
                 {
                     planned.Add(url);
@@ -63,9 +63,9 @@ internal sealed record ListenPlan(string[] Urls, bool BeyondLoopback, string[] W
         }
         else if (!string.IsNullOrEmpty(httpPorts) || !string.IsNullOrEmpty(httpsPorts))
         {
-            foreach ((string scheme, string? ports) in new[] { (Uri.UriSchemeHttp, httpPorts), (Uri.UriSchemeHttps, httpsPorts) })
+            foreach ((var scheme, var ports) in new[] { (Uri.UriSchemeHttp, httpPorts), (Uri.UriSchemeHttps, httpsPorts) })
             {
-                foreach (string port in (ports ?? string.Empty).Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+                foreach (var port in (ports ?? string.Empty).Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
                 {
                     planned.Add(Url(scheme, bindAddress, int.Parse(port, System.Globalization.CultureInfo.InvariantCulture)));
                     moved.Add($"{scheme} port {port}");
@@ -87,7 +87,7 @@ internal sealed record ListenPlan(string[] Urls, bool BeyondLoopback, string[] W
 
     private static bool IsLoopbackHost(string host) =>
         string.Equals(host, "localhost", StringComparison.OrdinalIgnoreCase)
-        || (IPAddress.TryParse(host.Trim('[', ']'), out IPAddress? address) && IPAddress.IsLoopback(address));
+        || (IPAddress.TryParse(host.Trim('[', ']'), out var address) && IPAddress.IsLoopback(address));
 
     private static string Url(string scheme, IPAddress address, int port) =>
         address.AddressFamily == System.Net.Sockets.AddressFamily.InterNetworkV6

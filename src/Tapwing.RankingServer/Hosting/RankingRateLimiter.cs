@@ -16,7 +16,7 @@ internal static class RankingRateLimiter
             limiter.GlobalLimiter = PartitionedRateLimiter.CreateChained(PerAddress(settings.PerIp), PerKey(settings.PerKey));
             limiter.OnRejected = (rejection, cancellation) =>
             {
-                if (rejection.Lease.TryGetMetadata(MetadataName.RetryAfter, out TimeSpan retryAfter))
+                if (rejection.Lease.TryGetMetadata(MetadataName.RetryAfter, out var retryAfter))
                 {
                     rejection.HttpContext.Response.Headers.RetryAfter = Math.Ceiling(retryAfter.TotalSeconds).ToString("0");
                 }

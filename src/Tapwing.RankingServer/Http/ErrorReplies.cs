@@ -24,7 +24,7 @@ internal sealed partial class ErrorReplies(RequestDelegate next, ILogger<ErrorRe
         }
         catch (Exception failure) when (!context.Response.HasStarted)
         {
-            bool unavailable = StoreFailure.IsUnavailable(failure);
+            var unavailable = StoreFailure.IsUnavailable(failure);
             Failed(logger, RequestTarget.PathOf(context), failure);
             context.Response.Clear();
             await Reply.WriteErrorAsync(
@@ -38,8 +38,8 @@ internal sealed partial class ErrorReplies(RequestDelegate next, ILogger<ErrorRe
     /// <summary>For replies that routing leaves without a body (unknown path, wrong method).</summary>
     public static Task WriteStatusPageAsync(StatusCodeContext status)
     {
-        HttpResponse response = status.HttpContext.Response;
-        string message = response.StatusCode switch
+        var response = status.HttpContext.Response;
+        var message = response.StatusCode switch
         {
             StatusCodes.Status404NotFound => "unknown command: use /update, /name, /rank or /health",
             StatusCodes.Status405MethodNotAllowed => GetOnly.Refused,

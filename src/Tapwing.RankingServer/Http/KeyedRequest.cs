@@ -15,7 +15,7 @@ internal static class KeyedRequest
             return Reply.BadRequest(QueryValue.RepeatedRule);
         }
 
-        string? given = QueryValue.Single(request.Query, "key");
+        var given = QueryValue.Single(request.Query, "key");
         if (!PlayerKey.IsValid(given))
         {
             return Reply.BadRequest(PlayerKey.Rule);

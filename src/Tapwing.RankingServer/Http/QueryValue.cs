@@ -9,7 +9,7 @@ internal static class QueryValue
     /// <summary>The parameter's value when it appears exactly once, else null.</summary>
     public static string? Single(IQueryCollection query, string name)
     {
-        StringValues values = query[name];
+        var values = query[name];
         return values.Count == 1 ? values[0] : null;
     }
 
@@ -19,7 +19,7 @@ internal static class QueryValue
     /// </summary>
     public static bool AnyRepeated(IQueryCollection query)
     {
-        foreach (KeyValuePair<string, StringValues> parameter in query)
+        foreach (var parameter in query)
         {
             if (parameter.Value.Count > 1)
             {

@@ -28,17 +28,17 @@ internal static class RankingEndpoints
 
     private static async Task<IResult> UpdateAsync(HttpRequest request, [FromServices] IRankingStore store, CancellationToken cancellation)
     {
-        if (KeyedRequest.Problem(request, out string key) is IResult refused)
+        if (KeyedRequest.Problem(request, out var key) is IResult refused)
         {
             return refused;
         }
 
-        if (!ScoreRule.TryParse(QueryValue.Single(request.Query, "score"), out int score))
+        if (!ScoreRule.TryParse(QueryValue.Single(request.Query, "score"), out var score))
         {
             return Reply.BadRequest(ScoreRule.Rule);
         }
 
-        if (!PlayerName.TryClean(QueryValue.Single(request.Query, "name"), out string name))
+        if (!PlayerName.TryClean(QueryValue.Single(request.Query, "name"), out var name))
         {
             return Reply.BadRequest(NameUncleanable);
         }
@@ -49,25 +49,25 @@ internal static class RankingEndpoints
             name = PlayerName.Fallback;
         }
 
-        UpdateOutcome outcome = await store.UpdateAsync(key, score, name, cancellation);
-        int code = outcome.Stored ? ResultCodes.Ok : ResultCodes.Unchanged;
+        var outcome = await store.UpdateAsync(key, score, name, cancellation);
+        var code = outcome.Stored ? ResultCodes.Ok : ResultCodes.Unchanged;
         return Reply.Update(new UpdateReply(outcome.OldRank, outcome.OldScore, outcome.Rank, code));
     }
 
     private static async Task<IResult> RenameAsync(HttpRequest request, [FromServices] IRankingStore store, CancellationToken cancellation)
     {
-        if (KeyedRequest.Problem(request, out string key) is IResult refused)
+        if (KeyedRequest.Problem(request, out var key) is IResult refused)
         {
             return refused;
         }
 
-        string? raw = QueryValue.Single(request.Query, "name");
+        var raw = QueryValue.Single(request.Query, "name");
         if (raw is null)
         {
             return Reply.BadRequest(NameRequired);
         }
 
-        if (!PlayerName.TryClean(raw, out string name))
+        if (!PlayerName.TryClean(raw, out var name))
         {
             return Reply.BadRequest(NameUncleanable);
         }
@@ -93,14 +93,14 @@ internal static class RankingEndpoints
             return Reply.BadRequest(QueryValue.RepeatedRule);
         }
 
-        if (!RankWindow.TryParse(QueryValue.Single(request.Query, "rank"), QueryValue.Single(request.Query, "count"), out RankWindow window))
+        if (!RankWindow.TryParse(QueryValue.Single(request.Query, "rank"), QueryValue.Single(request.Query, "count"), out var window))
         {
             return Reply.BadRequest(RankWindow.Rule);
         }
 
-        IReadOnlyList<RankedPlayer> players = await store.GetWindowAsync(window.Start, window.RowCount, cancellation);
+        var players = await store.GetWindowAsync(window.Start, window.RowCount, cancellation);
         var rows = new RankRow[players.Count];
-        for (int i = 0; i < rows.Length; i++)
+        for (var i = 0; i < rows.Length; i++)
         {
             rows[i] = new RankRow(players[i].Name, i, players[i].Score);
         }

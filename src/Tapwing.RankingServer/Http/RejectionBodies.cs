@@ -32,17 +32,17 @@ internal static class RejectionBodies
     /// <summary>The reply to send instead of <paramref name="written"/>, or null to send it as it is.</summary>
     internal static byte[]? Rewrite(ReadOnlySpan<byte> written)
     {
-        int headLength = written.IndexOf(s_headEnd) + s_headEnd.Length;
+        var headLength = written.IndexOf(s_headEnd) + s_headEnd.Length;
         if (headLength != written.Length || !written.StartsWith(s_statusLinePrefix)
             || written.IndexOf(s_contentType) >= 0 || written.IndexOf(s_emptyLength) < 0
-            || !int.TryParse(written.Slice(s_statusLinePrefix.Length, 3), out int status)
+            || !int.TryParse(written.Slice(s_statusLinePrefix.Length, 3), out var status)
             || status < StatusCodes.Status400BadRequest)
         {
             return null;
         }
 
-        byte[] body = JsonSerializer.SerializeToUtf8Bytes(new ErrorReply(status, MessageFor(status)), RankingJsonContext.Default.ErrorReply);
-        int lengthAt = written.IndexOf(s_emptyLength);
+        var body = JsonSerializer.SerializeToUtf8Bytes(new ErrorReply(status, MessageFor(status)), RankingJsonContext.Default.ErrorReply);
+        var lengthAt = written.IndexOf(s_emptyLength);
         var reply = new ArrayBufferWriter<byte>(written.Length + body.Length + 64);
         reply.Write(written[..lengthAt]);
         reply.Write(Encoding.ASCII.GetBytes($"\r\nContent-Type: application/json; charset=utf-8\r\nContent-Length: {body.Length}\r\n"));
@@ -112,7 +112,7 @@ internal static class RejectionBodies
                 return;
             }
 
-            byte[]? replaced = Rewrite(_pending.WrittenSpan);
+            var replaced = Rewrite(_pending.WrittenSpan);
             inner.Write(replaced ?? _pending.WrittenSpan);
             _pending.ResetWrittenCount();
         }

@@ -17,7 +17,7 @@ internal sealed partial class RequestLog(RequestDelegate next, ILoggerFactory lo
 
     public async Task InvokeAsync(HttpContext context)
     {
-        long started = Stopwatch.GetTimestamp();
+        var started = Stopwatch.GetTimestamp();
         try
         {
             await next(context);
@@ -26,11 +26,11 @@ internal sealed partial class RequestLog(RequestDelegate next, ILoggerFactory lo
         {
             if (_logger.IsEnabled(LogLevel.Information))
             {
-                int status = context.RequestAborted.IsCancellationRequested && !context.Response.HasStarted
+                var status = context.RequestAborted.IsCancellationRequested && !context.Response.HasStarted
                     ? ClientClosedRequest
                     : context.Response.StatusCode;
-                double milliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-                string player = KeyFingerprint.Of(QueryValue.Single(context.Request.Query, "key"));
+                var milliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+                var player = KeyFingerprint.Of(QueryValue.Single(context.Request.Query, "key"));
                 Served(_logger, RequestTarget.MethodOf(context), RequestTarget.PathOf(context), status, Math.Round(milliseconds, 1), player);
             }
         }

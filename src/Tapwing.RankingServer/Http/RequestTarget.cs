@@ -23,14 +23,14 @@ internal static class RequestTarget
             return route;
         }
 
-        string path = context.Request.Path.Value ?? string.Empty;
+        var path = context.Request.Path.Value ?? string.Empty;
         return Array.Find(s_commandPaths, command => string.Equals(command, path, StringComparison.OrdinalIgnoreCase)) ?? OtherPath;
     }
 
     /// <summary>A standard method as the client spelled it ("get" shows why it got a 405), anything else as <see cref="OtherMethod"/>.</summary>
     public static string MethodOf(HttpContext context)
     {
-        string method = context.Request.Method;
+        var method = context.Request.Method;
         return Array.Exists(s_standardMethods, standard => string.Equals(standard, method, StringComparison.OrdinalIgnoreCase))
             ? method
             : OtherMethod;

@@ -14,7 +14,7 @@ public static class NonNegativeInteger
             return false;
         }
 
-        foreach (char c in text)
+        foreach (var c in text)
         {
             if (!char.IsAsciiDigit(c))
             {

@@ -18,7 +18,7 @@ public static class PlayerKey
             return false;
         }
 
-        foreach (char c in key)
+        foreach (var c in key)
         {
             if (!char.IsAsciiLetterOrDigit(c) && c != '_' && c != '-')
             {

@@ -37,7 +37,7 @@ public static class PlayerName
         // Normalize refuses unpaired surrogates and some noncharacters, so they go (with the other
         // invisible characters) first; the second pass catches what the compatibility mapping turned
         // into spaces.
-        string visible = Filter(raw);
+        var visible = Filter(raw);
         string normalized;
         try
         {
@@ -55,11 +55,11 @@ public static class PlayerName
     private static string Filter(string text)
     {
         var result = new StringBuilder(text.Length);
-        bool spacePending = false;
+        var spacePending = false;
         Span<char> units = stackalloc char[2];
-        foreach (Rune rune in text.EnumerateRunes())
+        foreach (var rune in text.EnumerateRunes())
         {
-            UnicodeCategory category = Rune.GetUnicodeCategory(rune);
+            var category = Rune.GetUnicodeCategory(rune);
             if (IsRemoved(rune, category))
             {
                 continue;
@@ -99,13 +99,13 @@ public static class PlayerName
 
     private static string Cut(string text)
     {
-        int end = 0;
-        int elements = 0;
-        int bytes = 0;
+        var end = 0;
+        var elements = 0;
+        var bytes = 0;
         while (end < text.Length && elements < MaxTextElements)
         {
-            ReadOnlySpan<char> element = text.AsSpan(end, StringInfo.GetNextTextElementLength(text.AsSpan(end)));
-            int elementBytes = Encoding.UTF8.GetByteCount(element);
+            var element = text.AsSpan(end, StringInfo.GetNextTextElementLength(text.AsSpan(end)));
+            var elementBytes = Encoding.UTF8.GetByteCount(element);
             if (bytes + elementBytes > MaxUtf8Bytes)
             {
                 break;

@@ -17,8 +17,8 @@ public readonly record struct RankWindow(int Start, int RowCount)
     public static bool TryParse(string? startText, string? countText, out RankWindow window)
     {
         window = default;
-        if (!NonNegativeInteger.TryParse(startText, MaxDigits, out long start) || start > int.MaxValue
-            || !NonNegativeInteger.TryParse(countText, MaxDigits, out long count))
+        if (!NonNegativeInteger.TryParse(startText, MaxDigits, out var start) || start > int.MaxValue
+            || !NonNegativeInteger.TryParse(countText, MaxDigits, out var count))
         {
             return false;
         }

@@ -19,7 +19,7 @@ public static class ScoreRule
     public static bool TryParse(string? text, out int score)
     {
         score = 0;
-        if (!NonNegativeInteger.TryParse(text, MaxDigits, out long value) || value >= Cap)
+        if (!NonNegativeInteger.TryParse(text, MaxDigits, out var value) || value >= Cap)
         {
             return false;
         }

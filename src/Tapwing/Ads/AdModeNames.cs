@@ -15,7 +15,7 @@ public static class AdModeNames
     /// <summary>Exactly one of the names, in any case; numbers and other enum spellings are refused.</summary>
     public static bool TryParse(string? text, out AdMode mode)
     {
-        foreach (AdMode candidate in Enum.GetValues<AdMode>())
+        foreach (var candidate in Enum.GetValues<AdMode>())
         {
             if (string.Equals(Name(candidate), text, StringComparison.OrdinalIgnoreCase))
             {

@@ -78,12 +78,12 @@ internal static class AdOverlayPainter
         AddText(list, AdTexts.VideoTitle.For(lan), ScreenWidth / 2f, 320f, 60f, Color4.White);
 
         AddRectangle(list, VideoPicture, s_teal);
-        float bob = MathF.Sin(secondsPlayed * EmblemBobPerSecond) * EmblemBobPixels;
+        var bob = MathF.Sin(secondsPlayed * EmblemBobPerSecond) * EmblemBobPixels;
         DrawEmblem(list, VideoPicture.CenterX, VideoPicture.CenterY + bob, secondsPlayed * EmblemSpinDegreesPerSecond);
 
         AddText(list, AdTexts.VideoCaption.For(lan), ScreenWidth / 2f, 1240f, 46f, Color4.White);
         AddText(list, s_countdown[LanguageIndex(lan)][CountdownIndex(secondsLeft)], ScreenWidth / 2f, 1340f, 48f, s_gold);
-        float played = Math.Clamp(1f - secondsLeft / LocalAdProvider.VideoSeconds, 0f, 1f);
+        var played = Math.Clamp(1f - secondsLeft / LocalAdProvider.VideoSeconds, 0f, 1f);
         AddRectangle(list, ProgressBar, s_barBack);
         AddRectangle(list, ProgressBar with { Width = ProgressBar.Width * played }, s_gold);
 
@@ -101,10 +101,10 @@ internal static class AdOverlayPainter
     private static string[][] MakeCountdownTexts()
     {
         var texts = new string[Languages][];
-        for (int lan = 0; lan < Languages; lan++)
+        for (var lan = 0; lan < Languages; lan++)
         {
             texts[lan] = new string[(int)MathF.Ceiling(LocalAdProvider.VideoSeconds) + 1];
-            for (int seconds = 0; seconds < texts[lan].Length; seconds++)
+            for (var seconds = 0; seconds < texts[lan].Length; seconds++)
             {
                 texts[lan][seconds] = seconds == 0
                     ? AdTexts.RewardEarned.For(lan)
@@ -130,7 +130,7 @@ internal static class AdOverlayPainter
 
     private static void AddRectangle(DrawList list, OverlayRect rect, Color4 color, float rotationDegrees = 0f)
     {
-        ref DrawCommand command = ref list.Add();
+        ref var command = ref list.Add();
         command.Kind = DrawKind.Rectangle;
         command.X = rect.CenterX;
         command.Y = rect.CenterY;
@@ -142,7 +142,7 @@ internal static class AdOverlayPainter
 
     private static void AddText(DrawList list, string text, float x, float y, float size, Color4 color)
     {
-        ref DrawCommand command = ref list.Add();
+        ref var command = ref list.Add();
         command.Kind = DrawKind.Text;
         command.X = x;
         command.Y = y;

@@ -27,10 +27,16 @@ internal sealed class LocalAdLoad
     public LoadOutcome Advance(float seconds)
     {
         if (!InProgress)
+        {
             return LoadOutcome.StillLoading;
+        }
+
         _secondsLeft -= seconds;
         if (_secondsLeft > ToleranceSeconds)
+        {
             return LoadOutcome.StillLoading;
+        }
+
         InProgress = false;
         return _willFail ? LoadOutcome.Failed : LoadOutcome.Loaded;
     }

@@ -63,7 +63,9 @@ public sealed class LocalAdProvider : IDisplayAdService, IVideoAdService
             foreach (var banner in _banners)
             {
                 if (banner.IsVisible)
+                {
                     return true;
+                }
             }
             return false;
         }
@@ -128,13 +130,18 @@ public sealed class LocalAdProvider : IDisplayAdService, IVideoAdService
     /// </summary>
     public void Update(float seconds)
     {
-        float elapsed = Math.Clamp(seconds, 0f, MaxUpdateSeconds);
+        var elapsed = Math.Clamp(seconds, 0f, MaxUpdateSeconds);
         foreach (var banner in _banners)
+        {
             banner.Advance(elapsed);
+        }
         // Handlers replace failed interstitials at once; the new ones start counting next update.
-        int interstitialCount = _interstitials.Count;
-        for (int i = 0; i < interstitialCount; i++)
+        var interstitialCount = _interstitials.Count;
+        for (var i = 0; i < interstitialCount; i++)
+        {
             _interstitials[i].Advance(elapsed);
+        }
+
         _sharedVideo.Advance(elapsed);
         AdvanceVideoService(elapsed);
         DeliverClose();
@@ -149,11 +156,17 @@ public sealed class LocalAdProvider : IDisplayAdService, IVideoAdService
         {
             case AdOverlay.Interstitial:
                 if (LocalAdLayout.CloseButton.Grown(LocalAdLayout.ButtonPressMargin).Contains(x, y))
+                {
                     CloseInterstitial();
+                }
+
                 return true;
             case AdOverlay.RewardedVideo:
                 if (LocalAdLayout.SkipButton.Grown(LocalAdLayout.ButtonPressMargin).Contains(x, y))
+                {
                     EndVideo(VideoResult.Skipped);
+                }
+
                 return true;
             default:
                 return false;
@@ -180,24 +193,36 @@ public sealed class LocalAdProvider : IDisplayAdService, IVideoAdService
     public void Draw(DrawList list)
     {
         if (BannerVisible)
+        {
             AdOverlayPainter.DrawBanner(list, Lan);
+        }
+
         if (Overlay == AdOverlay.Interstitial)
+        {
             AdOverlayPainter.DrawInterstitial(list, Lan);
+        }
         else if (Overlay == AdOverlay.RewardedVideo)
+        {
             AdOverlayPainter.DrawRewardedVideo(list, _videoSecondsPlayed, VideoSecondsLeft, Lan);
+        }
     }
 
     /// <summary>Starts a load with its outcome drawn now; with ads off nothing ever loads.</summary>
     internal void StartLoad(LocalAdLoad load)
     {
         if (_settings.Mode != AdMode.Off)
+        {
             load.Start(LoadSeconds, Fails());
+        }
     }
 
     internal bool TryOpenInterstitial(LocalInterstitial interstitial)
     {
         if (OverlayUp)
+        {
             return false;
+        }
+
         if (Fails())
         {
             _log?.Info("Local ad: the interstitial failed to show");
@@ -217,7 +242,9 @@ public sealed class LocalAdProvider : IDisplayAdService, IVideoAdService
             Overlay = AdOverlay.None;
         }
         if (_closedInterstitial == interstitial)
+        {
             _closedInterstitial = null;
+        }
     }
 
     private bool Fails() => _settings.Mode switch
@@ -248,13 +275,17 @@ public sealed class LocalAdProvider : IDisplayAdService, IVideoAdService
         {
             _videoRetrySecondsLeft -= elapsed;
             if (_videoRetrySecondsLeft <= LocalAdLoad.ToleranceSeconds)
+            {
                 StartVideoLoad();
+            }
         }
         if (Overlay == AdOverlay.RewardedVideo)
         {
             _videoSecondsPlayed += elapsed;
             if (_videoSecondsPlayed >= VideoSeconds - LocalAdLoad.ToleranceSeconds)
+            {
                 EndVideo(VideoResult.Finished);
+            }
         }
     }
 
@@ -270,7 +301,10 @@ public sealed class LocalAdProvider : IDisplayAdService, IVideoAdService
     {
         _log?.Info(result == VideoResult.Finished ? "Local ad: rewarded video finished" : "Local ad: rewarded video skipped");
         if (_playingCallback is not null)
+        {
             _pendingResults.Enqueue(new PendingVideoResult(_playingCallback, result));
+        }
+
         _playingCallback = null;
         Overlay = AdOverlay.None;
         // The service fetches the next video as soon as this one is over.
@@ -287,7 +321,7 @@ public sealed class LocalAdProvider : IDisplayAdService, IVideoAdService
     /// <summary>Only the results due now: a result handler that shows again waits for the next update.</summary>
     private void DeliverResults()
     {
-        for (int due = _pendingResults.Count; due > 0; due--)
+        for (var due = _pendingResults.Count; due > 0; due--)
         {
             var pending = _pendingResults.Dequeue();
             pending.Callback(pending.Result);

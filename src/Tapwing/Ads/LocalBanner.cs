@@ -23,6 +23,8 @@ internal sealed class LocalBanner(LocalAdProvider provider) : IBannerView
     public void Advance(float seconds)
     {
         if (_load.Advance(seconds) == LoadOutcome.Loaded)
+        {
             IsLoaded = true;
+        }
     }
 }

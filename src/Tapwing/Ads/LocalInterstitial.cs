@@ -21,7 +21,9 @@ internal sealed class LocalInterstitial(LocalAdProvider provider) : IInterstitia
     public void LoadAd(AdRequest request)
     {
         if (!IsDestroyed)
+        {
             provider.StartLoad(_load);
+        }
     }
 
     public bool IsLoaded() => _loaded && !IsDestroyed;
@@ -30,7 +32,9 @@ internal sealed class LocalInterstitial(LocalAdProvider provider) : IInterstitia
     {
         // An interstitial is used up by its show, whether the show worked or not.
         if (IsLoaded() && provider.TryOpenInterstitial(this))
+        {
             _loaded = false;
+        }
     }
 
     public void Destroy()
@@ -57,6 +61,8 @@ internal sealed class LocalInterstitial(LocalAdProvider provider) : IInterstitia
     public void RaiseClosed()
     {
         if (!IsDestroyed)
+        {
             Closed?.Invoke(this, EventArgs.Empty);
+        }
     }
 }

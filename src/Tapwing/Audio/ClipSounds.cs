@@ -29,23 +29,34 @@ internal sealed unsafe class ClipSounds
         Wave wave;
         fixed (byte* fileType = ".wav\0"u8)
         fixed (byte* data = waveFile)
+        {
             wave = Raylib.LoadWaveFromMemory((sbyte*)fileType, data, waveFile.Length);
+        }
+
         if (!Raylib.IsWaveValid(wave))
+        {
             return null;
+        }
         // The wave's samples belong to raylib (decoded from the file image), and the sound keeps its own copy.
-        Sound source = Raylib.LoadSoundFromWave(wave);
+        var source = Raylib.LoadSoundFromWave(wave);
         Raylib.UnloadWave(wave);
         if (!Raylib.IsSoundValid(source))
+        {
             return null;
+        }
+
         var oneShots = new Sound[AliasesPerClip];
-        for (int i = 0; i < oneShots.Length; i++)
+        for (var i = 0; i < oneShots.Length; i++)
+        {
             oneShots[i] = Raylib.LoadSoundAlias(source);
+        }
+
         return new ClipSounds(source, oneShots);
     }
 
     public Sound NextOneShot()
     {
-        Sound alias = _oneShots[_nextOneShot];
+        var alias = _oneShots[_nextOneShot];
         _nextOneShot = (_nextOneShot + 1) % _oneShots.Length;
         return alias;
     }
@@ -53,28 +64,36 @@ internal sealed unsafe class ClipSounds
     /// <summary>An alias that is not sounding, made when there is none yet; past the limit the oldest is reused.</summary>
     public Sound FreeVoice()
     {
-        foreach (Sound alias in _voices)
+        foreach (var alias in _voices)
         {
             if (!Raylib.IsSoundPlaying(alias))
+            {
                 return alias;
+            }
         }
         if (_voices.Count < AliasesPerClip)
         {
-            Sound made = Raylib.LoadSoundAlias(_source);
+            var made = Raylib.LoadSoundAlias(_source);
             _voices.Add(made);
             return made;
         }
-        Sound reused = _voices[_nextVoice];
+        var reused = _voices[_nextVoice];
         _nextVoice = (_nextVoice + 1) % _voices.Count;
         return reused;
     }
 
     public void Unload()
     {
-        foreach (Sound alias in _oneShots)
+        foreach (var alias in _oneShots)
+        {
             Raylib.UnloadSoundAlias(alias);
-        foreach (Sound alias in _voices)
+        }
+
+        foreach (var alias in _voices)
+        {
             Raylib.UnloadSoundAlias(alias);
+        }
+
         Raylib.UnloadSound(_source);
     }
 }

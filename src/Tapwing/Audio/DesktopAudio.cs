@@ -45,18 +45,26 @@ public sealed class DesktopAudio : IAudioDevice
     public void SetLoudness(float musicVolume, float effectsVolume, bool muted)
     {
         if (musicVolume == _musicVolume && effectsVolume == _effectsVolume && muted == _muted)
+        {
             return;
+        }
+
         _musicVolume = musicVolume;
         _effectsVolume = effectsVolume;
         _muted = muted;
         foreach (var (voice, volume) in _voices)
+        {
             _control?.SetVoiceVolume(voice, volume * MusicGain);
+        }
     }
 
     public void SetPaused(bool paused)
     {
         if (paused == Paused)
+        {
             return;
+        }
+
         Paused = paused;
         _control?.SetPaused(paused);
     }
@@ -64,13 +72,15 @@ public sealed class DesktopAudio : IAudioDevice
     public void PlayOneShot(AudioClip clip, float volume)
     {
         if (EffectsGain > 0f)
+        {
             _device.PlayOneShot(clip, volume * EffectsGain);
+        }
     }
 
     public int Play(AudioClip clip, bool loop, float volume)
     {
         // Started even when silent, so that unmuting brings the music back where it would be.
-        int voice = _device.Play(clip, loop, volume * MusicGain);
+        var voice = _device.Play(clip, loop, volume * MusicGain);
         _voices[voice] = volume;
         return voice;
     }
@@ -88,14 +98,21 @@ public sealed class DesktopAudio : IAudioDevice
     {
         _device.Update(elapsedSeconds);
         if (Paused)
+        {
             return;
+        }
+
         _finished.Clear();
-        foreach (int voice in _voices.Keys)
+        foreach (var voice in _voices.Keys)
         {
             if (!_device.IsPlaying(voice))
+            {
                 _finished.Add(voice);
+            }
         }
-        foreach (int voice in _finished)
+        foreach (var voice in _finished)
+        {
             _voices.Remove(voice);
+        }
     }
 }

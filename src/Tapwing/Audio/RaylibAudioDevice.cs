@@ -35,20 +35,26 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IVoiceControl, IDis
     {
         var sounds = SoundsFor(clip);
         if (sounds is null)
+        {
             return;
-        Sound sound = sounds.NextOneShot();
+        }
+
+        var sound = sounds.NextOneShot();
         Raylib.SetSoundVolume(sound, volume);
         Raylib.PlaySound(sound);
     }
 
     public int Play(AudioClip clip, bool loop, float volume)
     {
-        int voice = _nextVoice++;
+        var voice = _nextVoice++;
         if (loop)
         {
-            Music music = LoadLoopingStream(clip);
+            var music = LoadLoopingStream(clip);
             if (!Raylib.IsMusicValid(music))
+            {
                 return voice;
+            }
+
             Raylib.SetMusicVolume(music, volume);
             Raylib.PlayMusicStream(music);
             _voices[voice] = new Voice(music, default, IsStream: true);
@@ -57,8 +63,11 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IVoiceControl, IDis
 
         var sounds = SoundsFor(clip);
         if (sounds is null)
+        {
             return voice;
-        Sound sound = sounds.FreeVoice();
+        }
+
+        var sound = sounds.FreeVoice();
         Raylib.SetSoundVolume(sound, volume);
         Raylib.PlaySound(sound);
         _voices[voice] = new Voice(default, sound, IsStream: false);
@@ -68,7 +77,10 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IVoiceControl, IDis
     public void Stop(int voice)
     {
         if (!_voices.Remove(voice, out var playing))
+        {
             return;
+        }
+
         if (playing.IsStream)
         {
             Raylib.StopMusicStream(playing.Music);
@@ -83,18 +95,28 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IVoiceControl, IDis
     public bool IsPlaying(int voice)
     {
         if (!_voices.TryGetValue(voice, out var playing))
+        {
             return false;
+        }
+
         return playing.IsStream ? Raylib.IsMusicStreamPlaying(playing.Music) : Raylib.IsSoundPlaying(playing.Sound);
     }
 
     public void SetVoiceVolume(int voice, float volume)
     {
         if (!_voices.TryGetValue(voice, out var playing))
+        {
             return;
+        }
+
         if (playing.IsStream)
+        {
             Raylib.SetMusicVolume(playing.Music, volume);
+        }
         else
+        {
             Raylib.SetSoundVolume(playing.Sound, volume);
+        }
     }
 
     public void SetPaused(bool paused)
@@ -103,13 +125,21 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IVoiceControl, IDis
         foreach (var playing in _voices.Values)
         {
             if (playing.IsStream && paused)
+            {
                 Raylib.PauseMusicStream(playing.Music);
+            }
             else if (playing.IsStream)
+            {
                 Raylib.ResumeMusicStream(playing.Music);
+            }
             else if (paused)
+            {
                 Raylib.PauseSound(playing.Sound);
+            }
             else
+            {
                 Raylib.ResumeSound(playing.Sound);
+            }
         }
     }
 
@@ -119,13 +149,19 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IVoiceControl, IDis
         foreach (var (voice, playing) in _voices)
         {
             if (playing.IsStream)
+            {
                 Raylib.UpdateMusicStream(playing.Music);
+            }
             else if (!_paused && !Raylib.IsSoundPlaying(playing.Sound))
+            {
                 _finishedVoices.Add(voice);
+            }
         }
         // A finished voice no longer owns its alias; forgetting it keeps the table small.
-        foreach (int voice in _finishedVoices)
+        foreach (var voice in _finishedVoices)
+        {
             _voices.Remove(voice);
+        }
     }
 
     public void Dispose()
@@ -133,11 +169,16 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IVoiceControl, IDis
         foreach (var playing in _voices.Values)
         {
             if (playing.IsStream)
+            {
                 Raylib.UnloadMusicStream(playing.Music);
+            }
         }
         _voices.Clear();
         foreach (var sounds in _sounds.Values)
+        {
             sounds?.Unload();
+        }
+
         _sounds.Clear();
         _pinnedWaveFiles.Clear();
         Raylib.CloseAudioDevice();
@@ -146,7 +187,10 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IVoiceControl, IDis
     private ClipSounds? SoundsFor(AudioClip clip)
     {
         if (_sounds.TryGetValue(clip, out var known))
+        {
             return known;
+        }
+
         var loaded = ClipSounds.Load(WaveEncoder.Encode(clip));
         // A clip that does not load is remembered as such, so it is tried once, not on every play.
         _sounds[clip] = loaded;
@@ -155,7 +199,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IVoiceControl, IDis
 
     private Music LoadLoopingStream(AudioClip clip)
     {
-        if (!_pinnedWaveFiles.TryGetValue(clip, out byte[]? file))
+        if (!_pinnedWaveFiles.TryGetValue(clip, out var file))
         {
             file = GC.AllocateUninitializedArray<byte>(WaveEncoder.SizeFor(clip.Samples.Length), pinned: true);
             WaveEncoder.Write(clip.Samples, clip.SampleRate, file);
@@ -164,7 +208,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IVoiceControl, IDis
         fixed (byte* fileType = ".wav\0"u8)
         fixed (byte* data = file)
         {
-            Music music = Raylib.LoadMusicStreamFromMemory((sbyte*)fileType, data, file.Length);
+            var music = Raylib.LoadMusicStreamFromMemory((sbyte*)fileType, data, file.Length);
             music.Looping = true;
             return music;
         }

@@ -31,9 +31,11 @@ public static class WaveEncoder
     /// <summary>Writes the file image into <paramref name="destination"/>, which must hold <see cref="SizeFor"/> bytes.</summary>
     public static void Write(ReadOnlySpan<short> samples, int sampleRate, Span<byte> destination)
     {
-        int dataSize = samples.Length * BytesPerSample;
+        var dataSize = samples.Length * BytesPerSample;
         if (destination.Length < HeaderSize + dataSize)
+        {
             throw new ArgumentException($"needs {HeaderSize + dataSize} bytes, got {destination.Length}", nameof(destination));
+        }
 
         "RIFF"u8.CopyTo(destination);
         BinaryPrimitives.WriteInt32LittleEndian(destination[4..], RiffSizeOverhead + dataSize);
@@ -49,8 +51,10 @@ public static class WaveEncoder
         "data"u8.CopyTo(destination[36..]);
         BinaryPrimitives.WriteInt32LittleEndian(destination[40..], dataSize);
 
-        Span<byte> data = destination.Slice(HeaderSize, dataSize);
-        for (int i = 0; i < samples.Length; i++)
+        var data = destination.Slice(HeaderSize, dataSize);
+        for (var i = 0; i < samples.Length; i++)
+        {
             BinaryPrimitives.WriteInt16LittleEndian(data[(i * BytesPerSample)..], samples[i]);
+        }
     }
 }

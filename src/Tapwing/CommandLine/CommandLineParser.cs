@@ -55,27 +55,34 @@ public static class CommandLineParser
     {
         var options = new CommandLineOptions();
         var seen = new HashSet<string>(StringComparer.Ordinal);
-        for (int i = 0; i < args.Count; i++)
+        for (var i = 0; i < args.Count; i++)
         {
-            string argument = args[i];
+            var argument = args[i];
             if (!argument.StartsWith("--", StringComparison.Ordinal))
+            {
                 throw new CommandLineException($"unexpected argument '{argument}' (options start with --)");
+            }
 
-            string flag = argument;
+            var flag = argument;
             string? inlineValue = null;
-            int equals = argument.IndexOf('=');
+            var equals = argument.IndexOf('=');
             if (equals > 0)
             {
                 flag = argument[..equals];
                 inlineValue = argument[(equals + 1)..];
             }
             if (!seen.Add(flag))
+            {
                 throw new CommandLineException($"{flag} is given more than once");
+            }
 
             if (flag is "--headless" or "--help" or "--autoplay")
             {
                 if (inlineValue is not null)
+                {
                     throw new CommandLineException($"{flag} takes no value");
+                }
+
                 options = flag switch
                 {
                     "--headless" => options with { Headless = true },
@@ -85,7 +92,7 @@ public static class CommandLineParser
                 continue;
             }
 
-            string value = inlineValue ?? NextValue(args, ref i, flag);
+            var value = inlineValue ?? NextValue(args, ref i, flag);
             options = flag switch
             {
                 "--lang" => options with { LanguageTag = ParseLanguage(value) },
@@ -108,10 +115,15 @@ public static class CommandLineParser
     private static string NextValue(IReadOnlyList<string> args, ref int index, string flag)
     {
         if (!IsKnownValueFlag(flag))
+        {
             throw new CommandLineException($"unknown option '{flag}'");
+        }
         // A value never starts with "--": "--data-dir --seed 3" is a forgotten value, not a folder.
         if (index + 1 >= args.Count || args[index + 1].StartsWith("--", StringComparison.Ordinal))
+        {
             throw new CommandLineException($"{flag} needs a value");
+        }
+
         index++;
         return args[index];
     }
@@ -122,42 +134,59 @@ public static class CommandLineParser
 
     private static string ParseLanguage(string value)
     {
-        foreach (string tag in LanguageTags)
+        foreach (var tag in LanguageTags)
         {
             if (string.Equals(tag, value, StringComparison.OrdinalIgnoreCase))
+            {
                 return tag;
+            }
         }
         throw new CommandLineException($"--lang '{value}' is not one of {string.Join(", ", LanguageTags)}");
     }
 
     private static string ParseRankingServer(string value)
     {
-        string? problem = RankingServerAddress.Problem(value);
+        var problem = RankingServerAddress.Problem(value);
         if (problem is not null)
+        {
             throw new CommandLineException($"--ranking-server '{value}' {problem}");
+        }
+
         return value;
     }
 
     private static AdMode ParseAdMode(string value)
     {
-        if (!AdModeNames.TryParse(value, out AdMode mode))
+        if (!AdModeNames.TryParse(value, out var mode))
+        {
             throw new CommandLineException($"--ads '{value}' is not one of {string.Join(", ", AdModeNames.All)}");
+        }
+
         return mode;
     }
 
     private static int ParseInt(string flag, string value, int minimum)
     {
-        if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int number))
+        if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number))
+        {
             throw new CommandLineException($"{flag} '{value}' is not a whole number");
+        }
+
         if (number < minimum)
+        {
             throw new CommandLineException($"{flag} must be at least {minimum}, not {number}");
+        }
+
         return number;
     }
 
     private static string NonEmpty(string flag, string value)
     {
         if (string.IsNullOrWhiteSpace(value))
+        {
             throw new CommandLineException($"{flag} needs a path");
+        }
+
         return value;
     }
 

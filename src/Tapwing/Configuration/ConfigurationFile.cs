@@ -35,12 +35,15 @@ public static class ConfigurationFile
 
     public static DesktopConfiguration Load(string dataFolder, Log log, DateTime? now = null)
     {
-        string path = PathIn(dataFolder);
+        var path = PathIn(dataFolder);
         string text;
         try
         {
             if (!File.Exists(path))
+            {
                 return WriteDefaults(path, log);
+            }
+
             text = File.ReadAllText(path, Encoding.UTF8);
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
@@ -61,7 +64,10 @@ public static class ConfigurationFile
         using (document)
         {
             if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
                 return SetAsideCorrupt(path, log, now ?? DateTime.Now, "is not a JSON object");
+            }
+
             return Read(document.RootElement, path, log);
         }
     }
@@ -87,24 +93,39 @@ public static class ConfigurationFile
             switch (member.Name)
             {
                 case RankingServerMember:
-                    string? server = member.Value.ValueKind == JsonValueKind.String ? member.Value.GetString() : null;
-                    string? problem = server is null ? "is not a text" : RankingServerAddress.Problem(server);
+                    var server = member.Value.ValueKind == JsonValueKind.String ? member.Value.GetString() : null;
+                    var problem = server is null ? "is not a text" : RankingServerAddress.Problem(server);
                     if (problem is null)
+                    {
                         configuration = configuration with { RankingServer = server! };
+                    }
                     else
+                    {
                         log.Warning($"Configuration '{path}': {member.Name} {member.Value.GetRawText()} {problem} (expected HOST or HOST:PORT); the default is used.");
+                    }
+
                     break;
                 case AdsMember:
-                    if (member.Value.ValueKind == JsonValueKind.String && AdModeNames.TryParse(member.Value.GetString(), out AdMode mode))
+                    if (member.Value.ValueKind == JsonValueKind.String && AdModeNames.TryParse(member.Value.GetString(), out var mode))
+                    {
                         configuration = configuration with { Ads = mode };
+                    }
                     else
+                    {
                         WarnBadValue(log, path, member, $"expected one of {string.Join(", ", AdModeNames.All)}");
+                    }
+
                     break;
                 case AdFailureRateMember:
-                    if (member.Value.ValueKind == JsonValueKind.Number && member.Value.TryGetDouble(out double rate) && rate is >= 0 and <= 1)
+                    if (member.Value.ValueKind == JsonValueKind.Number && member.Value.TryGetDouble(out var rate) && rate is >= 0 and <= 1)
+                    {
                         configuration = configuration with { AdFailureRate = rate };
+                    }
                     else
+                    {
                         WarnBadValue(log, path, member, "expected a number from 0 to 1");
+                    }
+
                     break;
                 default:
                     log.Warning($"Configuration '{path}': unknown member '{member.Name}' is ignored (known: {RankingServerMember}, {AdsMember}, {AdFailureRateMember}).");
@@ -121,7 +142,7 @@ public static class ConfigurationFile
     {
         try
         {
-            string aside = SafeFile.MoveAside(path, now);
+            var aside = SafeFile.MoveAside(path, now);
             log.Warning($"Configuration '{path}' {why}; it was moved to '{aside}' and the defaults are used.");
             return WriteDefaults(path, log);
         }
@@ -134,7 +155,7 @@ public static class ConfigurationFile
 
     private static DesktopConfiguration WriteDefaults(string path, Log log)
     {
-        string temporary = path + TemporarySuffix;
+        var temporary = path + TemporarySuffix;
         try
         {
             File.WriteAllText(temporary, DefaultText(), new UTF8Encoding(encoderShouldEmitUTF8Identifier: false));

@@ -53,7 +53,9 @@ public sealed class DesktopRun
     public void AdvanceAds(float seconds)
     {
         if (!Shell.Paused)
+        {
             _environment.AdProvider?.Update(seconds);
+        }
     }
 
     /// <summary>One window frame: its scripted input, then a game frame unless the game is paused.</summary>
@@ -63,11 +65,15 @@ public sealed class DesktopRun
         if (_script is not null)
         {
             foreach (var (_, scripted) in _script.EventsAt(WindowFrame))
+            {
                 Shell.Route(scripted);
+            }
         }
         Shell.Tick();
         if (!Shell.Paused)
+        {
             Session.Step();
+        }
     }
 
     /// <summary>The game's state snapshot with the desktop's part added.</summary>

@@ -24,13 +24,18 @@ public sealed class FixedStepTimer
     public int Advance(double elapsedSeconds)
     {
         if (!(elapsedSeconds > 0))
+        {
             return 0;
-        double wholeSteps = Math.Round(elapsedSeconds / StepSeconds);
+        }
+
+        var wholeSteps = Math.Round(elapsedSeconds / StepSeconds);
         if (wholeSteps >= 1 && Math.Abs(elapsedSeconds - wholeSteps * StepSeconds) < SnapToleranceSeconds)
+        {
             elapsedSeconds = wholeSteps * StepSeconds;
+        }
 
         _carriedSeconds += elapsedSeconds;
-        int due = (int)Math.Floor((_carriedSeconds + SumToleranceSeconds) / StepSeconds);
+        var due = (int)Math.Floor((_carriedSeconds + SumToleranceSeconds) / StepSeconds);
         if (due > MaxStepsPerFrame)
         {
             _carriedSeconds = 0;

@@ -16,10 +16,12 @@ public static class HeadlessRunner
     public static int Run(RunEnvironment environment, CommandLineOptions options)
     {
         if (options.ScreenshotPath is not null)
+        {
             environment.Log.Warning("screenshots need the window; --screenshot is ignored in a headless run");
+        }
 
         var run = DesktopRun.Start(environment, options, new NullAudioDevice(), window: null);
-        int frames = options.Frames ?? DefaultFrames;
+        var frames = options.Frames ?? DefaultFrames;
         bool stateWritten;
         try
         {
@@ -30,7 +32,10 @@ public static class HeadlessRunner
                 run.Tick();
                 // Reduce flashing decides the colours as drawn, which the state snapshot reports.
                 if (run.Shell.Preferences.ReduceFlashing)
+                {
                     run.Picture.Compose(run.WindowFrame);
+                }
+
                 run.Audio.Update(FixedStepTimer.StepSeconds);
                 environment.Settings.Update();
                 run.Shell.Update();

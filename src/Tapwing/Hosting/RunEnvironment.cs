@@ -82,17 +82,17 @@ public sealed class RunEnvironment : IDisposable
         var log = new Log(console);
         try
         {
-            string dataFolder = Engine.Platform.DataFolder.Resolve(options.DataFolder);
+            var dataFolder = Engine.Platform.DataFolder.Resolve(options.DataFolder);
             log.AttachFile(Path.Combine(dataFolder, LogFileName));
 
             var preferences = PreferencesStore.Open(dataFolder, log);
             var (language, languageSource) = ChooseLanguage(options.LanguageTag, preferences.Current.Language);
-            int seed = options.Seed ?? SeedFromClock();
-            string seedSource = options.Seed is null ? "from the clock" : "from --seed";
+            var seed = options.Seed ?? SeedFromClock();
+            var seedSource = options.Seed is null ? "from the clock" : "from --seed";
             log.Info($"Tapwing {Version} starting{(options.Headless ? " headless" : "")}: data folder '{dataFolder}', language {language} ({languageSource}), seed {seed} ({seedSource})");
 
             var settings = new FileSettingsStore(Path.Combine(dataFolder, SettingsFileName), log);
-            string deviceId = Engine.Platform.DeviceId.LoadOrCreate(dataFolder, log);
+            var deviceId = Engine.Platform.DeviceId.LoadOrCreate(dataFolder, log);
             var configuration = ConfigurationFile.Load(dataFolder, log).WithOverrides(options);
             log.Info($"Ranking server {configuration.RankingServer}{(options.RankingServer is null ? "" : " (from --ranking-server)")}; " +
                 $"ads {AdModeNames.Name(configuration.Ads)}{(options.Ads is null ? "" : " (from --ads)")}, failure rate {configuration.AdFailureRate.ToString(CultureInfo.InvariantCulture)}");
@@ -109,9 +109,14 @@ public sealed class RunEnvironment : IDisposable
     public GameSession CreateSession(IAudioDevice audio, CommandLineOptions options)
     {
         if (AdProvider is null)
+        {
             AdServices.InstallNoAds();
+        }
         else
+        {
             AdProvider.Install();
+        }
+
         var session = GameSession.Create(new GameSessionOptions(Settings, Log, Language, Seed, audio, new SystemClock(),
             Http, DeviceId, Configuration.RankingServer));
         if (options.Autoplay)
@@ -120,7 +125,10 @@ public sealed class RunEnvironment : IDisposable
             Log.Info("The built-in player plays (--autoplay).");
         }
         if (options.EventsJsonPath is not null && session.Events is { } events)
+        {
             events.Sink = OpenEventsFile(options.EventsJsonPath);
+        }
+
         return session;
     }
 
@@ -129,9 +137,12 @@ public sealed class RunEnvironment : IDisposable
     {
         try
         {
-            string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(folder))
+            {
                 Directory.CreateDirectory(folder);
+            }
+
             _eventsFile = new StreamWriter(path, append: false) { AutoFlush = true };
             var writer = _eventsFile;
             return writer.WriteLine;
@@ -152,11 +163,13 @@ public sealed class RunEnvironment : IDisposable
     /// </summary>
     public bool Finish(GameSession session, string? stateJsonPath, Func<string, string>? extendSnapshot = null)
     {
-        bool written = true;
+        var written = true;
         try
         {
             if (stateJsonPath is not null)
+            {
                 written = TryWriteState(session, stateJsonPath, extendSnapshot);
+            }
         }
         finally
         {
@@ -186,12 +199,18 @@ public sealed class RunEnvironment : IDisposable
     {
         try
         {
-            string json = session.CaptureStateJson();
+            var json = session.CaptureStateJson();
             if (extendSnapshot is not null)
+            {
                 json = extendSnapshot(json);
-            string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            }
+
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(folder))
+            {
                 Directory.CreateDirectory(folder);
+            }
+
             File.WriteAllText(path, json);
             return true;
         }
@@ -206,9 +225,15 @@ public sealed class RunEnvironment : IDisposable
     private static (string Language, string Source) ChooseLanguage(string? commandLineTag, string preferred)
     {
         if (commandLineTag is not null)
+        {
             return (SystemLanguage.FromTag(commandLineTag), $"from --lang {commandLineTag}");
+        }
+
         if (preferred != DesktopPreferences.AutomaticLanguage)
+        {
             return (SystemLanguage.FromTag(preferred), $"from the options ({preferred})");
+        }
+
         return (SystemLanguage.Detect(), "from the system");
     }
 

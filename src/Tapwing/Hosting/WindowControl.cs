@@ -18,9 +18,15 @@ public sealed class WindowControl : IWindowControl
     public void SetFullscreen(bool fullscreen)
     {
         if (!Raylib.IsWindowReady() || fullscreen == IsFullscreen)
+        {
             return;
+        }
+
         if (fullscreen)
+        {
             Notice();
+        }
+
         Raylib.ToggleBorderlessWindowed();
     }
 
@@ -28,11 +34,16 @@ public sealed class WindowControl : IWindowControl
     public void Notice()
     {
         if (IsFullscreen || Raylib.IsWindowMinimized())
+        {
             return;
+        }
+
         var position = Raylib.GetWindowPosition();
         int x = (int)position.X, y = (int)position.Y, width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         // A new record only when the window moved or resized, so a still window costs nothing per frame.
         if (Windowed is not { } known || known.X != x || known.Y != y || known.Width != width || known.Height != height)
+        {
             Windowed = new WindowPlacement(x, y, width, height);
+        }
     }
 }

@@ -91,7 +91,10 @@ public sealed class WindowHost
         catch
         {
             if (Raylib.IsWindowReady())
+            {
                 Raylib.CloseWindow();
+            }
+
             throw;
         }
     }
@@ -109,7 +112,10 @@ public sealed class WindowHost
         // The fonts are read and their glyphs drawn while the window opens; only the texture waits for it.
         s_fontsPrepared ??= PrepareFonts(_environment);
         if (!Raylib.IsWindowReady())
+        {
             OpenHiddenWindow();
+        }
+
         if (!Raylib.IsWindowReady())
         {
             // CloseWindow after a failed InitWindow crashes, so nothing is closed here.
@@ -118,7 +124,7 @@ public sealed class WindowHost
             return ExitCodes.Failure;
         }
 
-        bool outputsWritten = true;
+        var outputsWritten = true;
         try
         {
             Raylib.SetWindowMinSize(MinimumWindowWidth, MinimumWindowHeight);
@@ -131,16 +137,24 @@ public sealed class WindowHost
             s_soundOpened = null;
             _sound = soundOpened is null ? RaylibAudioDevice.TryOpen() : soundOpened.GetAwaiter().GetResult();
             if (_sound is null)
+            {
                 log.Info("no sound device: running silent");
+            }
 
             var runStarted = s_runStarted;
             s_runStarted = null;
             _run = runStarted?.GetAwaiter().GetResult() ?? DesktopRun.Start(_environment, _options, new NullAudioDevice(), s_window);
             if (_sound is not null)
+            {
                 _run.Audio.Attach(_sound);
+            }
+
             s_window.Notice();
             if (_environment.Preferences.Current.Fullscreen)
+            {
                 s_window.SetFullscreen(true);
+            }
+
             var fontsPrepared = s_fontsPrepared;
             s_fontsPrepared = null;
             _fonts = fontsPrepared.GetAwaiter().GetResult();
@@ -156,11 +170,16 @@ public sealed class WindowHost
                 if (_run is not null)
                 {
                     if (s_window.Windowed is { } windowed)
+                    {
                         _run.Shell.RememberWindow(windowed);
+                    }
+
                     outputsWritten &= _environment.Finish(_run.Session, _options.StateJsonPath, _run.ExtendSnapshot);
                 }
                 if (_renderer is not null && _options.ScreenshotPath is not null)
+                {
                     outputsWritten &= TrySaveScreenshot(_renderer, _options.ScreenshotPath);
+                }
             }
             finally
             {
@@ -168,7 +187,9 @@ public sealed class WindowHost
                 _fonts?.Dispose();
                 _sound?.Dispose();
                 if (Raylib.IsWindowReady())
+                {
                     Raylib.CloseWindow();
+                }
             }
         }
         return outputsWritten ? ExitCodes.Success : ExitCodes.Failure;
@@ -177,25 +198,30 @@ public sealed class WindowHost
     private void RunFrames(DesktopRun run, RaylibRenderer renderer)
     {
         // A scripted run replays the same whatever the desktop does meanwhile: its script alone says when focus goes.
-        bool followAttention = _options.Input is null;
+        var followAttention = _options.Input is null;
         var input = new WindowInput(run.Shell, followAttention);
-        int frameLimit = _options.Frames ?? int.MaxValue;
-        bool firstFrame = true;
+        var frameLimit = _options.Frames ?? int.MaxValue;
+        var firstFrame = true;
         while (!Raylib.WindowShouldClose() && !run.Shell.QuitRequested)
         {
             // Input for the steps to come; a long stall pauses a run as a lost focus does.
-            float elapsedSeconds = Raylib.GetFrameTime();
+            var elapsedSeconds = Raylib.GetFrameTime();
             if (followAttention && elapsedSeconds > StallSeconds && !firstFrame)
+            {
                 run.Shell.Route(new InputEvent(InputEventKind.FocusLost));
+            }
+
             input.Read(Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
 
             // Ad events reach the game before its steps, on this thread.
             run.AdvanceAds(elapsedSeconds);
 
             // The window frames that real time has made due, each with a game step unless paused.
-            int due = _timer.Advance(elapsedSeconds);
-            for (int step = 0; step < due && run.WindowFrame < frameLimit && !run.Shell.QuitRequested; step++)
+            var due = _timer.Advance(elapsedSeconds);
+            for (var step = 0; step < due && run.WindowFrame < frameLimit && !run.Shell.QuitRequested; step++)
+            {
                 run.Tick();
+            }
 
             // Sound and saving keep pace with drawn frames.
             run.Audio.Update(elapsedSeconds);
@@ -217,10 +243,14 @@ public sealed class WindowHost
                 firstFrame = false;
             }
             if (Raylib.IsWindowMinimized())
+            {
                 Thread.Sleep(MinimizedWaitMilliseconds);
+            }
 
             if (run.WindowFrame >= frameLimit)
+            {
                 break;
+            }
         }
     }
 
@@ -270,7 +300,7 @@ public sealed class WindowHost
 
     private static Task<FontAtlas> PrepareFonts(RunEnvironment environment)
     {
-        string language = environment.Language;
+        var language = environment.Language;
         var log = environment.Log;
         return Task.Run(() =>
         {
@@ -284,14 +314,17 @@ public sealed class WindowHost
     private static void PlaceWindow(WindowPlacement? remembered)
     {
         if (remembered is null)
+        {
             return;
+        }
+
         Raylib.SetWindowSize(Math.Max(MinimumWindowWidth, remembered.Width), Math.Max(MinimumWindowHeight, remembered.Height));
-        for (int monitor = 0; monitor < Raylib.GetMonitorCount(); monitor++)
+        for (var monitor = 0; monitor < Raylib.GetMonitorCount(); monitor++)
         {
             var origin = Raylib.GetMonitorPosition(monitor);
-            int width = Raylib.GetMonitorWidth(monitor);
-            int height = Raylib.GetMonitorHeight(monitor);
-            bool onIt = remembered.X + VisibleCornerPixels > origin.X && remembered.X < origin.X + width - VisibleCornerPixels
+            var width = Raylib.GetMonitorWidth(monitor);
+            var height = Raylib.GetMonitorHeight(monitor);
+            var onIt = remembered.X + VisibleCornerPixels > origin.X && remembered.X < origin.X + width - VisibleCornerPixels
                 && remembered.Y >= origin.Y && remembered.Y < origin.Y + height - VisibleCornerPixels;
             if (onIt)
             {

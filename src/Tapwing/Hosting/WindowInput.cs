@@ -39,7 +39,10 @@ public sealed class WindowInput
     {
         _reads++;
         if (_followAttention)
+        {
             ReadAttention();
+        }
+
         ReadPointer(screen);
         ReadKeys();
         ReadGamepads();
@@ -48,37 +51,50 @@ public sealed class WindowInput
     /// <summary>Focus lost or the window minimised: the shell pauses. Polled, so a loss shorter than a frame is not seen.</summary>
     private void ReadAttention()
     {
-        bool attention = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+        var attention = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
         if (attention != _hadAttention)
+        {
             _shell.Route(new InputEvent(attention ? InputEventKind.FocusGained : InputEventKind.FocusLost));
+        }
+
         _hadAttention = attention;
     }
 
     private void ReadPointer(Letterbox screen)
     {
-        Vector2 mouse = Raylib.GetMousePosition();
-        if (!screen.TryMapToVirtual(mouse.X, mouse.Y, out float x, out float y))
+        var mouse = Raylib.GetMousePosition();
+        if (!screen.TryMapToVirtual(mouse.X, mouse.Y, out var x, out var y))
+        {
             return;
+        }
         // Where the pointer is on the desktop: a window that moves or resizes under a still mouse
         // (full screen on and off) is no movement of the player's.
-        Vector2 onDesktop = Raylib.GetWindowPosition() + mouse;
+        var onDesktop = Raylib.GetWindowPosition() + mouse;
         if (onDesktop != _lastMouse)
         {
             if (_reads > PointerSettleFrames && !Raylib.IsWindowResized())
+            {
                 _shell.PointerMoved(x, y);
+            }
+
             _lastMouse = onDesktop;
         }
         if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
             _shell.Route(new InputEvent(InputEventKind.PointerDown, x, y));
+        }
     }
 
     private void ReadKeys()
     {
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         foreach (var (raylibKey, key) in DeviceButtons.Keys)
         {
             if (!Raylib.IsKeyPressed(raylibKey))
+            {
                 continue;
+            }
+
             var pressed = alt && key == Key.Enter ? Key.F11 : key;
             _shell.Route(new InputEvent(InputEventKind.KeyDown, Key: pressed));
         }
@@ -86,14 +102,19 @@ public sealed class WindowInput
 
     private void ReadGamepads()
     {
-        for (int pad = 0; pad < MaxGamepads; pad++)
+        for (var pad = 0; pad < MaxGamepads; pad++)
         {
             if (!Raylib.IsGamepadAvailable(pad))
+            {
                 continue;
+            }
+
             foreach (var (raylibButton, button) in DeviceButtons.PadButtons)
             {
                 if (Raylib.IsGamepadButtonPressed(pad, raylibButton))
+                {
                     _shell.Route(new InputEvent(InputEventKind.PadDown, Pad: button));
+                }
             }
         }
     }

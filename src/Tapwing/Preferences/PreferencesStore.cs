@@ -72,14 +72,17 @@ public sealed class PreferencesStore
 
     public static PreferencesStore Open(string dataFolder, Log log, Func<double>? secondsNow = null, DateTime? now = null)
     {
-        string path = PathIn(dataFolder);
+        var path = PathIn(dataFolder);
         secondsNow ??= StopwatchSeconds();
         var empty = new JsonObject();
         string text;
         try
         {
             if (!File.Exists(path))
+            {
                 return new PreferencesStore(path, log, secondsNow, empty, DesktopPreferences.Defaults);
+            }
+
             text = File.ReadAllText(path, Encoding.UTF8);
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
@@ -99,7 +102,7 @@ public sealed class PreferencesStore
         }
         if (file is null)
         {
-            bool setAside = SetAside(path, log, now ?? DateTime.Now);
+            var setAside = SetAside(path, log, now ?? DateTime.Now);
             return new PreferencesStore(path, log, secondsNow, empty, DesktopPreferences.Defaults, writesAllowed: setAside);
         }
         return new PreferencesStore(path, log, secondsNow, file, Read(file, path, log));
@@ -109,32 +112,44 @@ public sealed class PreferencesStore
     public void Set(DesktopPreferences changed)
     {
         if (changed == Current)
+        {
             return;
+        }
+
         Current = changed;
         _pending = true;
         if (_secondsNow() - _lastWriteSeconds >= MinSecondsBetweenWrites)
+        {
             Write();
+        }
     }
 
     /// <summary>Writes a waiting change once the interval since the last write has passed; call every frame.</summary>
     public void Update()
     {
         if (_pending && _secondsNow() - _lastWriteSeconds >= MinSecondsBetweenWrites)
+        {
             Write();
+        }
     }
 
     /// <summary>Writes a waiting change now; called at exit.</summary>
     public void Flush()
     {
         if (_pending)
+        {
             Write();
+        }
     }
 
     private void Write()
     {
         _lastWriteSeconds = _secondsNow();
         if (!_writesAllowed)
+        {
             return;
+        }
+
         var current = Current;
         _file[MusicVolumeMember] = Math.Round((double)current.MusicVolume, VolumeDecimals);
         _file[EffectsVolumeMember] = Math.Round((double)current.EffectsVolume, VolumeDecimals);
@@ -150,13 +165,19 @@ public sealed class PreferencesStore
             SafeFile.WriteAtomically(_path, Encoding.UTF8.GetBytes(_file.ToJsonString(s_writing) + "\n"));
             _pending = false;
             if (_lastWriteFailed)
+            {
                 _log.Info($"Preferences '{_path}' are written again.");
+            }
+
             _lastWriteFailed = false;
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
             if (!_lastWriteFailed)
+            {
                 _log.Warning($"Preferences '{_path}' could not be written (kept for this run, tried again later): {failure.Message}");
+            }
+
             _lastWriteFailed = true;
         }
     }
@@ -170,35 +191,60 @@ public sealed class PreferencesStore
             {
                 case MusicVolumeMember:
                     if (ReadVolume(value, name, path, log) is { } music)
+                    {
                         preferences = preferences with { MusicVolume = music };
+                    }
+
                     break;
                 case EffectsVolumeMember:
                     if (ReadVolume(value, name, path, log) is { } effects)
+                    {
                         preferences = preferences with { EffectsVolume = effects };
+                    }
+
                     break;
                 case MutedMember:
                     if (ReadSwitch(value, name, path, log) is { } muted)
+                    {
                         preferences = preferences with { Muted = muted };
+                    }
+
                     break;
                 case FullscreenMember:
                     if (ReadSwitch(value, name, path, log) is { } fullscreen)
+                    {
                         preferences = preferences with { Fullscreen = fullscreen };
+                    }
+
                     break;
                 case ReduceFlashingMember:
                     if (ReadSwitch(value, name, path, log) is { } reduce)
+                    {
                         preferences = preferences with { ReduceFlashing = reduce };
+                    }
+
                     break;
                 case LanguageMember:
                     if (ReadLanguage(value) is { } language)
+                    {
                         preferences = preferences with { Language = language };
+                    }
                     else
+                    {
                         WarnBadValue(log, path, name, value, $"expected {DesktopPreferences.AutomaticLanguage} or one of {string.Join(", ", CommandLineParser.LanguageTags)}");
+                    }
+
                     break;
                 case WindowMember:
                     if (ReadWindow(value) is { } window)
+                    {
                         preferences = preferences with { Window = window };
+                    }
                     else if (value is not null)
+                    {
                         WarnBadValue(log, path, name, value, "expected {\"x\", \"y\", \"width\", \"height\"} in whole screen units, sizes above 0");
+                    }
+
                     break;
             }
         }
@@ -211,7 +257,10 @@ public sealed class PreferencesStore
             && double.IsFinite(volume))
         {
             if (volume is < 0 or > 1)
+            {
                 log.Warning($"Preferences '{path}': {name} {volume} is outside 0 to 1 and is taken as {Math.Clamp(volume, 0, 1)}.");
+            }
+
             return (float)Math.Clamp(volume, 0, 1);
         }
         WarnBadValue(log, path, name, value, "expected a number from 0 to 1");
@@ -221,7 +270,10 @@ public sealed class PreferencesStore
     private static bool? ReadSwitch(JsonNode? value, string name, string path, Log log)
     {
         if (value is JsonValue flag && flag.GetValueKind() is JsonValueKind.True or JsonValueKind.False)
+        {
             return flag.GetValue<bool>();
+        }
+
         WarnBadValue(log, path, name, value, "expected true or false");
         return null;
     }
@@ -229,21 +281,33 @@ public sealed class PreferencesStore
     private static string? ReadLanguage(JsonNode? value)
     {
         if (value is not JsonValue text || text.GetValueKind() != JsonValueKind.String)
+        {
             return null;
-        string tag = text.GetValue<string>();
+        }
+
+        var tag = text.GetValue<string>();
         if (string.Equals(tag, DesktopPreferences.AutomaticLanguage, StringComparison.OrdinalIgnoreCase))
+        {
             return DesktopPreferences.AutomaticLanguage;
+        }
+
         return CommandLineParser.LanguageTags.FirstOrDefault(known => string.Equals(known, tag, StringComparison.OrdinalIgnoreCase));
     }
 
     private static WindowPlacement? ReadWindow(JsonNode? value)
     {
         if (value is not JsonObject window)
+        {
             return null;
+        }
+
         int? x = WholeNumber(window["x"]), y = WholeNumber(window["y"]);
         int? width = WholeNumber(window["width"]), height = WholeNumber(window["height"]);
         if (x is null || y is null || width is not > 0 || height is not > 0)
+        {
             return null;
+        }
+
         return new WindowPlacement(x.Value, y.Value, width.Value, height.Value);
     }
 
@@ -257,7 +321,7 @@ public sealed class PreferencesStore
     {
         try
         {
-            string aside = SafeFile.MoveAside(path, now);
+            var aside = SafeFile.MoveAside(path, now);
             log.Warning($"Preferences '{path}' are not a JSON object; the file was moved to '{aside}' and the defaults are used.");
             return true;
         }

@@ -39,8 +39,8 @@ public sealed class DesktopPicture
     public DrawList Compose(int windowFrame)
     {
         _session.Draw(_scene);
-        DrawList picture = _hints.Arrange(_scene);
-        bool calm = _shell.Preferences.ReduceFlashing;
+        var picture = _hints.Arrange(_scene);
+        var calm = _shell.Preferences.ReduceFlashing;
         if (calm)
         {
             _calmer.Process(picture, _calmed, windowFrame);

@@ -33,18 +33,26 @@ public static class DesktopSnapshot
 
         var bird = Bird._instance;
         if (root["bird"] is JsonObject birdMember && bird?.gameObject.GetComponent<SpriteRenderer>() is { } birdRenderer)
+        {
             birdMember["color"] = DrawnColor(birdRenderer, picture);
+        }
 
         if (root["monsters"] is JsonArray monsters)
         {
-            int index = 0;
+            var index = 0;
             foreach (var node in scene.roots)
             {
                 var boss = node.GetComponent<Boss>();
                 if (boss is null)
+                {
                     continue;
+                }
+
                 if (index < monsters.Count && monsters[index] is JsonObject monster && node.GetComponent<SpriteRenderer>() is { } renderer)
+                {
                     monster["color"] = DrawnColor(renderer, picture);
+                }
+
                 index++;
             }
         }
@@ -80,10 +88,13 @@ public static class DesktopSnapshot
     /// <summary>The colour the renderer's sprite was drawn with in the last picture.</summary>
     public static Color4 Drawn(SpriteRenderer renderer, DesktopPicture? picture)
     {
-        if (picture is { Calming: true } && picture.Calmer.TryGetDrawn(renderer, out var held, out bool shown))
+        if (picture is { Calming: true } && picture.Calmer.TryGetDrawn(renderer, out var held, out var shown))
+        {
             return shown ? held : Hidden(held);
+        }
+
         var color = renderer.color.Multiply(renderer.material.color);
-        bool drawn = renderer.enabled && renderer.sprite is not null && renderer.gameObject.activeInHierarchy;
+        var drawn = renderer.enabled && renderer.sprite is not null && renderer.gameObject.activeInHierarchy;
         return drawn ? color : Hidden(color);
     }
 

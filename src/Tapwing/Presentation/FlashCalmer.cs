@@ -60,7 +60,10 @@ public sealed class FlashCalmer
     public void Reset()
     {
         foreach (var entry in _entries.Values)
+        {
             _spare.Push(entry);
+        }
+
         _entries.Clear();
     }
 
@@ -70,10 +73,10 @@ public sealed class FlashCalmer
         _passed.Clear();
         _passed.Background = input.Background;
         object? previousSource = null;
-        int part = 0;
-        for (int i = 0; i < input.Count; i++)
+        var part = 0;
+        for (var i = 0; i < input.Count; i++)
         {
-            ref DrawCommand command = ref input[i];
+            ref var command = ref input[i];
             if (command.Source is null)
             {
                 _passed.Add() = command;
@@ -84,11 +87,14 @@ public sealed class FlashCalmer
             part = ReferenceEquals(command.Source, previousSource) ? part + 1 : 0;
             previousSource = command.Source;
             var key = (command.Source, part);
-            bool visible = OnScreen(ref command);
+            var visible = OnScreen(ref command);
             if (!_entries.TryGetValue(key, out var entry))
             {
                 if (!visible)
+                {
                     continue;
+                }
+
                 entry = _spare.Count > 0 ? _spare.Pop() : new Entry();
                 entry.Command = command;
                 entry.Shown = true;
@@ -114,8 +120,8 @@ public sealed class FlashCalmer
     /// <summary>The entry's drawn state after this frame's command.</summary>
     private static void Follow(Entry entry, ref DrawCommand command, bool visible, int frame)
     {
-        bool mayChange = frame - entry.ChangedAt >= HoldFrames;
-        float moved = Distance(entry.Command, command);
+        var mayChange = frame - entry.ChangedAt >= HoldFrames;
+        var moved = Distance(entry.Command, command);
         if (!visible)
         {
             // Hidden by moving off the screen: in place, it waits for its hold like any vanishing.
@@ -130,7 +136,10 @@ public sealed class FlashCalmer
         {
             // Back in the place it vanished from is a blink; anywhere else it is a new thing.
             if (moved <= StillPixels && !mayChange)
+            {
                 return;
+            }
+
             entry.Shown = true;
             entry.ChangedAt = frame;
             entry.Command = command;
@@ -139,12 +148,16 @@ public sealed class FlashCalmer
         }
         entry.Moving = moved > StillPixels && moved < TeleportPixels;
         var held = entry.Command.Color;
-        bool jump = IsJump(held, command.Color);
+        var jump = IsJump(held, command.Color);
         entry.Command = command;
         if (jump && !mayChange)
+        {
             entry.Command.Color = held;
+        }
         else if (jump)
+        {
             entry.ChangedAt = frame;
+        }
     }
 
     /// <summary>Things drawn last frame and missing now: those that stood still stay until their hold is over.</summary>
@@ -155,14 +168,20 @@ public sealed class FlashCalmer
         foreach (var (key, entry) in _entries)
         {
             if (entry.SeenAt == frame)
+            {
                 continue;
+            }
+
             if (frame - entry.SeenAt > ForgetFrames)
             {
                 _forgotten.Add(key);
                 continue;
             }
             if (!entry.Shown)
+            {
                 continue;
+            }
+
             if (entry.Moving || frame - entry.ChangedAt >= HoldFrames)
             {
                 entry.Shown = false;
@@ -187,15 +206,20 @@ public sealed class FlashCalmer
     {
         output.Clear();
         output.Background = _passed.Background;
-        int next = 0;
-        for (int i = 0; i < _passed.Count; i++)
+        var next = 0;
+        for (var i = 0; i < _passed.Count; i++)
         {
             while (next < _lingering.Count && _lingering[next].Order <= i)
+            {
                 output.Add() = _lingering[next++].Command;
+            }
+
             output.Add() = _passed[i];
         }
         while (next < _lingering.Count)
+        {
             output.Add() = _lingering[next++].Command;
+        }
     }
 
     private static bool IsJump(Color4 from, Color4 to) =>
@@ -205,15 +229,15 @@ public sealed class FlashCalmer
 
     private static float Distance(in DrawCommand a, in DrawCommand b)
     {
-        float dx = a.X - b.X;
-        float dy = a.Y - b.Y;
+        var dx = a.X - b.X;
+        var dy = a.Y - b.Y;
         return MathF.Sqrt(dx * dx + dy * dy);
     }
 
     private static bool OnScreen(ref DrawCommand command)
     {
-        float halfWidth = command.Kind == DrawKind.Text ? command.FontSize * 4f : MathF.Abs(command.Width) / 2f;
-        float halfHeight = command.Kind == DrawKind.Text ? command.FontSize : MathF.Abs(command.Height) / 2f;
+        var halfWidth = command.Kind == DrawKind.Text ? command.FontSize * 4f : MathF.Abs(command.Width) / 2f;
+        var halfHeight = command.Kind == DrawKind.Text ? command.FontSize : MathF.Abs(command.Height) / 2f;
         return command.X + halfWidth >= -OffScreenMargin && command.X - halfWidth <= ScreenWidth + OffScreenMargin
             && command.Y + halfHeight >= -OffScreenMargin && command.Y - halfHeight <= ScreenHeight + OffScreenMargin;
     }

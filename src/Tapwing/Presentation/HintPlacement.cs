@@ -27,7 +27,9 @@ public sealed class HintPlacement
     public HintPlacement(IEnumerable<GameObject> hintObjects)
     {
         foreach (var hint in hintObjects)
+        {
             AddTree(hint);
+        }
     }
 
     /// <summary>The game's hints: the flap hints of both character types and the two tap hints.</summary>
@@ -45,26 +47,31 @@ public sealed class HintPlacement
     public DrawList Arrange(DrawList list)
     {
         AdvanceFade();
-        int behindPlay = InsertionPoint(list);
+        var behindPlay = InsertionPoint(list);
         _arranged.Clear();
         _arranged.Background = list.Background;
-        float visibility = Visibility;
-        for (int i = 0; i <= list.Count; i++)
+        var visibility = Visibility;
+        for (var i = 0; i <= list.Count; i++)
         {
             if (i == behindPlay && visibility > 0f)
             {
-                for (int j = 0; j < list.Count; j++)
+                for (var j = 0; j < list.Count; j++)
                 {
                     if (!IsHint(list[j].Source))
+                    {
                         continue;
-                    ref DrawCommand hint = ref _arranged.Add();
+                    }
+
+                    ref var hint = ref _arranged.Add();
                     hint = list[j];
                     var color = hint.Color;
                     hint.Color = new Color4(color.R, color.G, color.B, color.A * visibility);
                 }
             }
             if (i < list.Count && !IsHint(list[i].Source))
+            {
                 _arranged.Add() = list[i];
+            }
         }
         return _arranged;
     }
@@ -72,21 +79,27 @@ public sealed class HintPlacement
     private void AdvanceFade()
     {
         var bird = Bird._instance;
-        bool runGoingOn = ToStart._instance?.Start == true;
+        var runGoingOn = ToStart._instance?.Start == true;
         if (!runGoingOn || bird is null || bird.jumpCount < FlapsBeforeFading)
+        {
             _fadeFrame = 0;
+        }
         else if (_fadeFrame < FadeFrames)
+        {
             _fadeFrame++;
+        }
     }
 
     /// <summary>Just after the last world sprite below the effects layer: over the room and its dressing.</summary>
     private static int InsertionPoint(DrawList list)
     {
-        int point = 0;
-        for (int i = 0; i < list.Count; i++)
+        var point = 0;
+        for (var i = 0; i < list.Count; i++)
         {
             if (list[i].Source is SpriteRenderer renderer && renderer.sortingOrder < Layers.Effects)
+            {
                 point = i + 1;
+            }
         }
         return point;
     }
@@ -97,6 +110,8 @@ public sealed class HintPlacement
     {
         _hints.Add(node);
         foreach (var child in node.transform.children)
+        {
             AddTree(child.gameObject);
+        }
     }
 }

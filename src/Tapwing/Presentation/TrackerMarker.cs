@@ -24,19 +24,25 @@ public static class TrackerMarker
     public static void Draw(DrawList list, GameScene scene)
     {
         var roots = scene.roots;
-        for (int i = 0; i < roots.Count; i++)
+        for (var i = 0; i < roots.Count; i++)
         {
             var root = roots[i];
             var boss = root.GetComponent<Boss>();
             if (boss is null || !boss.track || boss.isDie || !root.activeInHierarchy)
+            {
                 continue;
+            }
+
             var renderer = root.GetComponent<SpriteRenderer>();
             if (renderer?.sprite is null)
+            {
                 continue;
+            }
+
             var scale = root.transform.lossyScale;
-            float ppu = scene.Camera.PixelsPerUnit;
-            float width = MathF.Max(MinimumSize, renderer.sprite.WorldWidth * MathF.Abs(scale.X) * ppu) + 2f * Margin;
-            float height = MathF.Max(MinimumSize, renderer.sprite.WorldHeight * MathF.Abs(scale.Y) * ppu) + 2f * Margin;
+            var ppu = scene.Camera.PixelsPerUnit;
+            var width = MathF.Max(MinimumSize, renderer.sprite.WorldWidth * MathF.Abs(scale.X) * ppu) + 2f * Margin;
+            var height = MathF.Max(MinimumSize, renderer.sprite.WorldHeight * MathF.Abs(scale.Y) * ppu) + 2f * Margin;
             var centre = scene.Camera.WorldToScreen(root.transform.position);
             DrawBrackets(list, centre.X, centre.Y, width, height, BracketThickness + 2f * OutlineThickness, BracketLength + 2f * OutlineThickness, s_outline);
             DrawBrackets(list, centre.X, centre.Y, width, height, BracketThickness, BracketLength, s_gold);
@@ -45,16 +51,16 @@ public static class TrackerMarker
 
     private static void DrawBrackets(DrawList list, float x, float y, float width, float height, float thickness, float length, Color4 color)
     {
-        float left = x - width / 2f;
-        float right = x + width / 2f;
-        float top = y - height / 2f;
-        float bottom = y + height / 2f;
-        foreach (float cornerX in (ReadOnlySpan<float>)[left, right])
+        var left = x - width / 2f;
+        var right = x + width / 2f;
+        var top = y - height / 2f;
+        var bottom = y + height / 2f;
+        foreach (var cornerX in (ReadOnlySpan<float>)[left, right])
         {
-            foreach (float cornerY in (ReadOnlySpan<float>)[top, bottom])
+            foreach (var cornerY in (ReadOnlySpan<float>)[top, bottom])
             {
-                float inward = cornerX == left ? 1f : -1f;
-                float downward = cornerY == top ? 1f : -1f;
+                var inward = cornerX == left ? 1f : -1f;
+                var downward = cornerY == top ? 1f : -1f;
                 AddBar(list, cornerX + inward * (length / 2f - thickness / 2f), cornerY, length, thickness, color);
                 AddBar(list, cornerX, cornerY + downward * (length / 2f - thickness / 2f), thickness, length, color);
             }
@@ -63,7 +69,7 @@ public static class TrackerMarker
 
     private static void AddBar(DrawList list, float centerX, float centerY, float width, float height, Color4 color)
     {
-        ref DrawCommand bar = ref list.Add();
+        ref var bar = ref list.Add();
         bar.Kind = DrawKind.Rectangle;
         bar.X = centerX;
         bar.Y = centerY;

@@ -19,25 +19,30 @@ public static class AtlasLayout
     {
         var places = new Place[sizes.Count];
         if (sizes.Count == 0)
+        {
             return (SmallestSide, SmallestSide, places);
+        }
 
         long area = 0;
-        int widest = 0;
+        var widest = 0;
         foreach (var (w, h) in sizes)
         {
             area += (long)(w + 2 * Border) * (h + 2 * Border);
             widest = Math.Max(widest, w + 2 * Border);
         }
         // about square: the side of the total area, rounded up to a power of two, and no narrower than the widest picture
-        int width = PowerOfTwoAtLeast(Math.Max(widest, (int)Math.Ceiling(Math.Sqrt(area))));
+        var width = PowerOfTwoAtLeast(Math.Max(widest, (int)Math.Ceiling(Math.Sqrt(area))));
         while (true)
         {
-            int height = Shelve(sizes, width, places);
+            var height = Shelve(sizes, width, places);
             if (height <= width * 2 || width >= maxSide)
             {
-                int side = PowerOfTwoAtLeast(height);
+                var side = PowerOfTwoAtLeast(height);
                 if (width > maxSide || side > maxSide)
+                {
                     throw new InvalidOperationException($"the pictures do not fit in a {maxSide} x {maxSide} atlas");
+                }
+
                 return (width, side, places);
             }
             width *= 2;
@@ -47,15 +52,17 @@ public static class AtlasLayout
     private static int Shelve(IReadOnlyList<(int Width, int Height)> sizes, int width, Place[] places)
     {
         var order = new int[sizes.Count];
-        for (int i = 0; i < order.Length; i++)
+        for (var i = 0; i < order.Length; i++)
+        {
             order[i] = i;
+        }
         // tallest first, so each shelf wastes little above its shorter pictures; the index breaks ties, so the layout is stable
         Array.Sort(order, (a, b) => sizes[b].Height != sizes[a].Height ? sizes[b].Height.CompareTo(sizes[a].Height) : a.CompareTo(b));
         int x = 0, y = 0, shelfHeight = 0;
-        foreach (int i in order)
+        foreach (var i in order)
         {
-            int w = sizes[i].Width + 2 * Border;
-            int h = sizes[i].Height + 2 * Border;
+            var w = sizes[i].Width + 2 * Border;
+            var h = sizes[i].Height + 2 * Border;
             if (x + w > width)
             {
                 y += shelfHeight;
@@ -71,9 +78,12 @@ public static class AtlasLayout
 
     private static int PowerOfTwoAtLeast(int value)
     {
-        int side = SmallestSide;
+        var side = SmallestSide;
         while (side < value)
+        {
             side *= 2;
+        }
+
         return side;
     }
 }

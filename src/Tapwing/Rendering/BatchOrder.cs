@@ -35,14 +35,14 @@ public sealed class BatchOrder
     {
         if (_count == _textures.Length)
         {
-            int size = _count * 2;
+            var size = _count * 2;
             Array.Resize(ref _commands, size);
             Array.Resize(ref _textures, size);
             Array.Resize(ref _boxes, size);
             Array.Resize(ref _levels, size);
             Array.Resize(ref _order, size);
         }
-        int i = _count++;
+        var i = _count++;
         _commands[i] = command;
         _textures[i] = texture;
         _boxes[i] = new Box(left, top, right, bottom);
@@ -52,25 +52,32 @@ public sealed class BatchOrder
     /// <summary>The commands (their indices in the frame) in drawing order.</summary>
     public ReadOnlySpan<int> Order()
     {
-        int highest = 0;
-        for (int i = 0; i < _count; i++)
+        var highest = 0;
+        for (var i = 0; i < _count; i++)
+        {
             highest = Math.Max(highest, _levels[i]);
-        int next = 0;
-        for (int level = 0; level <= highest; level++)
+        }
+
+        var next = 0;
+        for (var level = 0; level <= highest; level++)
         {
             // this level's textures by first appearance, then each one's commands in their order
             _levelTextures.Clear();
-            for (int i = 0; i < _count; i++)
+            for (var i = 0; i < _count; i++)
             {
                 if (_levels[i] == level && !_levelTextures.Contains(_textures[i]))
+                {
                     _levelTextures.Add(_textures[i]);
+                }
             }
-            foreach (uint texture in _levelTextures)
+            foreach (var texture in _levelTextures)
             {
-                for (int i = 0; i < _count; i++)
+                for (var i = 0; i < _count; i++)
                 {
                     if (_levels[i] == level && _textures[i] == texture)
+                    {
                         _order[next++] = _commands[i];
+                    }
                 }
             }
         }
@@ -79,12 +86,12 @@ public sealed class BatchOrder
 
     private int LevelOf(int i)
     {
-        uint texture = _textures[i];
+        var texture = _textures[i];
         // The most this command's level can come to: its own texture's highest level, or one above any other's.
-        int ownHighest = 0;
-        int otherHighest = -1;
-        int ownEntry = -1;
-        for (int t = 0; t < _textureLevels.Count; t++)
+        var ownHighest = 0;
+        var otherHighest = -1;
+        var ownEntry = -1;
+        for (var t = 0; t < _textureLevels.Count; t++)
         {
             var (known, level) = _textureLevels[t];
             if (known == texture)
@@ -97,21 +104,28 @@ public sealed class BatchOrder
                 otherHighest = Math.Max(otherHighest, level);
             }
         }
-        int ceiling = Math.Max(ownHighest, otherHighest + 1);
+        var ceiling = Math.Max(ownHighest, otherHighest + 1);
 
-        int result = 0;
+        var result = 0;
         ref var box = ref _boxes[i];
-        for (int j = 0; j < i && result < ceiling; j++)
+        for (var j = 0; j < i && result < ceiling; j++)
         {
-            int needed = _levels[j] + (_textures[j] == texture ? 0 : 1);
+            var needed = _levels[j] + (_textures[j] == texture ? 0 : 1);
             if (needed > result && box.Overlaps(ref _boxes[j]))
+            {
                 result = needed;
+            }
         }
 
         if (ownEntry < 0)
+        {
             _textureLevels.Add((texture, result));
+        }
         else if (result > ownHighest)
+        {
             _textureLevels[ownEntry] = (texture, result);
+        }
+
         return result;
     }
 

@@ -77,14 +77,23 @@ public sealed unsafe class FontAtlas : IDisposable
         else
         {
             if (choice.CjkFaces.Count == 0)
+            {
                 log.Warning($"No Chinese or Japanese font found; those texts will not show. On Debian or Ubuntu: apt-get install {FontChoice.DebianFontPackages}");
+            }
+
             log.Info($"Fonts: {string.Join(", ", choice.AllFaces)}");
         }
 
-        for (int codepoint = FirstPrintableAscii; codepoint <= LastPrintableAscii; codepoint++)
+        for (var codepoint = FirstPrintableAscii; codepoint <= LastPrintableAscii; codepoint++)
+        {
             atlas.RequestCodepoint(codepoint);
-        foreach (string text in texts)
+        }
+
+        foreach (var text in texts)
+        {
             atlas.Request(text);
+        }
+
         atlas._pending.Clear();
         atlas._prepared = atlas.BuildImage([.. atlas._requested]);
         atlas._uploadPending = true;
@@ -95,7 +104,10 @@ public sealed unsafe class FontAtlas : IDisposable
     public void Upload()
     {
         if (!_uploadPending)
+        {
             return;
+        }
+
         var prepared = _prepared;
         _prepared = null;
         _uploadPending = false;
@@ -107,10 +119,12 @@ public sealed unsafe class FontAtlas : IDisposable
     /// <summary>Notes the characters of <paramref name="text"/> that were never asked for; the next rebuild adds them.</summary>
     public void Request(string text)
     {
-        foreach (Rune rune in text.EnumerateRunes())
+        foreach (var rune in text.EnumerateRunes())
         {
             if (!Rune.IsControl(rune))
+            {
                 RequestCodepoint(rune.Value);
+            }
         }
     }
 
@@ -118,7 +132,10 @@ public sealed unsafe class FontAtlas : IDisposable
     public bool RebuildIfPending()
     {
         if (_pending.Count == 0)
+        {
             return false;
+        }
+
         _pending.Clear();
         _prepared = BuildImage([.. _requested]);
         _uploadPending = true;
@@ -131,47 +148,66 @@ public sealed unsafe class FontAtlas : IDisposable
     private void RequestCodepoint(int codepoint)
     {
         if (_requested.Add(codepoint))
+        {
             _pending.Add(codepoint);
+        }
     }
 
     /// <summary>The glyphs of <paramref name="codepoints"/> packed into one image; no window needed. Null: use raylib's built-in font.</summary>
     private PreparedAtlas? BuildImage(int[] codepoints)
     {
         if (_choice.FoundNothing)
+        {
             return null;
+        }
 
         var glyphs = new List<GlyphInfo>(codepoints.Length);
         var latinRange = new List<int>();
         var cjkRange = new List<int>();
-        foreach (int codepoint in codepoints)
+        foreach (var codepoint in codepoints)
+        {
             (codepoint < FirstCjkRangeCodepoint ? latinRange : cjkRange).Add(codepoint);
+        }
 
         var latinFirst = new List<FontFace>(_choice.AllFaces);
         var cjkFirst = new List<FontFace>(_choice.CjkFaces);
         if (_choice.LatinFace is not null)
+        {
             cjkFirst.Add(new FontFace(_choice.LatinFace));
+        }
 
         var missing = new List<int>();
         TakeGlyphs(latinRange, latinFirst, glyphs, missing);
         TakeGlyphs(cjkRange, cjkFirst, glyphs, missing);
-        int unavailable = AddBlankWhiteSpace(missing, glyphs);
+        var unavailable = AddBlankWhiteSpace(missing, glyphs);
         if (unavailable > 0)
+        {
             _log.Info($"Fonts: {unavailable} requested characters are in none of the fonts and show as '?'.");
+        }
+
         if (glyphs.Count == 0)
+        {
             return null;
+        }
 
         var combined = (GlyphInfo*)Raylib.MemAlloc((uint)(glyphs.Count * sizeof(GlyphInfo)));
-        for (int i = 0; i < glyphs.Count; i++)
+        for (var i = 0; i < glyphs.Count; i++)
+        {
             combined[i] = glyphs[i];
+        }
+
         Rectangle* glyphRectangles = null;
-        Image atlasImage = Raylib.GenImageFontAtlas(combined, &glyphRectangles, glyphs.Count, RasterSize, GlyphPadding, SkylinePacking);
+        var atlasImage = Raylib.GenImageFontAtlas(combined, &glyphRectangles, glyphs.Count, RasterSize, GlyphPadding, SkylinePacking);
         return new PreparedAtlas(combined, glyphRectangles, glyphs.Count, atlasImage);
     }
 
     private static (Font Font, bool IsDefault) MakeFont(PreparedAtlas? prepared)
     {
         if (prepared is not { } atlas)
+        {
             return (Raylib.GetFontDefault(), true);
+        }
+
         var font = new Font
         {
             BaseSize = RasterSize,
@@ -194,28 +230,37 @@ public sealed unsafe class FontAtlas : IDisposable
     {
         var remaining = codepoints;
         var latin = _choice.LatinFace is null ? null : Face(new FontFace(_choice.LatinFace));
-        foreach (FontFace face in faces)
+        foreach (var face in faces)
         {
             if (remaining.Count == 0)
+            {
                 break;
-            LoadedFace? loadedFace = Face(face);
+            }
+
+            var loadedFace = Face(face);
             if (loadedFace is null)
+            {
                 continue;
+            }
+
             var (rasterSize, baselineShift) = MatchToLatin(loadedFace, latin);
-            byte[] file = loadedFace.Bytes;
+            var file = loadedFace.Bytes;
             var stillMissing = new List<int>();
             int[] asked = [.. remaining];
             GlyphInfo* loaded;
             fixed (byte* fileData = file)
             fixed (int* askedCodepoints = asked)
+            {
                 loaded = Raylib.LoadFontData(fileData, file.Length, rasterSize, askedCodepoints, asked.Length, FontType.Default);
+            }
+
             if (loaded is null)
             {
                 _log.Warning($"Font '{face}' could not be read and is skipped.");
                 _faces[face] = null;
                 continue;
             }
-            for (int i = 0; i < asked.Length; i++)
+            for (var i = 0; i < asked.Length; i++)
             {
                 if (loaded[i].Image.Data is not null)
                 {
@@ -241,15 +286,15 @@ public sealed unsafe class FontAtlas : IDisposable
     /// </summary>
     private static int AddBlankWhiteSpace(List<int> missing, List<GlyphInfo> glyphs)
     {
-        int unavailable = 0;
-        foreach (int codepoint in missing)
+        var unavailable = 0;
+        foreach (var codepoint in missing)
         {
             if (!Rune.IsValid(codepoint) || !Rune.IsWhiteSpace(new Rune(codepoint)))
             {
                 unavailable++;
                 continue;
             }
-            int advance = codepoint == IdeographicSpaceCodepoint ? RasterSize : RasterSize / 4;
+            var advance = codepoint == IdeographicSpaceCodepoint ? RasterSize : RasterSize / 4;
             glyphs.Add(new GlyphInfo
             {
                 Value = codepoint,
@@ -274,27 +319,36 @@ public sealed unsafe class FontAtlas : IDisposable
     private static (int RasterSize, int BaselineShift) MatchToLatin(LoadedFace face, LoadedFace? latin)
     {
         if (latin is null || ReferenceEquals(face, latin) || face.Metrics is not { } metrics || latin.Metrics is not { } latinMetrics)
+        {
             return (RasterSize, 0);
-        float rasterSize = RasterSize * latinMetrics.EmPerPixelHeight / metrics.EmPerPixelHeight;
-        float shift = RasterSize * latinMetrics.AscentPerPixelHeight - rasterSize * metrics.AscentPerPixelHeight;
+        }
+
+        var rasterSize = RasterSize * latinMetrics.EmPerPixelHeight / metrics.EmPerPixelHeight;
+        var shift = RasterSize * latinMetrics.AscentPerPixelHeight - rasterSize * metrics.AscentPerPixelHeight;
         return ((int)MathF.Round(rasterSize), (int)MathF.Round(shift));
     }
 
     private LoadedFace? Face(FontFace face)
     {
-        if (_faces.TryGetValue(face, out LoadedFace? known))
+        if (_faces.TryGetValue(face, out var known))
+        {
             return known;
+        }
+
         LoadedFace? loaded = null;
         try
         {
             // Read through .NET rather than raylib, whose path handling breaks on non-ASCII folder names.
-            byte[] file = File.ReadAllBytes(face.Path);
+            var file = File.ReadAllBytes(face.Path);
             if (FontCollection.IsCollection(file))
             {
                 // raylib reads a font from its first byte, where a collection has its list of faces.
-                int index = face.CollectionFace is null ? 0 : FontCollection.FindFace(file, face.CollectionFace);
+                var index = face.CollectionFace is null ? 0 : FontCollection.FindFace(file, face.CollectionFace);
                 if (index < 0)
+                {
                     throw new InvalidDataException($"the collection has no face named '{face.CollectionFace}'");
+                }
+
                 file = FontCollection.ExtractFace(file, index);
             }
             loaded = new LoadedFace(file, ReadMetrics(file, face));
@@ -325,7 +379,10 @@ public sealed unsafe class FontAtlas : IDisposable
     private void Unload()
     {
         if (!_usesDefaultFont && _font.Glyphs is not null)
+        {
             Raylib.UnloadFont(_font);
+        }
+
         _font = default;
     }
 

@@ -40,11 +40,13 @@ public static class FontCollection
     /// </summary>
     public static int FindFace(byte[] file, string name)
     {
-        int count = FaceCount(file);
-        for (int index = 0; index < count; index++)
+        var count = FaceCount(file);
+        for (var index = 0; index < count; index++)
         {
             if (FullName(file, index).Contains(name, StringComparison.OrdinalIgnoreCase))
+            {
                 return index;
+            }
         }
         return -1;
     }
@@ -52,18 +54,20 @@ public static class FontCollection
     /// <summary>Face <paramref name="index"/> as a file of its own: a new table directory and the face's tables copied after it.</summary>
     public static byte[] ExtractFace(byte[] file, int index)
     {
-        int faceOffset = FaceOffset(file, index);
+        var faceOffset = FaceOffset(file, index);
         var tables = ReadTables(file, faceOffset);
-        int size = OffsetTableSize + tables.Length * TableRecordSize;
+        var size = OffsetTableSize + tables.Length * TableRecordSize;
         foreach (var table in tables)
+        {
             size += Padded(table.Length);
+        }
 
         var face = new byte[size];
         file.AsSpan(faceOffset, 4).CopyTo(face);
         BinaryPrimitives.WriteUInt16BigEndian(face.AsSpan(4), (ushort)tables.Length);
         file.AsSpan(faceOffset + 6, 6).CopyTo(face.AsSpan(6));
-        int dataOffset = OffsetTableSize + tables.Length * TableRecordSize;
-        for (int i = 0; i < tables.Length; i++)
+        var dataOffset = OffsetTableSize + tables.Length * TableRecordSize;
+        for (var i = 0; i < tables.Length; i++)
         {
             var table = tables[i];
             var record = face.AsSpan(OffsetTableSize + i * TableRecordSize, TableRecordSize);
@@ -83,32 +87,44 @@ public static class FontCollection
     /// </summary>
     public static FontMetrics Metrics(byte[] file, int index = 0)
     {
-        int faceOffset = FaceOffset(file, index);
+        var faceOffset = FaceOffset(file, index);
         var tables = ReadTables(file, faceOffset);
         var head = Find(tables, "head") ?? throw Bad("the face has no 'head' table");
         var hhea = Find(tables, "hhea") ?? throw Bad("the face has no 'hhea' table");
         if (head.Length < HeadUnitsPerEmOffset + 2 || hhea.Length < HheaDescenderOffset + 2)
+        {
             throw Bad("the 'head' or 'hhea' table is too short");
+        }
+
         int unitsPerEm = BinaryPrimitives.ReadUInt16BigEndian(file.AsSpan(head.Offset + HeadUnitsPerEmOffset));
         int ascender = BinaryPrimitives.ReadInt16BigEndian(file.AsSpan(hhea.Offset + HheaAscenderOffset));
         int descender = BinaryPrimitives.ReadInt16BigEndian(file.AsSpan(hhea.Offset + HheaDescenderOffset));
         if (unitsPerEm == 0 || ascender - descender <= 0)
+        {
             throw Bad("the face's metrics are empty");
+        }
+
         return new FontMetrics(unitsPerEm, ascender, descender);
     }
 
     private static int[] FaceOffsets(byte[] file)
     {
         Need(file, 0, CollectionHeaderSize);
-        uint count = BinaryPrimitives.ReadUInt32BigEndian(file.AsSpan(8));
+        var count = BinaryPrimitives.ReadUInt32BigEndian(file.AsSpan(8));
         if (count == 0 || count > (file.Length - CollectionHeaderSize) / 4)
-            throw Bad($"the collection claims {count} faces");
-        var offsets = new int[count];
-        for (int i = 0; i < count; i++)
         {
-            uint offset = BinaryPrimitives.ReadUInt32BigEndian(file.AsSpan(CollectionHeaderSize + i * 4));
+            throw Bad($"the collection claims {count} faces");
+        }
+
+        var offsets = new int[count];
+        for (var i = 0; i < count; i++)
+        {
+            var offset = BinaryPrimitives.ReadUInt32BigEndian(file.AsSpan(CollectionHeaderSize + i * 4));
             if (offset > file.Length - OffsetTableSize)
+            {
                 throw Bad($"face {i} starts outside the file");
+            }
+
             offsets[i] = (int)offset;
         }
         return offsets;
@@ -119,12 +135,18 @@ public static class FontCollection
         if (!IsCollection(file))
         {
             if (index != 0)
+            {
                 throw Bad($"a single-face file has no face {index}");
+            }
+
             return 0;
         }
-        int[] offsets = FaceOffsets(file);
+        var offsets = FaceOffsets(file);
         if (index < 0 || index >= offsets.Length)
+        {
             throw Bad($"the collection has no face {index}");
+        }
+
         return offsets[index];
     }
 
@@ -134,13 +156,16 @@ public static class FontCollection
         int count = BinaryPrimitives.ReadUInt16BigEndian(file.AsSpan(faceOffset + 4));
         Need(file, faceOffset + OffsetTableSize, count * TableRecordSize);
         var tables = new Table[count];
-        for (int i = 0; i < count; i++)
+        for (var i = 0; i < count; i++)
         {
             var record = file.AsSpan(faceOffset + OffsetTableSize + i * TableRecordSize, TableRecordSize);
-            uint offset = BinaryPrimitives.ReadUInt32BigEndian(record[8..]);
-            uint length = BinaryPrimitives.ReadUInt32BigEndian(record[12..]);
+            var offset = BinaryPrimitives.ReadUInt32BigEndian(record[8..]);
+            var length = BinaryPrimitives.ReadUInt32BigEndian(record[12..]);
             if (offset > file.Length || length > file.Length - offset)
+            {
                 throw Bad($"table {i} lies outside the file");
+            }
+
             tables[i] = new Table(BinaryPrimitives.ReadUInt32BigEndian(record), BinaryPrimitives.ReadUInt32BigEndian(record[4..]),
                 (int)offset, (int)length);
         }
@@ -151,31 +176,46 @@ public static class FontCollection
     {
         var name = Find(ReadTables(file, faceOffset), "name");
         if (name is null)
+        {
             return "";
+        }
+
         var table = file.AsSpan(name.Value.Offset, name.Value.Length);
         if (table.Length < 6)
+        {
             throw Bad("the 'name' table is too short");
+        }
+
         int count = BinaryPrimitives.ReadUInt16BigEndian(table[2..]);
         int strings = BinaryPrimitives.ReadUInt16BigEndian(table[4..]);
         if (6 + count * NameRecordSize > table.Length)
+        {
             throw Bad("the 'name' table is too short for its records");
+        }
+
         string? best = null;
-        for (int i = 0; i < count; i++)
+        for (var i = 0; i < count; i++)
         {
             var record = table.Slice(6 + i * NameRecordSize, NameRecordSize);
-            ushort platform = BinaryPrimitives.ReadUInt16BigEndian(record);
-            ushort language = BinaryPrimitives.ReadUInt16BigEndian(record[4..]);
-            ushort nameId = BinaryPrimitives.ReadUInt16BigEndian(record[6..]);
+            var platform = BinaryPrimitives.ReadUInt16BigEndian(record);
+            var language = BinaryPrimitives.ReadUInt16BigEndian(record[4..]);
+            var nameId = BinaryPrimitives.ReadUInt16BigEndian(record[6..]);
             int length = BinaryPrimitives.ReadUInt16BigEndian(record[8..]);
-            int offset = strings + BinaryPrimitives.ReadUInt16BigEndian(record[10..]);
+            var offset = strings + BinaryPrimitives.ReadUInt16BigEndian(record[10..]);
             if (nameId != FullNameId || offset + length > table.Length)
+            {
                 continue;
+            }
+
             var text = table.Slice(offset, length);
             if (platform == WindowsPlatform)
             {
-                string decoded = Encoding.BigEndianUnicode.GetString(text);
+                var decoded = Encoding.BigEndianUnicode.GetString(text);
                 if (language == WindowsEnglishUs)
+                {
                     return decoded;
+                }
+
                 best ??= decoded;
             }
             else if (platform == MacintoshPlatform)
@@ -188,11 +228,13 @@ public static class FontCollection
 
     private static Table? Find(Table[] tables, string tag)
     {
-        uint wanted = BinaryPrimitives.ReadUInt32BigEndian(Encoding.ASCII.GetBytes(tag));
+        var wanted = BinaryPrimitives.ReadUInt32BigEndian(Encoding.ASCII.GetBytes(tag));
         foreach (var table in tables)
         {
             if (table.Tag == wanted)
+            {
                 return table;
+            }
         }
         return null;
     }
@@ -202,7 +244,9 @@ public static class FontCollection
     private static void Need(byte[] file, int offset, int length)
     {
         if (offset < 0 || length < 0 || offset > file.Length - length)
+        {
             throw Bad("the file is cut short");
+        }
     }
 
     private static InvalidDataException Bad(string why) => new($"Not a usable font: {why}.");

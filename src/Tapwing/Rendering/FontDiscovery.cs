@@ -58,15 +58,18 @@ public static class FontDiscovery
     /// <summary>The folders fonts are installed in on this system, existing or not.</summary>
     public static IReadOnlyList<string> SystemFontFolders()
     {
-        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         if (OperatingSystem.IsWindows())
         {
-            string windows = Environment.GetFolderPath(Environment.SpecialFolder.Windows);
-            string localAppData = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+            var windows = Environment.GetFolderPath(Environment.SpecialFolder.Windows);
+            var localAppData = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
             return [Path.Combine(windows, "Fonts"), Path.Combine(localAppData, "Microsoft", "Windows", "Fonts")];
         }
         if (OperatingSystem.IsMacOS())
+        {
             return ["/System/Library/Fonts", "/Library/Fonts", Path.Combine(home, "Library", "Fonts")];
+        }
+
         return ["/usr/share/fonts", "/usr/local/share/fonts", Path.Combine(home, ".local", "share", "fonts"), Path.Combine(home, ".fonts")];
     }
 
@@ -75,16 +78,21 @@ public static class FontDiscovery
     {
         var files = new List<string>();
         var options = new EnumerationOptions { RecurseSubdirectories = true, IgnoreInaccessible = true, MatchCasing = MatchCasing.CaseInsensitive };
-        foreach (string folder in folders)
+        foreach (var folder in folders)
         {
             if (!Directory.Exists(folder))
+            {
                 continue;
+            }
+
             try
             {
-                foreach (string file in Directory.EnumerateFiles(folder, "*", options))
+                foreach (var file in Directory.EnumerateFiles(folder, "*", options))
                 {
                     if (IsFontFile(file))
+                    {
                         files.Add(file);
+                    }
                 }
             }
             catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
@@ -99,22 +107,29 @@ public static class FontDiscovery
     public static FontChoice Choose(IEnumerable<string> fontFiles, string language)
     {
         var byName = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
-        foreach (string file in fontFiles)
+        foreach (var file in fontFiles)
         {
             if (IsFontFile(file))
+            {
                 byName.TryAdd(Path.GetFileName(file), file);
+            }
         }
 
         string? latin = null;
-        foreach (string name in LatinFaces)
+        foreach (var name in LatinFaces)
         {
             if (byName.TryGetValue(name, out latin))
+            {
                 break;
+            }
         }
         var cjk = new List<FontFace>();
         AddFound(byName, PreferredCjkFaces(language), cjk);
-        foreach (FaceName[] faces in AnyCjkFaces)
+        foreach (var faces in AnyCjkFaces)
+        {
             AddFound(byName, faces, cjk);
+        }
+
         return new FontChoice(latin, cjk);
     }
 
@@ -127,11 +142,13 @@ public static class FontDiscovery
 
     private static bool IsFontFile(string path)
     {
-        string extension = Path.GetExtension(path);
-        foreach (string known in FontExtensions)
+        var extension = Path.GetExtension(path);
+        foreach (var known in FontExtensions)
         {
             if (string.Equals(extension, known, StringComparison.OrdinalIgnoreCase))
+            {
                 return true;
+            }
         }
         return false;
     }
@@ -140,14 +157,23 @@ public static class FontDiscovery
     private static void AddFound(Dictionary<string, string> byName, FaceName[] names, List<FontFace> chosen)
     {
         if (chosen.Count >= MaxCjkFaces)
+        {
             return;
+        }
+
         foreach (var name in names)
         {
-            if (!byName.TryGetValue(name.File, out string? path))
+            if (!byName.TryGetValue(name.File, out var path))
+            {
                 continue;
+            }
+
             var face = new FontFace(path, name.CollectionFace);
             if (!chosen.Contains(face))
+            {
                 chosen.Add(face);
+            }
+
             return;
         }
     }

@@ -16,9 +16,9 @@ public readonly record struct Letterbox(float Scale, float OffsetX, float Offset
         float virtualWidth = DefaultVirtualWidth, float virtualHeight = DefaultVirtualHeight)
     {
         // A minimised window reports a size of zero; nothing is shown and no point maps then.
-        float scale = Math.Max(0f, Math.Min(windowWidth / virtualWidth, windowHeight / virtualHeight));
-        float offsetX = (windowWidth - virtualWidth * scale) / 2f;
-        float offsetY = (windowHeight - virtualHeight * scale) / 2f;
+        var scale = Math.Max(0f, Math.Min(windowWidth / virtualWidth, windowHeight / virtualHeight));
+        var offsetX = (windowWidth - virtualWidth * scale) / 2f;
+        var offsetY = (windowHeight - virtualHeight * scale) / 2f;
         return new Letterbox(scale, offsetX, offsetY, virtualWidth, virtualHeight);
     }
 
@@ -31,11 +31,17 @@ public readonly record struct Letterbox(float Scale, float OffsetX, float Offset
         virtualX = 0f;
         virtualY = 0f;
         if (Scale <= 0f)
+        {
             return false;
-        float x = (windowX - OffsetX) / Scale;
-        float y = (windowY - OffsetY) / Scale;
+        }
+
+        var x = (windowX - OffsetX) / Scale;
+        var y = (windowY - OffsetY) / Scale;
         if (x < 0f || x > VirtualWidth || y < 0f || y > VirtualHeight)
+        {
             return false;
+        }
+
         virtualX = x;
         virtualY = y;
         return true;

@@ -8,16 +8,18 @@ public static unsafe class PngScreenshot
     /// <summary>Throws IOException or UnauthorizedAccessException when the file cannot be written.</summary>
     public static void Save(RenderTexture2D target, string path)
     {
-        Image image = Raylib.LoadImageFromTexture(target.Texture);
+        var image = Raylib.LoadImageFromTexture(target.Texture);
         try
         {
             // Render textures are stored upside down; the picture is opaque, so its alpha is dropped.
             Raylib.ImageFlipVertical(&image);
             Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8);
-            byte[] png = Encode(image);
-            string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            var png = Encode(image);
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(folder))
+            {
                 Directory.CreateDirectory(folder);
+            }
             // Written by .NET: raylib's own file functions break on paths outside the ANSI code page.
             File.WriteAllBytes(path, png);
         }
@@ -29,12 +31,18 @@ public static unsafe class PngScreenshot
 
     private static byte[] Encode(Image image)
     {
-        int size = 0;
+        var size = 0;
         byte* encoded;
         fixed (byte* fileType = ".png\0"u8)
+        {
             encoded = Raylib.ExportImageToMemory(image, (sbyte*)fileType, &size);
+        }
+
         if (encoded is null || size <= 0)
+        {
             throw new IOException("raylib could not encode the picture as PNG");
+        }
+
         try
         {
             return new ReadOnlySpan<byte>(encoded, size).ToArray();

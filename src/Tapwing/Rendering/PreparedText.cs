@@ -33,12 +33,12 @@ public sealed unsafe class PreparedText
 
     public static PreparedText Create(string text)
     {
-        string[] lines = text.Split('\n');
+        var lines = text.Split('\n');
         var encoded = new byte[lines.Length][];
-        for (int i = 0; i < lines.Length; i++)
+        for (var i = 0; i < lines.Length; i++)
         {
-            string line = lines[i].TrimEnd('\r');
-            int length = Encoding.UTF8.GetByteCount(line);
+            var line = lines[i].TrimEnd('\r');
+            var length = Encoding.UTF8.GetByteCount(line);
             // One extra zero byte ends the string for raylib.
             encoded[i] = GC.AllocateArray<byte>(length + 1, pinned: true);
             Encoding.UTF8.GetBytes(line, encoded[i]);
@@ -48,11 +48,11 @@ public sealed unsafe class PreparedText
 
     public void Measure(FontAtlas atlas)
     {
-        Font font = atlas.Font;
-        float spacing = atlas.SpacingFor(FontAtlas.RasterSize);
-        for (int i = 0; i < _lines.Length; i++)
+        var font = atlas.Font;
+        var spacing = atlas.SpacingFor(FontAtlas.RasterSize);
+        for (var i = 0; i < _lines.Length; i++)
         {
-            Vector2 size = Raylib.MeasureTextEx(font, LinePointer(i), FontAtlas.RasterSize, spacing);
+            var size = Raylib.MeasureTextEx(font, LinePointer(i), FontAtlas.RasterSize, spacing);
             _widthsAtRasterSize[i] = size.X;
         }
         AtlasVersion = atlas.Version;

@@ -69,9 +69,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _batches = 0;
         Rlgl.SetBlendFactorsSeparate(GlSourceAlpha, GlOneMinusSourceAlpha, GlOne, GlOneMinusSourceAlpha, GlFunctionAdd, GlFunctionAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        foreach (int i in _batchOrder.Order())
+        foreach (var i in _batchOrder.Order())
         {
-            ref DrawCommand command = ref list[i];
+            ref var command = ref list[i];
             switch (command.Kind)
             {
                 case DrawKind.Sprite:
@@ -97,7 +97,10 @@ public sealed unsafe class RaylibRenderer : IDisposable
     public void UseSharpScaling(bool sharp)
     {
         if (sharp == _sharp)
+        {
             return;
+        }
+
         _sharp = sharp;
         Raylib.SetTextureFilter(_target.Texture, sharp ? TextureFilter.Point : TextureFilter.Bilinear);
     }
@@ -133,13 +136,13 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private void PlanBatches(DrawList list)
     {
         _batchOrder.Clear();
-        for (int i = 0; i < list.Count; i++)
+        for (var i = 0; i < list.Count; i++)
         {
-            ref DrawCommand command = ref list[i];
+            ref var command = ref list[i];
             switch (command.Kind)
             {
                 case DrawKind.Sprite when command.Image is not null:
-                    uint texture = _atlas.TryGet(command.Image, out _) ? _atlas.Texture.Id : _textures.Get(command.Image).Id;
+                    var texture = _atlas.TryGet(command.Image, out _) ? _atlas.Texture.Id : _textures.Get(command.Image).Id;
                     AddQuad(i, texture, ref command);
                     break;
                 case DrawKind.Text when !string.IsNullOrEmpty(command.Text) && command.FontSize > 0f:
@@ -155,32 +158,35 @@ public sealed unsafe class RaylibRenderer : IDisposable
     // A turned rectangle's bounds: centre plus or minus its half size turned.
     private void AddQuad(int index, uint texture, ref DrawCommand command)
     {
-        float halfWidth = Math.Abs(command.Width) / 2f;
-        float halfHeight = Math.Abs(command.Height) / 2f;
-        float turn = command.RotationDegrees * MathF.PI / 180f;
-        float cos = MathF.Abs(MathF.Cos(turn));
-        float sin = MathF.Abs(MathF.Sin(turn));
-        float extentX = halfWidth * cos + halfHeight * sin + BoundsMargin;
-        float extentY = halfWidth * sin + halfHeight * cos + BoundsMargin;
+        var halfWidth = Math.Abs(command.Width) / 2f;
+        var halfHeight = Math.Abs(command.Height) / 2f;
+        var turn = command.RotationDegrees * MathF.PI / 180f;
+        var cos = MathF.Abs(MathF.Cos(turn));
+        var sin = MathF.Abs(MathF.Sin(turn));
+        var extentX = halfWidth * cos + halfHeight * sin + BoundsMargin;
+        var extentY = halfWidth * sin + halfHeight * cos + BoundsMargin;
         AddIfOnScreen(index, texture, command.X - extentX, command.Y - extentY, command.X + extentX, command.Y + extentY);
     }
 
     private void AddText(int index, ref DrawCommand command)
     {
-        PreparedText text = _texts.Get(command.Text!);
-        float size = command.FontSize;
-        float blockHeight = size + (text.LineCount - 1) * size * LineSpacing;
-        float widest = 0f;
-        for (int line = 0; line < text.LineCount; line++)
+        var text = _texts.Get(command.Text!);
+        var size = command.FontSize;
+        var blockHeight = size + (text.LineCount - 1) * size * LineSpacing;
+        var widest = 0f;
+        for (var line = 0; line < text.LineCount; line++)
+        {
             widest = Math.Max(widest, text.LineWidth(line, size));
-        float left = command.Align switch
+        }
+
+        var left = command.Align switch
         {
             TextAlign.Left => command.X,
             TextAlign.Right => command.X - widest,
             _ => command.X - widest / 2f,
         };
         // glyphs may reach a little past the measured line and box
-        float margin = size * GlyphOverhang + BoundsMargin;
+        var margin = size * GlyphOverhang + BoundsMargin;
         AddIfOnScreen(index, _fonts.Font.Texture.Id, left - margin, command.Y - blockHeight / 2f - margin,
             left + widest + margin, command.Y + blockHeight / 2f + margin);
     }
@@ -188,15 +194,20 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private void AddIfOnScreen(int index, uint texture, float left, float top, float right, float bottom)
     {
         if (right > 0f && left < VirtualWidth && bottom > 0f && top < VirtualHeight)
+        {
             _batchOrder.Add(index, texture, left, top, right, bottom);
+        }
     }
 
     private void DrawSprite(ref DrawCommand command)
     {
         if (command.Image is null)
+        {
             return;
+        }
+
         Texture2D texture;
-        if (_atlas.TryGet(command.Image, out Rectangle source))
+        if (_atlas.TryGet(command.Image, out var source))
         {
             texture = _atlas.Texture;
         }
@@ -206,23 +217,29 @@ public sealed unsafe class RaylibRenderer : IDisposable
             source = new Rectangle(0, 0, texture.Width, texture.Height);
         }
         Use(texture.Id);
-        bool flipX = command.FlipX ^ (command.Width < 0);
-        bool flipY = command.FlipY ^ (command.Height < 0);
-        float width = Math.Abs(command.Width);
-        float height = Math.Abs(command.Height);
+        var flipX = command.FlipX ^ (command.Width < 0);
+        var flipY = command.FlipY ^ (command.Height < 0);
+        var width = Math.Abs(command.Width);
+        var height = Math.Abs(command.Height);
         // A negative source size mirrors the picture in raylib.
         if (flipX)
+        {
             source.Width = -source.Width;
+        }
+
         if (flipY)
+        {
             source.Height = -source.Height;
+        }
+
         var destination = new Rectangle(command.X, command.Y, width, height);
         Raylib.DrawTexturePro(texture, source, destination, new Vector2(width / 2f, height / 2f), command.RotationDegrees, ToColor(command.Color));
     }
 
     private void DrawRectangle(ref DrawCommand command)
     {
-        float width = Math.Abs(command.Width);
-        float height = Math.Abs(command.Height);
+        var width = Math.Abs(command.Width);
+        var height = Math.Abs(command.Height);
         var rectangle = new Rectangle(command.X, command.Y, width, height);
         Use(ShapesTexture());
         Raylib.DrawRectanglePro(rectangle, new Vector2(width / 2f, height / 2f), command.RotationDegrees, ToColor(command.Color));
@@ -231,19 +248,22 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private void DrawText(ref DrawCommand command)
     {
         if (string.IsNullOrEmpty(command.Text) || command.FontSize <= 0f)
-            return;
-        PreparedText text = _texts.Get(command.Text);
-        float size = command.FontSize;
-        float lineStep = size * LineSpacing;
-        float blockHeight = size + (text.LineCount - 1) * lineStep;
-        float top = command.Y - blockHeight / 2f;
-        float spacing = _fonts.SpacingFor(size);
-        Color color = ToColor(command.Color);
-        Use(_fonts.Font.Texture.Id);
-        for (int line = 0; line < text.LineCount; line++)
         {
-            float width = text.LineWidth(line, size);
-            float left = command.Align switch
+            return;
+        }
+
+        var text = _texts.Get(command.Text);
+        var size = command.FontSize;
+        var lineStep = size * LineSpacing;
+        var blockHeight = size + (text.LineCount - 1) * lineStep;
+        var top = command.Y - blockHeight / 2f;
+        var spacing = _fonts.SpacingFor(size);
+        var color = ToColor(command.Color);
+        Use(_fonts.Font.Texture.Id);
+        for (var line = 0; line < text.LineCount; line++)
+        {
+            var width = text.LineWidth(line, size);
+            var left = command.Align switch
             {
                 TextAlign.Left => command.X,
                 TextAlign.Right => command.X - width,
@@ -256,7 +276,10 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private void Use(uint texture)
     {
         if (texture == _lastTexture)
+        {
             return;
+        }
+
         _lastTexture = texture;
         _batches++;
     }
@@ -264,7 +287,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     // Rectangles are drawn with raylib's shapes texture (its 1 x 1 white one unless set).
     private static uint ShapesTexture()
     {
-        uint id = Raylib.GetShapesTexture().Id;
+        var id = Raylib.GetShapesTexture().Id;
         return id != 0 ? id : Rlgl.GetTextureIdDefault();
     }
 

@@ -31,7 +31,10 @@ public sealed unsafe class SpriteAtlas : IDisposable
     {
         var atlas = new SpriteAtlas();
         foreach (var image in images)
+        {
             atlas._pending.Add(image);
+        }
+
         atlas.RebuildIfPending();
         return atlas;
     }
@@ -40,7 +43,10 @@ public sealed unsafe class SpriteAtlas : IDisposable
     public bool TryGet(SpriteImage image, out Rectangle source)
     {
         if (_sources.TryGetValue(image, out source))
+        {
             return true;
+        }
+
         _pending.Add(image);
         return false;
     }
@@ -49,11 +55,16 @@ public sealed unsafe class SpriteAtlas : IDisposable
     public bool RebuildIfPending()
     {
         if (_pending.Count == 0)
+        {
             return false;
+        }
+
         foreach (var image in _pending)
         {
             if (!_sources.ContainsKey(image))
+            {
                 _images.Add(image);
+            }
         }
         _pending.Clear();
         Upload();
@@ -63,26 +74,35 @@ public sealed unsafe class SpriteAtlas : IDisposable
     public void Dispose()
     {
         if (_texture.Id != 0)
+        {
             Raylib.UnloadTexture(_texture);
+        }
+
         _texture = default;
     }
 
     private void Upload()
     {
         var sizes = new (int Width, int Height)[_images.Count];
-        for (int i = 0; i < sizes.Length; i++)
+        for (var i = 0; i < sizes.Length; i++)
+        {
             sizes[i] = (_images[i].Width, _images[i].Height);
+        }
+
         var (width, height, places) = AtlasLayout.Pack(sizes, MaxSide);
 
         var pixels = new byte[width * height * 4];
         _sources.Clear();
-        for (int i = 0; i < _images.Count; i++)
+        for (var i = 0; i < _images.Count; i++)
         {
             var image = _images[i];
             var place = places[i];
-            int rowBytes = image.Width * 4;
-            for (int row = 0; row < image.Height; row++)
+            var rowBytes = image.Width * 4;
+            for (var row = 0; row < image.Height; row++)
+            {
                 Array.Copy(image.Rgba, row * rowBytes, pixels, ((place.Y + row) * width + place.X) * 4, rowBytes);
+            }
+
             _sources[image] = new Rectangle(place.X, place.Y, image.Width, image.Height);
         }
 

@@ -23,13 +23,19 @@ public sealed class TextCache
         if (!_entries.TryGetValue(text, out var entry))
         {
             if (_entries.Count >= MaxEntries)
+            {
                 _entries.Clear();
+            }
+
             entry = PreparedText.Create(text);
             _atlas.Request(text);
             _entries[text] = entry;
         }
         if (entry.AtlasVersion != _atlas.Version)
+        {
             entry.Measure(_atlas);
+        }
+
         return entry;
     }
 }

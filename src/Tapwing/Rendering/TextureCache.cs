@@ -13,8 +13,11 @@ public sealed unsafe class TextureCache : IDisposable
 
     public Texture2D Get(SpriteImage image)
     {
-        if (_textures.TryGetValue(image, out Texture2D known))
+        if (_textures.TryGetValue(image, out var known))
+        {
             return known;
+        }
+
         Texture2D texture;
         fixed (byte* pixels = image.Rgba)
         {
@@ -37,8 +40,11 @@ public sealed unsafe class TextureCache : IDisposable
 
     public void Dispose()
     {
-        foreach (Texture2D texture in _textures.Values)
+        foreach (var texture in _textures.Values)
+        {
             Raylib.UnloadTexture(texture);
+        }
+
         _textures.Clear();
     }
 }

@@ -15,7 +15,7 @@ public static unsafe class WindowIcon
     /// <summary>Sets the window's icon; needs the window.</summary>
     public static void Set(GameArt art)
     {
-        Image icon = Load(Picture(art));
+        var icon = Load(Picture(art));
         try
         {
             Raylib.SetWindowIcon(icon);
@@ -29,15 +29,21 @@ public static unsafe class WindowIcon
     /// <summary>The icon as a PNG file, for a desktop entry; needs no window.</summary>
     public static byte[] Png(GameArt art)
     {
-        Image icon = Load(Picture(art));
+        var icon = Load(Picture(art));
         try
         {
-            int size = 0;
+            var size = 0;
             byte* encoded;
             fixed (byte* fileType = ".png\0"u8)
+            {
                 encoded = Raylib.ExportImageToMemory(icon, (sbyte*)fileType, &size);
+            }
+
             if (encoded is null || size <= 0)
+            {
                 throw new IOException("raylib could not encode the icon as PNG");
+            }
+
             try
             {
                 return new ReadOnlySpan<byte>(encoded, size).ToArray();
@@ -70,8 +76,8 @@ public static unsafe class WindowIcon
             // raylib's own copy: resizing frees and replaces the pixels, which must not be managed memory.
             icon = Raylib.ImageCopy(managed);
         }
-        int side = Math.Max(picture.Width, picture.Height);
-        int scale = Math.Max(1, Size / side);
+        var side = Math.Max(picture.Width, picture.Height);
+        var scale = Math.Max(1, Size / side);
         Raylib.ImageResizeNN(&icon, picture.Width * scale, picture.Height * scale);
         Raylib.ImageResizeCanvas(&icon, Size, Size, (Size - icon.Width) / 2, (Size - icon.Height) / 2, new Color(0, 0, 0, 0));
         return icon;

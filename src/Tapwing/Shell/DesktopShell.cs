@@ -95,7 +95,10 @@ public sealed class DesktopShell
         {
             case InputEventKind.FocusLost:
                 if (!Paused)
+                {
                     Open(ShellScreen.Pause);
+                }
+
                 break;
             case InputEventKind.FocusGained:
                 // The player comes back to the pause screen and resumes when ready.
@@ -105,9 +108,14 @@ public sealed class DesktopShell
                 break;
             case InputEventKind.Click:
                 if (Paused)
+                {
                     _log.Info($"Click on '{input.Name}' ignored: the game is paused.");
+                }
                 else
+                {
                     _gameInput.Queue(input);
+                }
+
                 break;
             case InputEventKind.KeyDown:
                 Key(input.Key);
@@ -124,16 +132,22 @@ public sealed class DesktopShell
         _pointerMovedSinceClick = true;
         _gameInput.MovePointer(x, y);
         if (Screen == ShellScreen.Pause && PauseItemAt(x, y) is { } item)
+        {
             Selection = (int)item;
+        }
         else if (Screen == ShellScreen.Options && OptionsRowAt(x, y) is { } row)
+        {
             Selection = (int)row;
+        }
     }
 
     /// <summary>Counts down the note after M; call once per window frame.</summary>
     public void Tick()
     {
         if (_toastFramesLeft > 0)
+        {
             _toastFramesLeft--;
+        }
     }
 
     /// <summary>Writes a waiting change of the preferences when due; call once per drawn frame.</summary>
@@ -143,7 +157,9 @@ public sealed class DesktopShell
     public void RememberWindow(WindowPlacement placement)
     {
         if (_preferences.Current.Window != placement)
+        {
             _preferences.Set(_preferences.Current with { Window = placement });
+        }
     }
 
     private void Key(Key key)
@@ -157,7 +173,9 @@ public sealed class DesktopShell
                 return;
             }
             if (key is not (Engine.Input.Key.M or Engine.Input.Key.F11 or Engine.Input.Key.P))
+            {
                 return;
+            }
         }
         Do(ActionMap.ForKey(key, Context), fromPad: false);
     }
@@ -167,7 +185,10 @@ public sealed class DesktopShell
         if (Screen == ShellScreen.Pause)
         {
             if (PauseItemAt(press.X, press.Y) is { } item)
+            {
                 ChoosePause(item);
+            }
+
             return;
         }
         if (Screen == ShellScreen.Options)
@@ -176,7 +197,10 @@ public sealed class DesktopShell
             return;
         }
         if (_ads?.HandlePress(press.X, press.Y) == true)
+        {
             return;
+        }
+
         if (OptionsButtonShown && ShellLayout.OptionsButton.Contains(press.X, press.Y))
         {
             _optionsFromPause = false;
@@ -193,7 +217,10 @@ public sealed class DesktopShell
         {
             case ShellAction.FlapLeft:
                 if (fromPad || !_pointerMovedSinceClick)
+                {
                     _gameInput.MovePointer(LeftFlapX, LeftFlapY);
+                }
+
                 _gameInput.Queue(new InputEvent(InputEventKind.KeyDown, Key: Engine.Input.Key.LeftArrow));
                 break;
             case ShellAction.FlapRight:
@@ -207,7 +234,10 @@ public sealed class DesktopShell
                 break;
             case ShellAction.PressNext:
                 if (_game.FirstPressable(GameView.NextButtons) is { } next)
+                {
                     _gameInput.Queue(new InputEvent(InputEventKind.Click, Name: next));
+                }
+
                 break;
             case ShellAction.Pause:
                 Open(ShellScreen.Pause);
@@ -230,17 +260,28 @@ public sealed class DesktopShell
                 break;
             case ShellAction.Decrease:
                 if (Screen == ShellScreen.Options)
+                {
                     Adjust((OptionsRow)Selection, -1);
+                }
+
                 break;
             case ShellAction.Increase:
                 if (Screen == ShellScreen.Options)
+                {
                     Adjust((OptionsRow)Selection, +1);
+                }
+
                 break;
             case ShellAction.Activate:
                 if (Screen == ShellScreen.Pause)
+                {
                     ChoosePause((PauseItem)Selection);
+                }
                 else
+                {
                     ActivateOptions((OptionsRow)Selection);
+                }
+
                 break;
             case ShellAction.Back:
                 Back();
@@ -254,9 +295,11 @@ public sealed class DesktopShell
     /// <summary>The switch button of the pressed side when it is shown, or else the one that is.</summary>
     private void PressSwitch(string wanted, string other)
     {
-        string? shown = _game.IsPressable(wanted) ? wanted : _game.IsPressable(other) ? other : null;
+        var shown = _game.IsPressable(wanted) ? wanted : _game.IsPressable(other) ? other : null;
         if (shown is not null)
+        {
             _gameInput.Queue(new InputEvent(InputEventKind.Click, Name: shown));
+        }
     }
 
     private int ItemCount => Screen == ShellScreen.Options ? OptionsRows.Length : PauseItems.Length;
@@ -281,7 +324,10 @@ public sealed class DesktopShell
     private void PressOptions(float x, float y)
     {
         if (OptionsRowAt(x, y) is not { } row)
+        {
             return;
+        }
+
         Selection = (int)row;
         if (row is OptionsRow.MusicVolume or OptionsRow.EffectsVolume or OptionsRow.Language)
         {
@@ -332,8 +378,8 @@ public sealed class DesktopShell
                 Change(Preferences with { EffectsVolume = DesktopPreferences.StepVolume(Preferences.EffectsVolume, steps) });
                 break;
             case OptionsRow.Language:
-                int index = Math.Max(0, Array.IndexOf(LanguageChoices, Preferences.Language));
-                int next = (index + steps + LanguageChoices.Length) % LanguageChoices.Length;
+                var index = Math.Max(0, Array.IndexOf(LanguageChoices, Preferences.Language));
+                var next = (index + steps + LanguageChoices.Length) % LanguageChoices.Length;
                 Change(Preferences with { Language = LanguageChoices[next] });
                 break;
             case OptionsRow.Mute or OptionsRow.Fullscreen or OptionsRow.ReduceFlashing:
@@ -369,11 +415,13 @@ public sealed class DesktopShell
 
     private void Change(DesktopPreferences changed)
     {
-        bool fullscreenChanged = changed.Fullscreen != Preferences.Fullscreen;
+        var fullscreenChanged = changed.Fullscreen != Preferences.Fullscreen;
         _preferences.Set(changed);
         ApplyLoudness();
         if (fullscreenChanged)
+        {
             _window?.SetFullscreen(changed.Fullscreen);
+        }
     }
 
     private void ApplyLoudness() => _audio.SetLoudness(Preferences.MusicVolume, Preferences.EffectsVolume, Preferences.Muted);
@@ -383,7 +431,9 @@ public sealed class DesktopShell
         foreach (var item in PauseItems)
         {
             if (ShellLayout.PauseButton((int)item).Contains(x, y))
+            {
                 return item;
+            }
         }
         return null;
     }
@@ -393,7 +443,9 @@ public sealed class DesktopShell
         foreach (var row in OptionsRows)
         {
             if (ShellLayout.Row(row).Contains(x, y))
+            {
                 return row;
+            }
         }
         return null;
     }

@@ -36,19 +36,24 @@ public sealed class GameView
     {
         var target = Find(name);
         if (target is null || !target.activeInHierarchy || target.GetComponent<Button>() is not { interactable: true })
+        {
             return false;
+        }
+
         var position = target.transform.position * Canvas.ScreenPixelsPerWorldUnit;
-        float screenY = Camera.VirtualHeight - position.Y;
+        var screenY = Camera.VirtualHeight - position.Y;
         return position.X >= 0f && position.X <= Camera.VirtualWidth && screenY >= 0f && screenY <= Camera.VirtualHeight;
     }
 
     /// <summary>The first of <paramref name="names"/> a player could press, or null.</summary>
     public string? FirstPressable(string[] names)
     {
-        foreach (string name in names)
+        foreach (var name in names)
         {
             if (IsPressable(name))
+            {
                 return name;
+            }
         }
         return null;
     }

@@ -30,13 +30,21 @@ public static class ShellPainter
 
     public static void Draw(DrawList list, DesktopShell shell)
     {
-        int lan = shell.Lan;
+        var lan = shell.Lan;
         if (shell.OptionsButtonShown)
+        {
             DrawOptionsButton(list);
+        }
+
         if (shell.Screen == ShellScreen.Pause)
+        {
             DrawPause(list, shell, lan);
+        }
         else if (shell.Screen == ShellScreen.Options)
+        {
             DrawOptions(list, shell, lan);
+        }
+
         if (shell.ToastShown)
         {
             AddRectangle(list, Toast, s_panel);
@@ -48,7 +56,7 @@ public static class ShellPainter
     private static void DrawOptionsButton(DrawList list)
     {
         AddRectangle(list, OptionsButton, s_plate);
-        ref DrawCommand gear = ref list.Add();
+        ref var gear = ref list.Add();
         gear.Kind = DrawKind.Sprite;
         gear.Image = ShellArt.Gear;
         gear.X = OptionsButton.CenterX;
@@ -83,18 +91,24 @@ public static class ShellPainter
         DrawRow(list, shell, OptionsRow.ReduceFlashing, ShellTexts.ReduceFlashing.For(lan), OnOff(preferences.ReduceFlashing, lan), arrows: false);
         DrawRow(list, shell, OptionsRow.Language, ShellTexts.Language.For(lan), LanguageName(preferences.Language, lan), arrows: true);
         if (preferences.Language != shell.LanguageChoiceAtStart)
+        {
             AddText(list, ShellTexts.NextStart.For(lan), CenterX, NextStartNoteY, HintTextSize, s_muted, TextAlign.Center);
+        }
+
         DrawButton(list, Row(OptionsRow.Back), ShellTexts.Back.For(lan), shell.Selection == (int)OptionsRow.Back);
     }
 
     private static void DrawRow(DrawList list, DesktopShell shell, OptionsRow row, string label, string value, bool arrows)
     {
-        bool selected = shell.Selection == (int)row;
+        var selected = shell.Selection == (int)row;
         var rect = Row(row);
         if (selected)
+        {
             AddRectangle(list, rect.Grown(SelectionRim), s_buttonSelected);
+        }
+
         AddRectangle(list, rect, s_row);
-        float y = rect.CenterY;
+        var y = rect.CenterY;
         AddText(list, label, RowLabelX, y, RowTextSize, Color4.White, TextAlign.Left);
         AddText(list, value, ValueCenterX, y, RowTextSize, s_gold, TextAlign.Center);
         if (arrows)
@@ -107,7 +121,10 @@ public static class ShellPainter
     private static void DrawButton(DrawList list, OverlayRect rect, string text, bool selected)
     {
         if (selected)
+        {
             AddRectangle(list, rect.Grown(SelectionRim), s_panelRim);
+        }
+
         AddRectangle(list, rect, selected ? s_buttonSelected : s_button);
         AddText(list, text, rect.CenterX, rect.CenterY, PauseButtonTextSize, Color4.White, TextAlign.Center);
     }
@@ -128,14 +145,16 @@ public static class ShellPainter
         foreach (var (known, name) in ShellTexts.LanguageNames)
         {
             if (known == tag)
+            {
                 return name;
+            }
         }
         return ShellTexts.Automatic.For(lan);
     }
 
     private static void AddRectangle(DrawList list, OverlayRect rect, Color4 color)
     {
-        ref DrawCommand command = ref list.Add();
+        ref var command = ref list.Add();
         command.Kind = DrawKind.Rectangle;
         command.X = rect.CenterX;
         command.Y = rect.CenterY;
@@ -146,7 +165,7 @@ public static class ShellPainter
 
     private static void AddText(DrawList list, string text, float x, float y, float size, Color4 color, TextAlign align)
     {
-        ref DrawCommand command = ref list.Add();
+        ref var command = ref list.Add();
         command.Kind = DrawKind.Text;
         command.X = x;
         command.Y = y;

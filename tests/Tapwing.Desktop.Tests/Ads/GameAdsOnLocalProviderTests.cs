@@ -80,7 +80,9 @@ public sealed class GameAdsOnLocalProviderTests : IDisposable
 
     private static void Run(LocalAdProvider ads, int steps)
     {
-        for (int i = 0; i < steps; i++)
+        for (var i = 0; i < steps; i++)
+        {
             ads.Update(Step);
+        }
     }
 }

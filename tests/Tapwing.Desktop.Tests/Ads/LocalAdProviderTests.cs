@@ -18,7 +18,7 @@ public sealed class LocalAdProviderTests
     {
         var ads = new LocalAdProvider(new LocalAdSettings(mode));
         var interstitial = ads.CreateInterstitial("unit");
-        int failed = 0;
+        var failed = 0;
         interstitial.FailedToLoad += (_, _) => failed++;
         interstitial.LoadAd(AdRequest.Build());
 
@@ -74,9 +74,14 @@ public sealed class LocalAdProviderTests
         Run(ads, 60);
 
         if (bySkipButton)
+        {
             Assert.True(ads.HandlePress(LocalAdLayout.SkipButton.CenterX, LocalAdLayout.SkipButton.CenterY));
+        }
         else
+        {
             Assert.True(ads.HandleEscape());
+        }
+
         Assert.Empty(results);
 
         Run(ads, 1);
@@ -113,7 +118,7 @@ public sealed class LocalAdProviderTests
     {
         var ads = new LocalAdProvider(new LocalAdSettings(AdMode.On));
         var interstitial = ads.CreateInterstitial("unit");
-        int closed = 0;
+        var closed = 0;
         interstitial.Closed += (_, _) => closed++;
         interstitial.LoadAd(AdRequest.Build());
         Run(ads, StepsPerLoad);
@@ -138,7 +143,7 @@ public sealed class LocalAdProviderTests
     {
         var ads = new LocalAdProvider(new LocalAdSettings(AdMode.On));
         var interstitial = ads.CreateInterstitial("unit");
-        int closed = 0;
+        var closed = 0;
         interstitial.Closed += (_, _) => closed++;
         interstitial.LoadAd(AdRequest.Build());
         Run(ads, StepsPerLoad);
@@ -196,12 +201,15 @@ public sealed class LocalAdProviderTests
             var ads = new LocalAdProvider(new LocalAdSettings(AdMode.On, 0.5, seed));
             var interstitials = Enumerable.Range(0, 40).Select(_ => ads.CreateInterstitial("unit")).ToList();
             foreach (var interstitial in interstitials)
+            {
                 interstitial.LoadAd(AdRequest.Build());
+            }
+
             Run(ads, StepsPerLoad);
             return string.Concat(interstitials.Select(interstitial => interstitial.IsLoaded() ? 'L' : 'F'));
         }
 
-        string outcomes = Outcomes(7);
+        var outcomes = Outcomes(7);
         Assert.Contains('L', outcomes);
         Assert.Contains('F', outcomes);
         Assert.Equal(outcomes, Outcomes(7));
@@ -215,8 +223,8 @@ public sealed class LocalAdProviderTests
         ads.Draw(list);
         Assert.Contains(Enumerable.Range(0, list.Count), i => list[i].Text == "Reward in 5 s");
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int frame = 0; frame < StepsPerVideo - 1; frame++)
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < StepsPerVideo - 1; frame++)
         {
             ads.Update(Step);
             list.Clear();
@@ -249,10 +257,12 @@ public sealed class LocalAdProviderTests
         interstitial.Show();
         ads.Draw(list);
 
-        for (int i = 0; i < list.Count; i++)
+        for (var i = 0; i < list.Count; i++)
         {
             if (list[i].Kind == DrawKind.Text)
+            {
                 Assert.Contains(list[i].Text!, known);
+            }
         }
     }
 
@@ -287,7 +297,9 @@ public sealed class LocalAdProviderTests
 
     private static void Run(LocalAdProvider ads, int steps)
     {
-        for (int i = 0; i < steps; i++)
+        for (var i = 0; i < steps; i++)
+        {
             ads.Update(Step);
+        }
     }
 }

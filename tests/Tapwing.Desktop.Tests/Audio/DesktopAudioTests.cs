@@ -8,14 +8,14 @@ public sealed class DesktopAudioTests
     private static readonly AudioClip Clip = new("cue", 22050, [0, 100]);
 
     [Fact]
-    public void EffectsAndMusicHaveTheirOwnVolumeAndMuteSilencesBoth()
+    public void Effects_and_music_have_their_own_volume_and_mute_silences_both()
     {
         var device = new RecordingDevice();
         var audio = new DesktopAudio(device);
         audio.SetLoudness(musicVolume: 0.5f, effectsVolume: 0.25f, muted: false);
 
         audio.PlayOneShot(Clip, 0.8f);
-        int music = audio.Play(Clip, loop: true, 1f);
+        var music = audio.Play(Clip, loop: true, 1f);
 
         Assert.Equal([0.2f], device.OneShots);
         Assert.Equal(0.5f, device.Volumes[music]);
@@ -31,11 +31,11 @@ public sealed class DesktopAudioTests
     }
 
     [Fact]
-    public void PausingHoldsTheVoicesWhichStillCountAsPlaying()
+    public void Pausing_holds_the_voices_which_still_count_as_playing()
     {
         var device = new RecordingDevice();
         var audio = new DesktopAudio(device);
-        int music = audio.Play(Clip, loop: true, 1f);
+        var music = audio.Play(Clip, loop: true, 1f);
 
         audio.SetPaused(true);
         audio.Update(1.0);

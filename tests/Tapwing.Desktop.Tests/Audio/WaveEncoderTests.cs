@@ -8,11 +8,11 @@ namespace Tapwing.Desktop.Tests.Audio;
 public sealed class WaveEncoderTests
 {
     [Fact]
-    public void TheFileIsMonoSixteenBitPcmWithExactSizes()
+    public void The_file_is_mono_sixteen_bit_pcm_with_exact_sizes()
     {
         var clip = new AudioClip("beep", 22050, [0, 1, -1, short.MaxValue, short.MinValue]);
 
-        byte[] file = WaveEncoder.Encode(clip);
+        var file = WaveEncoder.Encode(clip);
 
         Assert.Equal(44 + 10, file.Length);
         Assert.Equal("RIFF", Encoding.ASCII.GetString(file, 0, 4));
@@ -31,26 +31,26 @@ public sealed class WaveEncoderTests
     }
 
     [Fact]
-    public void SamplesFollowTheHeaderLittleEndian()
+    public void Samples_follow_the_header_little_endian()
     {
         var clip = new AudioClip("edges", 8000, [0x1234, -2, short.MinValue]);
 
-        byte[] file = WaveEncoder.Encode(clip);
+        var file = WaveEncoder.Encode(clip);
 
         Assert.Equal([0x34, 0x12, 0xFE, 0xFF, 0x00, 0x80], file[44..]);
     }
 
     [Fact]
-    public void AnEmptyClipIsAValidFileWithNoData()
+    public void An_empty_clip_is_a_valid_file_with_no_data()
     {
-        byte[] file = WaveEncoder.Encode(new AudioClip("silence", 44100, []));
+        var file = WaveEncoder.Encode(new AudioClip("silence", 44100, []));
 
         Assert.Equal(44, file.Length);
         Assert.Equal(0, ReadInt32(file, 40));
     }
 
     [Fact]
-    public void WritingIntoTooSmallABufferIsRefused()
+    public void Writing_into_too_small_a_buffer_is_refused()
     {
         var buffer = new byte[WaveEncoder.SizeFor(3) - 1];
 

@@ -6,7 +6,7 @@ namespace Tapwing.Desktop.Tests.CommandLine;
 public sealed class CommandLineParserTests
 {
     [Fact]
-    public void NoArgumentsMeansTheWindowWithEveryDefault()
+    public void No_arguments_means_the_window_with_every_default()
     {
         var options = CommandLineParser.Parse([]);
 
@@ -14,7 +14,7 @@ public sealed class CommandLineParserTests
     }
 
     [Fact]
-    public void EveryFlagIsReadIntoItsOption()
+    public void Every_flag_is_read_into_its_option()
     {
         var options = CommandLineParser.Parse(
         [
@@ -40,7 +40,7 @@ public sealed class CommandLineParserTests
     [Theory]
     [InlineData("--seed=42", "--frames=5")]
     [InlineData("--frames", "5", "--seed", "42")]
-    public void ValuesMayFollowAnEqualsSignOrComeNext(params string[] args)
+    public void Values_may_follow_an_equals_sign_or_come_next(params string[] args)
     {
         var options = CommandLineParser.Parse(args);
 
@@ -52,7 +52,7 @@ public sealed class CommandLineParserTests
     [InlineData("en", "en")]
     [InlineData("ZH-hans", "zh-Hans")]
     [InlineData("ja", "ja")]
-    public void LanguageTagsAreMatchedWithoutRegardToCase(string given, string expected)
+    public void Language_tags_are_matched_without_regard_to_case(string given, string expected)
     {
         Assert.Equal(expected, CommandLineParser.Parse(["--lang", given]).LanguageTag);
     }
@@ -61,7 +61,7 @@ public sealed class CommandLineParserTests
     [InlineData("off", AdMode.Off)]
     [InlineData("ON", AdMode.On)]
     [InlineData("Fail", AdMode.Fail)]
-    public void AdModesAreMatchedWithoutRegardToCase(string given, AdMode expected)
+    public void Ad_modes_are_matched_without_regard_to_case(string given, AdMode expected)
     {
         Assert.Equal(expected, CommandLineParser.Parse([$"--ads={given}"]).Ads);
     }
@@ -87,7 +87,7 @@ public sealed class CommandLineParserTests
     [InlineData("--ranking-server 'http://ranks.example' ", "--ranking-server", "http://ranks.example")]
     [InlineData("--ranking-server 'ranks.example:99999' has port", "--ranking-server=ranks.example:99999")]
     [InlineData("--ranking-server '' is empty", "--ranking-server=")]
-    public void BadCommandLinesSayWhatIsWrong(string expectedMessage, params string[] args)
+    public void Bad_command_lines_say_what_is_wrong(string expectedMessage, params string[] args)
     {
         var error = Assert.Throws<CommandLineException>(() => CommandLineParser.Parse(args));
 
@@ -95,10 +95,12 @@ public sealed class CommandLineParserTests
     }
 
     [Fact]
-    public void TheUsageNamesEveryFlag()
+    public void The_usage_names_every_flag()
     {
-        foreach (string flag in new[] { "--lang", "--data-dir", "--seed", "--frames", "--input", "--screenshot",
+        foreach (var flag in new[] { "--lang", "--data-dir", "--seed", "--frames", "--input", "--screenshot",
                      "--state-json", "--headless", "--ranking-server", "--ads", "--help" })
+        {
             Assert.Contains(flag + " ", CommandLineParser.Usage);
+        }
     }
 }

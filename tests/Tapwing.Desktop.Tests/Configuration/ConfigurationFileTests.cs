@@ -19,7 +19,7 @@ public sealed class ConfigurationFileTests : IDisposable
     }
 
     [Fact]
-    public void AMissingFileGivesTheDefaultsAndIsWrittenWithThemForEditing()
+    public void A_missing_file_gives_the_defaults_and_is_written_with_them_for_editing()
     {
         var configuration = ConfigurationFile.Load(_folder, _log);
 
@@ -30,7 +30,7 @@ public sealed class ConfigurationFileTests : IDisposable
     }
 
     [Fact]
-    public void AHandWrittenFileIsRead()
+    public void A_hand_written_file_is_read()
     {
         File.WriteAllText(ConfigPath, """
             {
@@ -51,7 +51,7 @@ public sealed class ConfigurationFileTests : IDisposable
     [InlineData("{ \"rankingServer\": ")]
     [InlineData("[1, 2]")]
     [InlineData("")]
-    public void ACorruptFileIsSetAsideWithOneWarningAndTheDefaultsTakeItsPlace(string content)
+    public void A_corrupt_file_is_set_aside_with_one_warning_and_the_defaults_take_its_place(string content)
     {
         File.WriteAllText(ConfigPath, content);
 
@@ -71,7 +71,7 @@ public sealed class ConfigurationFileTests : IDisposable
     [InlineData("adFailureRate", "1.5")]
     [InlineData("adFailureRate", "\"0.5\"")]
     [InlineData("adsFailureRate", "0.5")] // a misspelt member is reported, not silently ignored
-    public void ABadMemberWarnsAndFallsBackAloneWhileTheFileStaysAsWritten(string member, string badValue)
+    public void A_bad_member_warns_and_falls_back_alone_while_the_file_stays_as_written(string member, string badValue)
     {
         var good = new Dictionary<string, string>
         {
@@ -80,7 +80,7 @@ public sealed class ConfigurationFileTests : IDisposable
             ["adFailureRate"] = "0.5",
         };
         good[member] = badValue;
-        string content = "{" + string.Join(", ", good.Select(pair => $"\"{pair.Key}\": {pair.Value}")) + "}";
+        var content = "{" + string.Join(", ", good.Select(pair => $"\"{pair.Key}\": {pair.Value}")) + "}";
         File.WriteAllText(ConfigPath, content);
 
         var configuration = ConfigurationFile.Load(_folder, _log);
@@ -95,7 +95,7 @@ public sealed class ConfigurationFileTests : IDisposable
     }
 
     [Fact]
-    public void TheCommandLineWinsOverTheFileForWhatItGives()
+    public void The_command_line_wins_over_the_file_for_what_it_gives()
     {
         var fromFile = new DesktopConfiguration("ranks.example", AdMode.Fail, 0.3);
 

@@ -13,7 +13,7 @@ public sealed class RankingServerAddressTests
     [InlineData("[2001:db8::7]:65535")]
     [InlineData("[::ffff:192.0.2.1]:80")]
     [InlineData("x1")]
-    public void UsableAddresses(string address)
+    public void Usable_addresses(string address)
     {
         Assert.Null(RankingServerAddress.Problem(address));
     }
@@ -44,16 +44,16 @@ public sealed class RankingServerAddressTests
     [InlineData("[ranks.example]", "not an IPv6 address")]
     [InlineData("[fe80::1%eth0]", "not an IPv6 address")]
     [InlineData("[1.2.3.4]", "not an IPv6 address")]
-    public void AnythingElseIsRefusedWithTheReason(string address, string reason)
+    public void Anything_else_is_refused_with_the_reason(string address, string reason)
     {
         Assert.Contains(reason, RankingServerAddress.Problem(address));
     }
 
     [Fact]
-    public void OverlongHostNamesAreRefused()
+    public void Overlong_host_names_are_refused()
     {
         string longLabel = new('a', 64);
-        string longName = string.Join('.', Enumerable.Repeat(new string('a', 63), 4));
+        var longName = string.Join('.', Enumerable.Repeat(new string('a', 63), 4));
 
         Assert.Contains("not a host name", RankingServerAddress.Problem(longLabel + ".example"));
         Assert.Contains("longer than 253", RankingServerAddress.Problem(longName));

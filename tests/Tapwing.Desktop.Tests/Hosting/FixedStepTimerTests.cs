@@ -17,22 +17,24 @@ public sealed class FixedStepTimerTests
 
     [Theory]
     [MemberData(nameof(Displays))]
-    public void RealTimeBecomesWholeStepsOfASixtiethCapped(string display, double[] frameSeconds, int[] expectedSteps)
+    public void Real_time_becomes_whole_steps_of_a_sixtieth_capped(string display, double[] frameSeconds, int[] expectedSteps)
     {
         var timer = new FixedStepTimer();
 
-        int[] steps = frameSeconds.Select(timer.Advance).ToArray();
+        var steps = frameSeconds.Select(timer.Advance).ToArray();
 
         Assert.True(expectedSteps.SequenceEqual(steps), $"{display}: got {string.Join(", ", steps)}");
     }
 
     [Fact]
-    public void OverAMinuteAtAnUnevenRateTheStepsKeepRealTime()
+    public void Over_a_minute_at_an_uneven_rate_the_steps_keep_real_time()
     {
         var timer = new FixedStepTimer();
-        int steps = 0;
-        for (int frame = 0; frame < 75 * 60; frame++)
+        var steps = 0;
+        for (var frame = 0; frame < 75 * 60; frame++)
+        {
             steps += timer.Advance(1 / 75.0);
+        }
 
         Assert.InRange(steps, 3599, 3600);
     }

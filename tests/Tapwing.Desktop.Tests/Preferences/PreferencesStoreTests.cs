@@ -25,7 +25,7 @@ public sealed class PreferencesStoreTests : IDisposable
     }
 
     [Fact]
-    public void EveryChoiceSurvivesARestartAndAMissingFileIsTheDefaults()
+    public void Every_choice_survives_a_restart_and_a_missing_file_is_the_defaults()
     {
         var store = Open();
         Assert.Equal(DesktopPreferences.Defaults, store.Current);
@@ -48,7 +48,7 @@ public sealed class PreferencesStoreTests : IDisposable
     }
 
     [Fact]
-    public void ChangesCloseTogetherAreWrittenOnceTheIntervalHasPassedOrAtExit()
+    public void Changes_close_together_are_written_once_the_interval_has_passed_or_at_exit()
     {
         var store = Open();
         store.Set(store.Current with { Muted = true });
@@ -66,7 +66,7 @@ public sealed class PreferencesStoreTests : IDisposable
     }
 
     [Fact]
-    public void MembersOfOtherVersionsAreKeptAsTheyAreAndInTheirPlace()
+    public void Members_of_other_versions_are_kept_as_they_are_and_in_their_place()
     {
         File.WriteAllText(FilePath, """{"colourBlindPalette": "deuteranopia", "muted": false, "keyBindings": {"flapLeft": "a"}}""");
 
@@ -85,14 +85,14 @@ public sealed class PreferencesStoreTests : IDisposable
     [InlineData("not json at all")]
     [InlineData("[1, 2]")]
     [InlineData("{\"muted\": tru")]
-    public void ACorruptFileIsMovedAsideWithAWarningAndTheDefaultsAreUsed(string corrupt)
+    public void A_corrupt_file_is_moved_aside_with_a_warning_and_the_defaults_are_used(string corrupt)
     {
         File.WriteAllText(FilePath, corrupt);
 
         var store = Open();
 
         Assert.Equal(DesktopPreferences.Defaults, store.Current);
-        string aside = Assert.Single(Directory.GetFiles(_folder, PreferencesStore.FileName + ".corrupt-*"));
+        var aside = Assert.Single(Directory.GetFiles(_folder, PreferencesStore.FileName + ".corrupt-*"));
         Assert.Equal(corrupt, File.ReadAllText(aside));
         Assert.False(File.Exists(FilePath));
         Assert.Equal(1, _log.WarningCount);
@@ -114,7 +114,7 @@ public sealed class PreferencesStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BadMembers))]
-    public void AnUnusableMemberWarnsAndFallsBackWhileTheOthersCount(string member, string value,
+    public void An_unusable_member_warns_and_falls_back_while_the_others_count(string member, string value,
         Func<DesktopPreferences, object?> read, object? expected)
     {
         File.WriteAllText(FilePath, $$"""{"fullscreen": true, "{{member}}": {{value}}}""");
@@ -128,7 +128,7 @@ public sealed class PreferencesStoreTests : IDisposable
     }
 
     [Fact]
-    public void LanguageTagsAreReadWithoutRegardToCase()
+    public void Language_tags_are_read_without_regard_to_case()
     {
         File.WriteAllText(FilePath, """{"language": "ZH-hans"}""");
 
@@ -141,7 +141,7 @@ public sealed class PreferencesStoreTests : IDisposable
     [InlineData(0.05f, -1, 0f)]
     [InlineData(0f, -1, 0f)]
     [InlineData(1f, 3, 1f)]
-    public void VolumesMoveByWholeStepsWithinZeroToOne(float volume, int steps, float expected)
+    public void Volumes_move_by_whole_steps_within_zero_to_one(float volume, int steps, float expected)
     {
         Assert.Equal(expected, DesktopPreferences.StepVolume(volume, steps), 5);
     }

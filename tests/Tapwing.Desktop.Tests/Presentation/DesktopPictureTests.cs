@@ -13,11 +13,11 @@ public sealed class DesktopPictureTests : IDisposable
     [InlineData(false, "")]
     [InlineData(true, "")]
     [InlineData(true, "; 300:key:p; 301:key:down; 302:key:enter; 303:key:down; 304:key:down; 305:key:down; 306:key:down; 307:key:down; 308:key:down")]
-    public void AWarmFrameOfPlayAllocatesNothing(bool reduceFlashing, string more)
+    public void A_warm_frame_of_play_allocates_nothing(bool reduceFlashing, string more)
     {
         File.WriteAllText(Path.Combine(_folder, "preferences.json"), $$"""{"reduceFlashing": {{(reduceFlashing ? "true" : "false")}}}""");
         // Flaps all through the measured frames (the last variant pauses before them, with the options open).
-        string flaps = string.Join("; ", Enumerable.Range(0, 36).Select(i => $"{290 + i * 20}:key:{(i % 2 == 0 ? "left" : "right")}"));
+        var flaps = string.Join("; ", Enumerable.Range(0, 36).Select(i => $"{290 + i * 20}:key:{(i % 2 == 0 ? "left" : "right")}"));
         using var run = new ShellRun($"{ShellRun.StartRun}; {flaps}{more}", _folder);
         while (run.Run.WindowFrame < 800)
         {
@@ -25,7 +25,7 @@ public sealed class DesktopPictureTests : IDisposable
             run.Run.Picture.Compose(run.Run.WindowFrame);
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var before = GC.GetAllocatedBytesForCurrentThread();
         while (run.Run.WindowFrame < 1000)
         {
             run.Run.Tick();

@@ -19,12 +19,12 @@ public sealed class FlashCalmerTests
     [InlineData(1, 1)]
     [InlineData(5, 15)]
     [InlineData(25, 15)]
-    public void ABlinkByColourChangesAtMostEveryHold(int framesHidden, int framesShown)
+    public void A_blink_by_colour_changes_at_most_every_hold(int framesHidden, int framesShown)
     {
         var drawn = new List<float>();
-        for (int frame = 1; frame <= 300; frame++)
+        for (var frame = 1; frame <= 300; frame++)
         {
-            bool hidden = (frame - 1) % (framesHidden + framesShown) < framesHidden;
+            var hidden = (frame - 1) % (framesHidden + framesShown) < framesHidden;
             Frame(frame, (_sprite, 100f, hidden ? Hidden : Shown));
             drawn.Add(Only(_sprite).Color.A);
         }
@@ -36,16 +36,21 @@ public sealed class FlashCalmerTests
     }
 
     [Fact]
-    public void ABlinkByComingAndGoingInPlaceIsHeldToo()
+    public void A_blink_by_coming_and_going_in_place_is_held_too()
     {
         var present = new List<bool>();
-        for (int frame = 1; frame <= 200; frame++)
+        for (var frame = 1; frame <= 200; frame++)
         {
-            bool there = (frame / 5) % 2 == 0;
+            var there = (frame / 5) % 2 == 0;
             if (there)
+            {
                 Frame(frame, (_other, 300f, Shown), (_sprite, 100f, Shown));
+            }
             else
+            {
                 Frame(frame, (_other, 300f, Shown));
+            }
+
             present.Add(Find(_sprite) is not null);
         }
 
@@ -54,7 +59,7 @@ public sealed class FlashCalmerTests
     }
 
     [Fact]
-    public void AThingHeldOnStaysInItsPlaceInTheDrawingOrder()
+    public void A_thing_held_on_stays_in_its_place_in_the_drawing_order()
     {
         Frame(1, (_other, 300f, Shown), (_sprite, 100f, Shown), (_other2, 500f, Shown));
         Frame(2, (_other, 300f, Shown), (_other2, 500f, Shown));
@@ -63,9 +68,9 @@ public sealed class FlashCalmerTests
     }
 
     [Fact]
-    public void FadesAndMotionPassAsTheyAre()
+    public void Fades_and_motion_pass_as_they_are()
     {
-        for (int frame = 1; frame <= 50; frame++)
+        for (var frame = 1; frame <= 50; frame++)
         {
             var fading = new Color4(1f, 1f, 1f, 1f - frame * 0.02f);
             Frame(frame, (_sprite, 100f + frame * 10f, fading));
@@ -75,7 +80,7 @@ public sealed class FlashCalmerTests
     }
 
     [Fact]
-    public void AMovingThingThatVanishesIsGoneAtOnceAndMayComeBackElsewhereAtOnce()
+    public void A_moving_thing_that_vanishes_is_gone_at_once_and_may_come_back_elsewhere_at_once()
     {
         Frame(1, (_sprite, 100f, Shown));
         Frame(2, (_sprite, 130f, Shown));
@@ -88,7 +93,7 @@ public sealed class FlashCalmerTests
     }
 
     [Fact]
-    public void AColourFlashOnAMovingThingIsHeldWhileItKeepsMoving()
+    public void A_colour_flash_on_a_moving_thing_is_held_while_it_keeps_moving()
     {
         Frame(1, (_sprite, 100f, Shown));
         Frame(2, (_sprite, 110f, Color4.Red));
@@ -100,7 +105,7 @@ public sealed class FlashCalmerTests
     }
 
     [Fact]
-    public void TextsKeepTheirWordsWhileTheirColourIsHeld()
+    public void Texts_keep_their_words_while_their_colour_is_held()
     {
         AddText(_sprite, "99", Shown);
         _calmer.Process(_input, _output, 1);
@@ -113,9 +118,9 @@ public sealed class FlashCalmerTests
     }
 
     [Fact]
-    public void WhatTheShellDrawsItselfIsNotFollowed()
+    public void What_the_shell_draws_itself_is_not_followed()
     {
-        for (int frame = 1; frame <= 3; frame++)
+        for (var frame = 1; frame <= 3; frame++)
         {
             _input.Clear();
             ref var own = ref _input.Add();
@@ -160,10 +165,12 @@ public sealed class FlashCalmerTests
 
     private DrawCommand? Find(object source)
     {
-        for (int i = 0; i < _output.Count; i++)
+        for (var i = 0; i < _output.Count; i++)
         {
             if (ReferenceEquals(_output[i].Source, source))
+            {
                 return _output[i];
+            }
         }
         return null;
     }
@@ -173,22 +180,31 @@ public sealed class FlashCalmerTests
     private List<object?> Sources()
     {
         var sources = new List<object?>();
-        for (int i = 0; i < _output.Count; i++)
+        for (var i = 0; i < _output.Count; i++)
+        {
             sources.Add(_output[i].Source);
+        }
+
         return sources;
     }
 
     /// <summary>The shortest stretch of equal values between two changes (the first and last stretches are cut by the window and do not count).</summary>
     private static int ShortestRun<T>(List<T> values)
     {
-        int shortest = int.MaxValue;
-        int lastChange = -1;
-        for (int i = 1; i < values.Count; i++)
+        var shortest = int.MaxValue;
+        var lastChange = -1;
+        for (var i = 1; i < values.Count; i++)
         {
             if (EqualityComparer<T>.Default.Equals(values[i], values[i - 1]))
+            {
                 continue;
+            }
+
             if (lastChange >= 0)
+            {
                 shortest = Math.Min(shortest, i - lastChange);
+            }
+
             lastChange = i;
         }
         return shortest;

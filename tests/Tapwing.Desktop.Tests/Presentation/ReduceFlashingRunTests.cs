@@ -25,7 +25,7 @@ public sealed class ReduceFlashingRunTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void WithReduceFlashingNoSpriteColourChangesMoreThanThreeTimesASecond(bool reduceFlashing)
+    public void With_reduce_flashing_no_sprite_colour_changes_more_than_three_times_a_second(bool reduceFlashing)
     {
         File.WriteAllText(Path.Combine(_folder, "preferences.json"), $$"""{"reduceFlashing": {{(reduceFlashing ? "true" : "false")}}}""");
         using var run = new ShellRun($"{ShellRun.StartRun}; {Flaps}", _folder);
@@ -40,10 +40,13 @@ public sealed class ReduceFlashingRunTests : IDisposable
             run.Run.Tick();
             // The game offers the tracker role once twenty monsters are down; this run offers it at once.
             if (run.Run.WindowFrame == OfferTrackerAt)
+            {
                 BossManage._instance!.isTrack = false;
+            }
+
             var picture = run.Run.Picture.Compose(run.Run.WindowFrame);
 
-            int frame = run.Run.WindowFrame;
+            var frame = run.Run.WindowFrame;
             var bird = Bird._instance!;
             changes.Note(bird, frame, DesktopSnapshot.Drawn(bird.gameObject.GetComponent<SpriteRenderer>()!, run.Run.Picture));
             (presentBefore, present) = (present, presentBefore);
@@ -53,7 +56,10 @@ public sealed class ReduceFlashingRunTests : IDisposable
                 if (root.GetComponent<Boss>() is { } boss && root.GetComponent<SpriteRenderer>() is { } renderer)
                 {
                     if (!presentBefore.Contains(boss))
+                    {
                         changes.Forget(boss);
+                    }
+
                     present.Add(boss);
                     changes.Note(boss, frame, DesktopSnapshot.Drawn(renderer, run.Run.Picture));
                     if (boss.track && !boss.isDie)
@@ -82,11 +88,13 @@ public sealed class ReduceFlashingRunTests : IDisposable
 
     private static int MarkerBars(DrawList picture)
     {
-        int bars = 0;
-        for (int i = 0; i < picture.Count; i++)
+        var bars = 0;
+        for (var i = 0; i < picture.Count; i++)
         {
             if (picture[i].Kind == DrawKind.Rectangle && picture[i].Source is null && picture[i].Color.G > 0.8f && picture[i].Color.B < 0.3f)
+            {
                 bars++;
+            }
         }
         return bars;
     }
@@ -110,7 +118,10 @@ public sealed class ReduceFlashingRunTests : IDisposable
                 return;
             }
             if (!IsJump(last.Color, color))
+            {
                 return;
+            }
+
             Count++;
             if (last.ChangedAt >= 0 && frame - last.ChangedAt < ShortestGap)
             {

@@ -8,25 +8,27 @@ public sealed class AtlasLayoutTests
     [InlineData(new[] { 90, 160, 16, 16, 16, 16, 32, 32, 7, 3 })]
     [InlineData(new[] { 1, 1 })]
     [InlineData(new[] { 500, 20, 20, 500, 300, 300, 64, 64, 64, 64, 64, 64 })]
-    public void PicturesLieInsideTheAtlasWithAClearBorderAndNeverOverlap(int[] sides)
+    public void Pictures_lie_inside_the_atlas_with_a_clear_border_and_never_overlap(int[] sides)
     {
         var sizes = new (int Width, int Height)[sides.Length / 2];
-        for (int i = 0; i < sizes.Length; i++)
+        for (var i = 0; i < sizes.Length; i++)
+        {
             sizes[i] = (sides[2 * i], sides[2 * i + 1]);
+        }
 
         var (width, height, places) = AtlasLayout.Pack(sizes, 4096);
 
         Assert.True(int.IsPow2(width) && int.IsPow2(height), $"{width} x {height}");
         const int b = AtlasLayout.Border;
-        for (int i = 0; i < sizes.Length; i++)
+        for (var i = 0; i < sizes.Length; i++)
         {
             var p = places[i];
             Assert.InRange(p.X, b, width - sizes[i].Width - b);
             Assert.InRange(p.Y, b, height - sizes[i].Height - b);
-            for (int j = i + 1; j < sizes.Length; j++)
+            for (var j = i + 1; j < sizes.Length; j++)
             {
                 var q = places[j];
-                bool apart = p.X + sizes[i].Width + b <= q.X - b || q.X + sizes[j].Width + b <= p.X - b
+                var apart = p.X + sizes[i].Width + b <= q.X - b || q.X + sizes[j].Width + b <= p.X - b
                     || p.Y + sizes[i].Height + b <= q.Y - b || q.Y + sizes[j].Height + b <= p.Y - b;
                 Assert.True(apart, $"pictures {i} and {j} are closer than the border");
             }
@@ -34,7 +36,7 @@ public sealed class AtlasLayoutTests
     }
 
     [Fact]
-    public void TooManyPicturesForTheLargestAtlasAreRefused()
+    public void Too_many_pictures_for_the_largest_atlas_are_refused()
     {
         var sizes = Enumerable.Repeat((1000, 1000), 20).ToArray();
         Assert.Throws<InvalidOperationException>(() => AtlasLayout.Pack(sizes, 2048));

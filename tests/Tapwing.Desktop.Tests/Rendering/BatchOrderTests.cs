@@ -21,11 +21,11 @@ public sealed class BatchOrderTests
 
     [Theory]
     [MemberData(nameof(Frames))]
-    public void DrawsFromOneTextureRunTogetherWhereNoOverlapIsCrossed(string frame,
+    public void Draws_from_one_texture_run_together_where_no_overlap_is_crossed(string frame,
         (uint Texture, float Left, float Top, float Right, float Bottom)[] commands, int[] expected)
     {
         var order = new BatchOrder();
-        for (int i = 0; i < commands.Length; i++)
+        for (var i = 0; i < commands.Length; i++)
         {
             var c = commands[i];
             order.Add(i, c.Texture, c.Left, c.Top, c.Right, c.Bottom);
@@ -34,35 +34,40 @@ public sealed class BatchOrderTests
     }
 
     [Fact]
-    public void OverlappingDrawsNeverChangePlacesAndEveryDrawIsKept()
+    public void Overlapping_draws_never_change_places_and_every_draw_is_kept()
     {
         var random = new Random(12);
         var order = new BatchOrder();
-        for (int frame = 0; frame < 200; frame++)
+        for (var frame = 0; frame < 200; frame++)
         {
             order.Clear();
-            int count = random.Next(1, 60);
+            var count = random.Next(1, 60);
             var boxes = new (uint Texture, float Left, float Top, float Right, float Bottom)[count];
-            for (int i = 0; i < count; i++)
+            for (var i = 0; i < count; i++)
             {
                 float x = random.Next(0, 100), y = random.Next(0, 100);
                 boxes[i] = ((uint)random.Next(1, 4), x, y, x + random.Next(1, 30), y + random.Next(1, 30));
                 // an index of the frame's own, as draws that are skipped leave gaps
                 order.Add(i * 2, boxes[i].Texture, boxes[i].Left, boxes[i].Top, boxes[i].Right, boxes[i].Bottom);
             }
-            int[] drawn = order.Order().ToArray();
+            var drawn = order.Order().ToArray();
             Assert.Equal(Enumerable.Range(0, count).Select(i => i * 2), drawn.Order());
             var place = new int[count];
-            for (int p = 0; p < drawn.Length; p++)
-                place[drawn[p] / 2] = p;
-            for (int a = 0; a < count; a++)
+            for (var p = 0; p < drawn.Length; p++)
             {
-                for (int b = a + 1; b < count; b++)
+                place[drawn[p] / 2] = p;
+            }
+
+            for (var a = 0; a < count; a++)
+            {
+                for (var b = a + 1; b < count; b++)
                 {
-                    bool overlap = boxes[a].Left < boxes[b].Right && boxes[b].Left < boxes[a].Right
+                    var overlap = boxes[a].Left < boxes[b].Right && boxes[b].Left < boxes[a].Right
                         && boxes[a].Top < boxes[b].Bottom && boxes[b].Top < boxes[a].Bottom;
                     if (overlap)
+                    {
                         Assert.True(place[a] < place[b], $"frame {frame}: draw {a} must come before draw {b}");
+                    }
                 }
             }
         }

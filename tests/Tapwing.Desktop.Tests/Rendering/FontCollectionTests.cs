@@ -11,11 +11,11 @@ public sealed unsafe class FontCollectionTests
     private const string NotoBold = "/usr/share/fonts/opentype/noto/NotoSansCJK-Bold.ttc";
 
     [Fact]
-    public void FacesOfACollectionAreFoundByNameAndCutOutWhole()
+    public void Faces_of_a_collection_are_found_by_name_and_cut_out_whole()
     {
-        byte[] bold = File.ReadAllBytes(DejaVuBold);
-        byte[] regular = File.ReadAllBytes(DejaVu);
-        byte[] collection = Collect(regular, bold);
+        var bold = File.ReadAllBytes(DejaVuBold);
+        var regular = File.ReadAllBytes(DejaVu);
+        var collection = Collect(regular, bold);
 
         Assert.True(FontCollection.IsCollection(collection));
         Assert.False(FontCollection.IsCollection(regular));
@@ -24,7 +24,7 @@ public sealed unsafe class FontCollectionTests
         Assert.Equal(1, FontCollection.FindFace(collection, "sans BOLD"));
         Assert.Equal(-1, FontCollection.FindFace(collection, "Serif"));
 
-        byte[] face = FontCollection.ExtractFace(collection, 1);
+        var face = FontCollection.ExtractFace(collection, 1);
 
         Assert.False(FontCollection.IsCollection(face));
         Assert.Equal("DejaVu Sans Bold", FontCollection.FullName(face, 0));
@@ -35,13 +35,13 @@ public sealed unsafe class FontCollectionTests
     }
 
     [Fact]
-    public void DamagedFilesAreRefusedWithoutReadingPastTheirEnd()
+    public void Damaged_files_are_refused_without_reading_past_their_end()
     {
-        byte[] collection = Collect(File.ReadAllBytes(DejaVu));
-        byte[] cutShort = collection[..40];
-        byte[] faceOutside = (byte[])collection.Clone();
+        var collection = Collect(File.ReadAllBytes(DejaVu));
+        var cutShort = collection[..40];
+        var faceOutside = (byte[])collection.Clone();
         BinaryPrimitives.WriteUInt32BigEndian(faceOutside.AsSpan(12), (uint)collection.Length);
-        byte[] tooManyFaces = (byte[])collection.Clone();
+        var tooManyFaces = (byte[])collection.Clone();
         BinaryPrimitives.WriteUInt32BigEndian(tooManyFaces.AsSpan(8), 1_000_000);
 
         Assert.Throws<InvalidDataException>(() => FontCollection.ExtractFace(cutShort, 0));
@@ -52,12 +52,12 @@ public sealed unsafe class FontCollectionTests
     }
 
     [NotoCjkFact]
-    public void TheNotoCollectionGivesEachLanguageItsOwnFormsInBold()
+    public void The_noto_collection_gives_each_language_its_own_forms_in_bold()
     {
-        byte[] collection = File.ReadAllBytes(NotoBold);
-        byte[] japanese = FontCollection.ExtractFace(collection, FontCollection.FindFace(collection, "Noto Sans CJK JP Bold"));
-        byte[] simplified = FontCollection.ExtractFace(collection, FontCollection.FindFace(collection, "Noto Sans CJK SC Bold"));
-        byte[] traditional = FontCollection.ExtractFace(collection, FontCollection.FindFace(collection, "Noto Sans CJK TC Bold"));
+        var collection = File.ReadAllBytes(NotoBold);
+        var japanese = FontCollection.ExtractFace(collection, FontCollection.FindFace(collection, "Noto Sans CJK JP Bold"));
+        var simplified = FontCollection.ExtractFace(collection, FontCollection.FindFace(collection, "Noto Sans CJK SC Bold"));
+        var traditional = FontCollection.ExtractFace(collection, FontCollection.FindFace(collection, "Noto Sans CJK TC Bold"));
 
         // 骨 is drawn differently in Japan, on the mainland and in Taiwan.
         string[] forms = [GlyphPixels(japanese, '骨'), GlyphPixels(simplified, '骨'), GlyphPixels(traditional, '骨')];
@@ -70,19 +70,19 @@ public sealed unsafe class FontCollectionTests
     /// <summary>A collection of the given single-face files, as font tools write one.</summary>
     private static byte[] Collect(params byte[][] faces)
     {
-        int header = 12 + 4 * faces.Length;
+        var header = 12 + 4 * faces.Length;
         var collection = new byte[header + faces.Sum(face => face.Length)];
         BinaryPrimitives.WriteUInt32BigEndian(collection, 0x74746366);
         BinaryPrimitives.WriteUInt32BigEndian(collection.AsSpan(4), 0x00010000);
         BinaryPrimitives.WriteUInt32BigEndian(collection.AsSpan(8), (uint)faces.Length);
-        int at = header;
-        for (int i = 0; i < faces.Length; i++)
+        var at = header;
+        for (var i = 0; i < faces.Length; i++)
         {
             BinaryPrimitives.WriteUInt32BigEndian(collection.AsSpan(12 + 4 * i), (uint)at);
             faces[i].CopyTo(collection, at);
             // In a collection, table offsets count from the start of the whole file.
             int tables = BinaryPrimitives.ReadUInt16BigEndian(faces[i].AsSpan(4));
-            for (int table = 0; table < tables; table++)
+            for (var table = 0; table < tables; table++)
             {
                 var offset = collection.AsSpan(at + 12 + table * 16 + 8, 4);
                 BinaryPrimitives.WriteUInt32BigEndian(offset, BinaryPrimitives.ReadUInt32BigEndian(offset) + (uint)at);
@@ -98,11 +98,14 @@ public sealed unsafe class FontCollectionTests
         int codepoint = character;
         GlyphInfo* glyph;
         fixed (byte* data = face)
+        {
             glyph = Raylib.LoadFontData(data, face.Length, 32, &codepoint, 1, FontType.Default);
+        }
+
         Assert.True(glyph is not null, "raylib could not read the face");
         try
         {
-            Image image = glyph->Image;
+            var image = glyph->Image;
             return image.Data is null ? "" : Convert.ToHexString(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height));
         }
         finally
@@ -118,6 +121,8 @@ public sealed class NotoCjkFactAttribute : FactAttribute
     public NotoCjkFactAttribute()
     {
         if (!File.Exists("/usr/share/fonts/opentype/noto/NotoSansCJK-Bold.ttc"))
+        {
             Skip = "needs Debian's fonts-noto-cjk";
+        }
     }
 }

@@ -30,7 +30,7 @@ public sealed class FontDiscoveryTests
 
     [Theory]
     [MemberData(nameof(EveryPackage))]
-    public void EachLanguageGetsTheBoldFaceOfItsOwnFormsFirstAndTheOthersToFillGaps(string language, FontFace[] expected)
+    public void Each_language_gets_the_bold_face_of_its_own_forms_first_and_the_others_to_fill_gaps(string language, FontFace[] expected)
     {
         var choice = FontDiscovery.Choose(DebianWithEveryPackage, language);
 
@@ -43,7 +43,7 @@ public sealed class FontDiscoveryTests
     [InlineData("ChineseTraditional", Mingti, Droid, VlGothic)]
     [InlineData("ChineseSimplified", Droid, VlGothic, Mingti)]
     [InlineData("Korean", Droid, VlGothic, Mingti)]
-    public void WithoutTheBoldCollectionEachLanguageFallsBackToItsRegularFace(string language, string first, string second, string third)
+    public void Without_the_bold_collection_each_language_falls_back_to_its_regular_face(string language, string first, string second, string third)
     {
         var choice = FontDiscovery.Choose(DebianWithoutNoto, language);
 
@@ -52,7 +52,7 @@ public sealed class FontDiscoveryTests
     }
 
     [Fact]
-    public void WithoutDroidSimplifiedChineseTakesTheSungFace()
+    public void Without_droid_simplified_chinese_takes_the_sung_face()
     {
         var choice = FontDiscovery.Choose([DejaVu, Sungti, Mingti], "ChineseSimplified");
 
@@ -61,7 +61,7 @@ public sealed class FontDiscoveryTests
     }
 
     [Fact]
-    public void AnUnknownCollectionIsNotChosen()
+    public void An_unknown_collection_is_not_chosen()
     {
         var choice = FontDiscovery.Choose(["/fonts/SomeoneElsesCJK.ttc", DejaVuBold], "Japanese");
 
@@ -71,7 +71,7 @@ public sealed class FontDiscoveryTests
     }
 
     [Fact]
-    public void FileNamesMatchWithoutRegardToCaseAsOnWindows()
+    public void File_names_match_without_regard_to_case_as_on_windows()
     {
         var choice = FontDiscovery.Choose(["/mnt/c/Windows/Fonts/ARIALBD.TTF", "/mnt/c/Windows/Fonts/SimHei.ttf", "/mnt/c/Windows/Fonts/MSYHBD.TTC"], "Japanese");
 
@@ -80,7 +80,7 @@ public sealed class FontDiscoveryTests
     }
 
     [Fact]
-    public void NoKnownFontMeansNothingFound()
+    public void No_known_font_means_nothing_found()
     {
         var choice = FontDiscovery.Choose(["/usr/share/fonts/misc/Unheard-Of.ttf"], "English");
 
@@ -90,9 +90,9 @@ public sealed class FontDiscoveryTests
     }
 
     [Fact]
-    public void FindingFilesWalksSubfoldersTakesCollectionsAndSkipsMissingFolders()
+    public void Finding_files_walks_subfolders_takes_collections_and_skips_missing_folders()
     {
-        string root = Path.Combine(Path.GetTempPath(), "tapwing-fonts-" + Guid.NewGuid().ToString("N"));
+        var root = Path.Combine(Path.GetTempPath(), "tapwing-fonts-" + Guid.NewGuid().ToString("N"));
         try
         {
             Directory.CreateDirectory(Path.Combine(root, "truetype", "droid"));

@@ -41,7 +41,7 @@ public sealed class LetterboxTests
     {
         var box = Letterbox.Fit(windowWidth, windowHeight);
 
-        Assert.True(box.TryMapToVirtual(x, y, out float mappedX, out float mappedY));
+        Assert.True(box.TryMapToVirtual(x, y, out var mappedX, out var mappedY));
         Assert.Equal(virtualX, mappedX, 3);
         Assert.Equal(virtualY, mappedY, 3);
     }
@@ -55,7 +55,7 @@ public sealed class LetterboxTests
     [InlineData(540, 960, -1, 100)]
     [InlineData(540, 960, 100, 961)]
     [InlineData(0, 0, 0, 0)]
-    public void ClicksOnTheBarsOrOutsideThePictureMapNowhere(float windowWidth, float windowHeight, float x, float y)
+    public void Clicks_on_the_bars_or_outside_the_picture_map_nowhere(float windowWidth, float windowHeight, float x, float y)
     {
         var box = Letterbox.Fit(windowWidth, windowHeight);
 

@@ -43,20 +43,20 @@ public sealed class ActionMapTests
 
     [Theory]
     [MemberData(nameof(KeyTable))]
-    public void EachKeyDoesWhatTheSituationAsks(Key key, ShellAction onMenu, ShellAction inPlay, ShellAction onScreen)
+    public void Each_key_does_what_the_situation_asks(Key key, ShellAction onMenu, ShellAction inPlay, ShellAction onScreen)
     {
         Assert.Equal([onMenu, inPlay, onScreen], new[] { Menu, Play, Overlay }.Select(context => ActionMap.ForKey(key, context)));
     }
 
     [Theory]
     [MemberData(nameof(PadTable))]
-    public void EachGamepadButtonDoesWhatTheSituationAsks(PadButton button, ShellAction onMenu, ShellAction inPlay, ShellAction onScreen)
+    public void Each_gamepad_button_does_what_the_situation_asks(PadButton button, ShellAction onMenu, ShellAction inPlay, ShellAction onScreen)
     {
         Assert.Equal([onMenu, inPlay, onScreen], new[] { Menu, Play, Overlay }.Select(context => ActionMap.ForPad(button, context)));
     }
 
     [Fact]
-    public void EveryKeyAndButtonTheScriptsNameIsReadFromTheDevicesOnce()
+    public void Every_key_and_button_the_scripts_name_is_read_from_the_devices_once()
     {
         Assert.Equal(Enum.GetValues<Key>().Order(), DeviceButtons.Keys.Select(key => key.Key).Distinct().Order());
         Assert.Equal(Enum.GetValues<PadButton>().Order(), DeviceButtons.PadButtons.Select(pad => pad.Button).Order());
@@ -70,7 +70,7 @@ public sealed class ActionMapTests
     [InlineData(GamepadButton.RightTrigger1, PadButton.RightShoulder)]
     [InlineData(GamepadButton.LeftFaceLeft, PadButton.DPadLeft)]
     [InlineData(GamepadButton.MiddleRight, PadButton.Start)]
-    public void RaylibsButtonsAreReadByTheirPlaceOnThePad(GamepadButton raylib, PadButton expected)
+    public void Raylibs_buttons_are_read_by_their_place_on_the_pad(GamepadButton raylib, PadButton expected)
     {
         Assert.Equal(expected, DeviceButtons.PadButtons.Single(pad => pad.Raylib == raylib).Button);
     }

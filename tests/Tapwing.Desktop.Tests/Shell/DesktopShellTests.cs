@@ -10,7 +10,7 @@ namespace Tapwing.Desktop.Tests.Shell;
 public sealed class DesktopShellTests
 {
     [Fact]
-    public void PausingHoldsTheGameWhileTheWindowFramesGoOn()
+    public void Pausing_holds_the_game_while_the_window_frames_go_on()
     {
         using var run = new ShellRun($"{ShellRun.StartRun}; 300:key:p; 400:key:p");
 
@@ -32,7 +32,7 @@ public sealed class DesktopShellTests
     }
 
     [Fact]
-    public void LosingFocusPausesAndComingBackLeavesTheResumeToThePlayer()
+    public void Losing_focus_pauses_and_coming_back_leaves_the_resume_to_the_player()
     {
         using var run = new ShellRun($"{ShellRun.StartRun}; 300:focus:lost; 350:focus:gained; 400:key:enter");
 
@@ -47,7 +47,7 @@ public sealed class DesktopShellTests
     }
 
     [Fact]
-    public void TheGamepadOpensTheOptionsFromThePauseScreenAndComesBack()
+    public void The_gamepad_opens_the_options_from_the_pause_screen_and_comes_back()
     {
         using var run = new ShellRun($"{ShellRun.StartRun}; 300:pad:start; 310:pad:down; 320:pad:a; 330:pad:down; 331:pad:down; 332:pad:a; 340:pad:b; 350:pad:start");
 
@@ -64,7 +64,7 @@ public sealed class DesktopShellTests
     }
 
     [Fact]
-    public void TheMenuIsPlayedWithoutAMouse()
+    public void The_menu_is_played_without_a_mouse()
     {
         using var run = new ShellRun("200:key:enter; 240:key:right; 250:key:left; 255:key:right; 300:key:space");
 
@@ -84,7 +84,7 @@ public sealed class DesktopShellTests
     [InlineData("100:key:escape", true, false)]
     [InlineData($"{ShellRun.StartRun}; 300:key:escape", false, true)]
     [InlineData($"{ShellRun.StartRun}; 300:key:escape; 310:key:escape", false, false)]
-    public void EscQuitsFromTheMenuAndPausesARun(string script, bool quits, bool paused)
+    public void Esc_quits_from_the_menu_and_pauses_a_run(string script, bool quits, bool paused)
     {
         using var run = new ShellRun(script);
 
@@ -95,12 +95,12 @@ public sealed class DesktopShellTests
     }
 
     [Fact]
-    public void NothingReachesTheGameWhilePaused()
+    public void Nothing_reaches_the_game_while_paused()
     {
         using var run = new ShellRun($"{ShellRun.StartRun}; 300:key:p; 310:key:left; 311:tap:100,1700; 312:click:ButtonToStart; 320:key:p");
 
         run.Until(299);
-        int flaps = Bird._instance!.jumpCount;
+        var flaps = Bird._instance!.jumpCount;
         run.Until(340);
 
         Assert.Equal(flaps, Bird._instance!.jumpCount);
@@ -108,7 +108,7 @@ public sealed class DesktopShellTests
     }
 
     [Fact]
-    public void TheLeftArrowFlapsLeftUnlessThePointerMovedSinceTheLastClick()
+    public void The_left_arrow_flaps_left_unless_the_pointer_moved_since_the_last_click()
     {
         using var run = new ShellRun($"{ShellRun.StartRun}; 300:key:left; 330:tap:900,900; 350:key:left; 390:pad:lb");
 
@@ -129,10 +129,10 @@ public sealed class DesktopShellTests
     }
 
     [Fact]
-    public void TheOptionsButtonOnTheStartMenuOpensTheOptionsAndIsGoneDuringARun()
+    public void The_options_button_on_the_start_menu_opens_the_options_and_is_gone_during_a_run()
     {
         var button = ShellLayout.OptionsButton;
-        string tap = $"{button.CenterX},{button.CenterY}";
+        var tap = $"{button.CenterX},{button.CenterY}";
         using var run = new ShellRun($"150:tap:{tap}; 160:key:escape; {ShellRun.StartRun}; 320:tap:{tap}");
 
         run.Until(150);
@@ -141,14 +141,14 @@ public sealed class DesktopShellTests
         Assert.Equal(ShellScreen.None, run.Shell.Screen);
         run.Until(319);
         Assert.False(run.Shell.OptionsButtonShown);
-        int flaps = Bird._instance!.jumpCount;
+        var flaps = Bird._instance!.jumpCount;
         run.Until(320);
         Assert.False(run.Shell.Paused);
         Assert.Equal(flaps + 1, Bird._instance!.jumpCount);
     }
 
     [Fact]
-    public void OptionsChangeTheVolumesFullScreenFlashingAndLanguageAndTheWindowFollows()
+    public void Options_change_the_volumes_full_screen_flashing_and_language_and_the_window_follows()
     {
         var window = new RecordingWindow();
         // Down to each row in turn: music down twice, effects up (already full), mute, full screen, reduce flashing, language on.
@@ -172,7 +172,7 @@ public sealed class DesktopShellTests
     }
 
     [Fact]
-    public void MuteHasANoteThatGoesAway()
+    public void Mute_has_a_note_that_goes_away()
     {
         using var run = new ShellRun("100:key:m");
 

@@ -50,7 +50,10 @@ public sealed class ShellRun : IDisposable
     public ShellRun Until(int windowFrame)
     {
         while (Run.WindowFrame < windowFrame)
+        {
             Run.Tick();
+        }
+
         return this;
     }
 
@@ -59,6 +62,8 @@ public sealed class ShellRun : IDisposable
         _environment.Finish(Run.Session, null);
         _environment.Dispose();
         if (OwnsFolder)
+        {
             Directory.Delete(DataFolder, recursive: true);
+        }
     }
 }

@@ -12,7 +12,7 @@ public sealed class GameRandomTests
         // Pinned: a change here breaks every recorded seed-and-script replay.
         var random = new GameRandom(42);
 
-        int[] draws = Enumerable.Range(0, 8).Select(_ => random.Range(0, 1000)).ToArray();
+        var draws = Enumerable.Range(0, 8).Select(_ => random.Range(0, 1000)).ToArray();
 
         Assert.Equal([413, 969, 3, 539, 650, 594, 684, 522], draws);
         Assert.Equal(42, random.Seed);
@@ -24,8 +24,8 @@ public sealed class GameRandomTests
         var first = new GameRandom(1);
         var second = new GameRandom(2);
 
-        int[] a = Enumerable.Range(0, 16).Select(_ => first.Range(0, int.MaxValue)).ToArray();
-        int[] b = Enumerable.Range(0, 16).Select(_ => second.Range(0, int.MaxValue)).ToArray();
+        var a = Enumerable.Range(0, 16).Select(_ => first.Range(0, int.MaxValue)).ToArray();
+        var b = Enumerable.Range(0, 16).Select(_ => second.Range(0, int.MaxValue)).ToArray();
 
         Assert.NotEqual(a, b);
     }
@@ -41,8 +41,10 @@ public sealed class GameRandomTests
         var random = new GameRandom(7);
         var seen = new HashSet<int>();
 
-        for (int i = 0; i < Draws; i++)
+        for (var i = 0; i < Draws; i++)
+        {
             seen.Add(random.Range(min, max));
+        }
 
         Assert.Equal(Enumerable.Range(0, max - min).Select(offset => min + offset).ToHashSet(), seen);
     }
@@ -52,8 +54,10 @@ public sealed class GameRandomTests
     {
         var random = new GameRandom(11);
 
-        for (int i = 0; i < Draws; i++)
+        for (var i = 0; i < Draws; i++)
+        {
             Assert.NotEqual(int.MaxValue, random.Range(int.MinValue, int.MaxValue));
+        }
     }
 
     [Theory]
@@ -71,12 +75,12 @@ public sealed class GameRandomTests
     public void Float_draws_stay_within_both_bounds(float a, float b)
     {
         var random = new GameRandom(5);
-        float low = Math.Min(a, b);
-        float high = Math.Max(a, b);
+        var low = Math.Min(a, b);
+        var high = Math.Max(a, b);
 
-        for (int i = 0; i < Draws; i++)
+        for (var i = 0; i < Draws; i++)
         {
-            float value = random.Range(a, b);
+            var value = random.Range(a, b);
             Assert.InRange(value, low, high);
         }
     }

@@ -87,16 +87,24 @@ public sealed class InputScriptTests
         var input = new InputState();
         var seen = new List<string>();
 
-        for (int frame = 1; frame <= 5; frame++)
+        for (var frame = 1; frame <= 5; frame++)
         {
             script.QueueFor(frame, input);
             input.BeginStep();
             if (input.GetKeyDown(Key.LeftArrow))
+            {
                 seen.Add($"{frame}:left");
-            foreach (string click in input.Clicks)
+            }
+
+            foreach (var click in input.Clicks)
+            {
                 seen.Add($"{frame}:click {click}");
+            }
+
             if (input.PointerPressed)
+            {
                 seen.Add($"{frame}:tap {input.PointerX},{input.PointerY}");
+            }
         }
 
         // A step takes one press, so the second tap of frame 3 is seen by frame 4.
@@ -139,14 +147,14 @@ public sealed class InputScriptTests
     {
         var script = InputScript.Parse("1:key:left; 2:tap:1,2; 2:click:a; 4:key:right");
         var input = new InputState();
-        for (int frame = 1; frame <= 4; frame++)
+        for (var frame = 1; frame <= 4; frame++)
         {
             script.QueueFor(frame, input);
             input.BeginStep();
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int frame = 1; frame <= 1000; frame++)
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 1; frame <= 1000; frame++)
         {
             script.QueueFor(frame % 5, input);
             input.BeginStep();

@@ -64,10 +64,26 @@ public class ContactTests
         Assert.Equal(1, countA.Enters);
 
         var collider = b.GetComponent<SphereCollider>()!;
-        if (how == "disable collider") collider.enabled = false; else b.SetActive(false);
+        if (how == "disable collider")
+        {
+            collider.enabled = false;
+        }
+        else
+        {
+            b.SetActive(false);
+        }
+
         scene.Step();
         Assert.Equal(1, countA.Enters);
-        if (how == "disable collider") collider.enabled = true; else b.SetActive(true);
+        if (how == "disable collider")
+        {
+            collider.enabled = true;
+        }
+        else
+        {
+            b.SetActive(true);
+        }
+
         scene.Step();
         Assert.Equal(2, countA.Enters);
     }
@@ -110,7 +126,7 @@ public class ContactTests
         var scene = SceneFixture.Create();
         var counters = new List<Counter>();
         // a row of 200 balls 0.9 apart with radius 0.5: each touches only its neighbours
-        for (int i = 0; i < 200; i++)
+        for (var i = 0; i < 200; i++)
         {
             var ball = scene.CreateObject($"ball{i}");
             ball.transform.localPosition = new Vector3(i * 0.9f, (i % 3) * 0.01f, 0);

@@ -25,9 +25,9 @@ public sealed class DataFolderTests : IDisposable
     [InlineData(nameof(HostPlatform.Windows), null, "local/Tapwing")]
     public void Each_platform_uses_its_per_user_data_folder_and_creates_it(string platform, string? xdg, string expected)
     {
-        string? xdgDataHome = xdg is null ? null : _root.File(xdg);
+        var xdgDataHome = xdg is null ? null : _root.File(xdg);
 
-        string folder = Resolve(null, name => Environment(name, xdgDataHome), Enum.Parse<HostPlatform>(platform));
+        var folder = Resolve(null, name => Environment(name, xdgDataHome), Enum.Parse<HostPlatform>(platform));
 
         Assert.Equal(_root.File(expected), folder);
         Assert.True(Directory.Exists(folder));
@@ -36,7 +36,7 @@ public sealed class DataFolderTests : IDisposable
     [Fact]
     public void A_relative_xdg_data_home_is_ignored_as_the_xdg_rules_say()
     {
-        string folder = Resolve(null, name => Environment(name, "relative/data"), HostPlatform.Unix);
+        var folder = Resolve(null, name => Environment(name, "relative/data"), HostPlatform.Unix);
 
         Assert.Equal(_root.File("home/.local/share/tapwing"), folder);
     }
@@ -44,9 +44,9 @@ public sealed class DataFolderTests : IDisposable
     [Fact]
     public void The_data_dir_option_wins_and_comes_back_as_a_full_path()
     {
-        string relative = Path.GetRelativePath(Directory.GetCurrentDirectory(), _root.File("chosen"));
+        var relative = Path.GetRelativePath(Directory.GetCurrentDirectory(), _root.File("chosen"));
 
-        string folder = DataFolder.Resolve(relative, name => Environment(name, _root.File("xdg")));
+        var folder = DataFolder.Resolve(relative, name => Environment(name, _root.File("xdg")));
 
         Assert.Equal(_root.File("chosen"), folder);
         Assert.True(Directory.Exists(folder));

@@ -17,8 +17,8 @@ public sealed class DeviceIdTests : IDisposable
     [Fact]
     public void The_id_is_made_once_and_read_back_on_later_runs()
     {
-        string first = DeviceId.LoadOrCreate(_folder.Path, _log);
-        string second = DeviceId.LoadOrCreate(_folder.Path, _log);
+        var first = DeviceId.LoadOrCreate(_folder.Path, _log);
+        var second = DeviceId.LoadOrCreate(_folder.Path, _log);
 
         Assert.Matches(IdPattern, first);
         Assert.Equal(first, second);
@@ -42,26 +42,26 @@ public sealed class DeviceIdTests : IDisposable
     [InlineData("0123456789abcdef0123456789abcdef00")]
     public void A_damaged_id_is_moved_aside_and_replaced(string damaged)
     {
-        byte[] original = Encoding.UTF8.GetBytes(damaged);
+        var original = Encoding.UTF8.GetBytes(damaged);
         File.WriteAllBytes(_folder.File(DeviceId.FileName), original);
 
-        string id = DeviceId.LoadOrCreate(_folder.Path, _log);
+        var id = DeviceId.LoadOrCreate(_folder.Path, _log);
 
         Assert.Matches(IdPattern, id);
         Assert.Equal(id, DeviceId.LoadOrCreate(_folder.Path, _log));
         Assert.Equal(1, _log.WarningCount);
-        string aside = Assert.Single(_folder.FilesStartingWith(DeviceId.FileName + ".corrupt-"));
+        var aside = Assert.Single(_folder.FilesStartingWith(DeviceId.FileName + ".corrupt-"));
         Assert.Equal(original, File.ReadAllBytes(aside));
     }
 
     [Fact]
     public void A_folder_that_cannot_hold_the_id_gives_a_fresh_id_per_run_and_a_warning()
     {
-        string notAFolder = _folder.File("blocker");
+        var notAFolder = _folder.File("blocker");
         File.WriteAllText(notAFolder, "a file where the folder should be");
 
-        string first = DeviceId.LoadOrCreate(notAFolder, _log);
-        string second = DeviceId.LoadOrCreate(notAFolder, _log);
+        var first = DeviceId.LoadOrCreate(notAFolder, _log);
+        var second = DeviceId.LoadOrCreate(notAFolder, _log);
 
         Assert.Matches(IdPattern, first);
         Assert.Matches(IdPattern, second);

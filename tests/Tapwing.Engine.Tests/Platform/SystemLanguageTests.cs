@@ -48,7 +48,7 @@ public sealed class SystemLanguageTests
             .Select(pair => pair.Split('=', 2))
             .ToDictionary(pair => pair[0], pair => pair[1]);
 
-        string detected = SystemLanguage.Detect(name => variables.GetValueOrDefault(name), CultureInfo.GetCultureInfo(culture));
+        var detected = SystemLanguage.Detect(name => variables.GetValueOrDefault(name), CultureInfo.GetCultureInfo(culture));
 
         Assert.Equal(expected, detected);
     }

@@ -54,7 +54,7 @@ public sealed class UrlOpenerTests
     [Fact]
     public void A_missing_opener_is_a_warning_not_an_exception()
     {
-        bool opened = UrlOpener.Open("http://example.com", _log, _ => throw new Win32Exception(2, "No such file or directory"));
+        var opened = UrlOpener.Open("http://example.com", _log, _ => throw new Win32Exception(2, "No such file or directory"));
 
         Assert.False(opened);
         Assert.Equal(1, _log.WarningCount);

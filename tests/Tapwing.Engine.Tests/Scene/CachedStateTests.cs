@@ -48,7 +48,7 @@ public class CachedStateTests
     {
         var matrix = Matrix4x4.Identity;
         var scale = Vector3.One;
-        float degrees = 0f;
+        var degrees = 0f;
         for (var node = t; node is not null; node = node.parent)
         {
             matrix *= Matrix4x4.CreateScale(node.localScale) * Matrix4x4.CreateFromQuaternion(node.localRotation)

@@ -122,8 +122,11 @@ public class FrameOrderTests
     public void Time_advances_in_fixed_steps_of_a_sixtieth()
     {
         var scene = SceneFixture.Create();
-        for (int i = 0; i < 60; i++)
+        for (var i = 0; i < 60; i++)
+        {
             scene.Step();
+        }
+
         Assert.Equal(60, scene.Time.frameCount);
         Assert.Equal(1f / 60f, scene.Time.deltaTime);
         Assert.Equal(59f / 60f, scene.Time.time, 4);

@@ -25,9 +25,15 @@ public class HookFaultTests
         private void Run(string hook)
         {
             if (Failed)
+            {
                 HooksAfterFailing++;
+            }
+
             if (hook != failingHook)
+            {
                 return;
+            }
+
             Failed = true;
             throw new InvalidOperationException("boom in " + hook);
         }
@@ -53,14 +59,16 @@ public class HookFaultTests
         canvas.transform.localPosition = new Vector3(Canvas.WorldWidth / 2, Canvas.WorldHeight / 2, 0);
         canvas.transform.localScale = new Vector3(Canvas.RootScale, Canvas.RootScale, 1);
         canvas.AddComponent(new Canvas());
-        int clicks = 0;
+        var clicks = 0;
         scene.CreateObject("Go", canvas).AddComponent(new Button
         {
             onClick = () =>
             {
                 clicks++;
                 if (hook == "click handler")
+                {
                     throw new InvalidOperationException("boom in " + hook);
+                }
             },
         });
         var broken = scene.CreateObject("Broken");
@@ -70,14 +78,14 @@ public class HookFaultTests
         other.AddComponent(new SphereCollider { radius = 1 });
         var steady = other.AddComponent(new Steady());
 
-        for (int frame = 0; frame < Frames; frame++)
+        for (var frame = 0; frame < Frames; frame++)
         {
             // a player keeps pressing the button in the middle of the screen
             scene.Input.Queue(new InputEvent(InputEventKind.PointerDown, 540f, 960f));
             scene.Step();
         }
 
-        string line = Assert.Single(console.ToString().Split('\n'), l => l.Contains(" ERROR "));
+        var line = Assert.Single(console.ToString().Split('\n'), l => l.Contains(" ERROR "));
         Assert.Equal(1, scene.Log.ErrorCount);
         Assert.Contains($"{named} failed in its {hook} and is switched off", line);
         Assert.Contains("boom in " + hook, line);

@@ -97,7 +97,7 @@ public class TemplateReuseTests
     {
         var scene = SceneFixture.Create();
         var template = ShotTemplate(reusable: true);
-        int components = scene.ComponentCount;
+        var components = scene.ComponentCount;
         scene.Prewarm(template, 5);
         Assert.Equal(5, GameScene.PooledCount(template));
         Assert.Equal(components, scene.ComponentCount);
@@ -117,14 +117,23 @@ public class TemplateReuseTests
         {
             live.Enqueue(scene.Instantiate(template, new Vector3(live.Count * 0.1f, 0, 0), Quaternion.Identity));
             if (live.Count > 20)
+            {
                 scene.Destroy(live.Dequeue());
+            }
+
             scene.Step();
         }
-        for (int i = 0; i < 200; i++)
+        for (var i = 0; i < 200; i++)
+        {
             Frame();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++)
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 200; i++)
+        {
             Frame();
+        }
+
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }

@@ -10,15 +10,21 @@ public class TweenAndCameraTests
         var scene = SceneFixture.Create();
         var thing = scene.CreateObject("Thing");
         scene.Tweens.MoveYTo(thing, 10f, 1f);
-        for (int i = 0; i < 6; i++)
+        for (var i = 0; i < 6; i++)
+        {
             scene.Step();
-        float afterTenth = thing.transform.position.Y;
+        }
+
+        var afterTenth = thing.transform.position.Y;
         Assert.InRange(afterTenth, 4f, 6f); // ease-out: half way after a tenth of the time
 
         scene.Tweens.MoveYTo(thing, -5f, 0.5f);
         Assert.Equal(1, scene.Tweens.RunningCount);
-        for (int i = 0; i < 30; i++)
+        for (var i = 0; i < 30; i++)
+        {
             scene.Step();
+        }
+
         Assert.Equal(-5f, thing.transform.position.Y);
         Assert.Equal(0, scene.Tweens.RunningCount);
     }

@@ -37,7 +37,7 @@ public sealed class FileSettingsStoreTests : IDisposable
         Assert.Equal(1, reopened.GetInt("difficultyType"));
         Assert.Equal("玩家一号", reopened.GetString("myName"));
         Assert.Equal(-42, reopened.GetInt("最高分"));
-        byte[] bytes = File.ReadAllBytes(SettingsPath);
+        var bytes = File.ReadAllBytes(SettingsPath);
         Assert.NotEqual(0xEF, bytes[0]);
         Assert.Equal("""{"difficultyType":1,"myName":"玩家一号","最高分":-42}""", Encoding.UTF8.GetString(bytes));
         Assert.Equal(0, _log.WarningCount);
@@ -81,8 +81,8 @@ public sealed class FileSettingsStoreTests : IDisposable
         _clock.Now = 1;
         store.Update();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int frame = 0; frame < 1000; frame++)
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 1000; frame++)
         {
             store.SetInt("score", 7);
             store.SetString("myName", "Ada");
@@ -145,9 +145,9 @@ public sealed class FileSettingsStoreTests : IDisposable
     public void A_failed_write_warns_once_keeps_the_values_and_succeeds_later()
     {
         // A path under a plain file cannot be written even by root.
-        string blocker = _folder.File("blocker");
+        var blocker = _folder.File("blocker");
         File.WriteAllText(blocker, "not a folder");
-        string path = Path.Combine(blocker, FileName);
+        var path = Path.Combine(blocker, FileName);
         using var store = Open(path);
 
         store.SetInt("score", 100);
@@ -182,7 +182,7 @@ public sealed class FileSettingsStoreTests : IDisposable
     [MemberData(nameof(WholeFileDamage))]
     public void A_file_that_is_not_a_json_object_is_moved_aside_byte_for_byte_and_the_store_starts_empty(string damage, string content)
     {
-        byte[] original = Encoding.UTF8.GetBytes(content);
+        var original = Encoding.UTF8.GetBytes(content);
         File.WriteAllBytes(SettingsPath, original);
 
         using var store = Open();
@@ -190,7 +190,7 @@ public sealed class FileSettingsStoreTests : IDisposable
         Assert.Equal(1, _log.WarningCount);
         Assert.Equal(0, store.GetInt("score"));
         Assert.False(File.Exists(SettingsPath), damage);
-        string aside = Assert.Single(_folder.FilesStartingWith(FileName + ".corrupt-"));
+        var aside = Assert.Single(_folder.FilesStartingWith(FileName + ".corrupt-"));
         Assert.Equal(original, File.ReadAllBytes(aside));
     }
 
@@ -207,7 +207,7 @@ public sealed class FileSettingsStoreTests : IDisposable
     [MemberData(nameof(BadValues))]
     public void Bad_values_are_dropped_with_a_warning_after_the_original_is_copied_aside(string damage, string content)
     {
-        byte[] original = Encoding.UTF8.GetBytes(content);
+        var original = Encoding.UTF8.GetBytes(content);
         File.WriteAllBytes(SettingsPath, original);
 
         using (var store = Open())
@@ -217,7 +217,7 @@ public sealed class FileSettingsStoreTests : IDisposable
             Assert.Equal(0, store.GetInt("bad"));
         }
 
-        string aside = Assert.Single(_folder.FilesStartingWith(FileName + ".corrupt-"));
+        var aside = Assert.Single(_folder.FilesStartingWith(FileName + ".corrupt-"));
         Assert.Equal(original, File.ReadAllBytes(aside));
         var rewritten = ReadFile();
         Assert.False(rewritten.ContainsKey("bad"), damage);
@@ -232,7 +232,7 @@ public sealed class FileSettingsStoreTests : IDisposable
         File.WriteAllText(SettingsPath, "second damage");
         Open();
 
-        string[] asides = _folder.FilesStartingWith(FileName + ".corrupt-");
+        var asides = _folder.FilesStartingWith(FileName + ".corrupt-");
         Assert.Equal(2, asides.Length);
         Assert.Equal(["first damage", "second damage"], asides.Select(File.ReadAllText).Order());
     }

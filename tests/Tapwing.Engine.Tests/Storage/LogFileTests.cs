@@ -13,20 +13,22 @@ public sealed class LogFileTests : IDisposable
     {
         const int Threads = 8;
         const int LinesPerThread = 500;
-        string path = _folder.File("tapwing.log");
+        var path = _folder.File("tapwing.log");
         var console = new StringWriter();
         using (var log = new Log(console))
         {
             log.AttachFile(path);
             Parallel.For(0, Threads, thread =>
             {
-                for (int i = 0; i < LinesPerThread; i++)
+                for (var i = 0; i < LinesPerThread; i++)
+                {
                     log.Warning($"thread {thread} line {i}\nsecond half");
+                }
             });
             Assert.Equal(Threads * LinesPerThread, log.WarningCount);
         }
 
-        string[] lines = File.ReadAllLines(path);
+        var lines = File.ReadAllLines(path);
         Assert.Equal(Threads * LinesPerThread, lines.Length);
         Assert.All(lines, line => Assert.Matches(@"^\d\d:\d\d:\d\d\.\d{3} WARNING thread \d line \d+ second half$", line));
     }
@@ -34,7 +36,7 @@ public sealed class LogFileTests : IDisposable
     [Fact]
     public void A_log_file_that_cannot_be_opened_is_one_console_warning_and_logging_goes_on()
     {
-        string blocker = _folder.File("blocker");
+        var blocker = _folder.File("blocker");
         File.WriteAllText(blocker, "not a folder");
         var console = new StringWriter();
         using var log = new Log(console);
@@ -42,7 +44,7 @@ public sealed class LogFileTests : IDisposable
         log.AttachFile(Path.Combine(blocker, "tapwing.log"));
         log.Info("still here");
 
-        string[] lines = console.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        var lines = console.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(2, lines.Length);
         Assert.Contains("WARNING", lines[0]);
         Assert.Contains("blocker", lines[0]);

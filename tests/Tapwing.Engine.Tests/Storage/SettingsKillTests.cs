@@ -23,19 +23,19 @@ public sealed class SettingsKillTests
     public async Task A_kill_mid_save_leaves_a_whole_file_with_every_acknowledged_value()
     {
         using var folder = new TempFolder();
-        string path = folder.File(FileName);
+        var path = folder.File(FileName);
         var random = new Random(Seed);
-        int lastAcknowledged = 0;
-        for (int kill = 0; kill < Kills; kill++)
+        var lastAcknowledged = 0;
+        for (var kill = 0; kill < Kills; kill++)
         {
             // asynchronous continuations: the test must never go on inside the reader of the output it waits for
             var firstAcknowledged = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-            int acknowledged = lastAcknowledged;
-            using (Process writer = StartWriter(path))
+            var acknowledged = lastAcknowledged;
+            using (var writer = StartWriter(path))
             {
                 writer.OutputDataReceived += (_, line) =>
                 {
-                    if (int.TryParse(line.Data, CultureInfo.InvariantCulture, out int count))
+                    if (int.TryParse(line.Data, CultureInfo.InvariantCulture, out var count))
                     {
                         Volatile.Write(ref acknowledged, count);
                         firstAcknowledged.TrySetResult();
@@ -51,7 +51,7 @@ public sealed class SettingsKillTests
 
             var log = new Log();
             var reopened = new FileSettingsStore(path, log);
-            int stored = reopened.GetInt(Writer.CountKey);
+            var stored = reopened.GetInt(Writer.CountKey);
             Assert.Equal(0, log.WarningCount);
             Assert.Empty(folder.FilesStartingWith(FileName + ".corrupt-"));
             Assert.True(stored >= acknowledged, $"kill {kill}: {acknowledged} was acknowledged, the file holds {stored}");

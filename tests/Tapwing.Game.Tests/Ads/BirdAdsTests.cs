@@ -32,9 +32,13 @@ public sealed class BirdAdsTests : FakeAdsFixture
         var first = Display.Interstitials[0];
 
         if (closed)
+        {
             first.RaiseClosed();
+        }
         else
+        {
             first.RaiseFailedToLoad();
+        }
 
         Assert.True(first.Destroyed);
         Assert.Equal(2, Display.Interstitials.Count);
@@ -48,8 +52,10 @@ public sealed class BirdAdsTests : FakeAdsFixture
     public void Failed_loads_keep_being_retried()
     {
         Bird.RequestInterstitial();
-        for (int i = 0; i < 3; i++)
+        for (var i = 0; i < 3; i++)
+        {
             ((FakeInterstitial)Bird.ad!).RaiseFailedToLoad();
+        }
 
         Assert.Equal(4, Display.Interstitials.Count);
         Assert.Equal(3, Display.Interstitials.Count(interstitial => interstitial.Destroyed));
@@ -90,7 +96,10 @@ public sealed class BirdAdsTests : FakeAdsFixture
         var character = scene.CreateObject("birdRed");
         character.SetActive(false);
         if (withReviveScreen)
+        {
             scene.CreateObject("restart").AddComponent(new Restart()).birdRed = character;
+        }
+
         Bird.RequestRewardBasedVideo();
 
         Display.Video.RaiseClosed();
@@ -99,6 +108,8 @@ public sealed class BirdAdsTests : FakeAdsFixture
         Assert.Single(Display.Interstitials);
         Assert.Equal(withReviveScreen, character.activeSelf);
         if (withReviveScreen)
+        {
             Assert.True(Restart._instance!.看过了 && Restart._instance.复活吧);
+        }
     }
 }

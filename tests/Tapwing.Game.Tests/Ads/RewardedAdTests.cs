@@ -26,7 +26,7 @@ public sealed class RewardedAdTests : FakeAdsFixture
     public void A_skip_is_reported_once_even_if_the_service_repeats_it()
     {
         Video.Ready = true;
-        int skip = 0;
+        var skip = 0;
         GameAds.showRewardedAd(null, () => skip++);
 
         Video.LastCallback!(VideoResult.Skipped);
@@ -43,7 +43,7 @@ public sealed class RewardedAdTests : FakeAdsFixture
         Video.LastCallback!(VideoResult.Finished);
         Video.LastCallback!(VideoResult.Skipped);
 
-        int ok = 0;
+        var ok = 0;
         GameAds.showRewardedAd(() => ok++, null);
         Video.LastCallback!(VideoResult.Finished);
         Assert.Equal(1, ok);
@@ -53,7 +53,7 @@ public sealed class RewardedAdTests : FakeAdsFixture
     [Fact]
     public void No_ready_video_shows_nothing_and_calls_neither()
     {
-        int calls = 0;
+        var calls = 0;
 
         Assert.False(GameAds.isAdReady());
         GameAds.showRewardedAd(() => calls++, () => calls++);

@@ -98,8 +98,12 @@ public class GameArtTests
     public void Neither_type_ever_shows_the_other_types_art()
     {
         foreach (var thrower in Art.Bird)
+        {
             foreach (var stomper in Art.Bird2)
+            {
                 Assert.False(thrower.Image.Rgba.AsSpan().SequenceEqual(stomper.Image.Rgba), $"{thrower.Name} looks the same as {stomper.Name}");
+            }
+        }
     }
 
     [Fact]
@@ -236,14 +240,18 @@ public class GameArtTests
         Assert.All(sprites, sprite =>
         {
             var image = sprite.Image;
-            for (int y = 0; y < image.Height; y++)
-                for (int x = 0; x < image.Width; x++)
+            for (var y = 0; y < image.Height; y++)
+            {
+                for (var x = 0; x < image.Width; x++)
                 {
-                    bool onBorder = x == 0 || y == 0 || x == image.Width - 1 || y == image.Height - 1;
-                    uint pixel = PixelAt(image, x, y);
+                    var onBorder = x == 0 || y == 0 || x == image.Width - 1 || y == image.Height - 1;
+                    var pixel = PixelAt(image, x, y);
                     if (onBorder && (pixel & 0xFF) != 0)
+                    {
                         Assert.True(pixel == outline, $"{sprite.Name} has a coloured pixel on its border at ({x}, {y})");
+                    }
                 }
+            }
         });
     }
 
@@ -284,29 +292,35 @@ public class GameArtTests
     {
         var frame = Art.HealthBarFrame.Image;
         var fill = Art.HealthBarFill.Image;
-        int left = (frame.Width - fill.Width) / 2;
-        int top = (frame.Height - fill.Height) / 2;
-        uint trough = PixelAt(frame, left, top);
+        var left = (frame.Width - fill.Width) / 2;
+        var top = (frame.Height - fill.Height) / 2;
+        var trough = PixelAt(frame, left, top);
 
         Assert.Equal(frame.Width - fill.Width, 2 * left);
         Assert.Equal(frame.Height - fill.Height, 2 * top);
-        for (int y = 0; y < frame.Height; y++)
-            for (int x = 0; x < frame.Width; x++)
+        for (var y = 0; y < frame.Height; y++)
+        {
+            for (var x = 0; x < frame.Width; x++)
             {
-                bool underFill = x >= left && x < left + fill.Width && y >= top && y < top + fill.Height;
+                var underFill = x >= left && x < left + fill.Width && y >= top && y < top + fill.Height;
                 Assert.True(underFill == (PixelAt(frame, x, y) == trough), $"frame pixel ({x}, {y}) {(underFill ? "under the fill is not trough" : "outside the fill is trough")}");
             }
+        }
         // Stretched along its length, every column must stay the same.
-        for (int x = 1; x < fill.Width; x++)
-            for (int y = 0; y < fill.Height; y++)
+        for (var x = 1; x < fill.Width; x++)
+        {
+            for (var y = 0; y < fill.Height; y++)
+            {
                 Assert.Equal(PixelAt(fill, 0, y), PixelAt(fill, x, y));
+            }
+        }
     }
 
     [Fact]
     public void Level_clear_panel_is_see_through_in_the_middle_where_its_texts_go()
     {
         var panel = Art.LevelClearPanel.Image;
-        uint middle = PixelAt(panel, panel.Width / 2, panel.Height / 2);
+        var middle = PixelAt(panel, panel.Width / 2, panel.Height / 2);
 
         Assert.InRange(middle & 0xFF, 1u, 254u);
         Assert.Equal(middle, PixelAt(panel, panel.Width / 2, panel.Height / 4));
@@ -355,7 +369,7 @@ public class GameArtTests
     {
         var down = Art.SpikeCeilingTeeth.Image;
         var up = Art.SpikeFloorTeeth.Image;
-        uint red = Colour(Palette.Red);
+        var red = Colour(Palette.Red);
         Assert.Contains(red, Row(down, down.Height - 2));
         Assert.DoesNotContain(red, Row(down, 0));
         Assert.Contains(red, Row(up, 1));
@@ -383,20 +397,24 @@ public class GameArtTests
 
     private static void AssertAllDiffer(IReadOnlyList<Sprite> frames)
     {
-        for (int a = 0; a < frames.Count; a++)
-            for (int b = a + 1; b < frames.Count; b++)
+        for (var a = 0; a < frames.Count; a++)
+        {
+            for (var b = a + 1; b < frames.Count; b++)
+            {
                 Assert.False(frames[a].Image.Rgba.AsSpan().SequenceEqual(frames[b].Image.Rgba), $"{frames[a].Name} looks the same as {frames[b].Name}");
+            }
+        }
     }
 
     private static uint Colour(char key)
     {
-        Palette.Dungeon.TryGetColour(key, out uint rgba);
+        Palette.Dungeon.TryGetColour(key, out var rgba);
         return rgba;
     }
 
     private static uint PixelAt(SpriteImage image, int x, int y)
     {
-        int offset = (y * image.Width + x) * 4;
+        var offset = (y * image.Width + x) * 4;
         return (uint)(image.Rgba[offset] << 24 | image.Rgba[offset + 1] << 16 | image.Rgba[offset + 2] << 8 | image.Rgba[offset + 3]);
     }
 
@@ -405,21 +423,31 @@ public class GameArtTests
     {
         var outline = Colour(Palette.Outline);
         var counts = new Dictionary<uint, int>();
-        for (int y = 0; y < image.Height; y++)
-            for (int x = 0; x < image.Width; x++)
+        for (var y = 0; y < image.Height; y++)
+        {
+            for (var x = 0; x < image.Width; x++)
             {
-                uint pixel = PixelAt(image, x, y);
+                var pixel = PixelAt(image, x, y);
                 if ((pixel & 0xFF) != 0 && pixel != outline)
+                {
                     counts[pixel] = counts.GetValueOrDefault(pixel) + 1;
+                }
             }
+        }
+
         return counts.MaxBy(pair => pair.Value).Key;
     }
 
     private static bool HasOpaquePixel(SpriteImage image)
     {
-        for (int alpha = 3; alpha < image.Rgba.Length; alpha += 4)
+        for (var alpha = 3; alpha < image.Rgba.Length; alpha += 4)
+        {
             if (image.Rgba[alpha] != 0)
+            {
                 return true;
+            }
+        }
+
         return false;
     }
 }

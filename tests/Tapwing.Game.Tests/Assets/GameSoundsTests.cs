@@ -47,7 +47,7 @@ public class GameSoundsTests
     [InlineData(nameof(GameSounds.complete), 3.0, 5.0)]
     public void Each_clip_is_named_after_its_property_and_lasts_about_its_intended_time(string property, double minSeconds, double maxSeconds)
     {
-        AudioClip clip = ClipOf(property);
+        var clip = ClipOf(property);
         Assert.Equal(property, clip.Name);
         Assert.Equal(GameSounds.SampleRate, clip.SampleRate);
         Assert.InRange(clip.LengthSeconds, minSeconds, maxSeconds);
@@ -64,23 +64,23 @@ public class GameSoundsTests
     [MemberData(nameof(ClipNames))]
     public void Each_clip_starts_and_ends_on_silence_stays_under_the_ceiling_and_has_no_dc(string property)
     {
-        short[] samples = ClipOf(property).Samples;
+        var samples = ClipOf(property).Samples;
         Assert.InRange(Math.Abs((int)samples[0]), 0, NearSilence);
         Assert.InRange(Math.Abs((int)samples[^1]), 0, NearSilence);
         Assert.InRange(samples.Max(sample => Math.Abs((int)sample)), 1, s_peakCeiling);
-        double mean = samples.Average(sample => (double)sample) / short.MaxValue;
+        var mean = samples.Average(sample => (double)sample) / short.MaxValue;
         Assert.InRange(mean, -LargestDcOffset, LargestDcOffset);
     }
 
     [Fact]
     public void The_music_loop_joins_its_end_to_its_start_without_a_click_or_a_dip()
     {
-        short[] samples = s_sounds.music.Samples;
+        var samples = s_sounds.music.Samples;
         Assert.InRange(Math.Abs(samples[^1] - samples[0]), 0, LargestSeamJump);
 
-        int window = (int)(LevelWindowSeconds * GameSounds.SampleRate);
-        double[] levels = ToLevels(s_sounds.music);
-        double body = MedianWindowDb(levels.AsSpan(window, levels.Length - 2 * window), window);
+        var window = (int)(LevelWindowSeconds * GameSounds.SampleRate);
+        var levels = ToLevels(s_sounds.music);
+        var body = MedianWindowDb(levels.AsSpan(window, levels.Length - 2 * window), window);
         double[] acrossTheSeam = [.. levels[^(window / 2)..], .. levels[..(window / 2)]];
         Assert.True(RmsDb(levels.AsSpan(levels.Length - window)) > body - LargestLoopDipDb, "the loop goes quiet before it repeats");
         Assert.True(RmsDb(levels.AsSpan(0, window)) > body - LargestLoopDipDb, "the loop starts quietly");
@@ -96,12 +96,12 @@ public class GameSoundsTests
         var sequencer = new Sequencer(new Tempo(BeatsPerMinute: 120, StepsPerBeat: 4), steps, tailSeconds: 0.5, rate, new NoiseSource(1));
         sequencer.PlayNotes(ringing, 0, ". . . A4");
 
-        short[] samples = ClipFinisher.FinishLoop("ringing", sequencer.LoopMix(), rate, Loudness.MusicDb).Samples;
+        var samples = ClipFinisher.FinishLoop("ringing", sequencer.LoopMix(), rate, Loudness.MusicDb).Samples;
 
         Assert.Equal(steps * rate / 8, samples.Length);
         double[] levels = [.. samples.Select(sample => sample / (double)short.MaxValue)];
         Assert.True(RmsDb(levels.AsSpan(0, (int)(LevelWindowSeconds * rate))) > SilenceDb, "the note's tail is missing from the loop's start");
-        int largestNeighbourStep = Enumerable.Range(1, 20).Max(index => Math.Abs(samples[^index] - samples[^(index + 1)]));
+        var largestNeighbourStep = Enumerable.Range(1, 20).Max(index => Math.Abs(samples[^index] - samples[^(index + 1)]));
         Assert.InRange(Math.Abs(samples[^1] - samples[0]), 0, largestNeighbourStep);
     }
 
@@ -110,17 +110,20 @@ public class GameSoundsTests
     {
         const double stepSeconds = 0.01;
         const double fewestDbBelowItsLoudest = 20.0;
-        int window = (int)(LevelWindowSeconds * GameSounds.SampleRate);
-        int step = (int)(stepSeconds * GameSounds.SampleRate);
-        double[] levels = ToLevels(s_sounds.complete);
+        var window = (int)(LevelWindowSeconds * GameSounds.SampleRate);
+        var step = (int)(stepSeconds * GameSounds.SampleRate);
+        var levels = ToLevels(s_sounds.complete);
         Assert.True(RmsDb(levels.AsSpan(levels.Length - window)) < SilenceDb, "the jingle is still sounding at its end");
 
         // Where the silence at the end begins, what came just before must already have died away:
         // a chord cut short would go from full level straight to nothing.
-        int silenceStart = levels.Length - window;
+        var silenceStart = levels.Length - window;
         while (silenceStart - step >= window && RmsDb(levels.AsSpan(silenceStart - step, step)) < SilenceDb)
+        {
             silenceStart -= step;
-        double beforeSilence = RmsDb(levels.AsSpan(silenceStart - window, window));
+        }
+
+        var beforeSilence = RmsDb(levels.AsSpan(silenceStart - window, window));
         Assert.True(beforeSilence < LoudnessDb(s_sounds.complete) - fewestDbBelowItsLoudest, $"the jingle stops from {beforeSilence:F0} dB");
     }
 
@@ -153,33 +156,38 @@ public class GameSoundsTests
         const int roomFrames = 3 * framesPerSecond;
         const int knifeFrames = 8;
         const double largestPeakDb = -1.0;
-        int samplesPerFrame = GameSounds.SampleRate / framesPerSecond;
-        double[] music = ToLevels(s_sounds.music);
+        var samplesPerFrame = GameSounds.SampleRate / framesPerSecond;
+        var music = ToLevels(s_sounds.music);
         (AudioClip Clip, int Count)[] scattered =
         [
             (s_sounds.bossDie, 4), (s_sounds.coin, 3), (s_sounds.cai, 2),
             (s_sounds.bossFire, 1), (s_sounds.bossFire2, 1), (s_sounds.hit, 1),
         ];
-        double loudestRoom = 0.0;
-        for (int seed = 0; seed < rooms; seed++)
+        var loudestRoom = 0.0;
+        for (var seed = 0; seed < rooms; seed++)
         {
             var random = new Random(seed);
             var room = new double[roomFrames * samplesPerFrame];
             Array.Copy(music, random.Next(music.Length - room.Length), room, 0, room.Length);
             void Play(AudioClip clip, int frame) => AddInto(room, ToLevels(clip), frame * samplesPerFrame);
 
-            int flightFrames = random.Next(3, 12);
-            for (int frame = random.Next(knifeFrames); frame < roomFrames; frame += knifeFrames)
+            var flightFrames = random.Next(3, 12);
+            for (var frame = random.Next(knifeFrames); frame < roomFrames; frame += knifeFrames)
             {
                 Play(s_sounds.birdFire, frame);
                 Play(s_sounds.bossHit, frame + flightFrames);
             }
-            for (int frame = random.Next(20); frame < roomFrames; frame += random.Next(9, 27))
-                Play(s_sounds.birdJump, frame);
-            foreach ((AudioClip clip, int count) in scattered)
+            for (var frame = random.Next(20); frame < roomFrames; frame += random.Next(9, 27))
             {
-                foreach (int frame in Enumerable.Range(0, roomFrames).OrderBy(_ => random.Next()).Take(count))
+                Play(s_sounds.birdJump, frame);
+            }
+
+            foreach ((var clip, var count) in scattered)
+            {
+                foreach (var frame in Enumerable.Range(0, roomFrames).OrderBy(_ => random.Next()).Take(count))
+                {
                     Play(clip, frame);
+                }
             }
             loudestRoom = Math.Max(loudestRoom, room.Max(Math.Abs));
         }
@@ -189,9 +197,11 @@ public class GameSoundsTests
     [Fact]
     public void Two_builds_give_the_same_samples()
     {
-        GameSounds again = GameSounds.Create();
-        for (int index = 0; index < s_sounds.All.Count; index++)
+        var again = GameSounds.Create();
+        for (var index = 0; index < s_sounds.All.Count; index++)
+        {
             Assert.True(s_sounds.All[index].Samples.AsSpan().SequenceEqual(again.All[index].Samples), $"{s_sounds.All[index].Name} differs");
+        }
     }
 
     private static AudioClip ClipOf(string property) =>
@@ -206,31 +216,42 @@ public class GameSoundsTests
     {
         lock (s_levels)
         {
-            if (!s_levels.TryGetValue(clip, out double[]? levels))
+            if (!s_levels.TryGetValue(clip, out var levels))
+            {
                 s_levels[clip] = levels = [.. clip.Samples.Select(sample => sample / (double)short.MaxValue)];
+            }
+
             return levels;
         }
     }
 
     private static void AddInto(double[] mix, double[] clip, int start)
     {
-        for (int index = 0; index < clip.Length && start + index < mix.Length; index++)
+        for (var index = 0; index < clip.Length && start + index < mix.Length; index++)
+        {
             mix[start + index] += clip[index];
+        }
     }
 
     private static double RmsDb(ReadOnlySpan<double> levels)
     {
-        double energy = 0.0;
-        foreach (double level in levels)
+        var energy = 0.0;
+        foreach (var level in levels)
+        {
             energy += level * level;
+        }
+
         return 10.0 * Math.Log10(energy / levels.Length + 1e-20);
     }
 
     private static double MedianWindowDb(ReadOnlySpan<double> levels, int window)
     {
         var windows = new List<double>();
-        for (int start = 0; start + window <= levels.Length; start += window)
+        for (var start = 0; start + window <= levels.Length; start += window)
+        {
             windows.Add(RmsDb(levels.Slice(start, window)));
+        }
+
         windows.Sort();
         return windows[windows.Count / 2];
     }

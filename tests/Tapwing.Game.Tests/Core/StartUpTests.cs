@@ -71,7 +71,7 @@ public class StartUpTests
     [Fact]
     public void Borders_come_from_the_camera_view()
     {
-        RoomBorders.Compute(new System.Numerics.Vector3(0, 1, -10), new System.Numerics.Vector3(2.9f, 6f, 0), out float l, out float r, out float t, out float d);
+        RoomBorders.Compute(new System.Numerics.Vector3(0, 1, -10), new System.Numerics.Vector3(2.9f, 6f, 0), out var l, out var r, out var t, out var d);
         Assert.Equal((-2.9f, 2.9f, 6f, -4f), (l, r, t, d));
 
         var game = new GameFixture();

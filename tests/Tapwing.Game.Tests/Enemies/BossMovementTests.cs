@@ -53,7 +53,7 @@ public class BossMovementTests
         game.Step();
         Assert.Equal(4f, bat.transform.position.Y, 4);
         Assert.Equal(1, bat.moveCount); // reached: the next leg goes down
-        float x = bat._randomX;
+        var x = bat._randomX;
         var before = bat.transform.position;
         game.Step();
         Assert.Equal(before, bat.transform.position); // this call only draws the new x
@@ -74,7 +74,7 @@ public class BossMovementTests
         waves.isTrack = false; // the token is offered
         var tints = new List<Color4>();
         var renderer = orb.GetComponent<SpriteRenderer>()!;
-        for (int i = 0; i < 40; i++)
+        for (var i = 0; i < 40; i++)
         {
             game.Step();
             tints.Add(renderer.material.color);
@@ -91,7 +91,7 @@ public class BossMovementTests
         }
 
         var birdAt = game.Bird.transform.localPosition;
-        float distance = Vector3.Distance(tracker.transform.localPosition, birdAt);
+        var distance = Vector3.Distance(tracker.transform.localPosition, birdAt);
         game.Step(30);
         Assert.True(Vector3.Distance(tracker.transform.localPosition, birdAt) < distance - 0.3f);
     }
@@ -111,7 +111,7 @@ public class BossMovementTests
         var orb = game.Spawn(LevelData.Orb, 2f, 3f);
         game.Step(61);
         Assert.True(orb.track);
-        int dragonWait = dragon.fireWait;
+        var dragonWait = dragon.fireWait;
         game.Step(10);
         Assert.NotEqual(0, waves.thinkTime);
         Assert.Equal(dragonWait, dragon.fireWait);
@@ -125,7 +125,7 @@ public class BossMovementTests
     {
         var game = Menu();
         var waits = new HashSet<int>();
-        for (int i = 0; i < 40; i++)
+        for (var i = 0; i < 40; i++)
         {
             var monster = game.Spawn(kind, 0f, 0f);
             game.Step();
@@ -144,12 +144,14 @@ public class BossMovementTests
         game.Step(61);
         orb.isAttack = true;
         var frames = new List<int>();
-        for (int n = 1; n <= 70; n++)
+        for (var n = 1; n <= 70; n++)
         {
             game.Step();
             frames.Add(Array.IndexOf(orb.fly, orb.GetComponent<SpriteRenderer>()!.sprite));
             if (n < 70)
+            {
                 Assert.Equal(0f, orb.thisSpeed);
+            }
         }
         Assert.Equal(2, frames[0]);
         Assert.Equal(3, frames[10]);

@@ -50,7 +50,7 @@ public class CombatTests
         bird.prePosY = at.Y;
         var monster = game.Spawn(LevelData.Golem, at.X, at.Y + monsterAboveBy);
         monster.bornTime = 0;
-        int hp = monster.hp;
+        var hp = monster.hp;
         monster.OnTriggerEnter(Tagged(game, tag, at));
         Assert.Equal(hp + monsterHpChange, monster.hp);
         Assert.Equal(characterDies, bird.isDie);
@@ -101,12 +101,12 @@ public class CombatTests
         game.Step();
         Assert.True(game.Game.gameOver);
         Assert.Equal(0, game.Game.score);
-        int explosions = 0;
-        for (int i = 0; i < 320 && !dragon.gameObject.isDestroyed; i++)
+        var explosions = 0;
+        for (var i = 0; i < 320 && !dragon.gameObject.isDestroyed; i++)
         {
-            int before = game.Session.Scene.roots.Count(r => r.GetComponent<dieEffect>() is not null && !r.isDestroyed);
+            var before = game.Session.Scene.roots.Count(r => r.GetComponent<dieEffect>() is not null && !r.isDestroyed);
             game.Step();
-            int after = game.Session.Scene.roots.Count(r => r.GetComponent<dieEffect>() is not null && !r.isDestroyed);
+            var after = game.Session.Scene.roots.Count(r => r.GetComponent<dieEffect>() is not null && !r.isDestroyed);
             explosions += Math.Max(0, after - before);
         }
         Assert.True(dragon.gameObject.isDestroyed);
@@ -134,7 +134,7 @@ public class CombatTests
         boss.bossKillTime = deathFrames;
         boss.hp = 0;
         game.Step();
-        int hp = boss.hp;
+        var hp = boss.hp;
         var at = game.Bird.transform.position;
         boss.OnTriggerEnter(Tagged(game, Tags.PlayerFireBall, at));
         boss.OnTriggerEnter(Tagged(game, Tags.Player, at));

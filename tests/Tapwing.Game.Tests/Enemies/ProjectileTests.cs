@@ -55,7 +55,7 @@ public class ProjectileTests
         var game = Playing();
         var shot = Shot(game, BossFireBall.Homing, 2f, 3f);
         game.Step();
-        float before = Vector3.Distance(shot.transform.position, game.Bird.transform.position);
+        var before = Vector3.Distance(shot.transform.position, game.Bird.transform.position);
         game.Step(20);
         Assert.True(Vector3.Distance(shot.transform.position, game.Bird.transform.position) < before - 0.5f);
 
@@ -86,8 +86,8 @@ public class ProjectileTests
         var shot = Shot(game, BossFireBall.AimedWrapping, 2.7f, 2f);
         game.Step();
         shot.transform.right = Vector3.UnitX;
-        bool wrapped = false;
-        for (int i = 0; i < 100; i++)
+        var wrapped = false;
+        for (var i = 0; i < 100; i++)
         {
             game.Step();
             wrapped |= shot.transform.position.X < 0f;
@@ -113,7 +113,7 @@ public class ProjectileTests
         Assert.Equal(BossFireBall.BounceImpulse, bird.m_foceY);
 
         var monster = game.Spawn(LevelData.Golem, 2f, 3f);
-        int hp = monster.hp;
+        var hp = monster.hp;
         shot.OnTriggerEnter(monster.GetComponent<Collider>()!);
         Assert.Equal(hp - 1, monster.hp);
         game.Step();

@@ -61,7 +61,7 @@ public class ShotsAndEffectsTests
         game.Step();
         var orb = game.Spawn(LevelData.Golem, 2f, 3f);
         game.Step(61); // touchable
-        int bombs = game.Game.player_2_SkillCount;
+        var bombs = game.Game.player_2_SkillCount;
 
         var first = Make(game, Fire._instance!._fireBall[0], 1.5f, 3f);
         game.Step(3);
@@ -107,7 +107,7 @@ public class ShotsAndEffectsTests
         var effect = Make(game, template, 0f, 0f);
         var renderer = effect.GetComponent<SpriteRenderer>()!;
         var shown = new List<Sprite?>();
-        for (int i = 0; i < lifetime; i++)
+        for (var i = 0; i < lifetime; i++)
         {
             game.Step();
             shown.Add(renderer.sprite);
@@ -129,9 +129,12 @@ public class ShotsAndEffectsTests
         var game = new GameFixture();
         game.Step();
         var boom = BossTemplate(game).dieEffect!;
-        int before = game.Audio.OneShotCount;
-        for (int i = 0; i < 5; i++)
+        var before = game.Audio.OneShotCount;
+        for (var i = 0; i < 5; i++)
+        {
             Make(game, boom, i * 0.1f, 0f);
+        }
+
         game.Step(3);
         Assert.Equal(1, game.Audio.OneShotCount - before);
     }
@@ -141,9 +144,9 @@ public class ShotsAndEffectsTests
     {
         var game = new GameFixture();
         var coin = game.Session.Scene.roots.First(r => r.GetComponent<Coins>() is not null);
-        float start = coin.transform.position.Y;
+        var start = coin.transform.position.Y;
         var ys = new List<float>();
-        for (int i = 0; i < 24; i++)
+        for (var i = 0; i < 24; i++)
         {
             game.Step();
             ys.Add(coin.transform.position.Y - start);

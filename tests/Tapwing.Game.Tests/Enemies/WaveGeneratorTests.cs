@@ -22,13 +22,15 @@ public class WaveGeneratorTests
     {
         var seen = new HashSet<object>(game.Monsters);
         var created = new List<(int, int)>();
-        for (int i = 0; i < frames; i++)
+        for (var i = 0; i < frames; i++)
         {
             game.Step();
             foreach (var monster in game.Monsters)
             {
                 if (seen.Add(monster))
+                {
                     created.Add((game.Session.Frame, monster.bossType));
+                }
             }
         }
         return created;
@@ -51,7 +53,7 @@ public class WaveGeneratorTests
     {
         var game = Level();
         Watch(game, 100);
-        int waited = game.Waves.bornWait;
+        var waited = game.Waves.bornWait;
         game.Step(50);
         Assert.Equal(waited, game.Waves.bornWait); // cap reached: no counting
 
@@ -66,7 +68,7 @@ public class WaveGeneratorTests
     {
         var game = Level();
         game.Step(10);
-        int waited = game.Waves.bornWait;
+        var waited = game.Waves.bornWait;
         game.Bird.isDie = true;
         Assert.Empty(Watch(game, 90));
         Assert.Equal(waited, game.Waves.bornWait);
@@ -78,7 +80,7 @@ public class WaveGeneratorTests
         var game = Level();
         var waves = game.Waves;
         waves.countLevel = 100; // no cap in the way: watch the list order and the steps
-        int firstThreeLists = LevelData.WaveLists[0].Length + LevelData.WaveLists[1].Length + LevelData.WaveLists[2].Length;
+        var firstThreeLists = LevelData.WaveLists[0].Length + LevelData.WaveLists[1].Length + LevelData.WaveLists[2].Length;
         var created = Watch(game, 30 * (firstThreeLists + 1));
         Assert.Equal(LevelData.Orb, created[LevelData.WaveLists[0].Length - 1].Kind); // list 0's last entry comes last
         Assert.Equal(100 + 2, waves.countLevel);
@@ -96,7 +98,10 @@ public class WaveGeneratorTests
         var waves = game.Waves;
         foreach (var list in new[] { waves.tMonstersList0, waves.tMonstersList1, waves.tMonstersList2, waves.tMonstersList3,
                      waves.tMonstersList4, waves.tMonstersList5, waves.tMonstersList6, waves.tMonstersList7, waves.tMonstersList8 })
+        {
             list.Clear();
+        }
+
         waves.monsterCount = 1;
         Assert.Empty(Watch(game, 60));
 
@@ -111,7 +116,7 @@ public class WaveGeneratorTests
     {
         var game = Level(4);
         var waves = game.Waves;
-        int cap = waves.countLevel;
+        var cap = waves.countLevel;
         game.Game.score = 20;
         game.Step();
         Assert.Equal(cap + 1, waves.countLevel);
@@ -124,7 +129,7 @@ public class WaveGeneratorTests
         var bigBoss = Assert.Single(created, c => c.Kind >= 4);
         Assert.InRange(bigBoss.Kind, 4, 5);
         Assert.True(waves.无尽BOSS);
-        int countAfterBoss = waves.monsterCount;
+        var countAfterBoss = waves.monsterCount;
         var later = Watch(game, 60);
         Assert.DoesNotContain(later, c => c.Kind >= 4); // one at a time
         Assert.Equal(countAfterBoss + later.Count, waves.monsterCount); // the boss is not one of the wave's monsters

@@ -69,7 +69,7 @@ public class FlashBombTests
         var game = Playing();
         game.Game.player_2_SkillCount = before;
         game.Step(30); // the earlier bursts have played out
-        int cues = game.Cues.Count(Sounds.getBomb);
+        var cues = game.Cues.Count(Sounds.getBomb);
 
         game.Game.player_2_SkillCount = after;
         game.Step();
@@ -108,7 +108,7 @@ public class FlashBombTests
         var late = FlashMoving(game, Appeared(game, LevelData.Sorcerer, 1f, 2f), fireTime: 10);
         int[] hp = [.. small.Select(m => m.hp)];
         int earlyHp = early.hp, lateHp = late.hp;
-        int flashCues = game.Cues.Count(Sounds.flash);
+        var flashCues = game.Cues.Count(Sounds.flash);
 
         GoOff(game);
         Assert.Equal([.. hp.Select(h => h - 1)], small.Select(m => m.hp).ToArray());
@@ -142,11 +142,13 @@ public class FlashBombTests
         GoOff(game);
         var allKill = game.Session.Scene.roots.Single(root => root.GetComponent<AllKill>() is not null).GetComponent<AllKill>()!;
         var shown = new List<int>();
-        for (int frame = 1; frame <= AllKill.FlashFrames; frame++)
+        for (var frame = 1; frame <= AllKill.FlashFrames; frame++)
         {
             game.Step();
             if (allKill.flash!.activeSelf)
+            {
                 shown.Add(frame);
+            }
         }
         Assert.Equal([1, 2, 3, 4, 5, 11, 12, 13, 14, 15, 21, 22, 23, 24, 25], shown);
         Assert.True(allKill.gameObject.isDestroyed);
@@ -156,14 +158,14 @@ public class FlashBombTests
     public void An_all_kill_in_an_empty_room_is_gone_at_once_and_no_later_monster_pays_for_it()
     {
         var game = Playing();
-        for (int i = 0; i < 3; i++)
+        for (var i = 0; i < 3; i++)
         {
             GoOff(game);
             game.Step();
         }
         Assert.Equal(0, Alive<AllKill>(game));
         var bat = Appeared(game, LevelData.Golem, 0f, 1f);
-        int hp = bat.hp;
+        var hp = bat.hp;
         game.Step(30);
         Assert.Equal(hp, bat.hp);
         Assert.DoesNotContain(game.Game.events.Lines, e => e.Contains("allkill"));
@@ -180,7 +182,10 @@ public class FlashBombTests
         var game = Playing();
         var sorcerer = FlashMoving(game, Appeared(game, LevelData.Sorcerer, 0f, 2f), fireTime: 1);
         if (how == "neverBack")
+        {
             sorcerer.isFlashMove = false; // its collider stays off
+        }
+
         GoOff(game);
         game.Step(5);
         Assert.Equal(1, Alive<AllKill>(game));
@@ -205,7 +210,7 @@ public class FlashBombTests
     {
         var game = Playing();
         var golem = Appeared(game, LevelData.Golem, 1f, 2f);
-        int hp = golem.hp;
+        var hp = golem.hp;
         game.Bird.reviveTime = Bird.RestingReviveTime;
         game.Bird.Kill(RunEvents.CauseMonster);
         game.Step();
@@ -230,7 +235,9 @@ public class FlashBombTests
         game.Step(10);
         var directions = items.Select((item, i) => Vector3.Normalize(item.transform.position - before[i])).ToList();
         foreach (var expected in HazardsBuilder.FlashDirections)
+        {
             Assert.Contains(directions, d => Vector2.Distance(new Vector2(d.X, d.Y), expected) < 0.01f);
+        }
         // each flies head first, its trail pointing back along its path
         Assert.All(items.Zip(directions), pair => Assert.True(Vector3.Dot(pair.First.transform.right, -pair.Second) > 0.99f));
         game.Step(180);

@@ -22,7 +22,10 @@ public class SpikeRowTests
         Fire._instance!._fireBall = [];
         game.Step();
         if (harmless)
+        {
             game.Bird.reviveTime = 0; // the character stays alive whatever it touches
+        }
+
         return game;
     }
 
@@ -63,7 +66,10 @@ public class SpikeRowTests
     private static void AssertRow(SpikeRow row, float y, bool shown, int time)
     {
         if (!float.IsNaN(y))
+        {
             Assert.Equal(y, row.transform.position.Y, 3);
+        }
+
         Assert.Equal(shown, row.Shown);
         Assert.Equal(time, row.time);
     }
@@ -125,8 +131,11 @@ public class SpikeRowTests
         PlayUntil(game, 420);
         game.Bird.reviveTime = Bird.RestingReviveTime;
         game.Bird.Kill(RunEvents.CauseSpike);
-        for (int i = 0; i < 600 && !Tapwing.Game.Ui.Continue.RunEnded; i++)
+        for (var i = 0; i < 600 && !Tapwing.Game.Ui.Continue.RunEnded; i++)
+        {
             game.Step();
+        }
+
         Assert.True(Top(game).Shown); // the death screen still shows them
         game.Click("ButtonContinue");
         game.Step(15);

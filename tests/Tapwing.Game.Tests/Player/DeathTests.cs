@@ -55,7 +55,7 @@ public class DeathTests
         var game = Playing();
         game.Step(30);
         game.Bird.Kill(RunEvents.CauseMonster);
-        float hangY = game.Bird.transform.position.Y;
+        var hangY = game.Bird.transform.position.Y;
         game.Step(45);
         Assert.Equal(hangY, game.Bird.transform.position.Y, 4); // hanging still
         Assert.Equal(0, game.Bird.jumpy);
@@ -63,9 +63,12 @@ public class DeathTests
         Assert.False(game.Bird.GetComponent<Collider>()!.enabled);
         game.Step();
         Assert.Equal(2, game.Bird.jumpy); // the hop came on the 46th death step
-        int frames = 0;
+        var frames = 0;
         while (!game.Bird.isToDown && frames++ < 600)
+        {
             game.Step();
+        }
+
         Assert.True(game.Bird.isToDown);
         Assert.False(game.Bird.gameObject.activeSelf);
         Assert.Equal(Vector3.Zero, game.Bird.transform.localPosition);
@@ -78,7 +81,7 @@ public class DeathTests
     public void Continue_returns_to_the_menu_and_the_next_death_shows_the_result_panel_again()
     {
         var game = Playing();
-        for (int death = 0; death < 2; death++)
+        for (var death = 0; death < 2; death++)
         {
             game.Bird.Kill(RunEvents.CauseMonster);
             game.Step(200);
@@ -125,7 +128,7 @@ public class DeathTests
         var art = game.Bird.fly2;
         var renderer = game.Bird.GetComponent<SpriteRenderer>()!;
         var glow = game.Session.Scene.Find("birdGlow")!.GetComponent<SpriteRenderer>()!;
-        for (int i = 0; i < 120; i++)
+        for (var i = 0; i < 120; i++)
         {
             game.Step();
             Assert.DoesNotContain(renderer.sprite, art);

@@ -26,9 +26,9 @@ public class FlightTests
         var game = new GameFixture();
         game.Step(GameFixture.TitleArrivalFrames);
         game.Click("ButtonToMain");
-        float y = game.Bird.transform.position.Y;
+        var y = game.Bird.transform.position.Y;
         game.Click("ButtonToStart");
-        float dt = 1f / 60f;
+        var dt = 1f / 60f;
         // the first play frame rises by 3 × foceY × dt less the sink, and gravity takes 9.8 × dt off the speed
         Assert.Equal(y + 3f * Tuning.FlapSpeed * dt - Tuning.SinkUnitsPerSecond * dt, game.Bird.transform.position.Y, 4);
         Assert.Equal(Tuning.FlapSpeed - 9.8f * dt, game.Bird.m_foceY, 4);
@@ -53,7 +53,7 @@ public class FlightTests
             Assert.True(bird.isBounce);
             Assert.Equal(0, bird.jumpCombo);
             // put on the floor, then this frame's motion: the sink and the bounce speed
-            float moved = (Bird.VerticalSpeedFactor * (Tuning.BounceSpeed - 1f) - Tuning.SinkUnitsPerSecond) / 60f;
+            var moved = (Bird.VerticalSpeedFactor * (Tuning.BounceSpeed - 1f) - Tuning.SinkUnitsPerSecond) / 60f;
             Assert.Equal(expectedY + moved, bird.transform.position.Y, 4);
             Assert.Equal(Tuning.BounceSpeed - 1f - 9.8f / 60f, bird.m_foceY, 4);
         }
@@ -103,13 +103,18 @@ public class FlightTests
         var line = game.Session.Scene.Find("downLine")!;
         game.Tap(800f);
         var shown = new List<int>();
-        for (int frame = 1; frame <= 8; frame++)
+        for (var frame = 1; frame <= 8; frame++)
         {
             if (frame == 2)
+            {
                 game.Session.Input.Queue(new InputEvent(InputEventKind.PointerDown, 800f, 900f));
+            }
+
             game.Step();
             if (line.activeSelf)
+            {
                 shown.Add(frame);
+            }
         }
         // the flap on frame 2 restarts the count: shown on its third frame only
         Assert.Equal([2 + Tuning.LineFlashDelayFrames], shown);
@@ -121,8 +126,8 @@ public class FlightTests
         var game = new GameFixture().StartRun();
         game.Tap(800f); // jumpCount 2: the cycle runs from this frame
         var sprites = new List<int> { game.Bird.CurrentSpriteIndex };
-        int cuesBefore = game.Audio.OneShotCount;
-        for (int i = 0; i < 15; i++)
+        var cuesBefore = game.Audio.OneShotCount;
+        for (var i = 0; i < 15; i++)
         {
             game.Step();
             sprites.Add(game.Bird.CurrentSpriteIndex);
@@ -142,7 +147,7 @@ public class FlightTests
         game.Click("ButtonToStart");
         game.Tap(800f);
         var sprites = new List<int> { game.Bird.CurrentSpriteIndex };
-        for (int i = 0; i < 7; i++)
+        for (var i = 0; i < 7; i++)
         {
             game.Step();
             sprites.Add(game.Bird.CurrentSpriteIndex);
@@ -154,7 +159,7 @@ public class FlightTests
     public void Both_arrows_in_one_frame_flap_twice_and_the_right_one_wins()
     {
         var game = new GameFixture().StartRun();
-        int before = game.Bird.jumpCount;
+        var before = game.Bird.jumpCount;
         game.Session.Input.MovePointer(100f, 900f); // the left arrow flaps toward the pointer: left
         game.Key(Key.LeftArrow);
         game.Key(Key.RightArrow);
@@ -169,19 +174,23 @@ public class FlightTests
         var game = new GameFixture().StartRun();
         var renderer = game.Session.Scene.Find("Bird")!.GetComponent<Tapwing.Engine.Rendering.SpriteRenderer>()!;
         var alphas = new List<float>();
-        for (int i = 0; i < 48; i++)
+        for (var i = 0; i < 48; i++)
         {
             game.Step();
             alphas.Add(renderer.color.A);
         }
         // runs of hidden and shown frames: every whole run is six frames long, and they alternate
         var runs = new List<(float Alpha, int Length)>();
-        foreach (float alpha in alphas)
+        foreach (var alpha in alphas)
         {
             if (runs.Count > 0 && runs[^1].Alpha == alpha)
+            {
                 runs[^1] = (alpha, runs[^1].Length + 1);
+            }
             else
+            {
                 runs.Add((alpha, 1));
+            }
         }
         var whole = runs.Skip(1).SkipLast(1).ToList();
         Assert.True(whole.Count >= 4);

@@ -12,16 +12,19 @@ public class SteadyFlightAllocationTests
         var drawList = new DrawList();
         void Play(int frames)
         {
-            for (int i = 0; i < frames; i++)
+            for (var i = 0; i < frames; i++)
             {
                 if (i % 20 == 0)
+                {
                     game.Session.Input.Queue(new InputEvent(InputEventKind.PointerDown, i % 40 == 0 ? 270f : 810f, 900f));
+                }
+
                 game.Step();
                 game.Session.Draw(drawList);
             }
         }
         Play(1200); // warm up: caches, list capacities, template pools, the start blink
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var before = GC.GetAllocatedBytesForCurrentThread();
         Play(600);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
@@ -37,7 +40,7 @@ public class AutoplayedRoomAllocationTests
         var drawList = new DrawList();
         void Play(int frames)
         {
-            for (int i = 0; i < frames; i++)
+            for (var i = 0; i < frames; i++)
             {
                 game.Step();
                 game.Session.Draw(drawList);
@@ -46,16 +49,19 @@ public class AutoplayedRoomAllocationTests
         Play(6000); // warm up: runs, deaths and menus fill every pool and list
         // then steady play: the character is kept from dying (a death's upload and ads are no frame's work)
         while (!(Tapwing.Game.Ui.ToStart._instance!.Start && !game.Bird.isDie))
+        {
             Play(1);
+        }
+
         game.Bird.reviveTime = 0;
-        int eventsBefore = game.Game.events.Lines.Count;
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var eventsBefore = game.Game.events.Lines.Count;
+        var before = GC.GetAllocatedBytesForCurrentThread();
         Play(6000);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        int events = game.Game.events.Lines.Count - eventsBefore;
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var events = game.Game.events.Lines.Count - eventsBefore;
         Assert.True(events > 0, "the autoplayer played nothing");
         // each event is one short line of text (and its list grows now and then); nothing else may allocate
-        long lineBytes = game.Game.events.Lines.Skip(eventsBefore).Sum(line => 32L + 2L * line.Length);
+        var lineBytes = game.Game.events.Lines.Skip(eventsBefore).Sum(line => 32L + 2L * line.Length);
         Assert.True(allocated <= 2 * lineBytes + 8192, $"{allocated} bytes for {events} events ({lineBytes} bytes of text) in 6000 frames");
     }
 }

@@ -179,7 +179,9 @@ public sealed class HostileReplyTests : IDisposable
     private static void FillBoardWith(string text)
     {
         foreach (var label in Net.playerNameList.Concat(Net.playerRankList).Concat(Net.playerScoreList))
+        {
             label.text = text;
+        }
     }
 
     private static string[] Column(TextLabel[] labels) => [.. labels.Select(l => l.text)];
@@ -200,6 +202,8 @@ public sealed class HostileReplyTests : IDisposable
             }
         }
         foreach (var label in Net.playerRankList.Concat(Net.playerScoreList))
+        {
             Assert.True(label.text is "" or Kept || label.text.All(char.IsAsciiDigit), $"{because}: '{label.text}' is not a number");
+        }
     }
 }

@@ -61,7 +61,7 @@ internal sealed class HostileServer : IDisposable
         try
         {
             var stream = client.GetStream();
-            string target = await ReadTargetAsync(stream);
+            var target = await ReadTargetAsync(stream);
             _targets.Enqueue(target);
             var reply = _replies.Where(r => target.StartsWith(r.Key, StringComparison.Ordinal)).OrderByDescending(r => r.Key.Length).FirstOrDefault();
             if (reply.Key is null)
@@ -90,12 +90,15 @@ internal sealed class HostileServer : IDisposable
         var buffer = new byte[4096];
         while (!head.ToString().Contains("\r\n\r\n", StringComparison.Ordinal))
         {
-            int read = await stream.ReadAsync(buffer);
+            var read = await stream.ReadAsync(buffer);
             if (read == 0)
+            {
                 break;
+            }
+
             head.Append(Encoding.ASCII.GetString(buffer, 0, read));
         }
-        string[] requestLine = head.ToString().Split("\r\n")[0].Split(' ');
+        var requestLine = head.ToString().Split("\r\n")[0].Split(' ');
         return requestLine.Length > 1 ? requestLine[1] : "";
     }
 
@@ -104,7 +107,10 @@ internal sealed class HostileServer : IDisposable
         _stop.Cancel();
         _listener.Stop();
         foreach (var client in _open)
+        {
             client.Dispose();
+        }
+
         _stop.Dispose();
     }
 }

@@ -30,8 +30,10 @@ public class NetHttpTests
         public NetHttp Net => NetHttp._inst!;
         public void Step(int frames = 1)
         {
-            for (int i = 0; i < frames; i++)
+            for (var i = 0; i < frames; i++)
+            {
                 Session.Step();
+            }
         }
         public string[] Column(TextLabel[] labels) => labels.Select(l => l.text).ToArray();
     }
@@ -134,7 +136,7 @@ public class NetHttpTests
         var client = new Client();
         client.Net.sendFunc();
         client.Server.Answer("/update", body);
-        int warnings = client.Log.WarningCount;
+        var warnings = client.Log.WarningCount;
         client.Step();
         Assert.Equal(0, client.Game.getMyRank);
         Assert.Equal(warnings + 1, client.Log.WarningCount);

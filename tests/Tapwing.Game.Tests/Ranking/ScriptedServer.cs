@@ -26,9 +26,12 @@ internal sealed class ScriptedServer : IHttpGetter
 
     private void Complete(string urlPart, (string?, string) result)
     {
-        int index = _pending.FindIndex(p => p.Url.Contains(urlPart, StringComparison.Ordinal));
+        var index = _pending.FindIndex(p => p.Url.Contains(urlPart, StringComparison.Ordinal));
         if (index < 0)
+        {
             throw new InvalidOperationException($"no pending request for '{urlPart}' among {string.Join(", ", _pending.Select(p => p.Url))}");
+        }
+
         var (_, reply) = _pending[index];
         _pending.RemoveAt(index);
         reply.SetResult(result);

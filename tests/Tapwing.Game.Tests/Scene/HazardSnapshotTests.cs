@@ -30,7 +30,7 @@ public class HazardSnapshotTests
             Assert.True(root.GetProperty("spikes").TryGetProperty("bottom", out _));
             Assert.Equal(3, root.GetProperty("flashCount").GetProperty("filled").GetInt32());
             var dressing = root.GetProperty("dressing");
-            int torches = game.Session.Scene.roots.Count(r => !r.isDestroyed && r.GetComponent<Torch>() is not null);
+            var torches = game.Session.Scene.roots.Count(r => !r.isDestroyed && r.GetComponent<Torch>() is not null);
             Assert.Equal(torches, dressing.GetProperty("torches").GetArrayLength());
             Assert.Equal(2, dressing.GetProperty("grass")[0].GetArrayLength()); // [x, y]
         }

@@ -24,9 +24,13 @@ public class SessionHygieneTests
         foreach (var slot in GameSession.SingletonSlots)
         {
             if (slot.GetValue(null) is Component component)
+            {
                 Assert.True(ReferenceEquals(component.scene, second.Session.Scene), $"{slot.DeclaringType!.Name}.{slot.Name} belongs to an earlier scene");
+            }
             else
+            {
                 Assert.Null(slot.GetValue(null));
+            }
         }
         Assert.Contains(GameSession.SingletonSlots, slot => slot.Name == "_instance" && slot.DeclaringType == typeof(Tapwing.Game.Ui.Continue));
     }
@@ -41,25 +45,35 @@ public class SessionHygieneTests
         foreach (var template in templates)
         {
             var first = game.Session.Scene.Instantiate(template, new Vector3(0.5f, 1.5f, 0f), Quaternion.Identity);
-            string before = Describe(first);
+            var before = Describe(first);
             game.Step(300);
             if (!first.isDestroyed)
+            {
                 game.Session.Scene.Destroy(first);
+            }
+
             game.Step();
             GameObject? again = null;
             var taken = new List<GameObject>();
-            for (int i = 0; i < 64 && again is null; i++)
+            for (var i = 0; i < 64 && again is null; i++)
             {
                 var next = game.Session.Scene.Instantiate(template, new Vector3(0.5f, 1.5f, 0f), Quaternion.Identity);
                 if (ReferenceEquals(next, first))
+                {
                     again = next;
+                }
                 else
+                {
                     taken.Add(next);
+                }
             }
             Assert.True(again is not null, $"{template.name}: the used tree never came back from the pool");
             Assert.Equal(before, Describe(again!));
             foreach (var other in taken)
+            {
                 game.Session.Scene.Destroy(other);
+            }
+
             game.Session.Scene.Destroy(again!);
             game.Step();
         }
@@ -72,37 +86,57 @@ public class SessionHygieneTests
         var seen = new HashSet<object>(ReferenceEqualityComparer.Instance);
         var pending = new Queue<object>();
         foreach (var root in scene.roots)
+        {
             pending.Enqueue(root);
+        }
+
         while (pending.Count > 0)
         {
-            object next = pending.Dequeue();
+            var next = pending.Dequeue();
             if (!seen.Add(next))
+            {
                 continue;
+            }
+
             if (next is Template template)
             {
                 if (template.reusable)
+                {
                     found.Add(template);
+                }
+
                 var built = scene.Instantiate(template, new Vector3(0f, 20f, 0f), Quaternion.Identity);
                 pending.Enqueue(built);
                 scene.Destroy(built);
                 continue;
             }
             if (next is not GameObject node)
+            {
                 continue;
+            }
+
             foreach (var component in node.components)
             {
                 foreach (var field in Fields(component.GetType()))
                 {
                     var value = field.GetValue(component);
                     if (value is Template one)
+                    {
                         pending.Enqueue(one);
+                    }
                     else if (value is IEnumerable<Template> many)
+                    {
                         foreach (var t in many)
+                        {
                             pending.Enqueue(t);
+                        }
+                    }
                 }
             }
             foreach (var child in node.transform.children)
+            {
                 pending.Enqueue(child.gameObject);
+            }
         }
         return found;
     }
@@ -112,7 +146,9 @@ public class SessionHygieneTests
         for (var t = type; t is not null && t != typeof(Component) && t != typeof(object); t = t.BaseType)
         {
             foreach (var field in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
                 yield return field;
+            }
         }
     }
 
@@ -129,26 +165,43 @@ public class SessionHygieneTests
         var t = node.transform;
         text.Append(CultureInfo.InvariantCulture, $"{node.name} active={node.activeSelf} tag={node.tag} scale={t.localScale} rotation={t.localRotation}\n");
         if (!ReferenceEquals(node, root))
+        {
             text.Append(CultureInfo.InvariantCulture, $"  at={t.localPosition}\n");
+        }
+
         foreach (var component in node.components)
         {
             // the engine's own parts by what they show and do; the game's components field by field
             if (component is Engine.Rendering.SpriteRenderer renderer)
+            {
                 text.Append(CultureInfo.InvariantCulture, $"  renderer sprite=#{RuntimeHelpers.GetHashCode(renderer.sprite!)} colour={renderer.color} tint={renderer.material.color} on={renderer.enabled}\n");
+            }
+
             if (component is Engine.Physics.Collider collider)
+            {
                 text.Append(CultureInfo.InvariantCulture, $"  collider on={collider.enabled} radius={(collider as Engine.Physics.SphereCollider)?.radius}\n");
+            }
+
             if (component.GetType().Assembly != typeof(Game).Assembly)
+            {
                 continue;
+            }
+
             foreach (var field in Fields(component.GetType()))
             {
                 // a component's own parts, fetched again by its start hook, are caches, not state
                 if (typeof(Component).IsAssignableFrom(field.FieldType))
+                {
                     continue;
+                }
+
                 text.Append(CultureInfo.InvariantCulture, $"  {component.GetType().Name}.{field.Name}={Value(root, field.GetValue(component), 0)}\n");
             }
         }
         foreach (var child in t.children)
+        {
             DescribeNode(root, child.gameObject, text);
+        }
     }
 
     private static string Value(GameObject root, object? value, int depth) => value switch
@@ -175,7 +228,9 @@ public class SessionHygieneTests
         {
             path.Add(n.gameObject.name);
             if (ReferenceEquals(n.gameObject, root))
+            {
                 return string.Join("/", Enumerable.Reverse(path));
+            }
         }
         return "outside:" + RuntimeHelpers.GetHashCode(node);
     }

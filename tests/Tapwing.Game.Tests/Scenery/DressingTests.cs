@@ -35,7 +35,7 @@ public class DressingTests
         var grassCounts = new HashSet<int>();
         var spotsUsed = new HashSet<Vector3>();
         var spritesUsed = new HashSet<Sprite>();
-        for (int set = 0; set < 200; set++)
+        for (var set = 0; set < 200; set++)
         {
             var torchesBefore = Pieces<Torch>(game).ToHashSet();
             var grassBefore = Pieces<Cao>(game).ToHashSet();
@@ -65,8 +65,11 @@ public class DressingTests
         var game = new GameFixture().StartRun();
         game.Waves.countLevel = 0;
         game.Bird.Kill(RunEvents.CauseMonster);
-        for (int i = 0; i < 600 && !Continue.RunEnded; i++)
+        for (var i = 0; i < 600 && !Continue.RunEnded; i++)
+        {
             game.Step();
+        }
+
         game.Step();
         Assert.Empty(Pieces<Torch>(game).Concat(Pieces<Cao>(game)));
 
@@ -125,7 +128,7 @@ public class DressingTests
     {
         var game = new GameFixture();
         game.Step();
-        int pieces = Pieces<Torch>(game).Count + Pieces<Cao>(game).Count;
+        var pieces = Pieces<Torch>(game).Count + Pieces<Cao>(game).Count;
         Continue._instance = null;
         NextLevel._instance = null;
         game.Step(3);
@@ -142,7 +145,7 @@ public class DressingTests
         var light = torch.transform.Find("light")!.gameObject.GetComponent<SpriteRenderer>()!;
         var frames = new List<int>();
         var alphas = new List<float>();
-        for (int i = 0; i < 60; i++)
+        for (var i = 0; i < 60; i++)
         {
             game.Step();
             frames.Add(flame.Frame);
@@ -150,15 +153,18 @@ public class DressingTests
         }
         var runs = Runs(frames);
         Assert.True(runs.Count >= 9);
-        for (int i = 1; i < runs.Count; i++)
+        for (var i = 1; i < runs.Count; i++)
+        {
             Assert.Equal((runs[i - 1].Value + 1) % TorchFire.FlameSprites, runs[i].Value);
+        }
+
         Assert.All(runs.Skip(1).SkipLast(1), run => Assert.InRange(run.Length, 5, 7)); // six frames, give or take the clock's rounding
         var lightRuns = Runs(alphas).Skip(1).SkipLast(1).ToList();
         Assert.All(lightRuns, run => Assert.Equal(run.Value == LightAnima.BrightAlpha ? 4 : 6, run.Length));
 
         game.Bird.isDie = true;
-        int held = flame.Frame;
-        float heldAlpha = light.color.A;
+        var held = flame.Frame;
+        var heldAlpha = light.color.A;
         game.Step(20);
         Assert.Equal(held, flame.Frame);
         Assert.Equal(heldAlpha, light.color.A);
@@ -170,9 +176,13 @@ public class DressingTests
         foreach (var value in values)
         {
             if (runs.Count > 0 && EqualityComparer<T>.Default.Equals(runs[^1].Value, value))
+            {
                 runs[^1] = (value, runs[^1].Length + 1);
+            }
             else
+            {
                 runs.Add((value, 1));
+            }
         }
         return runs;
     }

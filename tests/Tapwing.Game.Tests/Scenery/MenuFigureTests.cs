@@ -21,7 +21,7 @@ public class MenuFigureTests
         game.Step();
         var seen = new HashSet<int>();
         var at = Figure(game).transform.position;
-        for (int i = 0; i < GameFixture.TitleArrivalFrames; i++)
+        for (var i = 0; i < GameFixture.TitleArrivalFrames; i++)
         {
             game.Step();
             seen.Add(Sprite(game));
@@ -40,7 +40,7 @@ public class MenuFigureTests
         Assert.True(Figure(game).VerticalSpeed < 0f);
         Assert.Equal(1, Sprite(game));
         Assert.True(Figure(game).transform.RotationZDegrees < 0f); // nose down
-        float falling = Figure(game).transform.position.Y;
+        var falling = Figure(game).transform.position.Y;
         game.Session.Input.Queue(new InputEvent(InputEventKind.PointerDown, 540f, 900f));
         game.Step(5);
         Assert.True(Figure(game).transform.position.Y > falling); // it flaps when the player does
@@ -60,7 +60,7 @@ public class MenuFigureTests
         game.Click("ButtonToStart");
         var figure = Figure(game);
         figure.foceY = flapAfterTakeOff;
-        for (int i = 0; i < 30; i++)
+        for (var i = 0; i < 30; i++)
         {
             game.Step();
             var r = figure.transform.rotation;

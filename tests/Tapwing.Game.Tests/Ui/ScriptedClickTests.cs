@@ -10,7 +10,7 @@ public class ScriptedClickTests
     {
         var console = new StringWriter();
         var game = new GameFixture(console: console).StartRun();
-        int warnings = game.Session.Scene.Log.WarningCount;
+        var warnings = game.Session.Scene.Log.WarningCount;
         game.Click(name);
         Assert.True(Tapwing.Game.Ui.ToStart._instance!.Start); // nothing left the run
         Assert.Equal(warnings + 1, game.Session.Scene.Log.WarningCount);

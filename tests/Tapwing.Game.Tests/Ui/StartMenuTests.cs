@@ -1,7 +1,7 @@
-using Tapwing.Game.Ui;
 using System.Numerics;
 using Tapwing.Engine.Storage;
 using Tapwing.Game.Core;
+using Tapwing.Game.Ui;
 
 namespace Tapwing.Game.Tests.Ui;
 
@@ -62,11 +62,11 @@ public class StartMenuTests
             var title = Tapwing.Game.Scenery.Title._instance!;
             MenuPositions.ShowSwitch(title.ButtonLeft, title.ButtonRight, title.arrowL, title.arrowR, leftShown: true);
         }
-        int cues = game.Audio.OneShotCount;
+        var cues = game.Audio.OneShotCount;
         game.Click(button);
         Assert.Equal(typeAfter, game.Game.playerType);
         Assert.Equal(cues + 1, game.Audio.OneShotCount); // this press's own cue
-        bool rightShown = button == "ButtonLeft";
+        var rightShown = button == "ButtonLeft";
         Assert.Equal(rightShown ? -94f : -1100f, game.LocalPosition("ButtonRight").Y);
         Assert.Equal(rightShown ? -1100f : -94f, game.LocalPosition("ButtonLeft").Y);
         Assert.Equal(seen, game.Game.已看过未保存); // only the right switch marks the new character seen
@@ -80,7 +80,7 @@ public class StartMenuTests
         var arrow = game.Session.Scene.Find("Arrow")!.GetComponent<Tapwing.Game.Scenery.Arrow>()!;
         arrow.time = 0;
         var xs = new List<float>();
-        for (int i = 0; i < 21; i++)
+        for (var i = 0; i < 21; i++)
         {
             game.Step();
             xs.Add(game.LocalPosition("arrowR").X);
@@ -94,12 +94,12 @@ public class StartMenuTests
         var game = new GameFixture();
         game.Step(GameFixture.TitleArrivalFrames + 5);
         var shown = new List<bool>();
-        for (int i = 0; i < 41 * 2; i++)
+        for (var i = 0; i < 41 * 2; i++)
         {
             game.Step();
             shown.Add(game.LocalPosition("NewTxt").Y == -56f);
         }
-        int onFrames = shown.Count(s => s);
+        var onFrames = shown.Count(s => s);
         Assert.Equal(50, onFrames);
 
         game.Click("ButtonRight");

@@ -52,7 +52,7 @@ public sealed class BadRequestTests(ServerHostFixture fixture) : IClassFixture<S
     [InlineData("/rank?rank=0&rank=5&count=19")]
     public async Task Is_refused_with_400_and_leaves_the_ranking_as_it_was(string pathAndQuery)
     {
-        (int status, JsonElement reply) = await Server.GetJsonAsync(pathAndQuery);
+        (var status, var reply) = await Server.GetJsonAsync(pathAndQuery);
 
         Assert.Equal(400, status);
         Assert.Equal(["Response", "error"], JsonShape.MemberNames(reply));

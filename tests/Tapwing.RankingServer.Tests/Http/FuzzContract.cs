@@ -25,7 +25,7 @@ public abstract class FuzzContract
         var random = new Random(Seed);
         string[] keys = [.. Enumerable.Range(0, PoolKeys).Select(_ => Convert.ToHexStringLower(RandomBytes(random, 16)))];
         // Trace everywhere: whatever any part of ASP.NET Core would write is looked at.
-        await using ServerHost server = await StartAsync(new Dictionary<string, string?>
+        await using var server = await StartAsync(new Dictionary<string, string?>
         {
             ["Logging:LogLevel:Default"] = "Trace",
             ["Logging:LogLevel:Microsoft"] = "Trace",
@@ -34,15 +34,15 @@ public abstract class FuzzContract
         var address = new Uri(server.Urls.First());
         var generator = new HostileRequests(random, keys);
         List<RankedPlayer> stored = [.. await server.Store.GetWindowAsync(0, 1000, default)];
-        int acknowledged = 0;
+        var acknowledged = 0;
 
-        for (int i = 0; i < Requests; i++)
+        for (var i = 0; i < Requests; i++)
         {
-            (string method, string target) = generator.Next();
-            RawHttp.Reply reply = await RawHttp.GetAsync(address, method, target);
+            (var method, var target) = generator.Next();
+            var reply = await RawHttp.GetAsync(address, method, target);
             List<RankedPlayer> now = [.. await server.Store.GetWindowAsync(0, 1000, default)];
 
-            string request = $"request {i}: {method} {target} -> {reply.Status} {reply.Body}";
+            var request = $"request {i}: {method} {target} -> {reply.Status} {reply.Body}";
             Assert.True(reply.Status < 500, request);
             if (reply.Status is >= 200 and < 300)
             {
@@ -69,7 +69,7 @@ public abstract class FuzzContract
 
     private static byte[] RandomBytes(Random random, int count)
     {
-        byte[] bytes = new byte[count];
+        var bytes = new byte[count];
         random.NextBytes(bytes);
         return bytes;
     }
@@ -107,9 +107,9 @@ public abstract class FuzzContract
 
         public (string Method, string Target) Next()
         {
-            string method = random.Next(10) < 9 ? "GET" : Pick(s_oddMethods);
-            int kind = random.Next(100);
-            string path = kind switch
+            var method = random.Next(10) < 9 ? "GET" : Pick(s_oddMethods);
+            var kind = random.Next(100);
+            var path = kind switch
             {
                 < 40 => "/update",
                 < 60 => "/name",
@@ -117,23 +117,23 @@ public abstract class FuzzContract
                 < 88 => "/health",
                 _ => Pick(s_oddPaths),
             };
-            string query = path switch
+            var query = path switch
             {
                 "/update" => Query(("key", Key), ("score", Score), ("name", Name)),
                 "/name" => Query(("key", Key), ("name", Name)),
                 "/rank" => Query(("rank", Number), ("count", Number)),
                 _ => random.Next(2) == 0 ? Query(("key", Key), ("score", Score)) : "",
             };
-            string target = (query.Length > 0 ? $"{path}?{query}" : path).Replace("{key}", Pick(keys));
+            var target = (query.Length > 0 ? $"{path}?{query}" : path).Replace("{key}", Pick(keys));
             return (method, target);
         }
 
         private string Query(params (string Name, Func<string> Value)[] parameters)
         {
             var pairs = new List<string>();
-            foreach ((string name, Func<string> value) in parameters)
+            foreach ((var name, var value) in parameters)
             {
-                int roll = random.Next(20);
+                var roll = random.Next(20);
                 if (roll == 0)
                 {
                     continue; // missing
@@ -168,8 +168,8 @@ public abstract class FuzzContract
         private string Name()
         {
             var name = new StringBuilder();
-            int pieces = random.Next(8) == 0 ? 60 : random.Next(1, 6);
-            for (int i = 0; i < pieces; i++)
+            var pieces = random.Next(8) == 0 ? 60 : random.Next(1, 6);
+            for (var i = 0; i < pieces; i++)
             {
                 switch (random.Next(12))
                 {
@@ -180,7 +180,7 @@ public abstract class FuzzContract
                         name.Append(Pick(["%", "%g0", "%e2%82", "%c0%af", "%ff"])); // not UTF-8, or not an escape at all
                         break;
                     default:
-                        string piece = Pick(s_namePieces);
+                        var piece = Pick(s_namePieces);
                         name.Append(piece.StartsWith('%') || piece == "+" ? piece : Escape(piece));
                         break;
                 }
@@ -192,7 +192,7 @@ public abstract class FuzzContract
         private static string Escape(string text)
         {
             var escaped = new StringBuilder();
-            foreach (byte b in Encoding.UTF8.GetBytes(text))
+            foreach (var b in Encoding.UTF8.GetBytes(text))
             {
                 escaped.Append(char.IsAsciiLetterOrDigit((char)b) ? ((char)b).ToString() : $"%{b:x2}");
             }

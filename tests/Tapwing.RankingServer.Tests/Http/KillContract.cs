@@ -40,11 +40,11 @@ public abstract class KillContract
     {
         var random = new Random(Seed);
         var acknowledged = new ConcurrentDictionary<string, int>();
-        for (int kill = 0; kill < Kills; kill++)
+        for (var kill = 0; kill < Kills; kill++)
         {
-            int killAfter = random.Next(FewestAcknowledgedBeforeKill, MostAcknowledgedBeforeKill);
+            var killAfter = random.Next(FewestAcknowledgedBeforeKill, MostAcknowledgedBeforeKill);
             var acknowledgements = new StrongBox<int>();
-            using (ServerProcess server = await ServerProcess.StartAsync([.. StoreSettings, "--RateLimit:Enabled", "false"]))
+            using (var server = await ServerProcess.StartAsync([.. StoreSettings, "--RateLimit:Enabled", "false"]))
             {
                 using var stop = new CancellationTokenSource(s_writeLimit);
                 Task[] writers = [.. Enumerable.Range(0, Writers).Select(writer => WriteUntilStoppedAsync(server.Client, writer, acknowledged, acknowledgements, stop.Token))];
@@ -60,11 +60,11 @@ public abstract class KillContract
                 await Task.WhenAll(writers);
             }
 
-            await using (IRankingStore reopened = OpenStore())
+            await using (var reopened = OpenStore())
             {
-                foreach ((string key, int score) in acknowledged)
+                foreach ((var key, var score) in acknowledged)
                 {
-                    PlayerStanding? stored = await reopened.FindAsync(key, default);
+                    var stored = await reopened.FindAsync(key, default);
                     Assert.True(stored is not null && stored.Score >= score, $"kill {kill}: an acknowledged {score} for one key is missing");
                 }
             }
@@ -78,14 +78,14 @@ public abstract class KillContract
         HttpClient client, int writer, ConcurrentDictionary<string, int> acknowledged, StrongBox<int> acknowledgements, CancellationToken stop)
     {
         // Scores go on rising from round to round, so every round's uploads are new bests.
-        int start = acknowledged.Values.DefaultIfEmpty(0).Max() + 1;
-        for (int score = start; !stop.IsCancellationRequested; score++)
+        var start = acknowledged.Values.DefaultIfEmpty(0).Max() + 1;
+        for (var score = start; !stop.IsCancellationRequested; score++)
         {
-            string key = PlayerKeys.Numbered(writer * KeysPerWriter + score % KeysPerWriter);
+            var key = PlayerKeys.Numbered(writer * KeysPerWriter + score % KeysPerWriter);
             try
             {
-                using HttpResponseMessage response = await client.GetAsync($"/update?key={key}&score={score}&name=w{writer}", stop);
-                using JsonDocument reply = JsonDocument.Parse(await response.Content.ReadAsStringAsync(stop));
+                using var response = await client.GetAsync($"/update?key={key}&score={score}&name=w{writer}", stop);
+                using var reply = JsonDocument.Parse(await response.Content.ReadAsStringAsync(stop));
                 if (reply.RootElement.GetProperty("Response").GetInt32() == 0)
                 {
                     acknowledged.AddOrUpdate(key, score, (_, earlier) => Math.Max(earlier, score));
@@ -115,7 +115,7 @@ public sealed class SqliteKillTests : KillContract, IDisposable
     {
         using var connection = new SqliteConnection($"Data Source={DatabasePath};Pooling=False");
         connection.Open();
-        using SqliteCommand check = connection.CreateCommand();
+        using var check = connection.CreateCommand();
         check.CommandText = "PRAGMA integrity_check";
         Assert.Equal("ok", check.ExecuteScalar());
     }

@@ -19,7 +19,7 @@ public sealed class ListeningTests
     [InlineData("Kestrel:Endpoints:Open:Url", "http://0.0.0.0:0")]
     public async Task Generic_settings_that_ask_for_every_interface_get_loopback_and_a_warning(string setting, string value)
     {
-        await using ServerHost server = await ServerHost.StartAsync(
+        await using var server = await ServerHost.StartAsync(
             new Dictionary<string, string?> { [setting] = value, ["Port"] = "0" }, args: []);
 
         Assert.NotEmpty(server.Urls);
@@ -31,7 +31,7 @@ public sealed class ListeningTests
     [Fact]
     public async Task BindAddress_serves_beyond_loopback_and_says_so_once()
     {
-        await using ServerHost server = await ServerHost.StartAsync(
+        await using var server = await ServerHost.StartAsync(
             new Dictionary<string, string?> { ["BindAddress"] = "0.0.0.0", ["Port"] = "0" }, args: ["--urls", "http://127.0.0.1:0"]);
 
         var url = new Uri(Assert.Single(server.Urls));
@@ -63,10 +63,10 @@ public sealed class ListeningTests
         }
 
         using var directory = new TempDirectory();
-        using ServerProcess server = await ServerProcess.StartWithEnvironmentAsync(
+        using var server = await ServerProcess.StartWithEnvironmentAsync(
             new Dictionary<string, string> { [variable] = value }, "--Sqlite:Path", directory.File("ranking.db"));
 
-        IPAddress[] listening = ListeningAddresses(server.Port);
+        var listening = ListeningAddresses(server.Port);
         Assert.NotEmpty(listening);
         Assert.All(listening, address => Assert.True(IPAddress.IsLoopback(address), $"{address} is not loopback"));
     }
@@ -78,12 +78,12 @@ public sealed class ListeningTests
     {
         const string Listen = "0A";
         var addresses = new List<IPAddress>();
-        foreach (string table in new[] { "/proc/net/tcp", "/proc/net/tcp6" }.Where(File.Exists))
+        foreach (var table in new[] { "/proc/net/tcp", "/proc/net/tcp6" }.Where(File.Exists))
         {
-            foreach (string line in File.ReadLines(table).Skip(1))
+            foreach (var line in File.ReadLines(table).Skip(1))
             {
-                string[] fields = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-                string[] local = fields[1].Split(':');
+                var fields = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+                var local = fields[1].Split(':');
                 if (fields[3] == Listen && int.Parse(local[1], NumberStyles.HexNumber) == port)
                 {
                     addresses.Add(KernelAddress(local[0]));
@@ -97,8 +97,8 @@ public sealed class ListeningTests
     // The kernel prints an address as 32-bit words in the machine's byte order (little-endian here).
     private static IPAddress KernelAddress(string hex)
     {
-        byte[] bytes = Convert.FromHexString(hex);
-        for (int word = 0; word < bytes.Length; word += 4)
+        var bytes = Convert.FromHexString(hex);
+        for (var word = 0; word < bytes.Length; word += 4)
         {
             Array.Reverse(bytes, word, 4);
         }

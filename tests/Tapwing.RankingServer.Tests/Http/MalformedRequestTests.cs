@@ -19,9 +19,9 @@ public sealed class MalformedRequestTests(ServerHostFixture fixture) : IClassFix
     [InlineData("FETCH")]
     public async Task Only_GET_in_capitals_is_served(string method)
     {
-        string key = PlayerKeys.Random();
+        var key = PlayerKeys.Random();
 
-        RawHttp.Reply reply = await RawHttp.GetAsync(Address, method, $"/update?key={key}&score=5&name=n");
+        var reply = await RawHttp.GetAsync(Address, method, $"/update?key={key}&score=5&name=n");
 
         AssertJsonError(reply, 405);
         Assert.True(reply.HasHeader("Allow", "GET"));
@@ -44,7 +44,7 @@ public sealed class MalformedRequestTests(ServerHostFixture fixture) : IClassFix
     [MemberData(nameof(KestrelRejections))]
     public async Task A_request_the_http_server_itself_refuses_gets_the_json_error(string request, byte[] bytes, int status)
     {
-        RawHttp.Reply reply = await RawHttp.SendAsync(Address, bytes);
+        var reply = await RawHttp.SendAsync(Address, bytes);
 
         Assert.True(status == reply.Status, $"{request}: {reply.Status}");
         AssertJsonError(reply, status);

@@ -24,12 +24,12 @@ public sealed class ProcessLifecycleTests
     public async Task Killing_the_server_mid_batch_loses_no_acknowledged_upload()
     {
         using var directory = new TempDirectory();
-        string database = directory.File("ranking.db");
+        var database = directory.File("ranking.db");
         var acknowledged = new ConcurrentDictionary<string, int>();
         var acknowledgements = new StrongBox<int>();
         var killed = new StrongBox<bool>();
         bool[] cutOff;
-        using (ServerProcess server = await ServerProcess.StartAsync("--Sqlite:Path", database, "--RateLimit:Enabled", "false"))
+        using (var server = await ServerProcess.StartAsync("--Sqlite:Path", database, "--RateLimit:Enabled", "false"))
         {
             using var stop = new CancellationTokenSource(s_writeLimit);
             Task<bool>[] writers = [.. Enumerable.Range(0, Writers).Select(writer => WriteUntilStoppedAsync(server.Client, writer, acknowledged, acknowledgements, killed, stop.Token))];
@@ -50,16 +50,16 @@ public sealed class ProcessLifecycleTests
 
         await using (var reopened = new SqliteRankingStore(new SqliteStoreOptions { Path = database }))
         {
-            foreach ((string key, int score) in acknowledged)
+            foreach ((var key, var score) in acknowledged)
             {
-                PlayerStanding? stored = await reopened.FindAsync(key, default);
+                var stored = await reopened.FindAsync(key, default);
                 Assert.True(stored is not null && stored.Score >= score, $"an acknowledged {score} for one key is missing");
             }
         }
 
         using var connection = new SqliteConnection($"Data Source={database};Pooling=False");
         connection.Open();
-        using SqliteCommand check = connection.CreateCommand();
+        using var check = connection.CreateCommand();
         check.CommandText = "PRAGMA integrity_check";
         Assert.Equal("ok", check.ExecuteScalar());
     }
@@ -68,15 +68,15 @@ public sealed class ProcessLifecycleTests
     public async Task A_second_server_on_the_same_database_is_refused_and_the_first_serves_on()
     {
         using var directory = new TempDirectory();
-        string database = directory.File("ranking.db");
-        using ServerProcess first = await ServerProcess.StartAsync("--Sqlite:Path", database);
+        var database = directory.File("ranking.db");
+        using var first = await ServerProcess.StartAsync("--Sqlite:Path", database);
 
-        (int exitCode, string errors) = await ServerProcess.RunUntilExitAsync("--Sqlite:Path", database);
+        (var exitCode, var errors) = await ServerProcess.RunUntilExitAsync("--Sqlite:Path", database);
 
         Assert.Equal(1, exitCode);
         Assert.Contains($"The ranking database {database} is in use by another ranking server", errors);
         Assert.DoesNotContain("   at ", errors);
-        using HttpResponseMessage upload = await first.Client.GetAsync($"/update?key={PlayerKeys.Numbered(1)}&score=5&name=n");
+        using var upload = await first.Client.GetAsync($"/update?key={PlayerKeys.Numbered(1)}&score=5&name=n");
         Assert.Equal(HttpStatusCode.OK, upload.StatusCode);
     }
 
@@ -84,10 +84,10 @@ public sealed class ProcessLifecycleTests
     public async Task A_sigterm_stops_the_server_cleanly_and_closes_the_store()
     {
         using var directory = new TempDirectory();
-        string database = directory.File("ranking.db");
-        using (ServerProcess server = await ServerProcess.StartAsync("--Sqlite:Path", database))
+        var database = directory.File("ranking.db");
+        using (var server = await ServerProcess.StartAsync("--Sqlite:Path", database))
         {
-            using HttpResponseMessage upload = await server.Client.GetAsync($"/update?key={PlayerKeys.Numbered(1)}&score=5&name=n");
+            using var upload = await server.Client.GetAsync($"/update?key={PlayerKeys.Numbered(1)}&score=5&name=n");
             Assert.Equal(HttpStatusCode.OK, upload.StatusCode);
 
             Assert.Equal(0, await server.TerminateAsync());
@@ -107,14 +107,14 @@ public sealed class ProcessLifecycleTests
         HttpClient client, int writer, ConcurrentDictionary<string, int> acknowledged, StrongBox<int> acknowledgements,
         StrongBox<bool> killed, CancellationToken stop)
     {
-        for (int score = 1; !stop.IsCancellationRequested; score++)
+        for (var score = 1; !stop.IsCancellationRequested; score++)
         {
-            string key = PlayerKeys.Numbered(writer * KeysPerWriter + score % KeysPerWriter);
-            bool sentBeforeKill = !Volatile.Read(ref killed.Value);
+            var key = PlayerKeys.Numbered(writer * KeysPerWriter + score % KeysPerWriter);
+            var sentBeforeKill = !Volatile.Read(ref killed.Value);
             try
             {
-                using HttpResponseMessage response = await client.GetAsync($"/update?key={key}&score={score}&name=w{writer}", stop);
-                using JsonDocument reply = JsonDocument.Parse(await response.Content.ReadAsStringAsync(stop));
+                using var response = await client.GetAsync($"/update?key={key}&score={score}&name=w{writer}", stop);
+                using var reply = JsonDocument.Parse(await response.Content.ReadAsStringAsync(stop));
                 if (reply.RootElement.GetProperty("Response").GetInt32() == 0)
                 {
                     acknowledged[key] = score;

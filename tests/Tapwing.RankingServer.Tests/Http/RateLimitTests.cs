@@ -14,14 +14,14 @@ public sealed class RateLimitTests
     [Fact]
     public async Task A_key_past_its_burst_gets_429_and_stores_nothing_while_others_go_on()
     {
-        await using ServerHost server = await ServerHost.StartAsync(Limits(perKeyBurst: Burst, perIpBurst: 1000));
-        string key = PlayerKeys.Numbered(1);
-        for (int i = 1; i <= Burst; i++)
+        await using var server = await ServerHost.StartAsync(Limits(perKeyBurst: Burst, perIpBurst: 1000));
+        var key = PlayerKeys.Numbered(1);
+        for (var i = 1; i <= Burst; i++)
         {
             Assert.Equal(200, (await server.GetAsync($"/update?key={key}&score={i}&name=n")).Status);
         }
 
-        (int status, JsonElement reply) = await server.GetJsonAsync($"/update?key={key}&score=999&name=n");
+        (var status, var reply) = await server.GetJsonAsync($"/update?key={key}&score=999&name=n");
 
         Assert.Equal((429, 429), (status, reply.GetProperty("Response").GetInt32()));
         Assert.Equal(Burst, (await server.Store.FindAsync(key, default))!.Score);
@@ -32,13 +32,13 @@ public sealed class RateLimitTests
     [Fact]
     public async Task An_address_past_its_burst_gets_429_but_health_stays_open()
     {
-        await using ServerHost server = await ServerHost.StartAsync(Limits(perKeyBurst: 1000, perIpBurst: Burst));
-        for (int i = 0; i < Burst; i++)
+        await using var server = await ServerHost.StartAsync(Limits(perKeyBurst: 1000, perIpBurst: Burst));
+        for (var i = 0; i < Burst; i++)
         {
             Assert.Equal(200, (await server.GetAsync("/rank?rank=0&count=2")).Status);
         }
 
-        using HttpResponseMessage refused = await server.Client.GetAsync("/rank?rank=0&count=2");
+        using var refused = await server.Client.GetAsync("/rank?rank=0&count=2");
 
         Assert.Equal(429, (int)refused.StatusCode);
         Assert.True(refused.Headers.Contains("Retry-After"));

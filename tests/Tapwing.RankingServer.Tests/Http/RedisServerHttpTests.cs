@@ -8,7 +8,7 @@ public sealed class RedisServerHttpTests(RedisServerFixture redis) : IClassFixtu
     [StoreFact]
     public async Task The_redis_store_serves_the_same_wire_format()
     {
-        await using ServerHost server = await ServerHost.StartAsync(new Dictionary<string, string?>
+        await using var server = await ServerHost.StartAsync(new Dictionary<string, string?>
         {
             ["Store"] = "Redis",
             ["Redis:Configuration"] = redis.Configuration,
@@ -16,9 +16,9 @@ public sealed class RedisServerHttpTests(RedisServerFixture redis) : IClassFixtu
         });
 
         await server.GetAsync($"/update?key={PlayerKeys.Numbered(1)}&score=70&name=first");
-        (_, JsonElement upload) = await server.GetJsonAsync($"/update?key={PlayerKeys.Numbered(2)}&score=70&name=second");
-        (_, JsonElement board) = await server.GetJsonAsync("/rank?rank=0&count=2");
-        (_, JsonElement health) = await server.GetJsonAsync("/health");
+        (_, var upload) = await server.GetJsonAsync($"/update?key={PlayerKeys.Numbered(2)}&score=70&name=second");
+        (_, var board) = await server.GetJsonAsync("/rank?rank=0&count=2");
+        (_, var health) = await server.GetJsonAsync("/health");
 
         Assert.Equal("""{"OldRank":-1,"OldScore":-1,"Rank":1,"Response":0}""", upload.GetRawText());
         Assert.Equal(
@@ -30,8 +30,8 @@ public sealed class RedisServerHttpTests(RedisServerFixture redis) : IClassFixtu
     [StoreFact]
     public async Task A_lost_redis_gives_503_replies_not_500()
     {
-        RedisServerProcess ownRedis = await RedisServerProcess.StartAsync();
-        await using ServerHost server = await ServerHost.StartAsync(new Dictionary<string, string?>
+        var ownRedis = await RedisServerProcess.StartAsync();
+        await using var server = await ServerHost.StartAsync(new Dictionary<string, string?>
         {
             ["Store"] = "Redis",
             // Short time-outs: the test waits for a failure, not for a production patience.
@@ -39,8 +39,8 @@ public sealed class RedisServerHttpTests(RedisServerFixture redis) : IClassFixtu
         });
         await ownRedis.DisposeAsync();
 
-        (int uploadStatus, JsonElement upload) = await server.GetJsonAsync($"/update?key={PlayerKeys.Numbered(1)}&score=70&name=n");
-        (int healthStatus, _) = await server.GetJsonAsync("/health");
+        (var uploadStatus, var upload) = await server.GetJsonAsync($"/update?key={PlayerKeys.Numbered(1)}&score=70&name=n");
+        (var healthStatus, _) = await server.GetJsonAsync("/health");
 
         Assert.Equal((503, 503), (uploadStatus, upload.GetProperty("Response").GetInt32()));
         Assert.Equal(503, healthStatus);

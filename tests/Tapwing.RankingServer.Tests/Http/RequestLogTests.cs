@@ -12,20 +12,20 @@ public sealed class RequestLogTests
     public async Task Each_request_logs_one_line_without_the_key_or_the_query_even_at_trace_level()
     {
         // Trace everywhere: ASP.NET Core's own request lines, which hold the whole URL, must stay off.
-        await using ServerHost server = await ServerHost.StartAsync(new Dictionary<string, string?>
+        await using var server = await ServerHost.StartAsync(new Dictionary<string, string?>
         {
             ["Logging:LogLevel:Default"] = "Trace",
             ["Logging:LogLevel:Microsoft"] = "Trace",
             ["Logging:LogLevel:Microsoft.AspNetCore"] = "Trace",
             ["Logging:LogLevel:Microsoft.AspNetCore.Hosting.Diagnostics"] = "Trace",
         });
-        string key = PlayerKeys.Random();
+        var key = PlayerKeys.Random();
         await server.GetAsync($"/update?key={key}&score=31337&name=secretive");
         await server.GetAsync($"/update?key={key}&score=abc&name=secretive");
         await server.GetAsync("/rank?rank=0&count=2");
         await server.GetAsync("/nowhere");
 
-        List<string> requestLines = await WaitForRequestLinesAsync(server, expected: 4);
+        var requestLines = await WaitForRequestLinesAsync(server, expected: 4);
 
         Assert.Equal(
             ["GET /update 200", "GET /update 400", "GET /rank 200", "GET (unknown) 404"],
@@ -48,12 +48,12 @@ public sealed class RequestLogTests
     [InlineData("{key}", "/update?key={key}&score=5&name=n", "(other) /update 405")]
     public async Task The_line_names_the_command_never_the_request_s_own_text(string method, string target, string logged)
     {
-        await using ServerHost server = await ServerHost.StartAsync(new Dictionary<string, string?> { ["Logging:LogLevel:Default"] = "Trace" });
-        string key = PlayerKeys.Random();
+        await using var server = await ServerHost.StartAsync(new Dictionary<string, string?> { ["Logging:LogLevel:Default"] = "Trace" });
+        var key = PlayerKeys.Random();
 
         await RawHttp.GetAsync(new Uri(server.Urls.First()), method.Replace("{key}", key), target.Replace("{key}", key));
 
-        string line = Assert.Single(await WaitForRequestLinesAsync(server, expected: 1));
+        var line = Assert.Single(await WaitForRequestLinesAsync(server, expected: 1));
         Assert.StartsWith(logged + " ", line);
         Assert.All(server.Logs.Lines, entry =>
         {

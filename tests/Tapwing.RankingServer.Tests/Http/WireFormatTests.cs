@@ -12,20 +12,20 @@ public sealed class WireFormatTests
     [Fact]
     public async Task An_upload_replies_with_old_and_new_place_and_code_4_when_not_a_best()
     {
-        await using ServerHost server = await ServerHost.StartAsync();
+        await using var server = await ServerHost.StartAsync();
 
-        (int status, JsonElement first) = await server.GetJsonAsync($"/update?key={Key}&score=412&name=two%20words");
+        (var status, var first) = await server.GetJsonAsync($"/update?key={Key}&score=412&name=two%20words");
         Assert.Equal(200, status);
         Assert.Equal(["OldRank", "OldScore", "Rank", "Response"], JsonShape.MemberNames(first));
         Assert.Equal((-1, -1, 0, 0), Fields(first));
 
-        (_, JsonElement other) = await server.GetJsonAsync($"/update?key={PlayerKeys.Numbered(2)}&score=900&name=x");
+        (_, var other) = await server.GetJsonAsync($"/update?key={PlayerKeys.Numbered(2)}&score=900&name=x");
         Assert.Equal((-1, -1, 0, 0), Fields(other));
 
-        (_, JsonElement lower) = await server.GetJsonAsync($"/update?key={Key}&score=100&name=two%20words");
+        (_, var lower) = await server.GetJsonAsync($"/update?key={Key}&score=100&name=two%20words");
         Assert.Equal((1, 412, 1, 4), Fields(lower));
 
-        (_, JsonElement best) = await server.GetJsonAsync($"/update?key={Key}&score=1000&name=two%20words");
+        (_, var best) = await server.GetJsonAsync($"/update?key={Key}&score=1000&name=two%20words");
         Assert.Equal((1, 412, 0, 0), Fields(best));
     }
 
@@ -40,7 +40,7 @@ public sealed class WireFormatTests
     [InlineData("a%ed%a0%80b", "a%ed%a0%80b")] // an encoded lone surrogate is no UTF-8: the query keeps it as the text sent
     public async Task An_upload_stores_the_cleaned_name_the_game_encoded(string encodedName, string shown)
     {
-        await using ServerHost server = await ServerHost.StartAsync();
+        await using var server = await ServerHost.StartAsync();
 
         await server.GetAsync($"/update?key={Key}&score=5&name={encodedName}");
 
@@ -50,24 +50,24 @@ public sealed class WireFormatTests
     [Fact]
     public async Task A_rename_replies_with_the_name_now_held_and_the_board_shows_it()
     {
-        await using ServerHost server = await ServerHost.StartAsync();
+        await using var server = await ServerHost.StartAsync();
         await server.GetAsync($"/update?key={Key}&score=5&name=before");
 
-        (int status, JsonElement renamed) = await server.GetJsonAsync($"/name?key={Key}&name=%20after%e2%80%8b%20");
+        (var status, var renamed) = await server.GetJsonAsync($"/name?key={Key}&name=%20after%e2%80%8b%20");
 
         Assert.Equal(200, status);
         Assert.Equal(["name", "Response"], JsonShape.MemberNames(renamed));
         Assert.Equal(("after", 0), (renamed.GetProperty("name").GetString(), renamed.GetProperty("Response").GetInt32()));
-        (_, JsonElement board) = await server.GetJsonAsync("/rank?rank=0&count=2");
+        (_, var board) = await server.GetJsonAsync("/rank?rank=0&count=2");
         Assert.Equal("after", board.GetProperty("Rank")[0].GetProperty("name").GetString());
     }
 
     [Fact]
     public async Task Renaming_an_unknown_key_is_a_404_that_creates_nobody()
     {
-        await using ServerHost server = await ServerHost.StartAsync();
+        await using var server = await ServerHost.StartAsync();
 
-        (int status, JsonElement reply) = await server.GetJsonAsync($"/name?key={Key}&name=ghost");
+        (var status, var reply) = await server.GetJsonAsync($"/name?key={Key}&name=ghost");
 
         Assert.Equal(404, status);
         Assert.Equal(["Response", "error"], JsonShape.MemberNames(reply));
@@ -86,20 +86,20 @@ public sealed class WireFormatTests
     public async Task A_window_lists_places_from_its_start_with_positions_from_0(int start, int count, int rows)
     {
         const int Players = 150;
-        await using ServerHost server = await ServerHost.StartAsync();
+        await using var server = await ServerHost.StartAsync();
         // Place p has score 10000 − p, so each row's score tells its place.
         await server.Store.BulkLoadAsync(
             [.. Enumerable.Range(0, Players).Select(place => new SeedPlayer(PlayerKeys.Numbered(place), $"p{place}", 10000 - place))],
             default);
 
-        (int status, JsonElement reply) = await server.GetJsonAsync($"/rank?rank={start}&count={count}");
+        (var status, var reply) = await server.GetJsonAsync($"/rank?rank={start}&count={count}");
 
         Assert.Equal(200, status);
         Assert.Equal(["Rank", "Response"], JsonShape.MemberNames(reply));
         Assert.Equal(0, reply.GetProperty("Response").GetInt32());
         JsonElement[] list = [.. reply.GetProperty("Rank").EnumerateArray()];
         Assert.Equal(rows, list.Length);
-        for (int i = 0; i < list.Length; i++)
+        for (var i = 0; i < list.Length; i++)
         {
             Assert.Equal(["key", "name", "rank", "score"], JsonShape.MemberNames(list[i]));
             Assert.Equal(
@@ -112,10 +112,10 @@ public sealed class WireFormatTests
     [Fact]
     public async Task No_reply_ever_carries_a_player_s_key()
     {
-        await using ServerHost server = await ServerHost.StartAsync();
+        await using var server = await ServerHost.StartAsync();
         string[] keys = [.. Enumerable.Range(0, 5).Select(_ => PlayerKeys.Random())];
         var bodies = new List<string>();
-        foreach (string key in keys)
+        foreach (var key in keys)
         {
             bodies.Add((await server.GetAsync($"/update?key={key}&score=7&name=n")).Body);
             bodies.Add((await server.GetAsync($"/update?key={key}&score=3&name=n")).Body);
@@ -135,10 +135,10 @@ public sealed class WireFormatTests
     [InlineData("POST", "/update", 405)]
     public async Task Other_paths_and_methods_get_a_json_error(string method, string path, int expected)
     {
-        await using ServerHost server = await ServerHost.StartAsync();
+        await using var server = await ServerHost.StartAsync();
 
-        using HttpResponseMessage response = await server.Client.SendAsync(new HttpRequestMessage(new HttpMethod(method), path));
-        using JsonDocument body = JsonDocument.Parse(await response.Content.ReadAsStringAsync());
+        using var response = await server.Client.SendAsync(new HttpRequestMessage(new HttpMethod(method), path));
+        using var body = JsonDocument.Parse(await response.Content.ReadAsStringAsync());
 
         Assert.Equal(expected, (int)response.StatusCode);
         Assert.Equal(expected, body.RootElement.GetProperty("Response").GetInt32());
@@ -147,9 +147,9 @@ public sealed class WireFormatTests
     [Fact]
     public async Task Health_says_which_store_answered()
     {
-        await using ServerHost server = await ServerHost.StartAsync();
+        await using var server = await ServerHost.StartAsync();
 
-        (int status, JsonElement health) = await server.GetJsonAsync("/health");
+        (var status, var health) = await server.GetJsonAsync("/health");
 
         Assert.Equal(200, status);
         Assert.Equal(("ok", "Sqlite"), (health.GetProperty("status").GetString(), health.GetProperty("store").GetString()));

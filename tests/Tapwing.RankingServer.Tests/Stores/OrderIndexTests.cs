@@ -19,7 +19,7 @@ public sealed class OrderIndexTests
         var random = new Random(loaded + 12);
         var oracle = new List<long>();
         var index = new OrderIndex();
-        for (int i = 0; i < loaded; i++)
+        for (var i = 0; i < loaded; i++)
         {
             InsertSorted(oracle, FreshOrder(random, oracle));
         }
@@ -27,30 +27,30 @@ public sealed class OrderIndexTests
         index.Load([.. oracle.Select(order => new IndexEntry(order, RowOf(order)))]);
         Check(index, oracle, random);
 
-        foreach (int target in (int[])[Peak, 0, Peak / 2])
+        foreach (var target in (int[])[Peak, 0, Peak / 2])
         {
             while (oracle.Count != target)
             {
-                bool grow = oracle.Count < target;
+                var grow = oracle.Count < target;
                 // Mostly toward the target, with moves (a removal and an insert) mixed in.
                 if (oracle.Count > 0 && random.Next(4) == 0)
                 {
-                    long moved = oracle[random.Next(oracle.Count)];
+                    var moved = oracle[random.Next(oracle.Count)];
                     index.Remove(moved);
                     oracle.Remove(moved);
-                    long placed = FreshOrder(random, oracle);
+                    var placed = FreshOrder(random, oracle);
                     index.Add(new IndexEntry(placed, RowOf(placed)));
                     InsertSorted(oracle, placed);
                 }
                 else if (grow)
                 {
-                    long added = FreshOrder(random, oracle);
+                    var added = FreshOrder(random, oracle);
                     index.Add(new IndexEntry(added, RowOf(added)));
                     InsertSorted(oracle, added);
                 }
                 else
                 {
-                    long removed = oracle[random.Next(oracle.Count)];
+                    var removed = oracle[random.Next(oracle.Count)];
                     index.Remove(removed);
                     oracle.Remove(removed);
                 }
@@ -79,18 +79,18 @@ public sealed class OrderIndexTests
     private static void Check(OrderIndex index, List<long> oracle, Random random)
     {
         Assert.Equal(oracle.Count, index.Count);
-        for (int probe = 0; probe < 20; probe++)
+        for (var probe = 0; probe < 20; probe++)
         {
             // Present orders and the gaps beside them, the ends included.
-            long order = oracle.Count > 0 && probe % 2 == 0 ? oracle[random.Next(oracle.Count)] + random.Next(-1, 2) : random.NextInt64(-1, OrderRange + 1);
-            int lowerBound = oracle.BinarySearch(order);
+            var order = oracle.Count > 0 && probe % 2 == 0 ? oracle[random.Next(oracle.Count)] + random.Next(-1, 2) : random.NextInt64(-1, OrderRange + 1);
+            var lowerBound = oracle.BinarySearch(order);
             Assert.Equal(lowerBound >= 0 ? lowerBound : ~lowerBound, index.CountBefore(order));
         }
 
         int[] starts = [0, oracle.Count - 1, oracle.Count, random.Next(oracle.Count + 1), int.MaxValue];
-        foreach (int start in starts)
+        foreach (var start in starts)
         {
-            int rowCount = random.Next(1, OrderIndex.BlockCapacity * 2);
+            var rowCount = random.Next(1, OrderIndex.BlockCapacity * 2);
             var copied = new List<IndexEntry>();
             index.CopyRange(start, rowCount, copied);
             long[] expected = start < 0 || start >= oracle.Count ? [] : [.. oracle.Skip(start).Take(rowCount)];
@@ -102,7 +102,7 @@ public sealed class OrderIndexTests
     {
         while (true)
         {
-            long order = random.NextInt64(OrderRange);
+            var order = random.NextInt64(OrderRange);
             if (taken.BinarySearch(order) < 0)
             {
                 return order;

@@ -15,8 +15,8 @@ internal sealed class RankingOracle
 
     public UpdateOutcome Update(string key, int score, string name)
     {
-        bool known = _players.TryGetValue(key, out Entry? old);
-        int oldRank = known ? RankOf(key) : UpdateOutcome.NoEntry;
+        var known = _players.TryGetValue(key, out var old);
+        var oldRank = known ? RankOf(key) : UpdateOutcome.NoEntry;
         if (known && score <= old!.Score)
         {
             _players[key] = old with { Name = name };
@@ -29,7 +29,7 @@ internal sealed class RankingOracle
 
     public bool Rename(string key, string name)
     {
-        if (!_players.TryGetValue(key, out Entry? old))
+        if (!_players.TryGetValue(key, out var old))
         {
             return false;
         }

@@ -17,9 +17,9 @@ public abstract class RankingStoreContract
     [StoreFact]
     public async Task A_first_upload_has_no_old_entry_and_a_lower_one_keeps_the_best()
     {
-        await using IRankingStore store = await OpenAsync();
-        string ahead = PlayerKeys.Numbered(1);
-        string player = PlayerKeys.Numbered(2);
+        await using var store = await OpenAsync();
+        var ahead = PlayerKeys.Numbered(1);
+        var player = PlayerKeys.Numbered(2);
         await store.UpdateAsync(ahead, 500, "ahead", default);
 
         Assert.Equal(new UpdateOutcome(true, -1, -1, 1), await store.UpdateAsync(player, 300, "p", default));
@@ -33,12 +33,12 @@ public abstract class RankingStoreContract
     [StoreFact]
     public async Task Equal_scores_keep_whoever_reached_them_first_ahead()
     {
-        await using IRankingStore store = await OpenAsync();
+        await using var store = await OpenAsync();
         await store.UpdateAsync(PlayerKeys.Numbered(1), 100, "first at 100", default);
         await store.UpdateAsync(PlayerKeys.Numbered(2), 200, "first at 200", default);
         await store.UpdateAsync(PlayerKeys.Numbered(3), 100, "second at 100", default);
         await store.UpdateAsync(PlayerKeys.Numbered(4), 50, "climbs to 200 last", default);
-        UpdateOutcome climb = await store.UpdateAsync(PlayerKeys.Numbered(4), 200, "climbs to 200 last", default);
+        var climb = await store.UpdateAsync(PlayerKeys.Numbered(4), 200, "climbs to 200 last", default);
 
         Assert.Equal(new UpdateOutcome(true, 3, 50, 1), climb);
         Assert.Equal(
@@ -49,8 +49,8 @@ public abstract class RankingStoreContract
     [StoreFact]
     public async Task A_failed_best_still_sets_the_name_and_a_rename_shows_everywhere()
     {
-        await using IRankingStore store = await OpenAsync();
-        string key = PlayerKeys.Numbered(7);
+        await using var store = await OpenAsync();
+        var key = PlayerKeys.Numbered(7);
         await store.UpdateAsync(key, 40, "old name", default);
         await store.UpdateAsync(key, 10, "from upload", default);
         Assert.Equal("from upload", (await store.FindAsync(key, default))!.Name);
@@ -63,7 +63,7 @@ public abstract class RankingStoreContract
     [StoreFact]
     public async Task Renaming_an_unknown_key_creates_nobody()
     {
-        await using IRankingStore store = await OpenAsync();
+        await using var store = await OpenAsync();
 
         Assert.False(await store.RenameAsync(PlayerKeys.Numbered(9), "ghost", default));
         Assert.Null(await store.FindAsync(PlayerKeys.Numbered(9), default));
@@ -73,9 +73,9 @@ public abstract class RankingStoreContract
     [StoreFact]
     public async Task Names_read_back_byte_for_byte()
     {
-        await using IRankingStore store = await OpenAsync();
+        await using var store = await OpenAsync();
         string[] names = ["');DROP TABLE players;--", "\"quoted\" \\ back", "日本語の名前", "👾👾", "Robert'); --"];
-        for (int i = 0; i < names.Length; i++)
+        for (var i = 0; i < names.Length; i++)
         {
             await store.UpdateAsync(PlayerKeys.Numbered(i), 1000 - i, names[i], default);
         }
@@ -86,7 +86,7 @@ public abstract class RankingStoreContract
     [StoreFact]
     public async Task Replies_and_windows_match_a_sorted_list()
     {
-        await using IRankingStore store = await OpenAsync();
+        await using var store = await OpenAsync();
         var oracle = new RankingOracle();
         var random = new Random(20240611);
         const int Operations = 400;
@@ -94,26 +94,26 @@ public abstract class RankingStoreContract
         // A narrow score range makes ties, and so the sequence tie-break, common.
         const int ScoreRange = 40;
         string[] names = ["ann", "bo", "キツネ", "zed z"];
-        for (int op = 0; op < Operations; op++)
+        for (var op = 0; op < Operations; op++)
         {
-            string key = PlayerKeys.Numbered(random.Next(KeyPool));
-            string name = names[random.Next(names.Length)];
+            var key = PlayerKeys.Numbered(random.Next(KeyPool));
+            var name = names[random.Next(names.Length)];
             if (random.Next(10) == 0)
             {
                 Assert.Equal(oracle.Rename(key, name), await store.RenameAsync(key, name, default));
                 continue;
             }
 
-            int score = random.Next(ScoreRange);
+            var score = random.Next(ScoreRange);
             Assert.Equal(oracle.Update(key, score, name), await store.UpdateAsync(key, score, name, default));
         }
 
-        int count = oracle.Count;
+        var count = oracle.Count;
         int[] starts = [0, 1, count / 2, count - 1, count, count + 5, int.MaxValue];
         int[] rowCounts = [1, 3, 20, 100];
-        foreach (int start in starts)
+        foreach (var start in starts)
         {
-            foreach (int rows in rowCounts)
+            foreach (var rows in rowCounts)
             {
                 Assert.Equal(oracle.Window(start, rows), await store.GetWindowAsync(start, rows, default));
             }
@@ -123,11 +123,11 @@ public abstract class RankingStoreContract
     [StoreFact]
     public async Task Two_uploads_of_one_key_at_once_never_lose_the_higher_score()
     {
-        await using IRankingStore store = await OpenAsync();
-        for (int round = 0; round < RaceRounds; round++)
+        await using var store = await OpenAsync();
+        for (var round = 0; round < RaceRounds; round++)
         {
-            string key = PlayerKeys.Numbered(round);
-            bool highFirst = round % 2 == 0;
+            var key = PlayerKeys.Numbered(round);
+            var highFirst = round % 2 == 0;
             var release = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
             Task<UpdateOutcome> Upload(int score) => Task.Run(async () =>
             {
@@ -135,12 +135,12 @@ public abstract class RankingStoreContract
                 return await store.UpdateAsync(key, score, "racer", default);
             });
 
-            Task<UpdateOutcome> firstStarted = Upload(highFirst ? RaceHigh : RaceLow);
-            Task<UpdateOutcome> secondStarted = Upload(highFirst ? RaceLow : RaceHigh);
+            var firstStarted = Upload(highFirst ? RaceHigh : RaceLow);
+            var secondStarted = Upload(highFirst ? RaceLow : RaceHigh);
             release.SetResult();
             await Task.WhenAll(firstStarted, secondStarted);
-            UpdateOutcome high = highFirst ? firstStarted.Result : secondStarted.Result;
-            UpdateOutcome low = highFirst ? secondStarted.Result : firstStarted.Result;
+            var high = highFirst ? firstStarted.Result : secondStarted.Result;
+            var low = highFirst ? secondStarted.Result : firstStarted.Result;
 
             Assert.Equal(RaceHigh, (await store.FindAsync(key, default))!.Score);
             Assert.True(high.Stored);
@@ -160,7 +160,7 @@ public abstract class RankingStoreContract
     [StoreFact]
     public async Task Bulk_loaded_players_rank_like_uploaded_ones()
     {
-        await using IRankingStore store = await OpenAsync();
+        await using var store = await OpenAsync();
         await store.BulkLoadAsync(
             [new SeedPlayer(PlayerKeys.Numbered(1), "seed a", 70), new SeedPlayer(PlayerKeys.Numbered(2), "seed b", 90),
              new SeedPlayer(PlayerKeys.Numbered(3), "seed c", 70)],

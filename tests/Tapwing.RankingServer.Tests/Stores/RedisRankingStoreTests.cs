@@ -20,9 +20,9 @@ public sealed class RedisRankingStoreTests(RedisServerFixture redis)
     [StoreFact]
     public async Task The_encoding_is_exact_at_the_top_score_with_the_last_sequence()
     {
-        await using IRankingStore store = await OpenAsync();
+        await using var store = await OpenAsync();
         await store.UpdateAsync(PlayerKeys.Numbered(1), TopScore, "early", default);
-        await using (ConnectionMultiplexer direct = await ConnectionMultiplexer.ConnectAsync(redis.Configuration))
+        await using (var direct = await ConnectionMultiplexer.ConnectAsync(redis.Configuration))
         {
             await direct.GetDatabase().StringSetAsync(_keyPrefix + "seq", RedisScoreEncoding.SequenceLimit - 2);
         }

@@ -19,12 +19,12 @@ public sealed class SqliteRankingStoreTests : RankingStoreContract, IDisposable
     [Fact]
     public async Task A_reopened_file_keeps_players_and_orders_later_ties_behind_them()
     {
-        await using (IRankingStore first = await OpenAsync())
+        await using (var first = await OpenAsync())
         {
             await first.UpdateAsync(PlayerKeys.Numbered(1), 100, "before restart", default);
         }
 
-        await using IRankingStore reopened = await OpenAsync();
+        await using var reopened = await OpenAsync();
         await reopened.UpdateAsync(PlayerKeys.Numbered(2), 100, "after restart", default);
 
         Assert.Equal(
@@ -35,7 +35,7 @@ public sealed class SqliteRankingStoreTests : RankingStoreContract, IDisposable
     [Fact]
     public async Task The_file_is_in_wal_mode_and_intact_after_concurrent_writes()
     {
-        await using (IRankingStore store = await OpenAsync())
+        await using (var store = await OpenAsync())
         {
             await Task.WhenAll(Enumerable.Range(0, 200).Select(i =>
                 store.UpdateAsync(PlayerKeys.Numbered(i % 20), i, "writer", default)));
@@ -61,22 +61,22 @@ public sealed class SqliteRankingStoreTests : RankingStoreContract, IDisposable
             Scalar(connection, $"CREATE TRIGGER refuse BEFORE INSERT ON players WHEN NEW.name = '{Refused}' BEGIN SELECT RAISE(ABORT, 'refused'); END");
         }
 
-        await using IRankingStore store = await OpenAsync();
+        await using var store = await OpenAsync();
         var oracle = new RankingOracle();
         // The writer is busy with the seed while the uploads queue behind it, so they share one batch.
         // The seed's players score 0, behind every upload, and leave the uploads' places alone.
         SeedPlayer[] seed = [.. Enumerable.Range(0, 5_000).Select(i => new SeedPlayer(PlayerKeys.Numbered(1_000_000 + i), "seed", 0))];
-        Task seeding = store.BulkLoadAsync(seed, default);
+        var seeding = store.BulkLoadAsync(seed, default);
         List<(int Score, string Name, Task<UpdateOutcome> Upload)> uploads = [.. Enumerable.Range(0, Uploads).Select(i =>
         {
-            string name = i == Uploads / 2 ? Refused : $"p{i}";
+            var name = i == Uploads / 2 ? Refused : $"p{i}";
             return (i * 7 % Uploads + 1, name, store.UpdateAsync(PlayerKeys.Numbered(i), i * 7 % Uploads + 1, name, default));
         })];
         await seeding;
 
-        for (int i = 0; i < Uploads; i++)
+        for (var i = 0; i < Uploads; i++)
         {
-            (int score, string name, Task<UpdateOutcome> upload) = uploads[i];
+            (var score, var name, var upload) = uploads[i];
             if (name == Refused)
             {
                 await Assert.ThrowsAsync<SqliteException>(() => upload);
@@ -101,7 +101,7 @@ public sealed class SqliteRankingStoreTests : RankingStoreContract, IDisposable
         const int UploadsEach = 600;
         // A few MB: without the writer finishing checkpoints the log passed 100 MB here.
         const long LogBound = 16 << 20;
-        string log = DatabasePath + "-wal";
+        var log = DatabasePath + "-wal";
         long longest = 0;
         await using (var store = new SqliteRankingStore(new SqliteStoreOptions { Path = DatabasePath, LongLogFrames = LongLog }))
         {
@@ -109,13 +109,13 @@ public sealed class SqliteRankingStoreTests : RankingStoreContract, IDisposable
             await Task.WhenAll(Enumerable.Range(0, Uploaders).Select(uploader => Task.Run(async () =>
             {
                 var random = new Random(uploader);
-                for (int i = 0; i < UploadsEach; i++)
+                for (var i = 0; i < UploadsEach; i++)
                 {
                     // Above every seed, so nearly every upload is a new best and writes.
                     await store.UpdateAsync(PlayerKeys.Numbered(random.Next(20_000)), 20_000 + uploader * UploadsEach + i, "climber", default);
                     if (i % 50 == 0)
                     {
-                        long length = new FileInfo(log).Length;
+                        var length = new FileInfo(log).Length;
                         InterlockedMax(ref longest, length);
                     }
                 }
@@ -135,7 +135,7 @@ public sealed class SqliteRankingStoreTests : RankingStoreContract, IDisposable
 
     private static object? Scalar(SqliteConnection connection, string sql)
     {
-        using SqliteCommand command = connection.CreateCommand();
+        using var command = connection.CreateCommand();
         command.CommandText = sql;
         return command.ExecuteScalar();
     }

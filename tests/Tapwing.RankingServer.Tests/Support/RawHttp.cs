@@ -27,7 +27,7 @@ public static class RawHttp
         using var timeOut = new CancellationTokenSource(s_timeOut);
         using var socket = new TcpClient();
         await socket.ConnectAsync(server.Host, server.Port, timeOut.Token);
-        NetworkStream stream = socket.GetStream();
+        var stream = socket.GetStream();
         await stream.WriteAsync(request, timeOut.Token);
         var received = new MemoryStream();
         try
@@ -44,14 +44,14 @@ public static class RawHttp
 
     private static Reply Parse(byte[] bytes)
     {
-        int headEnd = bytes.AsSpan().IndexOf("\r\n\r\n"u8);
+        var headEnd = bytes.AsSpan().IndexOf("\r\n\r\n"u8);
         if (headEnd < 0)
         {
             throw new InvalidOperationException($"no complete reply: '{Encoding.UTF8.GetString(bytes)}'");
         }
 
-        string head = Encoding.ASCII.GetString(bytes, 0, headEnd);
-        byte[] body = bytes[(headEnd + 4)..];
+        var head = Encoding.ASCII.GetString(bytes, 0, headEnd);
+        var body = bytes[(headEnd + 4)..];
         var reply = new Reply(int.Parse(head.Split(' ')[1]), head, string.Empty);
         return reply with { Body = Encoding.UTF8.GetString(reply.HasHeader("Transfer-Encoding", "chunked") ? Unchunk(body) : body) };
     }
@@ -59,11 +59,11 @@ public static class RawHttp
     private static byte[] Unchunk(byte[] chunked)
     {
         var body = new MemoryStream();
-        int at = 0;
+        var at = 0;
         while (true)
         {
-            int lineEnd = at + chunked.AsSpan(at).IndexOf("\r\n"u8);
-            int size = Convert.ToInt32(Encoding.ASCII.GetString(chunked, at, lineEnd - at).Split(';')[0], 16);
+            var lineEnd = at + chunked.AsSpan(at).IndexOf("\r\n"u8);
+            var size = Convert.ToInt32(Encoding.ASCII.GetString(chunked, at, lineEnd - at).Split(';')[0], 16);
             if (size == 0)
             {
                 return body.ToArray();

@@ -37,22 +37,22 @@ public sealed class RedisServerProcess : IAsyncDisposable
     /// <param name="extraArguments">Appended to the defaults, which they override ("--appendonly", "yes").</param>
     public static async Task<RedisServerProcess> StartAsync(params string[] extraArguments)
     {
-        string executable = ExecutablePath ?? throw new InvalidOperationException(MissingReason);
-        string directory = Directory.CreateTempSubdirectory("tapwing-redis-").FullName;
-        int port = LoopbackPort.Free();
+        var executable = ExecutablePath ?? throw new InvalidOperationException(MissingReason);
+        var directory = Directory.CreateTempSubdirectory("tapwing-redis-").FullName;
+        var port = LoopbackPort.Free();
         var start = new ProcessStartInfo(executable)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (string argument in (string[])["--port", port.ToString(), "--bind", "127.0.0.1", "--dir", directory,
+        foreach (var argument in (string[])["--port", port.ToString(), "--bind", "127.0.0.1", "--dir", directory,
                      "--save", "", "--appendonly", "no", "--daemonize", "no", .. extraArguments])
         {
             start.ArgumentList.Add(argument);
         }
 
-        Process process = Process.Start(start) ?? throw new InvalidOperationException("redis-server did not start");
+        var process = Process.Start(start) ?? throw new InvalidOperationException("redis-server did not start");
         // Drain its output so a chatty server never blocks on a full pipe.
         process.OutputDataReceived += (_, _) => { };
         process.ErrorDataReceived += (_, _) => { };

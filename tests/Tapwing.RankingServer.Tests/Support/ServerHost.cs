@@ -43,12 +43,12 @@ public sealed class ServerHost : IAsyncDisposable
             ["Sqlite:Path"] = directory.File("ranking.db"),
             ["RateLimit:Enabled"] = "false",
         };
-        foreach ((string name, string? value) in settings ?? new Dictionary<string, string?>())
+        foreach ((var name, var value) in settings ?? new Dictionary<string, string?>())
         {
             configuration[name] = value;
         }
 
-        WebApplication app = RankingServerApp.Build(args ?? ["--urls", "http://127.0.0.1:0"], builder =>
+        var app = RankingServerApp.Build(args ?? ["--urls", "http://127.0.0.1:0"], builder =>
         {
             builder.Configuration.AddInMemoryCollection(configuration);
             builder.Logging.ClearProviders();
@@ -61,13 +61,13 @@ public sealed class ServerHost : IAsyncDisposable
     /// <summary>GETs a path with its query exactly as given (already percent-encoded).</summary>
     public async Task<(int Status, string Body)> GetAsync(string pathAndQuery)
     {
-        using HttpResponseMessage response = await Client.GetAsync(pathAndQuery);
+        using var response = await Client.GetAsync(pathAndQuery);
         return ((int)response.StatusCode, await response.Content.ReadAsStringAsync());
     }
 
     public async Task<(int Status, JsonElement Json)> GetJsonAsync(string pathAndQuery)
     {
-        (int status, string body) = await GetAsync(pathAndQuery);
+        (var status, var body) = await GetAsync(pathAndQuery);
         using var document = JsonDocument.Parse(body);
         return (status, document.RootElement.Clone());
     }

@@ -32,13 +32,15 @@ public sealed class ServerProcess : IDisposable
         var listening = new TaskCompletionSource<int>(TaskCreationOptions.RunContinuationsAsynchronously);
         var start = StartInfo(new Dictionary<string, string>(),
             ["--urls", "http://127.0.0.1:0", .. settings, "--Logging:LogLevel:Microsoft.Hosting.Lifetime", "Information"]);
-        Process process = Process.Start(start) ?? throw new InvalidOperationException("The server did not start.");
+        var process = Process.Start(start) ?? throw new InvalidOperationException("The server did not start.");
         process.OutputDataReceived += (_, line) =>
         {
             const string Marker = "Now listening on: http://127.0.0.1:";
-            int at = line.Data?.IndexOf(Marker, StringComparison.Ordinal) ?? -1;
-            if (at >= 0 && int.TryParse(line.Data![(at + Marker.Length)..].Trim(), out int bound))
+            var at = line.Data?.IndexOf(Marker, StringComparison.Ordinal) ?? -1;
+            if (at >= 0 && int.TryParse(line.Data![(at + Marker.Length)..].Trim(), out var bound))
+            {
                 listening.TrySetResult(bound);
+            }
         };
         process.ErrorDataReceived += (_, _) => { };
         process.Exited += (_, _) => listening.TrySetException(new InvalidOperationException("The server stopped before it listened."));
@@ -53,7 +55,10 @@ public sealed class ServerProcess : IDisposable
         catch
         {
             if (!process.HasExited)
+            {
                 process.Kill();
+            }
+
             process.Dispose();
             throw;
         }
@@ -65,19 +70,19 @@ public sealed class ServerProcess : IDisposable
     /// <summary>Without "--urls": the environment says where to listen; "{port}" in a value is a free port.</summary>
     public static Task<ServerProcess> StartWithEnvironmentAsync(IReadOnlyDictionary<string, string> environment, params string[] settings)
     {
-        int port = LoopbackPort.Free();
+        var port = LoopbackPort.Free();
         return StartAsync(port, environment.ToDictionary(variable => variable.Key, variable => variable.Value.Replace("{port}", port.ToString())), settings);
     }
 
     /// <summary>Runs a server that is expected to refuse to start; returns its exit code and what it wrote to stderr.</summary>
     public static async Task<(int ExitCode, string Errors)> RunUntilExitAsync(params string[] settings)
     {
-        int port = LoopbackPort.Free();
-        using Process process = Process.Start(StartInfo(new Dictionary<string, string>(), ["--urls", $"http://127.0.0.1:{port}", .. settings]))
+        var port = LoopbackPort.Free();
+        using var process = Process.Start(StartInfo(new Dictionary<string, string>(), ["--urls", $"http://127.0.0.1:{port}", .. settings]))
             ?? throw new InvalidOperationException("The server did not start.");
         process.OutputDataReceived += (_, _) => { };
         process.BeginOutputReadLine();
-        Task<string> errors = process.StandardError.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
         using var limit = new CancellationTokenSource(s_startTimeout);
         try
         {
@@ -96,12 +101,12 @@ public sealed class ServerProcess : IDisposable
     {
         var start = new ProcessStartInfo(DotnetHost()) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(typeof(RankingServerApp).Assembly.Location);
-        foreach (string argument in (string[])["--Logging:LogLevel:Default", "Warning", .. settings])
+        foreach (var argument in (string[])["--Logging:LogLevel:Default", "Warning", .. settings])
         {
             start.ArgumentList.Add(argument);
         }
 
-        foreach ((string name, string value) in environment)
+        foreach ((var name, var value) in environment)
         {
             start.Environment[name] = value;
         }
@@ -111,7 +116,7 @@ public sealed class ServerProcess : IDisposable
 
     private static async Task<ServerProcess> StartAsync(int port, Dictionary<string, string> environment, string[] settings)
     {
-        Process process = Process.Start(StartInfo(environment, settings)) ?? throw new InvalidOperationException("The server did not start.");
+        var process = Process.Start(StartInfo(environment, settings)) ?? throw new InvalidOperationException("The server did not start.");
         process.OutputDataReceived += (_, _) => { };
         process.ErrorDataReceived += (_, _) => { };
         process.BeginOutputReadLine();
@@ -131,7 +136,7 @@ public sealed class ServerProcess : IDisposable
     /// <summary>SIGTERM, as a service manager stops it; returns the exit code.</summary>
     public async Task<int> TerminateAsync()
     {
-        using Process signal = Process.Start("kill", ["-TERM", _process.Id.ToString()]);
+        using var signal = Process.Start("kill", ["-TERM", _process.Id.ToString()]);
         await signal.WaitForExitAsync();
         await _process.WaitForExitAsync();
         return _process.ExitCode;
@@ -155,7 +160,7 @@ public sealed class ServerProcess : IDisposable
         {
             try
             {
-                using HttpResponseMessage health = await Client.GetAsync("/health");
+                using var health = await Client.GetAsync("/health");
                 if (health.IsSuccessStatusCode)
                 {
                     return;

@@ -7,9 +7,9 @@ public sealed class StoreFactDiscoverer(IMessageSink diagnostics) : IXunitTestCa
 {
     public IEnumerable<IXunitTestCase> Discover(ITestFrameworkDiscoveryOptions options, ITestMethod method, IAttributeInfo factAttribute)
     {
-        TestMethodDisplay display = options.MethodDisplayOrDefault();
-        TestMethodDisplayOptions displayOptions = options.MethodDisplayOptionsOrDefault();
-        bool needsRedis = typeof(IRequiresRedisServer).IsAssignableFrom(method.TestClass.Class.ToRuntimeType());
+        var display = options.MethodDisplayOrDefault();
+        var displayOptions = options.MethodDisplayOptionsOrDefault();
+        var needsRedis = typeof(IRequiresRedisServer).IsAssignableFrom(method.TestClass.Class.ToRuntimeType());
         if (needsRedis && RedisServerProcess.ExecutablePath is null)
         {
             return [new XunitSkippedDataRowTestCase(diagnostics, display, displayOptions, method, RedisServerProcess.MissingReason)];

@@ -35,10 +35,10 @@ public sealed class PlayerNameTests
     [Fact]
     public void No_code_point_makes_a_name_uncleanable()
     {
-        for (int plane = 0; plane <= 16; plane++)
+        for (var plane = 0; plane <= 16; plane++)
         {
             var name = new StringBuilder();
-            for (int codePoint = plane << 16; codePoint < (plane + 1) << 16; codePoint++)
+            for (var codePoint = plane << 16; codePoint < (plane + 1) << 16; codePoint++)
             {
                 if (plane == 0 && codePoint is >= 0xD800 and <= 0xDFFF)
                 {
@@ -57,36 +57,36 @@ public sealed class PlayerNameTests
     [Fact]
     public void A_name_is_cut_at_24_text_elements()
     {
-        string cut = Cleaned(new string('x', 30));
+        var cut = Cleaned(new string('x', 30));
         Assert.Equal(new string('x', PlayerName.MaxTextElements), cut);
 
         // Each "e + combining acute + combining grave" stays one element; the cut never splits one.
-        string accented = string.Concat(Enumerable.Repeat("e\u0301\u0300", 30));
+        var accented = string.Concat(Enumerable.Repeat("e\u0301\u0300", 30));
         Assert.Equal(string.Concat(Enumerable.Repeat("\u00E9\u0300", PlayerName.MaxTextElements)), Cleaned(accented));
     }
 
     [Fact]
     public void Four_byte_emoji_fill_the_96_byte_limit_exactly()
     {
-        string full = string.Concat(Enumerable.Repeat(Invader, PlayerName.MaxTextElements));
+        var full = string.Concat(Enumerable.Repeat(Invader, PlayerName.MaxTextElements));
         Assert.Equal(full, Cleaned(full + Invader));
         Assert.Equal(PlayerName.MaxUtf8Bytes, Encoding.UTF8.GetByteCount(full));
 
         // A three-byte character first leaves room for only 23 emoji: 3 + 23 × 4 = 95 bytes.
-        string mixed = Cleaned("日" + full);
+        var mixed = Cleaned("日" + full);
         Assert.Equal("日" + string.Concat(Enumerable.Repeat(Invader, 23)), mixed);
     }
 
     [Fact]
     public void A_cut_leaves_no_trailing_space()
     {
-        string raw = new string('x', PlayerName.MaxTextElements - 1) + " tail";
+        var raw = new string('x', PlayerName.MaxTextElements - 1) + " tail";
         Assert.Equal(new string('x', PlayerName.MaxTextElements - 1), Cleaned(raw));
     }
 
     private static string Cleaned(string? raw)
     {
-        Assert.True(PlayerName.TryClean(raw, out string name));
+        Assert.True(PlayerName.TryClean(raw, out var name));
         return name;
     }
 }

@@ -14,7 +14,7 @@ public sealed class RankWindowTests
     [InlineData("2147483647", "19", int.MaxValue, 20)]
     public void A_window_has_count_plus_one_rows_up_to_a_hundred(string start, string count, int expectedStart, int expectedRows)
     {
-        Assert.True(RankWindow.TryParse(start, count, out RankWindow window));
+        Assert.True(RankWindow.TryParse(start, count, out var window));
         Assert.Equal(new RankWindow(expectedStart, expectedRows), window);
     }
 

@@ -11,7 +11,7 @@ public sealed class ScoreRuleTests
     [InlineData("0007", 7)]
     public void Decimal_integers_below_the_cap_pass(string text, int expected)
     {
-        Assert.True(ScoreRule.TryParse(text, out int score));
+        Assert.True(ScoreRule.TryParse(text, out var score));
         Assert.Equal(expected, score);
     }
 

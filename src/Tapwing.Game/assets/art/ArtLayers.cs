@@ -1,4 +1,4 @@
-namespace Tapwing.Game.Assets;
+namespace Tapwing.Game.Assets.Art;
 
 /// <summary>A part of a picture and the place of its top-left corner; outlined parts get their own dark edge.</summary>
 internal readonly record struct Layer(PixelGrid Part, int Left, int Top, bool Outlined = true);
@@ -32,9 +32,14 @@ internal static class ArtLayers
     public static PixelGrid Mirrored(PixelGrid part)
     {
         var mirrored = new PixelGrid(part.Width, part.Height);
-        for (int y = 0; y < part.Height; y++)
-            for (int x = 0; x < part.Width; x++)
+        for (var y = 0; y < part.Height; y++)
+        {
+            for (var x = 0; x < part.Width; x++)
+            {
                 mirrored.Set(part.Width - 1 - x, y, part.Get(x, y));
+            }
+        }
+
         return mirrored;
     }
 
@@ -42,9 +47,14 @@ internal static class ArtLayers
     public static PixelGrid Flipped(PixelGrid part)
     {
         var flipped = new PixelGrid(part.Width, part.Height);
-        for (int y = 0; y < part.Height; y++)
-            for (int x = 0; x < part.Width; x++)
+        for (var y = 0; y < part.Height; y++)
+        {
+            for (var x = 0; x < part.Width; x++)
+            {
                 flipped.Set(x, part.Height - 1 - y, part.Get(x, y));
+            }
+        }
+
         return flipped;
     }
 

@@ -1,4 +1,4 @@
-namespace Tapwing.Game.Assets;
+namespace Tapwing.Game.Assets.Art;
 
 /// <summary>
 /// The harmless wanderer: a round purple blob with big eyes, two little fangs and bat wings
@@ -47,7 +47,7 @@ internal static class BatBlobArt
 
     private static PixelGrid Frame(PixelGrid wing, (int WingTop, int BodyTop) pose)
     {
-        int farWingLeft = Size - NearWingLeft - wing.Width;
+        var farWingLeft = Size - NearWingLeft - wing.Width;
         return ArtLayers.Stack(Size, Size,
             new Layer(wing, NearWingLeft, pose.WingTop),
             new Layer(ArtLayers.Mirrored(wing), farWingLeft, pose.WingTop),

@@ -1,4 +1,4 @@
-namespace Tapwing.Game.Assets;
+namespace Tapwing.Game.Assets.Art;
 
 /// <summary>
 /// The third boss: a crowned, ram-horned skeleton lord in iron pauldrons, crimson eyes burning in
@@ -252,11 +252,17 @@ internal static class BoneLordArt
             Moved(pose.NearArm, pose),
             Moved(pose.FarArm, pose));
         if (pose.EyesBlaze)
+        {
             frame.Stamp(EyesBright, EyesLeft + pose.Lean, EyesTop + pose.Bob);
+        }
+
         if (pose.Fire is { } held)
+        {
             frame = ArtLayers.Stack(Size, Size,
                 new Layer(frame, 0, 0, Outlined: false),
                 new Layer(held.Fire, held.Left + pose.Lean, held.Top + pose.Bob));
+        }
+
         return frame;
     }
 
@@ -266,12 +272,14 @@ internal static class BoneLordArt
     {
         var part = cape.Part;
         var rippled = new PixelGrid(part.Width, part.Height);
-        int hemRow = CapeHemRow - cape.Top;
-        for (int y = 0; y < part.Height; y++)
+        var hemRow = CapeHemRow - cape.Top;
+        for (var y = 0; y < part.Height; y++)
         {
-            int shift = y >= hemRow ? ripple : 0;
-            for (int x = 0; x < part.Width; x++)
+            var shift = y >= hemRow ? ripple : 0;
+            for (var x = 0; x < part.Width; x++)
+            {
                 rippled.Set(x + shift, y, part.Get(x, y));
+            }
         }
         return rippled;
     }

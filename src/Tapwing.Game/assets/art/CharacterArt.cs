@@ -1,6 +1,6 @@
 using Tapwing.Engine.Rendering;
 
-namespace Tapwing.Game.Assets;
+namespace Tapwing.Game.Assets.Art;
 
 /// <summary>
 /// The player's two character types, 16 x 16 pixels a frame, facing right. Each frame is composed
@@ -346,7 +346,7 @@ internal static class CharacterArt
         Stamp(frames[ThrowerThrowFrame], KnifeLeavingWing);
         frames[IdleWingUpFrame] = Thrower(WingRestingUp, EyeOpen, TailHanging);
         frames[IdleWingDownFrame] = Thrower(WingRestingDown, EyeOpen, TailHanging);
-        for (int i = 0; i < VictoryWings.Length; i++)
+        for (var i = 0; i < VictoryWings.Length; i++)
         {
             var frame = Thrower(VictoryWings[i], EyeHappy, TailHanging);
             frame.Stamp(Sparkle, VictorySparkles[i].Left, VictorySparkles[i].Top);
@@ -372,7 +372,7 @@ internal static class CharacterArt
         frames[UnusedFrame] = frames[WingsUpFrame].Copy();
         frames[IdleWingUpFrame] = Stomper(WingRestingUp, FeetHanging, EyeOpen);
         frames[IdleWingDownFrame] = Stomper(WingRestingDown, FeetHanging, EyeOpen);
-        for (int i = 0; i < VictoryWings.Length; i++)
+        for (var i = 0; i < VictoryWings.Length; i++)
         {
             var frame = Stomper(VictoryWings[i], VictoryBoots[i], EyeHappy);
             frame.Stamp(Sparkle, VictorySparkles[i].Left, VictorySparkles[i].Top);
@@ -389,8 +389,11 @@ internal static class CharacterArt
     private static SpriteImage[] Images(PixelGrid[] frames, string name)
     {
         var images = new SpriteImage[FrameCount];
-        for (int i = 0; i < FrameCount; i++)
+        for (var i = 0; i < FrameCount; i++)
+        {
             images[i] = frames[i].ToImage($"{name}_{i:00}");
+        }
+
         return images;
     }
 
@@ -448,9 +451,14 @@ internal static class CharacterArt
         upright.Stamp(EyeOpen, StomperEyeLeft, StomperEyeTop);
         Stamp(upright, KnotStreaming);
         var frame = new PixelGrid(upright.Width, upright.Height);
-        for (int y = 0; y < frame.Height; y++)
-            for (int x = 0; x < frame.Width; x++)
+        for (var y = 0; y < frame.Height; y++)
+        {
+            for (var x = 0; x < frame.Width; x++)
+            {
                 frame.Set(y < DashLeanRows ? x + 1 : x, y, upright.Get(x, y));
+            }
+        }
+
         Stamp(frame, FeetTrailing);
         frame.AddOutline(Palette.Outline, withCorners: false);
         Stamp(frame, WingSwept with { Part = LeafColoured(WingSwept.Part) });

@@ -1,6 +1,6 @@
 using Tapwing.Engine.Rendering;
 
-namespace Tapwing.Game.Assets;
+namespace Tapwing.Game.Assets.Art;
 
 /// <summary>
 /// The room's changing dressing: a torch on an iron wall bracket with its four-frame flame and its
@@ -109,15 +109,15 @@ internal static class DressingArt
     public static SpriteImage TorchLight()
     {
         var rgba = new byte[LightSize * LightSize * 4];
-        float centre = (LightSize - 1) / 2f;
-        for (int y = 0; y < LightSize; y++)
+        var centre = (LightSize - 1) / 2f;
+        for (var y = 0; y < LightSize; y++)
         {
-            for (int x = 0; x < LightSize; x++)
+            for (var x = 0; x < LightSize; x++)
             {
                 float dx = (x - centre) / centre, dy = (y - centre) / centre;
-                float fall = MathF.Max(0f, 1f - MathF.Sqrt(dx * dx + dy * dy));
-                float stepped = MathF.Round(fall * fall * 4f) / 4f;
-                int i = (y * LightSize + x) * 4;
+                var fall = MathF.Max(0f, 1f - MathF.Sqrt(dx * dx + dy * dy));
+                var stepped = MathF.Round(fall * fall * 4f) / 4f;
+                var i = (y * LightSize + x) * 4;
                 rgba[i] = LightRed;
                 rgba[i + 1] = LightGreen;
                 rgba[i + 2] = LightBlue;
@@ -137,34 +137,42 @@ internal static class DressingArt
         const int valanceRows = 14, fringeRows = 3, foldPitch = 10, hemRows = 4;
         var curtain = new PixelGrid(width, height);
         char[] folds = [Palette.Outline, Palette.PurpleDark, Palette.Purple, Palette.PurpleLight, Palette.Purple, Palette.Purple, Palette.PurpleDark, Palette.PurpleDark, Palette.Outline, Palette.PurpleDark];
-        for (int y = 0; y < height; y++)
+        for (var y = 0; y < height; y++)
         {
-            for (int x = 0; x < width; x++)
+            for (var x = 0; x < width; x++)
             {
                 curtain.Set(x, y, folds[x % foldPitch]);
             }
         }
         // the middle seam where the two halves meet
-        for (int y = 0; y < height; y++)
+        for (var y = 0; y < height; y++)
         {
             curtain.Set(width / 2 - 1, y, Palette.Outline);
             curtain.Set(width / 2, y, Palette.PurpleDark);
         }
         // valance: red cloth with scalloped lower edge, a golden fringe under it
-        for (int y = 0; y < valanceRows + fringeRows + 2; y++)
+        for (var y = 0; y < valanceRows + fringeRows + 2; y++)
         {
-            for (int x = 0; x < width; x++)
+            for (var x = 0; x < width; x++)
             {
-                int scallop = (int)MathF.Round(MathF.Abs(MathF.Sin((x + 4) * MathF.PI / 15f)) * 3f);
-                int bottom = valanceRows + scallop;
+                var scallop = (int)MathF.Round(MathF.Abs(MathF.Sin((x + 4) * MathF.PI / 15f)) * 3f);
+                var bottom = valanceRows + scallop;
                 if (y < bottom - 1)
+                {
                     curtain.Set(x, y, y == 1 ? Palette.Red : y % 5 == 4 ? Palette.RedDark : Palette.Red);
+                }
                 else if (y == bottom - 1)
+                {
                     curtain.Set(x, y, Palette.RedDark);
+                }
                 else if (y == bottom)
+                {
                     curtain.Set(x, y, Palette.Gold);
+                }
                 else if (y < bottom + fringeRows && x % 2 == 0)
+                {
                     curtain.Set(x, y, y == bottom + fringeRows - 1 ? Palette.Orange : Palette.Gold);
+                }
             }
         }
         curtain.Fill(0, 0, width, 1, Palette.Outline);
@@ -194,15 +202,20 @@ internal static class DressingArt
         ]);
         const int size = 17;
         var medallion = new PixelGrid(size, size);
-        float centre = (size - 1) / 2f;
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
+        var centre = (size - 1) / 2f;
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
             {
                 float dx = x - centre, dy = y - centre;
-                float d = MathF.Sqrt(dx * dx + dy * dy);
+                var d = MathF.Sqrt(dx * dx + dy * dy);
                 if (d <= centre)
+                {
                     medallion.Set(x, y, d > centre - 1.2f ? Palette.Gold : Palette.PurpleDark);
+                }
             }
+        }
+
         medallion.Stamp(wing, (size - wing.Width) / 2, (size - wing.Height) / 2 + 1);
         medallion.AddOutline(Palette.Outline, withCorners: true);
         var framed = new PixelGrid(size + 2, size + 2);

@@ -1,4 +1,4 @@
-namespace Tapwing.Game.Assets;
+namespace Tapwing.Game.Assets.Art;
 
 /// <summary>
 /// The knife in flight, a monster's death blast, the star burst of a combo hit and the spinning
@@ -140,18 +140,20 @@ internal static class EffectArt
         const float lobeDepth = 1.3f;
         const int lobes = 7;
         var grid = new PixelGrid(ExplosionSize, ExplosionSize);
-        for (int y = 0; y < ExplosionSize; y++)
+        for (var y = 0; y < ExplosionSize; y++)
         {
-            for (int x = 0; x < ExplosionSize; x++)
+            for (var x = 0; x < ExplosionSize; x++)
             {
-                float dx = x + 0.5f - ExplosionCentre;
-                float dy = y + 0.5f - ExplosionCentre;
-                float distance = MathF.Sqrt(dx * dx + dy * dy);
-                float edge = radius + lobeDepth * MathF.Sin(lobes * MathF.Atan2(dy, dx));
+                var dx = x + 0.5f - ExplosionCentre;
+                var dy = y + 0.5f - ExplosionCentre;
+                var distance = MathF.Sqrt(dx * dx + dy * dy);
+                var edge = radius + lobeDepth * MathF.Sin(lobes * MathF.Atan2(dy, dx));
                 if (distance >= edge)
+                {
                     continue;
+                }
                 // Light sits up and to the left of the middle, so the ball looks round.
-                float fromHot = MathF.Sqrt((dx + 1.5f) * (dx + 1.5f) + (dy + 1.5f) * (dy + 1.5f)) / edge;
+                var fromHot = MathF.Sqrt((dx + 1.5f) * (dx + 1.5f) + (dy + 1.5f) * (dy + 1.5f)) / edge;
                 grid.Set(x, y, fromHot switch
                 {
                     < 0.3f => Palette.White,
@@ -173,22 +175,29 @@ internal static class EffectArt
         const float emberBand = 1.5f;
         const int lobes = 8;
         var grid = new PixelGrid(ExplosionSize, ExplosionSize);
-        for (int y = 0; y < ExplosionSize; y++)
+        for (var y = 0; y < ExplosionSize; y++)
         {
-            for (int x = 0; x < ExplosionSize; x++)
+            for (var x = 0; x < ExplosionSize; x++)
             {
-                float dx = x + 0.5f - ExplosionCentre;
-                float dy = y + 0.5f - ExplosionCentre;
-                float distance = MathF.Sqrt(dx * dx + dy * dy);
-                float wobble = MathF.Sin(lobes * MathF.Atan2(dy, dx));
-                float outerEdge = outer + wobble;
-                float innerEdge = inner - wobble;
+                var dx = x + 0.5f - ExplosionCentre;
+                var dy = y + 0.5f - ExplosionCentre;
+                var distance = MathF.Sqrt(dx * dx + dy * dy);
+                var wobble = MathF.Sin(lobes * MathF.Atan2(dy, dx));
+                var outerEdge = outer + wobble;
+                var innerEdge = inner - wobble;
                 if (distance >= outerEdge || distance < innerEdge)
+                {
                     continue;
+                }
+
                 if (distance < innerEdge + emberBand)
+                {
                     grid.Set(x, y, dx + dy < 0 ? Palette.OrangeLight : Palette.Orange);
+                }
                 else
+                {
                     grid.Set(x, y, SmokeShade(dx, dy, outerEdge));
+                }
             }
         }
         grid.AddOutline(Palette.Outline, withCorners: false);
@@ -199,14 +208,17 @@ internal static class EffectArt
     {
         var grid = new PixelGrid(ExplosionSize, ExplosionSize);
         foreach (var puff in puffs)
+        {
             PaintRound(grid, puff.X, puff.Y, puff.Radius, offset => SmokeShade(offset.X, offset.Y, puff.Radius));
+        }
+
         grid.AddOutline(Palette.Outline, withCorners: false);
         return grid;
     }
 
     private static char SmokeShade(float dx, float dy, float radius)
     {
-        float towardsLight = -(dx + dy) / radius;
+        var towardsLight = -(dx + dy) / radius;
         return towardsLight > LitShare ? Palette.White : towardsLight < -LitShare ? Palette.StoneHighlight : Palette.Silver;
     }
 
@@ -220,7 +232,10 @@ internal static class EffectArt
             PaintRound(grid, BurstCentre, BurstCentre, coreRadius, _ => Palette.White);
         }
         if (hollow > 0)
+        {
             PaintRound(grid, BurstCentre, BurstCentre, hollow, _ => Palette.Transparent);
+        }
+
         grid.AddOutline(Palette.Outline, withCorners: false);
         return grid;
     }
@@ -254,22 +269,39 @@ internal static class EffectArt
     private static PixelGrid Twinkle(int reach, int diagonalReach, char core, char tip, char heart = Palette.Transparent, int hollow = 0)
     {
         var grid = new PixelGrid(SparkleSize, SparkleSize);
-        int centre = SparkleSize / 2;
+        var centre = SparkleSize / 2;
         (int X, int Y)[] axes = [(1, 0), (-1, 0), (0, 1), (0, -1)];
         (int X, int Y)[] diagonals = [(1, 1), (-1, 1), (1, -1), (-1, -1)];
         grid.Set(centre, centre, core);
         foreach (var (stepX, stepY) in axes)
-            for (int i = Math.Max(1, hollow); i <= reach; i++)
+        {
+            for (var i = Math.Max(1, hollow); i <= reach; i++)
+            {
                 grid.Set(centre + stepX * i, centre + stepY * i, i > reach / 2 ? tip : core);
+            }
+        }
+
         foreach (var (stepX, stepY) in diagonals)
-            for (int i = 1; i <= diagonalReach; i++)
+        {
+            for (var i = 1; i <= diagonalReach; i++)
+            {
                 grid.Set(centre + stepX * i, centre + stepY * i, tip);
+            }
+        }
         // At its brightest the star's heart swells to a small white diamond.
         if (heart != Palette.Transparent)
+        {
             foreach (var (stepX, stepY) in axes)
+            {
                 grid.Set(centre + stepX, centre + stepY, heart);
+            }
+        }
+
         if (hollow > 0)
+        {
             grid.Set(centre, centre, Palette.Transparent);
+        }
+
         grid.AddOutline(Palette.Outline, withCorners: false);
         return grid;
     }
@@ -277,40 +309,56 @@ internal static class EffectArt
     // Rays along the axes and the diagonals from the centre: a bright spine with a coloured tip.
     private static void DrawRays(PixelGrid grid, float centreX, float centreY, int reach, int diagonalReach, char core, char tip)
     {
-        int cx = (int)centreX;
-        int cy = (int)centreY;
+        var cx = (int)centreX;
+        var cy = (int)centreY;
         (int X, int Y)[] axes = [(1, 0), (-1, 0), (0, 1), (0, -1)];
         (int X, int Y)[] diagonals = [(1, 1), (-1, 1), (1, -1), (-1, -1)];
         foreach (var (stepX, stepY) in axes)
-            for (int i = 0; i <= reach; i++)
+        {
+            for (var i = 0; i <= reach; i++)
+            {
                 SetRay(grid, cx, cy, stepX, stepY, i, i >= reach - 1 ? tip : core);
+            }
+        }
+
         foreach (var (stepX, stepY) in diagonals)
-            for (int i = 0; i <= diagonalReach; i++)
+        {
+            for (var i = 0; i <= diagonalReach; i++)
+            {
                 SetRay(grid, cx, cy, stepX, stepY, i, i >= diagonalReach - 1 ? tip : core);
+            }
+        }
     }
 
     // The centre of an even grid falls between four pixels, so each ray starts from the pixel on its own side.
     private static void SetRay(PixelGrid grid, int cx, int cy, int stepX, int stepY, int i, char colour)
     {
-        int x = stepX < 0 ? cx - 1 - i : stepX > 0 ? cx + i : cx;
-        int y = stepY < 0 ? cy - 1 - i : stepY > 0 ? cy + i : cy;
+        var x = stepX < 0 ? cx - 1 - i : stepX > 0 ? cx + i : cx;
+        var y = stepY < 0 ? cy - 1 - i : stepY > 0 ? cy + i : cy;
         grid.Set(x, y, colour);
         if (stepX == 0)
+        {
             grid.Set(x - 1, y, colour);
+        }
+
         if (stepY == 0)
+        {
             grid.Set(x, y - 1, colour);
+        }
     }
 
     private static void PaintRound(PixelGrid grid, float centreX, float centreY, float radius, Func<(float X, float Y), char> colourAt)
     {
-        for (int y = 0; y < grid.Height; y++)
+        for (var y = 0; y < grid.Height; y++)
         {
-            for (int x = 0; x < grid.Width; x++)
+            for (var x = 0; x < grid.Width; x++)
             {
-                float dx = x + 0.5f - centreX;
-                float dy = y + 0.5f - centreY;
+                var dx = x + 0.5f - centreX;
+                var dy = y + 0.5f - centreY;
                 if (dx * dx + dy * dy < radius * radius)
+                {
                     grid.Set(x, y, colourAt((dx, dy)));
+                }
             }
         }
     }

@@ -1,4 +1,4 @@
-namespace Tapwing.Game.Assets;
+namespace Tapwing.Game.Assets.Art;
 
 /// <summary>
 /// The shooter: a floating rose orb that is mostly one green slit-pupilled eye, held up by two
@@ -130,10 +130,10 @@ internal static class EyeOrbArt
 
     private static PixelGrid Frame(PixelGrid wing, PixelGrid eye, int shiftX, int shiftY)
     {
-        int left = OrbLeft + shiftX;
-        int top = OrbTop + shiftY;
-        int nearWingLeft = left + WingOverlap - wing.Width;
-        int farWingLeft = left + Orb.Width - WingOverlap;
+        var left = OrbLeft + shiftX;
+        var top = OrbTop + shiftY;
+        var nearWingLeft = left + WingOverlap - wing.Width;
+        var farWingLeft = left + Orb.Width - WingOverlap;
         return ArtLayers.Stack(Size, Size,
             new Layer(wing, nearWingLeft, top - 1),
             new Layer(ArtLayers.Mirrored(wing), farWingLeft, top - 1),

@@ -1,4 +1,4 @@
-namespace Tapwing.Game.Assets;
+namespace Tapwing.Game.Assets.Art;
 
 /// <summary>
 /// The fire spitter: a scowling red imp with pointed ears, flickering flame hair and a little
@@ -184,14 +184,17 @@ internal static class FireImpArt
 
     private static PixelGrid Frame(Pose pose)
     {
-        int left = HeadLeft + pose.ShiftX;
-        int top = HeadTop + pose.ShiftY;
+        var left = HeadLeft + pose.ShiftX;
+        var top = HeadTop + pose.ShiftY;
         var frame = ArtLayers.Stack(Size, Size,
             new Layer(pose.Hair, HairLeft + pose.ShiftX, HairTop + pose.ShiftY),
             new Layer(Head, left, top),
             new Layer(pose.Mouth, left + MouthLeft, top + MouthTop, Outlined: false));
         if (pose.Squint)
+        {
             frame.Stamp(EyesSquint, left + EyesLeft, top + EyesTop);
+        }
+
         return frame;
     }
 

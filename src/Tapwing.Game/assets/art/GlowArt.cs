@@ -1,6 +1,6 @@
 using Tapwing.Engine.Rendering;
 
-namespace Tapwing.Game.Assets;
+namespace Tapwing.Game.Assets.Art;
 
 /// <summary>A soft round glow, drawn by formula: a warm light that follows the character.</summary>
 public static class GlowArt
@@ -12,17 +12,17 @@ public static class GlowArt
     public static Sprite Create()
     {
         var rgba = new byte[Size * Size * 4];
-        float centre = (Size - 1) / 2f;
-        for (int y = 0; y < Size; y++)
+        var centre = (Size - 1) / 2f;
+        for (var y = 0; y < Size; y++)
         {
-            for (int x = 0; x < Size; x++)
+            for (var x = 0; x < Size; x++)
             {
-                float dx = (x - centre) / centre;
-                float dy = (y - centre) / centre;
-                float fall = MathF.Max(0f, 1f - MathF.Sqrt(dx * dx + dy * dy));
+                var dx = (x - centre) / centre;
+                var dy = (y - centre) / centre;
+                var fall = MathF.Max(0f, 1f - MathF.Sqrt(dx * dx + dy * dy));
                 // quantised in four steps so the glow stays pixel art
-                float stepped = MathF.Round(fall * fall * 4f) / 4f;
-                int i = (y * Size + x) * 4;
+                var stepped = MathF.Round(fall * fall * 4f) / 4f;
+                var i = (y * Size + x) * 4;
                 rgba[i] = Red;
                 rgba[i + 1] = Green;
                 rgba[i + 2] = Blue;

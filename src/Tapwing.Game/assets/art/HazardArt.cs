@@ -1,6 +1,6 @@
 using Tapwing.Engine.Rendering;
 
-namespace Tapwing.Game.Assets;
+namespace Tapwing.Game.Assets.Art;
 
 /// <summary>
 /// The hazards and the bomb: the two spike rows (an iron-strapped timber beam, and the steel teeth
@@ -63,15 +63,18 @@ internal static class HazardArt
     public static PixelGrid CeilingBeam()
     {
         var beam = new PixelGrid(RowWidth, CeilingBeamHeight);
-        for (int x = 0; x < RowWidth; x++)
+        for (var x = 0; x < RowWidth; x++)
         {
             beam.Set(x, 0, Palette.Outline);
             // two planks, each lit along its top, grained, and shadowed along its bottom
-            foreach (int top in PlankTops)
+            foreach (var top in PlankTops)
             {
                 beam.Set(x, top, Palette.Wood);
-                for (int y = top + 1; y < top + PlankRows - 1; y++)
+                for (var y = top + 1; y < top + PlankRows - 1; y++)
+                {
                     beam.Set(x, y, Grain(x, y) ? Palette.Wood : Palette.WoodDark);
+                }
+
                 beam.Set(x, top + PlankRows - 1, Palette.Outline);
             }
             beam.Set(x, 13, Palette.Outline);
@@ -81,7 +84,7 @@ internal static class HazardArt
         }
         DrawStraps(beam, firstRow: 1, lastRow: 12, rivetRows: [3, 9]);
         // dark sockets in the plate where each tooth comes out
-        for (int x = ToothWidth / 2 - 1; x < RowWidth; x += ToothWidth)
+        for (var x = ToothWidth / 2 - 1; x < RowWidth; x += ToothWidth)
         {
             beam.Set(x, 15, Palette.StoneDarkest);
             beam.Set(x + 1, 15, Palette.StoneDarkest);
@@ -95,7 +98,7 @@ internal static class HazardArt
         var ceiling = ArtLayers.Flipped(CeilingBeam());
         var beam = new PixelGrid(RowWidth, FloorBeamHeight);
         beam.Stamp(ceiling, 0, 0);
-        for (int x = 0; x < RowWidth; x++)
+        for (var x = 0; x < RowWidth; x++)
         {
             // the lit plate faces up now: its top row catches the light
             beam.Set(x, 1, Palette.Iron);
@@ -103,7 +106,7 @@ internal static class HazardArt
             beam.Set(x, FloorBeamHeight - 2, Palette.WoodDark);
             beam.Set(x, FloorBeamHeight - 1, Palette.Outline);
         }
-        for (int x = ToothWidth / 2 - 1; x < RowWidth; x += ToothWidth)
+        for (var x = ToothWidth / 2 - 1; x < RowWidth; x += ToothWidth)
         {
             beam.Set(x, 1, Palette.StoneDarkest);
             beam.Set(x + 1, 1, Palette.StoneDarkest);
@@ -115,19 +118,22 @@ internal static class HazardArt
     public static PixelGrid CeilingTeeth()
     {
         var teeth = new PixelGrid(RowWidth, TeethHeight);
-        for (int left = 0; left + ToothWidth <= RowWidth; left += ToothWidth)
+        for (var left = 0; left + ToothWidth <= RowWidth; left += ToothWidth)
         {
-            float centre = left + (ToothWidth - 2) / 2f;
-            for (int row = 0; row < ToothHeight; row++)
+            var centre = left + (ToothWidth - 2) / 2f;
+            for (var row = 0; row < ToothHeight; row++)
             {
-                float half = (ToothWidth - 2) / 2f * (1f - row / (float)ToothHeight) + 0.3f;
-                for (int x = left; x < left + ToothWidth - 1; x++)
+                var half = (ToothWidth - 2) / 2f * (1f - row / (float)ToothHeight) + 0.3f;
+                for (var x = left; x < left + ToothWidth - 1; x++)
                 {
-                    float dx = x - centre;
+                    var dx = x - centre;
                     if (MathF.Abs(dx) > half)
+                    {
                         continue;
-                    bool point = row >= ToothHeight - 2;
-                    char steel = dx < -0.5f ? (row <= 1 ? Palette.White : Palette.Silver)
+                    }
+
+                    var point = row >= ToothHeight - 2;
+                    var steel = dx < -0.5f ? (row <= 1 ? Palette.White : Palette.Silver)
                         : dx <= 0.5f ? Palette.Silver
                         : Palette.Iron;
                     teeth.Set(x, row, point ? (dx <= 0f ? Palette.Red : Palette.RedDark) : steel);
@@ -145,18 +151,21 @@ internal static class HazardArt
     public static PixelGrid Socket(bool last)
     {
         var socket = new PixelGrid(SocketSize, SocketSize);
-        float centre = (SocketSize - 1) / 2f;
-        for (int y = 0; y < SocketSize; y++)
+        var centre = (SocketSize - 1) / 2f;
+        for (var y = 0; y < SocketSize; y++)
         {
-            for (int x = 0; x < SocketSize; x++)
+            for (var x = 0; x < SocketSize; x++)
             {
                 float dx = x - centre, dy = y - centre;
-                float d = MathF.Sqrt(dx * dx + dy * dy);
+                var d = MathF.Sqrt(dx * dx + dy * dy);
                 if (d > centre + 0.3f)
+                {
                     continue;
-                bool rim = d > centre - 1.2f;
-                bool litRim = dx + dy < 0f;
-                char colour = rim
+                }
+
+                var rim = d > centre - 1.2f;
+                var litRim = dx + dy < 0f;
+                var colour = rim
                     ? (last ? (litRim ? Palette.GoldLight : Palette.Orange) : (litRim ? Palette.StoneHighlight : Palette.Stone))
                     : d < centre - 2.2f ? Palette.StoneDarkest : Palette.Outline;
                 socket.Set(x, y, colour);
@@ -175,20 +184,26 @@ internal static class HazardArt
     {
         var item = new PixelGrid(FlashItemWidth, FlashItemHeight);
         const float headX = 3f, middleY = (FlashItemHeight - 1) / 2f, headRadius = 2.8f;
-        for (int y = 0; y < FlashItemHeight; y++)
+        for (var y = 0; y < FlashItemHeight; y++)
         {
-            for (int x = 0; x < FlashItemWidth; x++)
+            for (var x = 0; x < FlashItemWidth; x++)
             {
-                float dy = MathF.Abs(y - middleY);
-                float dx = x - headX;
-                float fromHead = MathF.Sqrt(dx * dx + dy * dy);
-                float trailHalf = 2.6f * (1f - (x - headX) / (FlashItemWidth - headX));
+                var dy = MathF.Abs(y - middleY);
+                var dx = x - headX;
+                var fromHead = MathF.Sqrt(dx * dx + dy * dy);
+                var trailHalf = 2.6f * (1f - (x - headX) / (FlashItemWidth - headX));
                 if (fromHead <= 1.3f)
+                {
                     item.Set(x, y, Palette.White);
+                }
                 else if (fromHead <= headRadius)
+                {
                     item.Set(x, y, dx < 0f ? Palette.BlueLight : Palette.GoldLight);
+                }
                 else if (x > headX && dy <= trailHalf)
+                {
                     item.Set(x, y, dy <= trailHalf * 0.4f ? Palette.GoldLight : x < FlashItemWidth * 0.6f ? Palette.Gold : Palette.Orange);
+                }
             }
         }
         return item;
@@ -204,17 +219,17 @@ internal static class HazardArt
         const float centreAlpha = 150f, edgeAlpha = 70f, rayAlpha = 40f, steps = 4f;
         var rgba = new byte[width * height * 4];
         float cx = (width - 1) / 2f, cy = (height - 1) / 2f;
-        float farthest = MathF.Sqrt(cx * cx + cy * cy);
-        for (int y = 0; y < height; y++)
+        var farthest = MathF.Sqrt(cx * cx + cy * cy);
+        for (var y = 0; y < height; y++)
         {
-            for (int x = 0; x < width; x++)
+            for (var x = 0; x < width; x++)
             {
                 float dx = x - cx, dy = y - cy;
-                float fall = MathF.Round((1f - MathF.Sqrt(dx * dx + dy * dy) / farthest) * steps) / steps;
-                float angle = MathF.Atan2(dy, dx);
-                bool onRay = MathF.Cos(angle * rays) > 0.8f;
-                float alpha = edgeAlpha + (centreAlpha - edgeAlpha) * fall + (onRay ? rayAlpha : 0f);
-                int i = (y * width + x) * 4;
+                var fall = MathF.Round((1f - MathF.Sqrt(dx * dx + dy * dy) / farthest) * steps) / steps;
+                var angle = MathF.Atan2(dy, dx);
+                var onRay = MathF.Cos(angle * rays) > 0.8f;
+                var alpha = edgeAlpha + (centreAlpha - edgeAlpha) * fall + (onRay ? rayAlpha : 0f);
+                var i = (y * width + x) * 4;
                 rgba[i] = 255;
                 rgba[i + 1] = onRay ? (byte)236 : (byte)248;
                 rgba[i + 2] = onRay ? (byte)170 : (byte)220;
@@ -228,16 +243,18 @@ internal static class HazardArt
 
     private static void DrawStraps(PixelGrid beam, int firstRow, int lastRow, int[] rivetRows)
     {
-        for (int left = FirstStrap; left + StrapWidth <= RowWidth; left += StrapPitch)
+        for (var left = FirstStrap; left + StrapWidth <= RowWidth; left += StrapPitch)
         {
-            for (int y = firstRow; y <= lastRow; y++)
+            for (var y = firstRow; y <= lastRow; y++)
             {
                 beam.Set(left, y, Palette.Silver);
                 beam.Set(left + 1, y, Palette.Iron);
                 beam.Set(left + 2, y, Palette.Outline);
             }
-            foreach (int rivet in rivetRows)
+            foreach (var rivet in rivetRows)
+            {
                 beam.Set(left + 1, rivet, Palette.White);
+            }
         }
     }
 }

@@ -1,6 +1,6 @@
 using Tapwing.Engine.Rendering;
 
-namespace Tapwing.Game.Assets;
+namespace Tapwing.Game.Assets.Art;
 
 /// <summary>
 /// The menu hints: a curved arrow sweeping up and to the left (tap that side to flap that way)
@@ -69,18 +69,25 @@ internal static class HintArt
         var hint = new PixelGrid(TapHintSize, TapHintSize);
         hint.Stamp(Hand, 0, TapHintSize - Hand.Height - 1);
         hint.AddOutline(Palette.Outline, withCorners: false);
-        for (int y = 0; y < TapHintSize; y++)
+        for (var y = 0; y < TapHintSize; y++)
         {
-            for (int x = 0; x < TapHintSize; x++)
+            for (var x = 0; x < TapHintSize; x++)
             {
-                float dx = x + 0.5f - RingsCentreX;
-                float dy = y + 0.5f - RingsCentreY;
+                var dx = x + 0.5f - RingsCentreX;
+                var dy = y + 0.5f - RingsCentreY;
                 if (dy > 0 || hint.IsOpaque(x, y))
+                {
                     continue;
-                float distance = MathF.Sqrt(dx * dx + dy * dy);
+                }
+
+                var distance = MathF.Sqrt(dx * dx + dy * dy);
                 foreach (var (radius, colour) in Rings)
+                {
                     if (MathF.Abs(distance - radius) < RingHalfThickness)
+                    {
                         hint.Set(x, y, colour);
+                    }
+                }
             }
         }
         return hint.ToImage("hint_tap");
@@ -98,17 +105,22 @@ internal static class HintArt
 
     private static void DrawArc(PixelGrid hint)
     {
-        for (int y = 0; y < FlapHintSize; y++)
+        for (var y = 0; y < FlapHintSize; y++)
         {
-            for (int x = HeadBaseX; x < FlapHintSize; x++)
+            for (var x = HeadBaseX; x < FlapHintSize; x++)
             {
-                float dx = x + 0.5f - ArcCentreX;
-                float up = ArcCentreY - (y + 0.5f);
+                var dx = x + 0.5f - ArcCentreX;
+                var up = ArcCentreY - (y + 0.5f);
                 if (dx < 0 || up < 0)
+                {
                     continue;
-                float fromLine = MathF.Sqrt(dx * dx + up * up) - ArcRadius;
+                }
+
+                var fromLine = MathF.Sqrt(dx * dx + up * up) - ArcRadius;
                 if (MathF.Abs(fromLine) <= ArcHalfThickness)
+                {
                     hint.Set(x, y, fromLine > ArcHalfThickness / 2 ? Palette.White : Palette.GoldLight);
+                }
             }
         }
     }
@@ -116,12 +128,14 @@ internal static class HintArt
     // A left-pointing head at the arc's top end.
     private static void DrawHead(PixelGrid hint)
     {
-        int middle = (int)(ArcCentreY - ArcRadius);
-        for (int x = HeadTipX; x <= HeadBaseX; x++)
+        var middle = (int)(ArcCentreY - ArcRadius);
+        for (var x = HeadTipX; x <= HeadBaseX; x++)
         {
-            int reach = (x - HeadTipX) * HeadHalfHeight / (HeadBaseX - HeadTipX);
-            for (int y = middle - reach; y <= middle + reach; y++)
+            var reach = (x - HeadTipX) * HeadHalfHeight / (HeadBaseX - HeadTipX);
+            for (var y = middle - reach; y <= middle + reach; y++)
+            {
                 hint.Set(x, y, y < middle ? Palette.White : Palette.GoldLight);
+            }
         }
     }
 }

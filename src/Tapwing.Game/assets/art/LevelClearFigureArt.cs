@@ -1,4 +1,4 @@
-namespace Tapwing.Game.Assets;
+namespace Tapwing.Game.Assets.Art;
 
 /// <summary>
 /// The little hero dancing on the level-clear panel: the knife thrower seen from the front, happy
@@ -88,8 +88,8 @@ internal static class LevelClearFigureArt
 
     private static PixelGrid Frame(Pose pose)
     {
-        int left = BodyLeft + pose.ShiftX;
-        int top = BodyTop - pose.Lift;
+        var left = BodyLeft + pose.ShiftX;
+        var top = BodyTop - pose.Lift;
         var right = ArtLayers.Mirrored(pose.RightWing);
         var frame = ArtLayers.Stack(Size, Size,
             new Layer(Feet, left + (Body.Width - Feet.Width) / 2, top + FeetTop),

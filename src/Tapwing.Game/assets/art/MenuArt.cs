@@ -1,6 +1,6 @@
 using Tapwing.Engine.Rendering;
 
-namespace Tapwing.Game.Assets;
+namespace Tapwing.Game.Assets.Art;
 
 /// <summary>
 /// The user-interface pieces: bevelled plaques (light top edge, dark lip below, mid-dark face so
@@ -135,8 +135,8 @@ internal static class MenuArt
     public static SpriteImage Panel()
     {
         var panel = FramedPlate(PanelWidth, PanelHeight, StoneFrame);
-        int far = PanelWidth - PanelStud.Width;
-        int low = PanelHeight - PanelStud.Height;
+        var far = PanelWidth - PanelStud.Width;
+        var low = PanelHeight - PanelStud.Height;
         panel.Stamp(PanelStud, 0, 0);
         panel.Stamp(PanelStud, far, 0);
         panel.Stamp(PanelStud, 0, low);
@@ -151,15 +151,15 @@ internal static class MenuArt
     internal static PixelGrid FramedPlate(int width, int height, FrameColours colours)
     {
         var panel = new PixelGrid(width, height);
-        int last = width - 1;
-        int bottom = height - 1;
-        for (int y = 1; y < bottom; y++)
+        var last = width - 1;
+        var bottom = height - 1;
+        for (var y = 1; y < bottom; y++)
         {
-            for (int x = 1; x < last; x++)
+            for (var x = 1; x < last; x++)
             {
-                int ring = Math.Min(Math.Min(x, y), Math.Min(last - x, bottom - y));
-                bool litSide = Math.Min(x, y) <= Math.Min(last - x, bottom - y);
-                char colour = ring switch
+                var ring = Math.Min(Math.Min(x, y), Math.Min(last - x, bottom - y));
+                var litSide = Math.Min(x, y) <= Math.Min(last - x, bottom - y);
+                var colour = ring switch
                 {
                     1 => litSide ? colours.RimTopLeft : colours.RimBottomRight,
                     2 or 3 => colours.Band,
@@ -186,13 +186,13 @@ internal static class MenuArt
     internal static PixelGrid Plaque(int width, int height, PlaqueColours colours)
     {
         var plaque = new PixelGrid(width, height);
-        int right = width - 2;
-        int lipTop = height - 1 - LipRows;
-        for (int y = 1; y < height - 1; y++)
+        var right = width - 2;
+        var lipTop = height - 1 - LipRows;
+        for (var y = 1; y < height - 1; y++)
         {
-            for (int x = 1; x <= right; x++)
+            for (var x = 1; x <= right; x++)
             {
-                char colour = y == 1 ? colours.Light
+                var colour = y == 1 ? colours.Light
                     : y >= lipTop ? colours.Dark
                     : x == 1 ? colours.Light
                     : x == right ? colours.Dark

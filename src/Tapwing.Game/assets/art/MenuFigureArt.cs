@@ -1,4 +1,4 @@
-namespace Tapwing.Game.Assets;
+namespace Tapwing.Game.Assets.Art;
 
 /// <summary>
 /// The menu figure: a little brown owl that keeps the hero company on the start screen, drawn face
@@ -94,7 +94,7 @@ internal static class MenuFigureArt
     private static PixelGrid Pose(PixelGrid wing, int left, int top, bool inFront)
     {
         var far = ArtLayers.Mirrored(wing);
-        int farLeft = Width - left - wing.Width;
+        var farLeft = Width - left - wing.Width;
         var body = new Layer(Body, BodyLeft, BodyTop);
         if (inFront)
         {

@@ -1,6 +1,6 @@
 using Tapwing.Engine.Rendering;
 
-namespace Tapwing.Game.Assets;
+namespace Tapwing.Game.Assets.Art;
 
 /// <summary>
 /// Every monster kind's frames, facing left (the game mirrors them to face right). Kinds 0-3 are
@@ -25,11 +25,13 @@ internal static class MonsterArt
             BoneLordArt.BuildFrames(),
         ];
         var images = new SpriteImage[kinds.Length][];
-        for (int kind = 0; kind < kinds.Length; kind++)
+        for (var kind = 0; kind < kinds.Length; kind++)
         {
             images[kind] = new SpriteImage[kinds[kind].Length];
-            for (int frame = 0; frame < kinds[kind].Length; frame++)
+            for (var frame = 0; frame < kinds[kind].Length; frame++)
+            {
                 images[kind][frame] = kinds[kind][frame].ToImage($"monster_{kind}_{frame:00}");
+            }
         }
         return images;
     }

@@ -1,4 +1,4 @@
-namespace Tapwing.Game.Assets;
+namespace Tapwing.Game.Assets.Art;
 
 /// <summary>
 /// The first boss: a hooded phantom sorcerer in a teal robe trimmed in violet, a gold circlet on
@@ -149,7 +149,10 @@ internal static class PhantomArt
         var frame = ArtLayers.Stack(Size, Size,
             tail, Bobbed(Body, bob), Bobbed(Staff, bob), Bobbed(Sleeve, bob), Bobbed(Eyes, bob));
         foreach (var (left, top) in motes)
+        {
             frame.Stamp(Mote, left, top);
+        }
+
         return frame;
     }
 

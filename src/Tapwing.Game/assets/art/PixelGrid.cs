@@ -1,6 +1,6 @@
 using Tapwing.Engine.Rendering;
 
-namespace Tapwing.Game.Assets;
+namespace Tapwing.Game.Assets.Art;
 
 /// <summary>
 /// A mutable grid of palette characters for composing pictures from parts (a body, a wing, a face)
@@ -27,14 +27,22 @@ internal sealed class PixelGrid
     public static PixelGrid FromRows(string name, IReadOnlyList<string> rows)
     {
         if (rows.Count == 0 || rows[0].Length == 0)
+        {
             throw new InvalidDataException($"art part '{name}' has no pixels");
+        }
+
         var grid = new PixelGrid(rows[0].Length, rows.Count);
-        for (int y = 0; y < rows.Count; y++)
+        for (var y = 0; y < rows.Count; y++)
         {
             if (rows[y].Length != grid.Width)
+            {
                 throw new InvalidDataException($"art part '{name}' row {y} is {rows[y].Length} pixels wide, expected {grid.Width}");
-            for (int x = 0; x < grid.Width; x++)
+            }
+
+            for (var x = 0; x < grid.Width; x++)
+            {
                 grid._cells[x, y] = rows[y][x];
+            }
         }
         return grid;
     }
@@ -46,33 +54,51 @@ internal sealed class PixelGrid
     public void Set(int x, int y, char colour)
     {
         if (Contains(x, y))
+        {
             _cells[x, y] = colour;
+        }
     }
 
     public bool IsOpaque(int x, int y) => Get(x, y) != Palette.Transparent;
 
     public void Fill(int left, int top, int width, int height, char colour)
     {
-        for (int y = top; y < top + height; y++)
-            for (int x = left; x < left + width; x++)
+        for (var y = top; y < top + height; y++)
+        {
+            for (var x = left; x < left + width; x++)
+            {
                 Set(x, y, colour);
+            }
+        }
     }
 
     /// <summary>Draws a part over this grid with its top-left corner at (left, top); its transparent pixels leave the grid as it was.</summary>
     public void Stamp(PixelGrid part, int left, int top)
     {
-        for (int y = 0; y < part.Height; y++)
-            for (int x = 0; x < part.Width; x++)
+        for (var y = 0; y < part.Height; y++)
+        {
+            for (var x = 0; x < part.Width; x++)
+            {
                 if (part._cells[x, y] != Palette.Transparent)
+                {
                     Set(left + x, top + y, part._cells[x, y]);
+                }
+            }
+        }
     }
 
     public void Replace(char from, char to)
     {
-        for (int y = 0; y < Height; y++)
-            for (int x = 0; x < Width; x++)
+        for (var y = 0; y < Height; y++)
+        {
+            for (var x = 0; x < Width; x++)
+            {
                 if (_cells[x, y] == from)
+                {
                     _cells[x, y] = to;
+                }
+            }
+        }
     }
 
     /// <summary>
@@ -82,21 +108,31 @@ internal sealed class PixelGrid
     public void AddOutline(char outline, bool withCorners)
     {
         var ring = new List<(int X, int Y)>();
-        for (int y = 0; y < Height; y++)
+        for (var y = 0; y < Height; y++)
         {
-            for (int x = 0; x < Width; x++)
+            for (var x = 0; x < Width; x++)
             {
                 if (IsOpaque(x, y))
+                {
                     continue;
-                bool touches = IsOpaque(x - 1, y) || IsOpaque(x + 1, y) || IsOpaque(x, y - 1) || IsOpaque(x, y + 1);
+                }
+
+                var touches = IsOpaque(x - 1, y) || IsOpaque(x + 1, y) || IsOpaque(x, y - 1) || IsOpaque(x, y + 1);
                 if (withCorners)
+                {
                     touches |= IsOpaque(x - 1, y - 1) || IsOpaque(x + 1, y - 1) || IsOpaque(x - 1, y + 1) || IsOpaque(x + 1, y + 1);
+                }
+
                 if (touches)
+                {
                     ring.Add((x, y));
+                }
             }
         }
         foreach (var (x, y) in ring)
+        {
             _cells[x, y] = outline;
+        }
     }
 
     public PixelGrid Copy()
@@ -110,9 +146,14 @@ internal sealed class PixelGrid
     public PixelGrid RotatedClockwise()
     {
         var turned = new PixelGrid(Height, Width);
-        for (int y = 0; y < Height; y++)
-            for (int x = 0; x < Width; x++)
+        for (var y = 0; y < Height; y++)
+        {
+            for (var x = 0; x < Width; x++)
+            {
                 turned._cells[Height - 1 - y, x] = _cells[x, y];
+            }
+        }
+
         return turned;
     }
 
@@ -120,10 +161,13 @@ internal sealed class PixelGrid
     {
         var rows = new string[Height];
         var line = new char[Width];
-        for (int y = 0; y < Height; y++)
+        for (var y = 0; y < Height; y++)
         {
-            for (int x = 0; x < Width; x++)
+            for (var x = 0; x < Width; x++)
+            {
                 line[x] = _cells[x, y];
+            }
+
             rows[y] = new string(line);
         }
         return rows;

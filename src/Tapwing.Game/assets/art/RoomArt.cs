@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tapwing.Engine.Rendering;
 
-namespace Tapwing.Game.Assets;
+namespace Tapwing.Game.Assets.Art;
 
 /// <summary>
 /// The whole camera view as one picture, 90 x 160 pixels: a heavy stone ceiling, a brick back wall
@@ -206,7 +206,10 @@ internal static class RoomArt
         DrawWindow(room, RightWindowCentreX, WindowTop, withMoon: false);
         DrawBanner(room, BannerCentreX, WallFirstRow);
         foreach (var (x, linkPairs) in Chains)
+        {
             DrawChain(room, x, WallFirstRow, linkPairs);
+        }
+
         DrawCeiling(room, random);
         DrawFloor(room, random);
         return room.ToImage("room");
@@ -214,38 +217,49 @@ internal static class RoomArt
 
     private static void DrawCeiling(PixelGrid room, Random random)
     {
-        for (int y = 0; y < CeilingTrimFirstRow; y++)
+        for (var y = 0; y < CeilingTrimFirstRow; y++)
         {
-            bool upperCourse = y < CeilingCourseSplitRow;
-            int courseTop = upperCourse ? 0 : CeilingCourseSplitRow;
-            int courseBottom = upperCourse ? CeilingCourseSplitRow - 1 : CeilingTrimFirstRow - 1;
-            int offset = upperCourse ? 0 : CeilingBlockWidth / 2;
-            for (int x = 0; x < Width; x++)
+            var upperCourse = y < CeilingCourseSplitRow;
+            var courseTop = upperCourse ? 0 : CeilingCourseSplitRow;
+            var courseBottom = upperCourse ? CeilingCourseSplitRow - 1 : CeilingTrimFirstRow - 1;
+            var offset = upperCourse ? 0 : CeilingBlockWidth / 2;
+            for (var x = 0; x < Width; x++)
             {
-                int inBlock = (x + offset) % CeilingBlockWidth;
+                var inBlock = (x + offset) % CeilingBlockWidth;
                 char tone;
                 if (inBlock == 0 || y == courseBottom)
+                {
                     tone = Palette.Outline;
+                }
                 else if (y == courseTop)
+                {
                     tone = Palette.Stone;
+                }
                 else if (inBlock == 1 || y == courseBottom - 1)
+                {
                     tone = Palette.StoneDarkest;
+                }
                 else
+                {
                     tone = Palette.StoneDark;
+                }
 
-                bool calm = x >= CeilingCalmLeft && x <= CeilingCalmRight;
+                var calm = x >= CeilingCalmLeft && x <= CeilingCalmRight;
                 if (!calm && tone == Palette.StoneDark && random.Next(100) < CeilingWornPixelPercent)
+                {
                     tone = Palette.StoneDarkest;
+                }
+
                 room.Set(x, y, tone);
             }
         }
 
         // The trim: a lit lip, a band of small dentil blocks and a dark underside.
-        for (int x = 0; x < Width; x++)
+        for (var x = 0; x < Width; x++)
         {
             room.Set(x, CeilingTrimFirstRow, Palette.StoneHighlight);
             room.Set(x, CeilingTrimFirstRow + 1, Palette.StoneLight);
-            bool dentilGap = x % 4 == 3;
+            var dentilGap = x % 4 == 3;
             room.Set(x, CeilingTrimFirstRow + 2, dentilGap ? Palette.StoneDarkest : Palette.Stone);
             room.Set(x, CeilingTrimFirstRow + 3, dentilGap ? Palette.Outline : Palette.StoneDark);
             room.Set(x, CeilingLastRow, Palette.Outline);
@@ -254,41 +268,51 @@ internal static class RoomArt
 
     private static void DrawWall(PixelGrid room, Random random)
     {
-        int courses = (WallLastRow - WallFirstRow) / BrickPitchY + 1;
-        for (int course = 0; course < courses; course++)
+        var courses = (WallLastRow - WallFirstRow) / BrickPitchY + 1;
+        for (var course = 0; course < courses; course++)
         {
-            int top = WallFirstRow + course * BrickPitchY;
-            int offset = course % 2 == 0 ? 0 : BrickPitchX / 2;
-            for (int left = -offset; left < Width; left += BrickPitchX)
+            var top = WallFirstRow + course * BrickPitchY;
+            var offset = course % 2 == 0 ? 0 : BrickPitchX / 2;
+            for (var left = -offset; left < Width; left += BrickPitchX)
             {
-                int roll = random.Next(100);
-                int baseTone = roll < DarkestBrickPercent ? ToneDarkest
+                var roll = random.Next(100);
+                var baseTone = roll < DarkestBrickPercent ? ToneDarkest
                     : roll < DarkestBrickPercent + DarkBrickPercent ? ToneDark
                     : ToneMid;
                 DrawBrick(room, random, left, top, baseTone);
             }
-            for (int x = 0; x < Width; x++)
+            for (var x = 0; x < Width; x++)
+            {
                 SetWall(room, x, top + BrickPitchY - 1, Palette.StoneDarkest);
+            }
         }
     }
 
     private static void DrawBrick(PixelGrid room, Random random, int left, int top, int baseTone)
     {
-        int width = BrickPitchX - 1;
-        int height = BrickPitchY - 1;
-        for (int dy = 0; dy < height; dy++)
+        var width = BrickPitchX - 1;
+        var height = BrickPitchY - 1;
+        for (var dy = 0; dy < height; dy++)
         {
-            for (int dx = 0; dx < width; dx++)
+            for (var dx = 0; dx < width; dx++)
             {
-                int x = left + dx;
-                int y = top + dy;
-                int tone = baseTone;
+                var x = left + dx;
+                var y = top + dy;
+                var tone = baseTone;
                 if (dy == 0 && dx < width - 1)
+                {
                     tone++;
+                }
                 else if (dy == height - 1 || dx == width - 1)
+                {
                     tone--;
+                }
+
                 if (random.Next(100) < WornPixelPercent)
+                {
                     tone--;
+                }
+
                 tone -= Shadow(x, y);
                 SetWall(room, x, y, StoneTones[Math.Clamp(tone, ToneDarkest, StoneTones.Length - 1)]);
             }
@@ -299,28 +323,38 @@ internal static class RoomArt
     // The wall darkens under the ceiling and towards the sides, so the middle of the room glows a little.
     private static int Shadow(int x, int y)
     {
-        int shadow = 0;
+        var shadow = 0;
         if (y < WallFirstRow + CeilingShadowRows)
+        {
             shadow++;
+        }
+
         if (x < WallEdgeShadowColumns || x >= Width - WallEdgeShadowColumns)
+        {
             shadow++;
+        }
+
         return shadow;
     }
 
     private static void SetWall(PixelGrid room, int x, int y, char colour)
     {
         if (y >= WallFirstRow && y <= WallLastRow)
+        {
             room.Set(x, y, colour);
+        }
     }
 
     private static bool InTorchSpot(int x, int y)
     {
         foreach (var spot in TorchSpots)
         {
-            float centreX = (spot.X - ViewLeftX) * PixelsPerUnit;
-            float centreY = (ViewTopY - spot.Y) * PixelsPerUnit;
+            var centreX = (spot.X - ViewLeftX) * PixelsPerUnit;
+            var centreY = (ViewTopY - spot.Y) * PixelsPerUnit;
             if (MathF.Abs(x - centreX) <= TorchPlainHalfWidth && y >= centreY - TorchPlainAbove && y <= centreY + TorchPlainBelow)
+            {
                 return true;
+            }
         }
         return false;
     }
@@ -329,13 +363,18 @@ internal static class RoomArt
     {
         foreach (var (startX, startY, length) in Cracks)
         {
-            int x = startX;
-            for (int y = startY; y < startY + length; y++)
+            var x = startX;
+            for (var y = startY; y < startY + length; y++)
             {
                 if (!InTorchSpot(x, y))
+                {
                     room.Set(x, y, Palette.Outline);
+                }
+
                 if (random.Next(3) == 0)
+                {
                     x += random.Next(2) == 0 ? -1 : 1;
+                }
             }
             GrowMoss(room, random, x, startY + length - 1, MossPerCrack);
         }
@@ -344,22 +383,26 @@ internal static class RoomArt
     // Moss creeps up the foot of the wall and gathers in the lower end of every crack.
     private static void DrawWallMoss(PixelGrid room, Random random)
     {
-        for (int x = 0; x < Width; x++)
+        for (var x = 0; x < Width; x++)
         {
-            int height = random.Next(100) < WallMossPercent ? random.Next(1, WallMossMaxHeight + 1) : 0;
-            for (int y = WallLastRow; y > WallLastRow - height; y--)
+            var height = random.Next(100) < WallMossPercent ? random.Next(1, WallMossMaxHeight + 1) : 0;
+            for (var y = WallLastRow; y > WallLastRow - height; y--)
+            {
                 room.Set(x, y, y == WallLastRow - height + 1 ? Palette.Moss : Palette.MossDark);
+            }
         }
     }
 
     private static void GrowMoss(PixelGrid room, Random random, int centreX, int centreY, int count)
     {
-        for (int i = 0; i < count; i++)
+        for (var i = 0; i < count; i++)
         {
-            int x = centreX + random.Next(-2, 3);
-            int y = centreY + random.Next(-1, 2);
+            var x = centreX + random.Next(-2, 3);
+            var y = centreY + random.Next(-1, 2);
             if (!InTorchSpot(x, y) && y >= WallFirstRow && y <= WallLastRow)
+            {
                 room.Set(x, y, random.Next(2) == 0 ? Palette.Moss : Palette.MossDark);
+            }
         }
     }
 
@@ -370,18 +413,20 @@ internal static class RoomArt
         const int openingHeight = 16;
         const float archRadius = openingWidth / 2f;
         const int frameThickness = 2;
-        int margin = frameThickness + 1;
+        var margin = frameThickness + 1;
 
         var window = new PixelGrid(openingWidth + 2 * margin, openingHeight + 2 * margin);
-        for (int y = 0; y < openingHeight; y++)
+        for (var y = 0; y < openingHeight; y++)
         {
-            for (int x = 0; x < openingWidth; x++)
+            for (var x = 0; x < openingWidth; x++)
             {
-                float dx = x + 0.5f - archRadius;
-                float dy = y + 0.5f - archRadius;
-                bool inside = y >= archRadius || dx * dx + dy * dy <= archRadius * archRadius;
+                var dx = x + 0.5f - archRadius;
+                var dy = y + 0.5f - archRadius;
+                var inside = y >= archRadius || dx * dx + dy * dy <= archRadius * archRadius;
                 if (inside)
+                {
                     window.Set(x + margin, y + margin, y > openingHeight - 4 ? Palette.BlueDark : Palette.NightSky);
+                }
             }
         }
 
@@ -391,22 +436,29 @@ internal static class RoomArt
 
         window.Stamp(withMoon ? MoonSky : StarSky, margin, margin);
 
-        int middle = margin + openingWidth / 2;
-        int barRow = margin + openingHeight * 3 / 5;
-        for (int y = margin; y < margin + openingHeight; y++)
+        var middle = margin + openingWidth / 2;
+        var barRow = margin + openingHeight * 3 / 5;
+        for (var y = margin; y < margin + openingHeight; y++)
+        {
             if (window.Get(middle, y) is Palette.NightSky or Palette.BlueDark)
+            {
                 window.Set(middle, y, Palette.Outline);
-        for (int x = margin; x < margin + openingWidth; x++)
-            window.Set(x, barRow, Palette.Outline);
+            }
+        }
 
-        int left = centreX - window.Width / 2;
+        for (var x = margin; x < margin + openingWidth; x++)
+        {
+            window.Set(x, barRow, Palette.Outline);
+        }
+
+        var left = centreX - window.Width / 2;
         room.Stamp(window, left, top);
 
-        int sillRow = top + margin + openingHeight + frameThickness - 1;
+        var sillRow = top + margin + openingHeight + frameThickness - 1;
         room.Fill(left, sillRow, window.Width, 1, Palette.StoneHighlight);
         room.Fill(left, sillRow + 1, window.Width, 1, Palette.Outline);
 
-        int candleLeft = withMoon ? left : left + window.Width - Candle.Width;
+        var candleLeft = withMoon ? left : left + window.Width - Candle.Width;
         room.Stamp(Candle, candleLeft, sillRow - Candle.Height);
     }
 
@@ -416,7 +468,7 @@ internal static class RoomArt
         const int width = 13;
         const int clothHeight = 11;
         const int notchDepth = 3;
-        int left = centreX - width / 2;
+        var left = centreX - width / 2;
 
         room.Fill(left - 2, top, width + 4, 1, Palette.Outline);
         room.Fill(left - 1, top + 1, width + 2, 1, Palette.Wood);
@@ -424,16 +476,19 @@ internal static class RoomArt
         room.Set(left + width + 1, top + 1, Palette.Gold);
         room.Fill(left - 1, top + 2, width + 2, 1, Palette.Outline);
 
-        int clothTop = top + 3;
-        for (int dy = 0; dy < clothHeight; dy++)
+        var clothTop = top + 3;
+        for (var dy = 0; dy < clothHeight; dy++)
         {
-            int notch = Math.Max(0, dy - (clothHeight - notchDepth - 1));
-            for (int dx = 0; dx < width; dx++)
+            var notch = Math.Max(0, dy - (clothHeight - notchDepth - 1));
+            for (var dx = 0; dx < width; dx++)
             {
-                int fromMiddle = Math.Abs(dx - width / 2);
+                var fromMiddle = Math.Abs(dx - width / 2);
                 if (notch > 0 && fromMiddle < notch)
+                {
                     continue;
-                char cloth = dx == 0 || dx == width - 1 ? Palette.Outline
+                }
+
+                var cloth = dx == 0 || dx == width - 1 ? Palette.Outline
                     : dx == 1 ? Palette.PurpleLight
                     : dx == width - 2 ? Palette.Gold
                     : Palette.Purple;
@@ -453,39 +508,52 @@ internal static class RoomArt
     // A face-on link, then one seen edge-on, repeated down to a small hook.
     private static void DrawChain(PixelGrid room, int centreX, int top, int linkPairs)
     {
-        int left = centreX - ChainLinkPair.Width / 2;
-        for (int pair = 0; pair < linkPairs; pair++)
+        var left = centreX - ChainLinkPair.Width / 2;
+        for (var pair = 0; pair < linkPairs; pair++)
+        {
             room.Stamp(ChainLinkPair, left, top + pair * ChainLinkPair.Height);
+        }
+
         room.Stamp(ChainHook, left, top + linkPairs * ChainLinkPair.Height);
     }
 
     private static void DrawFloor(PixelGrid room, Random random)
     {
-        for (int x = 0; x < Width; x++)
+        for (var x = 0; x < Width; x++)
         {
             room.Set(x, FloorEdgeRow, random.Next(100) < FloorDullEdgePercent ? Palette.StoneLight : Palette.StoneHighlight);
             room.Set(x, FloorEdgeRow + 1, Palette.StoneLight);
             room.Set(x, FloorEdgeRow + 2, Palette.Outline);
         }
 
-        int firstSlabRow = FloorEdgeRow + 3;
-        for (int y = firstSlabRow; y < Height; y++)
+        var firstSlabRow = FloorEdgeRow + 3;
+        for (var y = firstSlabRow; y < Height; y++)
         {
-            int course = (y - firstSlabRow) / FloorSlabHeight;
-            int inCourse = (y - firstSlabRow) % FloorSlabHeight;
-            int offset = course % 2 == 0 ? 0 : FloorSlabWidth / 2;
-            for (int x = 0; x < Width; x++)
+            var course = (y - firstSlabRow) / FloorSlabHeight;
+            var inCourse = (y - firstSlabRow) % FloorSlabHeight;
+            var offset = course % 2 == 0 ? 0 : FloorSlabWidth / 2;
+            for (var x = 0; x < Width; x++)
             {
-                int inSlab = (x + offset) % FloorSlabWidth;
+                var inSlab = (x + offset) % FloorSlabWidth;
                 int tone;
                 if (inSlab == 0 || inCourse == FloorSlabHeight - 1)
+                {
                     tone = ToneBlack;
+                }
                 else if (inCourse == 0)
+                {
                     tone = ToneMid;
+                }
                 else
+                {
                     tone = ToneDark;
+                }
+
                 if (y >= FloorDarkFromRow && tone > ToneDarkest)
+                {
                     tone--;
+                }
+
                 room.Set(x, y, StoneTones[tone]);
             }
         }

@@ -1,4 +1,4 @@
-namespace Tapwing.Game.Assets;
+namespace Tapwing.Game.Assets.Art;
 
 /// <summary>
 /// The screens after a run: the level-clear panel with its little dancing hero, the continue,
@@ -86,13 +86,13 @@ internal static class ScreenArt
     public static PixelGrid LevelClearPanel()
     {
         var panel = MenuArt.FramedPlate(LevelClearWidth, LevelClearHeight, GoldFrame);
-        int far = LevelClearWidth - CornerStar.Width;
-        int low = LevelClearHeight - CornerStar.Height;
+        var far = LevelClearWidth - CornerStar.Width;
+        var low = LevelClearHeight - CornerStar.Height;
         panel.Stamp(CornerStar, 0, 0);
         panel.Stamp(CornerStar, far, 0);
         panel.Stamp(CornerStar, 0, low);
         panel.Stamp(CornerStar, far, low);
-        int gemLeft = (LevelClearWidth - RimGem.Width) / 2;
+        var gemLeft = (LevelClearWidth - RimGem.Width) / 2;
         panel.Stamp(RimGem, gemLeft, 0);
         panel.Stamp(RimGem, gemLeft, LevelClearHeight - RimGem.Height);
         return panel;

@@ -1,4 +1,4 @@
-namespace Tapwing.Game.Assets;
+namespace Tapwing.Game.Assets.Art;
 
 /// <summary>
 /// The monsters' projectiles, two frames each, pointing along +x (their flight direction). The four
@@ -116,14 +116,16 @@ internal static class ShotArt
         const float bodyRadius = 4.1f;
         const float coreAhead = 0.8f;
         var grid = new PixelGrid(BossBallSize, BossBallSize);
-        int centre = BossBallSize / 2;
+        var centre = BossBallSize / 2;
         (int X, int Y)[] directions = [(1, 0), (-1, 0), (0, 1), (0, -1), (1, 1), (-1, 1), (1, -1), (-1, -1)];
         foreach (var (stepX, stepY) in directions)
         {
-            bool diagonal = stepX != 0 && stepY != 0;
-            int reach = diagonal ? spikeReach - 1 : spikeReach;
-            for (int i = 1; i <= reach; i++)
+            var diagonal = stepX != 0 && stepY != 0;
+            var reach = diagonal ? spikeReach - 1 : spikeReach;
+            for (var i = 1; i <= reach; i++)
+            {
                 grid.Set(centre + stepX * i, centre + stepY * i, i == reach ? tip : Palette.RedDark);
+            }
             // The straight spikes widen where they leave the ball, so they read as spikes, not rays.
             if (!diagonal)
             {
@@ -131,19 +133,24 @@ internal static class ShotArt
                 grid.Set(centre + stepX * SpikeBase - stepY, centre + stepY * SpikeBase - stepX, Palette.RedDark);
             }
         }
-        for (int y = 0; y < BossBallSize; y++)
+        for (var y = 0; y < BossBallSize; y++)
         {
-            for (int x = 0; x < BossBallSize; x++)
+            for (var x = 0; x < BossBallSize; x++)
             {
                 float dx = x - centre;
                 float dy = y - centre;
-                float distance = MathF.Sqrt(dx * dx + dy * dy);
+                var distance = MathF.Sqrt(dx * dx + dy * dy);
                 if (distance < bodyRadius)
+                {
                     grid.Set(x, y, BallShade(dx, dy, bodyRadius));
-                float ahead = dx - coreAhead;
-                float fromCore = ahead * ahead + dy * dy;
+                }
+
+                var ahead = dx - coreAhead;
+                var fromCore = ahead * ahead + dy * dy;
                 if (fromCore < coreRadius * coreRadius)
+                {
                     grid.Set(x, y, fromCore < coreRadius * coreRadius / 3f ? Palette.GoldLight : Palette.Orange);
+                }
             }
         }
         grid.AddOutline(Palette.Outline, withCorners: false);

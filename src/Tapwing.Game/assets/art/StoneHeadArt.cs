@@ -1,4 +1,4 @@
-namespace Tapwing.Game.Assets;
+namespace Tapwing.Game.Assets.Art;
 
 /// <summary>
 /// The slow homing brute: a chipped chunk of warm granite carved into a scowling head, moss

@@ -1,6 +1,6 @@
 using Tapwing.Engine.Rendering;
 
-namespace Tapwing.Game.Assets;
+namespace Tapwing.Game.Assets.Art;
 
 /// <summary>
 /// The logo: TAPWING in chunky gold letters with a pale highlight, an orange underside, a dark
@@ -143,15 +143,18 @@ internal static class TitleArt
     public static SpriteImage Build()
     {
         var title = new PixelGrid(Width, Height);
-        int wordWidth = Letters.Sum(letter => letter.Width) + LetterGap * (Letters.Length - 1);
-        int left = (Width - wordWidth) / 2;
+        var wordWidth = Letters.Sum(letter => letter.Width) + LetterGap * (Letters.Length - 1);
+        var left = (Width - wordWidth) / 2;
 
         // Extrusion first, so the faces of the letters cover it.
-        int x = left;
+        var x = left;
         foreach (var letter in Letters)
         {
-            for (int depth = ExtrusionDepth; depth >= 1; depth--)
+            for (var depth = ExtrusionDepth; depth >= 1; depth--)
+            {
                 StampMask(title, letter, x, LettersTop + depth, _ => Palette.RedDark);
+            }
+
             x += letter.Width + LetterGap;
         }
 
@@ -162,7 +165,7 @@ internal static class TitleArt
             x += letter.Width + LetterGap;
         }
 
-        int wingLeft = Width / 2 - LeftWing.Width;
+        var wingLeft = Width / 2 - LeftWing.Width;
         StampMirroredPair(title, LeftWing, wingLeft, WingsTop);
         title.AddOutline(Palette.Outline, withCorners: true);
         return title.ToImage("title");
@@ -172,9 +175,14 @@ internal static class TitleArt
     private static void StampMirroredPair(PixelGrid target, PixelGrid leftHalf, int left, int top)
     {
         var mirrored = new PixelGrid(leftHalf.Width, leftHalf.Height);
-        for (int y = 0; y < leftHalf.Height; y++)
-            for (int x = 0; x < leftHalf.Width; x++)
+        for (var y = 0; y < leftHalf.Height; y++)
+        {
+            for (var x = 0; x < leftHalf.Width; x++)
+            {
                 mirrored.Set(leftHalf.Width - 1 - x, y, leftHalf.Get(x, y));
+            }
+        }
+
         target.Stamp(leftHalf, left, top);
         target.Stamp(mirrored, left + leftHalf.Width - 1, top);
     }
@@ -186,9 +194,15 @@ internal static class TitleArt
 
     private static void StampMask(PixelGrid target, PixelGrid mask, int left, int top, Func<int, char> colourOfRow)
     {
-        for (int y = 0; y < mask.Height; y++)
-            for (int x = 0; x < mask.Width; x++)
+        for (var y = 0; y < mask.Height; y++)
+        {
+            for (var x = 0; x < mask.Width; x++)
+            {
                 if (mask.IsOpaque(x, y))
+                {
                     target.Set(left + x, top + y, colourOfRow(y));
+                }
+            }
+        }
     }
 }

@@ -1,4 +1,4 @@
-namespace Tapwing.Game.Assets;
+namespace Tapwing.Game.Assets.Art;
 
 /// <summary>
 /// The second boss: a wyrm's head rising on a coiled neck, green scales over gold belly plates,
@@ -150,11 +150,17 @@ internal static class WyrmArt
             Shifted(Head, pose.HeadShift),
             Shifted(NearHorn, pose.HeadShift));
         if (pose.Smoking)
+        {
             frame.Stamp(Smoke, NostrilLeft, NostrilTop + pose.HeadShift);
+        }
+
         if (pose.Roaring)
+        {
             frame = ArtLayers.Stack(Size, Size,
                 new Layer(frame, 0, 0, Outlined: false),
                 new Layer(Flame, FlameLeft, UpperLipRow + pose.HeadShift + pose.JawDrop / 2 - Flame.Height / 2));
+        }
+
         return frame;
     }
 
@@ -163,8 +169,11 @@ internal static class WyrmArt
     private static int DropAt(int column, int jawDrop)
     {
         if (column >= HingeColumn)
+        {
             return 0;
-        float reach = Math.Min(1f, (HingeColumn - column) / (float)(HingeColumn - SnoutTipColumn));
+        }
+
+        var reach = Math.Min(1f, (HingeColumn - column) / (float)(HingeColumn - SnoutTipColumn));
         return (int)MathF.Round(jawDrop * reach);
     }
 
@@ -172,13 +181,18 @@ internal static class WyrmArt
     {
         var opened = new PixelGrid(Size, Size);
         var jaw = Jaw.Part;
-        for (int y = 0; y < jaw.Height; y++)
-            for (int x = 0; x < jaw.Width; x++)
+        for (var y = 0; y < jaw.Height; y++)
+        {
+            for (var x = 0; x < jaw.Width; x++)
             {
-                int column = Jaw.Left + x;
+                var column = Jaw.Left + x;
                 if (jaw.IsOpaque(x, y))
+                {
                     opened.Set(column, Jaw.Top + y + DropAt(column, jawDrop), jaw.Get(x, y));
+                }
             }
+        }
+
         return opened;
     }
 
@@ -186,24 +200,29 @@ internal static class WyrmArt
     private static PixelGrid Mouth(int jawDrop, Throat throat)
     {
         var mouth = new PixelGrid(Size, Size);
-        for (int column = SnoutTipColumn; column < HingeColumn; column++)
+        for (var column = SnoutTipColumn; column < HingeColumn; column++)
         {
-            int bottom = ClosedJawTopRow + DropAt(column, jawDrop) - 1;
-            for (int row = UpperLipRow; row <= bottom; row++)
+            var bottom = ClosedJawTopRow + DropAt(column, jawDrop) - 1;
+            for (var row = UpperLipRow; row <= bottom; row++)
             {
-                bool tongue = row == bottom && bottom - UpperLipRow >= TongueMinimumGap;
+                var tongue = row == bottom && bottom - UpperLipRow >= TongueMinimumGap;
                 mouth.Set(column, row, InsideColour(column, throat, tongue));
             }
         }
         if (jawDrop > 0)
-            foreach (int column in LowerTeethColumns)
+        {
+            foreach (var column in LowerTeethColumns)
+            {
                 mouth.Set(column, ClosedJawTopRow + DropAt(column, jawDrop) - 1, Palette.White);
+            }
+        }
+
         return mouth;
     }
 
     private static char InsideColour(int column, Throat throat, bool tongue)
     {
-        int fromHinge = HingeColumn - column;
+        var fromHinge = HingeColumn - column;
         return throat switch
         {
             Throat.Glowing when fromHinge <= 4 => Palette.GoldLight,

@@ -6,11 +6,13 @@ public static class Arpeggio
     public static string Bars(int stepsPerBar, params string[] chordNotesPerBar)
     {
         var tokens = new List<string>(stepsPerBar * chordNotesPerBar.Length);
-        foreach (string chordNotes in chordNotesPerBar)
+        foreach (var chordNotes in chordNotesPerBar)
         {
-            string[] notes = chordNotes.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            for (int step = 0; step < stepsPerBar; step++)
+            var notes = chordNotes.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            for (var step = 0; step < stepsPerBar; step++)
+            {
                 tokens.Add(notes[step % notes.Length]);
+            }
         }
         return string.Join(' ', tokens);
     }

@@ -29,7 +29,7 @@ public static class ClipFinisher
         RequireSamples(name, mix);
         SoftClip(mix);
         RemoveDc(mix, sampleRate, warmUpSamples: 0);
-        double gain = GainFor(name, mix, sampleRate, loudnessDb);
+        var gain = GainFor(name, mix, sampleRate, loudnessDb);
         FadeEnds(mix, sampleRate);
         return ToClip(name, mix, sampleRate, gain);
     }
@@ -46,14 +46,19 @@ public static class ClipFinisher
     private static void RequireSamples(string name, double[] mix)
     {
         if (mix.Length == 0)
+        {
             throw new ArgumentException($"clip '{name}' rendered no samples", nameof(mix));
+        }
     }
 
     private static AudioClip ToClip(string name, double[] mix, int sampleRate, double gain)
     {
         var samples = new short[mix.Length];
-        for (int index = 0; index < mix.Length; index++)
+        for (var index = 0; index < mix.Length; index++)
+        {
             samples[index] = (short)Math.Round(Math.Clamp(mix[index] * gain, -1.0, 1.0) * FullScale);
+        }
+
         return new AudioClip(name, sampleRate, samples);
     }
 
@@ -63,15 +68,20 @@ public static class ClipFinisher
     {
         var heard = new double[mix.Length];
         var weighting = new OnePoleHighPass(LoudnessWeightingHz, sampleRate);
-        for (int index = 0; index < mix.Length; index++)
+        for (var index = 0; index < mix.Length; index++)
+        {
             heard[index] = weighting.Process(mix[index]);
+        }
 
-        int window = Math.Clamp((int)(Loudness.WindowSeconds * sampleRate), 1, heard.Length);
-        double windowEnergy = 0.0;
-        for (int index = 0; index < window; index++)
+        var window = Math.Clamp((int)(Loudness.WindowSeconds * sampleRate), 1, heard.Length);
+        var windowEnergy = 0.0;
+        for (var index = 0; index < window; index++)
+        {
             windowEnergy += heard[index] * heard[index];
-        double loudestEnergy = windowEnergy;
-        for (int index = window; index < heard.Length; index++)
+        }
+
+        var loudestEnergy = windowEnergy;
+        for (var index = window; index < heard.Length; index++)
         {
             windowEnergy += heard[index] * heard[index] - heard[index - window] * heard[index - window];
             loudestEnergy = Math.Max(loudestEnergy, windowEnergy);
@@ -85,11 +95,13 @@ public static class ClipFinisher
     private static void SoftClip(double[] mix)
     {
         const double headroom = 1.0 - SoftClipKnee;
-        for (int index = 0; index < mix.Length; index++)
+        for (var index = 0; index < mix.Length; index++)
         {
-            double size = Math.Abs(mix[index]);
+            var size = Math.Abs(mix[index]);
             if (size > SoftClipKnee)
+            {
                 mix[index] = Math.CopySign(SoftClipKnee + headroom * Math.Tanh((size - SoftClipKnee) / headroom), mix[index]);
+            }
         }
     }
 
@@ -98,20 +110,31 @@ public static class ClipFinisher
     private static void RemoveDc(double[] mix, int sampleRate, int warmUpSamples)
     {
         var dcBlocker = new OnePoleHighPass(DcBlockerHz, sampleRate);
-        for (int index = mix.Length - warmUpSamples; index < mix.Length; index++)
+        for (var index = mix.Length - warmUpSamples; index < mix.Length; index++)
+        {
             dcBlocker.Process(mix[index]);
-        for (int index = 0; index < mix.Length; index++)
+        }
+
+        for (var index = 0; index < mix.Length; index++)
+        {
             mix[index] = dcBlocker.Process(mix[index]);
+        }
     }
 
     private static double GainFor(string name, double[] mix, int sampleRate, double loudnessDb)
     {
-        double peak = 0.0;
-        foreach (double sample in mix)
+        var peak = 0.0;
+        foreach (var sample in mix)
+        {
             peak = Math.Max(peak, Math.Abs(sample));
-        double loudness = LoudestWindowRms(mix, sampleRate);
+        }
+
+        var loudness = LoudestWindowRms(mix, sampleRate);
         if (peak <= 0.0 || loudness <= 0.0)
+        {
             throw new InvalidOperationException($"clip '{name}' rendered only silence");
+        }
+
         return Math.Min(Loudness.GainOfDb(loudnessDb) / loudness, Loudness.GainOfDb(Loudness.PeakCeilingDb) / peak);
     }
 
@@ -119,12 +142,17 @@ public static class ClipFinisher
     // samples are silent and the speaker makes no click.
     private static void FadeEnds(double[] mix, int sampleRate)
     {
-        int fadeIn = Math.Min((int)(FadeInSeconds * sampleRate), mix.Length);
-        int fadeOut = Math.Min((int)(FadeOutSeconds * sampleRate), mix.Length);
-        for (int index = 0; index < fadeIn; index++)
+        var fadeIn = Math.Min((int)(FadeInSeconds * sampleRate), mix.Length);
+        var fadeOut = Math.Min((int)(FadeOutSeconds * sampleRate), mix.Length);
+        for (var index = 0; index < fadeIn; index++)
+        {
             mix[index] *= RaisedCosine((double)index / fadeIn);
-        for (int index = 0; index < fadeOut; index++)
+        }
+
+        for (var index = 0; index < fadeOut; index++)
+        {
             mix[mix.Length - 1 - index] *= RaisedCosine((double)index / fadeOut);
+        }
     }
 
     private static double RaisedCosine(double progress) => 0.5 - 0.5 * Math.Cos(Math.PI * progress);

@@ -10,11 +10,14 @@ public sealed record CueRecipe(string Name, double LoudnessDb, IReadOnlyList<Ton
 
     public AudioClip Build(int sampleRate)
     {
-        double lengthSeconds = Layers.Max(layer => layer.EndSeconds) + TailSeconds;
+        var lengthSeconds = Layers.Max(layer => layer.EndSeconds) + TailSeconds;
         var mix = new double[(int)Math.Ceiling(lengthSeconds * sampleRate)];
         var noise = NoiseSource.SeededBy(Name);
-        foreach (Tone layer in Layers)
+        foreach (var layer in Layers)
+        {
             ToneRenderer.Render(layer, mix, sampleRate, noise);
+        }
+
         return ClipFinisher.Finish(Name, mix, sampleRate, LoudnessDb);
     }
 }

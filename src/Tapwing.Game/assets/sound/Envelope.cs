@@ -29,35 +29,55 @@ public readonly record struct Envelope(
     public double LevelAt(double timeSeconds, double gateSeconds)
     {
         if (timeSeconds < 0.0)
+        {
             return 0.0;
+        }
         // A percussive note plays its whole decay even if the key is let go early.
-        double releaseStart = SustainLevel > 0.0 ? gateSeconds : Math.Max(gateSeconds, AttackSeconds + DecaySeconds);
+        var releaseStart = SustainLevel > 0.0 ? gateSeconds : Math.Max(gateSeconds, AttackSeconds + DecaySeconds);
         if (timeSeconds < releaseStart)
+        {
             return HeldLevelAt(timeSeconds);
+        }
+
         if (ReleaseSeconds <= 0.0)
+        {
             return 0.0;
-        double releaseProgress = (timeSeconds - releaseStart) / ReleaseSeconds;
+        }
+
+        var releaseProgress = (timeSeconds - releaseStart) / ReleaseSeconds;
         if (releaseProgress >= 1.0)
+        {
             return 0.0;
+        }
+
         return HeldLevelAt(releaseStart) * Falling(releaseProgress);
     }
 
     private double HeldLevelAt(double timeSeconds)
     {
         if (timeSeconds < AttackSeconds)
+        {
             return timeSeconds / AttackSeconds;
-        double sinceAttack = timeSeconds - AttackSeconds;
+        }
+
+        var sinceAttack = timeSeconds - AttackSeconds;
         if (sinceAttack >= DecaySeconds)
+        {
             return SustainLevel;
+        }
+
         return SustainLevel + (1.0 - SustainLevel) * Falling(sinceAttack / DecaySeconds);
     }
 
     private double Falling(double progress)
     {
-        double remaining = 1.0 - progress;
-        double level = remaining;
-        for (int power = 1; power < CurvePower; power++)
+        var remaining = 1.0 - progress;
+        var level = remaining;
+        for (var power = 1; power < CurvePower; power++)
+        {
             level *= remaining;
+        }
+
         return level;
     }
 }

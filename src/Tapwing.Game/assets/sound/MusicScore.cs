@@ -116,10 +116,10 @@ public static class MusicScore
     public static AudioClip Build(int sampleRate)
     {
         var sequencer = new Sequencer(s_tempo, s_form.Length * SectionSteps, TailSeconds, sampleRate, NoiseSource.SeededBy(Name));
-        for (int section = 0; section < s_form.Length; section++)
+        for (var section = 0; section < s_form.Length; section++)
         {
-            ScoreSection part = s_form[section];
-            int firstStep = section * SectionSteps;
+            var part = s_form[section];
+            var firstStep = section * SectionSteps;
             RequireFullLength(part.Name, nameof(part.Bass), part.Bass);
             RequireFullLength(part.Name, nameof(part.Lead), part.Lead);
             RequireFullLength(part.Name, nameof(part.Arpeggio), part.Arpeggio);
@@ -135,8 +135,10 @@ public static class MusicScore
     // A part one step short would shift every later section off the beat, so it fails loudly instead.
     private static void RequireFullLength(string section, string partName, string pattern)
     {
-        int steps = pattern.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries).Length;
+        var steps = pattern.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries).Length;
         if (steps != SectionSteps)
+        {
             throw new FormatException($"section {section}: the {partName} part has {steps} steps, not {SectionSteps}");
+        }
     }
 }

@@ -21,9 +21,12 @@ public sealed class NoiseSource
     /// <summary>A seed that depends only on the text, so each clip keeps its own noise whatever order clips are built in.</summary>
     public static NoiseSource SeededBy(string name)
     {
-        uint hash = FnvOffsetBasis;
-        foreach (char character in name)
+        var hash = FnvOffsetBasis;
+        foreach (var character in name)
+        {
             hash = (hash ^ character) * FnvPrime;
+        }
+
         return new NoiseSource(hash);
     }
 

@@ -24,9 +24,12 @@ public static class Note
     private static int MidiNumber(string name)
     {
         if (name.Length < 2 || name[0] is < 'A' or > 'G')
+        {
             throw new FormatException($"'{name}' is not a note name like A4, C#5 or Bb2");
-        int semitone = s_naturalSemitones[name[0] - 'A'];
-        int octaveStart = 1;
+        }
+
+        var semitone = s_naturalSemitones[name[0] - 'A'];
+        var octaveStart = 1;
         if (name[1] == '#')
         {
             semitone++;
@@ -37,8 +40,11 @@ public static class Note
             semitone--;
             octaveStart++;
         }
-        if (!int.TryParse(name.AsSpan(octaveStart), out int octave))
+        if (!int.TryParse(name.AsSpan(octaveStart), out var octave))
+        {
             throw new FormatException($"'{name}' has no octave number");
+        }
+
         return (octave + 1) * SemitonesPerOctave + semitone;
     }
 }

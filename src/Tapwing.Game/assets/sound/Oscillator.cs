@@ -35,8 +35,8 @@ public struct Oscillator
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public double Next(double phaseStep)
     {
-        double phase = _phase;
-        double sample = _waveform switch
+        var phase = _phase;
+        var sample = _waveform switch
         {
             Waveform.Sine => Math.Sin(TwoPi * phase),
             Waveform.Triangle => 1.0 - 4.0 * Math.Abs(phase - 0.5),
@@ -50,18 +50,23 @@ public struct Oscillator
             _phase -= 1.0;
             // Noise draws a new value once per cycle: a low rate rumbles, the sample rate hisses.
             if (_waveform == Waveform.Noise)
+            {
                 _heldNoise = _noise.NextSigned();
+            }
         }
         return sample;
     }
 
     private double Square(double phase, double phaseStep)
     {
-        double fallPhase = phase - _duty;
+        var fallPhase = phase - _duty;
         if (fallPhase < 0.0)
+        {
             fallPhase += 1.0;
-        double raw = phase < _duty ? 1.0 : -1.0;
-        double centreOffset = 2.0 * _duty - 1.0;
+        }
+
+        var raw = phase < _duty ? 1.0 : -1.0;
+        var centreOffset = 2.0 * _duty - 1.0;
         return raw + BandLimitedStep(phase, phaseStep) - BandLimitedStep(fallPhase, phaseStep) - centreOffset;
     }
 
@@ -70,12 +75,12 @@ public struct Oscillator
     {
         if (phase < phaseStep)
         {
-            double t = phase / phaseStep;
+            var t = phase / phaseStep;
             return t + t - t * t - 1.0;
         }
         if (phase > 1.0 - phaseStep)
         {
-            double t = (phase - 1.0) / phaseStep;
+            var t = (phase - 1.0) / phaseStep;
             return t * t + t + t + 1.0;
         }
         return 0.0;

@@ -35,29 +35,41 @@ public sealed class Sequencer
     {
         var loop = new double[(int)Math.Round(_stepCount * _tempo.StepSeconds * _sampleRate)];
         Array.Copy(Mix, loop, Math.Min(loop.Length, Mix.Length));
-        for (int index = loop.Length; index < Mix.Length; index++)
+        for (var index = loop.Length; index < Mix.Length; index++)
+        {
             loop[(index - loop.Length) % loop.Length] += Mix[index];
+        }
+
         return loop;
     }
 
     public void PlayNotes(Instrument instrument, int firstStep, string pattern)
     {
-        string[] steps = StepsOf(pattern, firstStep);
-        for (int step = 0; step < steps.Length; step++)
+        var steps = StepsOf(pattern, firstStep);
+        for (var step = 0; step < steps.Length; step++)
         {
-            string token = steps[step];
+            var token = steps[step];
             if (token == Rest)
+            {
                 continue;
+            }
+
             if (token == Hold)
             {
                 if (step == 0 || steps[step - 1] == Rest)
+                {
                     throw new FormatException($"a hold at step {firstStep + step} follows no note in \"{pattern}\"");
+                }
+
                 continue;
             }
-            int heldSteps = 1;
+            var heldSteps = 1;
             while (step + heldSteps < steps.Length && steps[step + heldSteps] == Hold)
+            {
                 heldSteps++;
-            Tone note = instrument.Voice with
+            }
+
+            var note = instrument.Voice with
             {
                 StartHz = Note.Hz(token),
                 DelaySeconds = StartSecondsOf(firstStep + step),
@@ -69,15 +81,23 @@ public sealed class Sequencer
 
     public void PlayHits(IReadOnlyDictionary<string, IReadOnlyList<Tone>> kit, int firstStep, string pattern)
     {
-        string[] steps = StepsOf(pattern, firstStep);
-        for (int step = 0; step < steps.Length; step++)
+        var steps = StepsOf(pattern, firstStep);
+        for (var step = 0; step < steps.Length; step++)
         {
             if (steps[step] == Rest)
+            {
                 continue;
-            if (!kit.TryGetValue(steps[step], out IReadOnlyList<Tone>? hit))
+            }
+
+            if (!kit.TryGetValue(steps[step], out var hit))
+            {
                 throw new FormatException($"'{steps[step]}' at step {firstStep + step} is not a hit of the kit");
-            foreach (Tone layer in hit)
+            }
+
+            foreach (var layer in hit)
+            {
                 ToneRenderer.Render(layer with { DelaySeconds = layer.DelaySeconds + StartSecondsOf(firstStep + step) }, Mix, _sampleRate, _noise);
+            }
         }
     }
 
@@ -85,9 +105,12 @@ public sealed class Sequencer
 
     private string[] StepsOf(string pattern, int firstStep)
     {
-        string[] steps = pattern.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+        var steps = pattern.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
         if (firstStep < 0 || firstStep + steps.Length > _stepCount)
+        {
             throw new ArgumentException($"a pattern of {steps.Length} steps at step {firstStep} runs past the score's {_stepCount} steps", nameof(pattern));
+        }
+
         return steps;
     }
 }

@@ -35,13 +35,16 @@ internal readonly struct ToneControls
 
     public double FrequencyAt(double timeSeconds)
     {
-        double frequency = _tone.StartHz;
+        var frequency = _tone.StartHz;
         if (_pitchLogRatio != 0.0)
+        {
             frequency *= Math.Exp(_pitchLogRatio * Math.Min(timeSeconds / _glideSeconds, 1.0));
+        }
+
         if (_vibratoLogDepth != 0.0)
         {
             // Vibrato fades in, as a singer's does, so short notes stay clean.
-            double fadeIn = _tone.VibratoDelaySeconds > 0.0 ? Math.Min(timeSeconds / _tone.VibratoDelaySeconds, 1.0) : 1.0;
+            var fadeIn = _tone.VibratoDelaySeconds > 0.0 ? Math.Min(timeSeconds / _tone.VibratoDelaySeconds, 1.0) : 1.0;
             frequency *= Math.Exp(_vibratoLogDepth * fadeIn * Math.Sin(TwoPi * _tone.VibratoHz * timeSeconds));
         }
         return frequency;
@@ -49,9 +52,12 @@ internal readonly struct ToneControls
 
     public double LevelAt(double timeSeconds)
     {
-        double level = _envelope.LevelAt(timeSeconds, _tone.GateSeconds) * _tone.Volume;
+        var level = _envelope.LevelAt(timeSeconds, _tone.GateSeconds) * _tone.Volume;
         if (_tone.TremoloDepth > 0.0)
+        {
             level *= 1.0 - _tone.TremoloDepth * (0.5 - 0.5 * Math.Cos(TwoPi * _tone.TremoloHz * timeSeconds));
+        }
+
         return level;
     }
 

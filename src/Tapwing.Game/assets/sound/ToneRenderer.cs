@@ -15,48 +15,59 @@ public static class ToneRenderer
     public static void Render(Tone tone, double[] mix, int sampleRate, NoiseSource noise)
     {
         if (tone.StartHz <= 0.0 || tone.EndHz <= 0.0)
+        {
             throw new ArgumentException($"a tone needs a positive pitch, got {tone.StartHz} Hz to {tone.EndHz} Hz", nameof(tone));
+        }
 
-        int firstSample = (int)Math.Round(tone.DelaySeconds * sampleRate);
-        int sampleCount = (int)Math.Ceiling(tone.LengthSeconds * sampleRate);
+        var firstSample = (int)Math.Round(tone.DelaySeconds * sampleRate);
+        var sampleCount = (int)Math.Ceiling(tone.LengthSeconds * sampleRate);
         // Anything past the buffer's end is cut; a loop leaves room for its tails and folds them back itself.
-        int endSample = Math.Min(firstSample + sampleCount, mix.Length);
-        double secondsPerSample = 1.0 / sampleRate;
+        var endSample = Math.Min(firstSample + sampleCount, mix.Length);
+        var secondsPerSample = 1.0 / sampleRate;
 
         var controls = new ToneControls(tone);
         var oscillator = new Oscillator(tone.Wave, tone.Duty, noise);
-        bool hasHighPass = tone.HighPassHz > Tone.NoFilter;
+        var hasHighPass = tone.HighPassHz > Tone.NoFilter;
         var lowPass = new OnePoleLowPass(controls.HasLowPass ? tone.LowPassHz : sampleRate, sampleRate);
         var secondLowPass = lowPass;
-        bool hasSecondPole = controls.HasLowPass && tone.LowPassPoles > 1;
+        var hasSecondPole = controls.HasLowPass && tone.LowPassPoles > 1;
         var highPass = new OnePoleHighPass(hasHighPass ? tone.HighPassHz : sampleRate, sampleRate);
 
-        double phaseStep = PhaseStepOf(controls.FrequencyAt(0.0), sampleRate);
-        double level = controls.LevelAt(0.0);
-        for (int blockStart = Math.Max(firstSample, 0); blockStart < endSample; blockStart += ControlBlockSamples)
+        var phaseStep = PhaseStepOf(controls.FrequencyAt(0.0), sampleRate);
+        var level = controls.LevelAt(0.0);
+        for (var blockStart = Math.Max(firstSample, 0); blockStart < endSample; blockStart += ControlBlockSamples)
         {
-            int blockEnd = Math.Min(blockStart + ControlBlockSamples, endSample);
-            double blockEndTime = (blockEnd - firstSample) * secondsPerSample;
-            double nextPhaseStep = PhaseStepOf(controls.FrequencyAt(blockEndTime), sampleRate);
-            double nextLevel = controls.LevelAt(blockEndTime);
+            var blockEnd = Math.Min(blockStart + ControlBlockSamples, endSample);
+            var blockEndTime = (blockEnd - firstSample) * secondsPerSample;
+            var nextPhaseStep = PhaseStepOf(controls.FrequencyAt(blockEndTime), sampleRate);
+            var nextLevel = controls.LevelAt(blockEndTime);
             if (controls.LowPassSweeps)
             {
-                double cutoffHz = controls.LowPassCutoffAt(blockEndTime);
+                var cutoffHz = controls.LowPassCutoffAt(blockEndTime);
                 lowPass.SetCutoff(cutoffHz, sampleRate);
                 secondLowPass.SetCutoff(cutoffHz, sampleRate);
             }
-            double phaseStepChange = (nextPhaseStep - phaseStep) / (blockEnd - blockStart);
-            double levelStep = (nextLevel - level) / (blockEnd - blockStart);
+            var phaseStepChange = (nextPhaseStep - phaseStep) / (blockEnd - blockStart);
+            var levelStep = (nextLevel - level) / (blockEnd - blockStart);
 
-            for (int index = blockStart; index < blockEnd; index++)
+            for (var index = blockStart; index < blockEnd; index++)
             {
-                double sample = oscillator.Next(phaseStep);
+                var sample = oscillator.Next(phaseStep);
                 if (controls.HasLowPass)
+                {
                     sample = lowPass.Process(sample);
+                }
+
                 if (hasSecondPole)
+                {
                     sample = secondLowPass.Process(sample);
+                }
+
                 if (hasHighPass)
+                {
                     sample = highPass.Process(sample);
+                }
+
                 mix[index] += sample * level;
                 phaseStep += phaseStepChange;
                 level += levelStep;

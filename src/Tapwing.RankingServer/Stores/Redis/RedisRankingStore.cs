@@ -35,7 +35,7 @@ public sealed class RedisRankingStore : IRankingStore
 
     public async Task<UpdateOutcome> UpdateAsync(string key, int score, string name, CancellationToken cancellation)
     {
-        RedisResult result = await _database.ScriptEvaluateAsync(
+        var result = await _database.ScriptEvaluateAsync(
             RedisScripts.Update, _keys, [key, score, name, RedisScoreEncoding.SequenceLimit]);
         var reply = (RedisResult[])result!;
         return new UpdateOutcome(
@@ -44,7 +44,7 @@ public sealed class RedisRankingStore : IRankingStore
 
     public async Task<bool> RenameAsync(string key, string name, CancellationToken cancellation)
     {
-        RedisResult result = await _database.ScriptEvaluateAsync(RedisScripts.Rename, _keys, [key, name]);
+        var result = await _database.ScriptEvaluateAsync(RedisScripts.Rename, _keys, [key, name]);
         return (int)result == 1;
     }
 
@@ -57,16 +57,16 @@ public sealed class RedisRankingStore : IRankingStore
 
         // Two plain commands instead of one script: measured at half the server time a window, and
         // a rename landing between them only shows the name it replaced once more.
-        SortedSetEntry[] entries = await _database.SortedSetRangeByRankWithScoresAsync(
+        var entries = await _database.SortedSetRangeByRankWithScoresAsync(
             Board, start, (long)start + rowCount - 1, Order.Descending);
         if (entries.Length == 0)
         {
             return [];
         }
 
-        RedisValue[] names = await _database.HashGetAsync(Names, [.. entries.Select(entry => entry.Element)]);
+        var names = await _database.HashGetAsync(Names, [.. entries.Select(entry => entry.Element)]);
         var rows = new RankedPlayer[entries.Length];
-        for (int i = 0; i < rows.Length; i++)
+        for (var i = 0; i < rows.Length; i++)
         {
             rows[i] = new RankedPlayer(names[i].IsNull ? string.Empty : names[i].ToString(), RedisScoreEncoding.DecodeScore(entries[i].Score));
         }
@@ -76,7 +76,7 @@ public sealed class RedisRankingStore : IRankingStore
 
     public async Task<PlayerStanding?> FindAsync(string key, CancellationToken cancellation)
     {
-        RedisResult result = await _database.ScriptEvaluateAsync(RedisScripts.Find, _keys, [key]);
+        var result = await _database.ScriptEvaluateAsync(RedisScripts.Find, _keys, [key]);
         if (result.IsNull)
         {
             return null;
@@ -101,13 +101,13 @@ public sealed class RedisRankingStore : IRankingStore
 
     public async Task BulkLoadAsync(IReadOnlyList<SeedPlayer> players, CancellationToken cancellation)
     {
-        long lastSequence = await _database.StringIncrementAsync(Sequence, players.Count);
-        long sequence = lastSequence - players.Count;
-        foreach (SeedPlayer[] batch in players.Chunk(BulkBatchSize))
+        var lastSequence = await _database.StringIncrementAsync(Sequence, players.Count);
+        var sequence = lastSequence - players.Count;
+        foreach (var batch in players.Chunk(BulkBatchSize))
         {
             var entries = new SortedSetEntry[batch.Length];
             var names = new HashEntry[batch.Length];
-            for (int i = 0; i < batch.Length; i++)
+            for (var i = 0; i < batch.Length; i++)
             {
                 sequence++;
                 entries[i] = new SortedSetEntry(batch[i].Key, RedisScoreEncoding.Encode(batch[i].Score, sequence));

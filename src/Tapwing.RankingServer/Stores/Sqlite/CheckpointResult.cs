@@ -10,7 +10,7 @@ internal readonly record struct CheckpointResult(bool Blocked, long LogFrames, l
 
     public static CheckpointResult Run(SqliteSession session)
     {
-        using SqliteDataReader row = session.Command(SqliteStatements.Checkpoint).ExecuteReader();
+        using var row = session.Command(SqliteStatements.Checkpoint).ExecuteReader();
         row.Read();
         return new CheckpointResult(row.GetInt64(0) != 0, row.GetInt64(1), row.GetInt64(2));
     }

@@ -22,7 +22,7 @@ internal sealed class DatabaseLock : IDisposable
 
     public static DatabaseLock Acquire(string databasePath)
     {
-        string lockPath = PathFor(databasePath);
+        var lockPath = PathFor(databasePath);
         try
         {
             // FileShare.None takes an exclusive advisory lock (flock) on the open file, unless

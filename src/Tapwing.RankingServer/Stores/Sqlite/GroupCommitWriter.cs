@@ -92,7 +92,7 @@ internal sealed class GroupCommitWriter : IDisposable
             catch (Exception fault)
             {
                 // A fault in the writer itself must not leave callers waiting forever, nor stop the thread.
-                foreach (WriteRequest request in _running)
+                foreach (var request in _running)
                 {
                     request.Fail(fault);
                 }
@@ -116,7 +116,7 @@ internal sealed class GroupCommitWriter : IDisposable
                 Monitor.Wait(_queueGate);
             }
 
-            while (_running.Count < MaxBatchSize && _queue.TryDequeue(out WriteRequest? request))
+            while (_running.Count < MaxBatchSize && _queue.TryDequeue(out var request))
             {
                 _running.Add(request);
             }
@@ -131,7 +131,7 @@ internal sealed class GroupCommitWriter : IDisposable
         try
         {
             Execute(SqliteStatements.BeginImmediate);
-            foreach (WriteRequest request in _running)
+            foreach (var request in _running)
             {
                 if (request.Cancellation.IsCancellationRequested)
                 {
@@ -144,7 +144,7 @@ internal sealed class GroupCommitWriter : IDisposable
 
             if (_batch.LastSequence != _storedSequence)
             {
-                SqliteCommand store = _session.Command(SqliteStatements.StoreSequence);
+                var store = _session.Command(SqliteStatements.StoreSequence);
                 store.Parameters[0].Value = _batch.LastSequence;
                 store.ExecuteNonQuery();
             }
@@ -159,7 +159,7 @@ internal sealed class GroupCommitWriter : IDisposable
 
         _storedSequence = _batch.LastSequence;
         _published.Publish(_changes);
-        foreach (WriteRequest request in _running)
+        foreach (var request in _running)
         {
             request.Acknowledge();
         }
@@ -209,7 +209,7 @@ internal sealed class GroupCommitWriter : IDisposable
         }
 
         Execute(SqliteStatements.ReleaseSavepoint);
-        foreach (PlayerChange change in _batch.Staged)
+        foreach (var change in _batch.Staged)
         {
             change.ApplyTo(_index);
             _changes.Add(change);
@@ -230,13 +230,13 @@ internal sealed class GroupCommitWriter : IDisposable
             }
         }
 
-        for (int i = _changes.Count - 1; i >= 0; i--)
+        for (var i = _changes.Count - 1; i >= 0; i--)
         {
             _changes[i].UndoIn(_index);
         }
 
         // Sequence numbers taken by the lost batch stay unused: they only need to grow.
-        foreach (WriteRequest request in _running)
+        foreach (var request in _running)
         {
             request.Fail(failure);
         }

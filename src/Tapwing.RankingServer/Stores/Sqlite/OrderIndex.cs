@@ -32,7 +32,7 @@ internal sealed class OrderIndex
     public void Load(IReadOnlyList<IndexEntry> sorted)
     {
         _blocks.Clear();
-        for (int i = 0; i < sorted.Count; i++)
+        for (var i = 0; i < sorted.Count; i++)
         {
             if (i > 0 && sorted[i].Order <= sorted[i - 1].Order)
             {
@@ -44,7 +44,7 @@ internal sealed class OrderIndex
                 _blocks.Add(new Block());
             }
 
-            Block last = _blocks[^1];
+            var last = _blocks[^1];
             last.Entries[last.Count++] = sorted[i];
         }
 
@@ -60,7 +60,7 @@ internal sealed class OrderIndex
             return 0;
         }
 
-        int block = BlockFor(order);
+        var block = BlockFor(order);
         return SizesBefore(block) + _blocks[block].LowerBound(order);
     }
 
@@ -72,9 +72,9 @@ internal sealed class OrderIndex
             RebuildSizeTree();
         }
 
-        int blockIndex = BlockFor(entry.Order);
-        Block block = _blocks[blockIndex];
-        int position = block.LowerBound(entry.Order);
+        var blockIndex = BlockFor(entry.Order);
+        var block = _blocks[blockIndex];
+        var position = block.LowerBound(entry.Order);
         if (position < block.Count && block.Entries[position].Order == entry.Order)
         {
             throw new InvalidOperationException($"Place order {entry.Order} is already in the index.");
@@ -95,9 +95,9 @@ internal sealed class OrderIndex
 
     public void Remove(long order)
     {
-        int blockIndex = _blocks.Count == 0 ? -1 : BlockFor(order);
-        Block? block = blockIndex < 0 ? null : _blocks[blockIndex];
-        int position = block?.LowerBound(order) ?? 0;
+        var blockIndex = _blocks.Count == 0 ? -1 : BlockFor(order);
+        var block = blockIndex < 0 ? null : _blocks[blockIndex];
+        var position = block?.LowerBound(order) ?? 0;
         if (block is null || position == block.Count || block.Entries[position].Order != order)
         {
             throw new InvalidOperationException($"Place order {order} is not in the index.");
@@ -131,13 +131,13 @@ internal sealed class OrderIndex
             return;
         }
 
-        (int blockIndex, int position) = Locate(start);
-        int wanted = Math.Min(rowCount, Count - start);
+        (var blockIndex, var position) = Locate(start);
+        var wanted = Math.Min(rowCount, Count - start);
         while (wanted > 0)
         {
-            Block block = _blocks[blockIndex];
-            int take = Math.Min(wanted, block.Count - position);
-            for (int i = 0; i < take; i++)
+            var block = _blocks[blockIndex];
+            var take = Math.Min(wanted, block.Count - position);
+            for (var i = 0; i < take; i++)
             {
                 into.Add(block.Entries[position + i]);
             }
@@ -151,12 +151,12 @@ internal sealed class OrderIndex
     /// <summary>The block that holds <paramref name="order"/> or would take it: the last whose first entry is not above it.</summary>
     private int BlockFor(long order)
     {
-        int low = 0;
-        int high = _blocks.Count - 1;
+        var low = 0;
+        var high = _blocks.Count - 1;
         while (low < high)
         {
-            int middle = (low + high + 1) / 2;
-            Block candidate = _blocks[middle];
+            var middle = (low + high + 1) / 2;
+            var candidate = _blocks[middle];
             if (candidate.Count > 0 && candidate.Entries[0].Order <= order)
             {
                 low = middle;
@@ -173,11 +173,11 @@ internal sealed class OrderIndex
     /// <summary>The block and position of the entry at <paramref name="place"/>, by descending the Fenwick tree.</summary>
     private (int Block, int Position) Locate(int place)
     {
-        int node = 0;
-        int remaining = place;
-        for (int step = HighestPowerOfTwoUpTo(_blocks.Count); step > 0; step /= 2)
+        var node = 0;
+        var remaining = place;
+        for (var step = HighestPowerOfTwoUpTo(_blocks.Count); step > 0; step /= 2)
         {
-            int next = node + step;
+            var next = node + step;
             if (next <= _blocks.Count && _sizeTree[next] <= remaining)
             {
                 node = next;
@@ -191,8 +191,8 @@ internal sealed class OrderIndex
 
     private int SizesBefore(int block)
     {
-        int sum = 0;
-        for (int node = block; node > 0; node -= node & -node)
+        var sum = 0;
+        for (var node = block; node > 0; node -= node & -node)
         {
             sum += _sizeTree[node];
         }
@@ -202,7 +202,7 @@ internal sealed class OrderIndex
 
     private void AddToSize(int block, int delta)
     {
-        for (int node = block + 1; node <= _blocks.Count; node += node & -node)
+        for (var node = block + 1; node <= _blocks.Count; node += node & -node)
         {
             _sizeTree[node] += delta;
         }
@@ -215,15 +215,15 @@ internal sealed class OrderIndex
             _sizeTree = new int[_blocks.Count + 1];
         }
 
-        for (int node = 1; node <= _blocks.Count; node++)
+        for (var node = 1; node <= _blocks.Count; node++)
         {
             _sizeTree[node] = _blocks[node - 1].Count;
         }
 
         // Linear construction: each node passes its sum on to its parent.
-        for (int node = 1; node <= _blocks.Count; node++)
+        for (var node = 1; node <= _blocks.Count; node++)
         {
-            int parent = node + (node & -node);
+            var parent = node + (node & -node);
             if (parent <= _blocks.Count)
             {
                 _sizeTree[parent] += _sizeTree[node];
@@ -256,11 +256,11 @@ internal sealed class OrderIndex
         /// <summary>The position of the first entry not below <paramref name="order"/>.</summary>
         public int LowerBound(long order)
         {
-            int low = 0;
-            int high = Count;
+            var low = 0;
+            var high = Count;
             while (low < high)
             {
-                int middle = (low + high) >>> 1;
+                var middle = (low + high) >>> 1;
                 if (Entries[middle].Order < order)
                 {
                     low = middle + 1;
@@ -290,7 +290,7 @@ internal sealed class OrderIndex
         public Block SplitOffUpperHalf()
         {
             var upper = new Block();
-            int keep = Count / 2;
+            var keep = Count / 2;
             upper.Count = Count - keep;
             Array.Copy(Entries, keep, upper.Entries, 0, upper.Count);
             Count = keep;

@@ -23,7 +23,7 @@ internal sealed class PublishedRanking
             _index.Load(sorted);
             _players.Clear();
             _players.EnsureCapacity(sorted.Count);
-            for (int i = 0; i < sorted.Count; i++)
+            for (var i = 0; i < sorted.Count; i++)
             {
                 _players[sorted[i].RowId] = new Player(sorted[i].Order, names[i]);
             }
@@ -39,7 +39,7 @@ internal sealed class PublishedRanking
         _gate.EnterWriteLock();
         try
         {
-            foreach (PlayerChange change in changes)
+            foreach (var change in changes)
             {
                 change.ApplyTo(_index);
                 _players[change.RowId] = new Player(change.NewOrder, change.Name);
@@ -61,7 +61,7 @@ internal sealed class PublishedRanking
         {
             _index.CopyRange(start, rowCount, entries);
             names = new string[entries.Count];
-            for (int i = 0; i < names.Length; i++)
+            for (var i = 0; i < names.Length; i++)
             {
                 names[i] = _players[entries[i].RowId].Name;
             }
@@ -72,7 +72,7 @@ internal sealed class PublishedRanking
         }
 
         var rows = new RankedPlayer[entries.Count];
-        for (int i = 0; i < rows.Length; i++)
+        for (var i = 0; i < rows.Length; i++)
         {
             rows[i] = new RankedPlayer(names[i], PlaceKey.FromOrder(entries[i].Order).Score);
         }
@@ -86,7 +86,7 @@ internal sealed class PublishedRanking
         _gate.EnterReadLock();
         try
         {
-            return _players.TryGetValue(rowId, out Player player)
+            return _players.TryGetValue(rowId, out var player)
                 ? new PlayerStanding(player.Name, PlaceKey.FromOrder(player.Order).Score, _index.CountBefore(player.Order))
                 : null;
         }

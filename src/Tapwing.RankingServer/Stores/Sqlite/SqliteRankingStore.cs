@@ -25,9 +25,12 @@ public sealed class SqliteRankingStore : IRankingStore
     public SqliteRankingStore(SqliteStoreOptions options)
     {
         _options = options;
-        string? folder = Path.GetDirectoryName(Path.GetFullPath(options.Path));
+        var folder = Path.GetDirectoryName(Path.GetFullPath(options.Path));
         if (!string.IsNullOrEmpty(folder))
+        {
             Directory.CreateDirectory(folder);
+        }
+
         _connectionString = new SqliteConnectionStringBuilder
         {
             DataSource = options.Path,
@@ -44,7 +47,7 @@ public sealed class SqliteRankingStore : IRankingStore
             writerSession = new SqliteSession(_connectionString, options);
             writerSession.Execute(SqliteStatements.Schema);
             writerSession.Execute(SqliteStatements.WriterSettings);
-            (List<IndexEntry> entries, List<string> names, long lastSequence) = LoadRanking(writerSession);
+            (var entries, var names, var lastSequence) = LoadRanking(writerSession);
             _published.Load(entries, names);
             var writerIndex = new OrderIndex();
             writerIndex.Load(entries);
@@ -77,7 +80,7 @@ public sealed class SqliteRankingStore : IRankingStore
 
     public Task<PlayerStanding?> FindAsync(string key, CancellationToken cancellation)
     {
-        long? rowId = Read(session => FindRow(session, key));
+        var rowId = Read(session => FindRow(session, key));
         return Task.FromResult(rowId is { } row ? _published.Standing(row) : null);
     }
 
@@ -93,7 +96,7 @@ public sealed class SqliteRankingStore : IRankingStore
         // the WAL into the database file; the lock goes last.
         _writer.Dispose();
         _checkpointer.Dispose();
-        while (_idleReaders.TryTake(out SqliteSession? reader))
+        while (_idleReaders.TryTake(out var reader))
         {
             reader.Dispose();
         }
@@ -106,12 +109,12 @@ public sealed class SqliteRankingStore : IRankingStore
     {
         var entries = new List<IndexEntry>();
         var names = new List<string>();
-        using (SqliteDataReader row = session.Command(SqliteStatements.LoadOrder).ExecuteReader())
+        using (var row = session.Command(SqliteStatements.LoadOrder).ExecuteReader())
         {
             while (row.Read())
             {
-                long negatedScore = row.GetInt64(0);
-                long sequence = row.GetInt64(1);
+                var negatedScore = row.GetInt64(0);
+                var sequence = row.GetInt64(1);
                 if (-negatedScore is < 0 or >= ScoreRule.Cap || sequence is < 0 or >= PlaceKey.SequenceLimit)
                 {
                     throw new InvalidDataException(
@@ -128,11 +131,11 @@ public sealed class SqliteRankingStore : IRankingStore
 
     private static UpdateOutcome Update(WriteBatch batch, string key, int score, string name)
     {
-        SqliteSession session = batch.Session;
-        StoredPlayer? old = FindPlayer(session, key);
+        var session = batch.Session;
+        var old = FindPlayer(session, key);
         if (old is { } known && score <= known.Place.Score)
         {
-            int place = batch.CountAhead(known.Place);
+            var place = batch.CountAhead(known.Place);
             if (known.Name != name)
             {
                 Rename(batch, key, name);
@@ -142,15 +145,15 @@ public sealed class SqliteRankingStore : IRankingStore
         }
 
         var newPlace = PlaceKey.For(score, batch.NextSequence());
-        int oldRank = old is { } previous ? batch.CountAhead(previous.Place) : UpdateOutcome.NoEntry;
+        var oldRank = old is { } previous ? batch.CountAhead(previous.Place) : UpdateOutcome.NoEntry;
         // The old place, with its lower score, is behind the new one and so not counted; the newest
         // sequence stands behind every player already at this score.
-        int rank = batch.CountAhead(newPlace);
+        var rank = batch.CountAhead(newPlace);
 
         long rowId;
         if (old is { } raised)
         {
-            SqliteCommand raise = session.Command(SqliteStatements.Raise);
+            var raise = session.Command(SqliteStatements.Raise);
             raise.Parameters[0].Value = name;
             raise.Parameters[1].Value = newPlace.NegatedScore;
             raise.Parameters[2].Value = newPlace.Sequence;
@@ -160,7 +163,7 @@ public sealed class SqliteRankingStore : IRankingStore
         }
         else
         {
-            SqliteCommand insert = session.Command(SqliteStatements.Insert);
+            var insert = session.Command(SqliteStatements.Insert);
             Bind(insert, key, name, newPlace);
             rowId = (long)insert.ExecuteScalar()!;
         }
@@ -171,28 +174,28 @@ public sealed class SqliteRankingStore : IRankingStore
 
     private static bool Rename(WriteBatch batch, string key, string name)
     {
-        SqliteCommand rename = batch.Session.Command(SqliteStatements.Rename);
+        var rename = batch.Session.Command(SqliteStatements.Rename);
         rename.Parameters[0].Value = key;
         rename.Parameters[1].Value = name;
-        using SqliteDataReader row = rename.ExecuteReader();
+        using var row = rename.ExecuteReader();
         if (!row.Read())
         {
             return false;
         }
 
-        long order = new PlaceKey(row.GetInt64(1), row.GetInt64(2)).Order;
+        var order = new PlaceKey(row.GetInt64(1), row.GetInt64(2)).Order;
         batch.Stage(new PlayerChange(row.GetInt64(0), name, order, order));
         return true;
     }
 
     private static bool BulkLoad(WriteBatch batch, IReadOnlyList<SeedPlayer> players)
     {
-        SqliteCommand insert = batch.Session.Command(SqliteStatements.Insert);
-        foreach (SeedPlayer player in players)
+        var insert = batch.Session.Command(SqliteStatements.Insert);
+        foreach (var player in players)
         {
             var place = PlaceKey.For(player.Score, batch.NextSequence());
             Bind(insert, player.Key, player.Name, place);
-            long rowId = (long)insert.ExecuteScalar()!;
+            var rowId = (long)insert.ExecuteScalar()!;
             batch.Stage(new PlayerChange(rowId, player.Name, null, place.Order));
         }
 
@@ -201,9 +204,9 @@ public sealed class SqliteRankingStore : IRankingStore
 
     private static StoredPlayer? FindPlayer(SqliteSession session, string key)
     {
-        SqliteCommand find = session.Command(SqliteStatements.FindOrder);
+        var find = session.Command(SqliteStatements.FindOrder);
         find.Parameters[0].Value = key;
-        using SqliteDataReader row = find.ExecuteReader();
+        using var row = find.ExecuteReader();
         return row.Read() ? new StoredPlayer(new PlaceKey(row.GetInt64(0), row.GetInt64(1)), row.GetString(2), row.GetInt64(3)) : null;
     }
 
@@ -217,14 +220,14 @@ public sealed class SqliteRankingStore : IRankingStore
 
     private static long? FindRow(SqliteSession session, string key)
     {
-        SqliteCommand find = session.Command(SqliteStatements.FindRow);
+        var find = session.Command(SqliteStatements.FindRow);
         find.Parameters[0].Value = key;
         return find.ExecuteScalar() is long rowId ? rowId : null;
     }
 
     private T Read<T>(Func<SqliteSession, T> read)
     {
-        SqliteSession session = _idleReaders.TryTake(out SqliteSession? idle) ? idle : new SqliteSession(_connectionString, _options);
+        var session = _idleReaders.TryTake(out var idle) ? idle : new SqliteSession(_connectionString, _options);
         try
         {
             return read(session);

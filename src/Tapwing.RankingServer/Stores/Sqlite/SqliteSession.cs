@@ -29,11 +29,11 @@ internal sealed class SqliteSession : IDisposable
     /// <summary>The prepared command for <paramref name="statement"/>.</summary>
     public SqliteCommand Command(SqliteStatement statement)
     {
-        if (!_commands.TryGetValue(statement, out SqliteCommand? command))
+        if (!_commands.TryGetValue(statement, out var command))
         {
             command = _connection.CreateCommand();
             command.CommandText = statement.Sql;
-            foreach (string parameter in statement.Parameters)
+            foreach (var parameter in statement.Parameters)
             {
                 command.Parameters.Add(new SqliteParameter { ParameterName = parameter });
             }
@@ -46,14 +46,14 @@ internal sealed class SqliteSession : IDisposable
 
     public void Execute(string sql)
     {
-        using SqliteCommand command = _connection.CreateCommand();
+        using var command = _connection.CreateCommand();
         command.CommandText = sql;
         command.ExecuteNonQuery();
     }
 
     public void Dispose()
     {
-        foreach (SqliteCommand command in _commands.Values)
+        foreach (var command in _commands.Values)
         {
             command.Dispose();
         }

@@ -48,12 +48,12 @@ internal sealed class WalCheckpointer : IDisposable
 
     private void Run()
     {
-        TimeSpan wait = s_idleInterval;
+        var wait = s_idleInterval;
         while (!_stop.Wait(wait))
         {
             try
             {
-                CheckpointResult result = CheckpointResult.Run(_session);
+                var result = CheckpointResult.Run(_session);
                 if (result.LogFrames >= _longLogFrames)
                 {
                     _logIsLong();
