@@ -3,9 +3,7 @@ using Tapwing.Engine.Rendering;
 using Tapwing.Engine.Scene;
 using Tapwing.Game.Assets;
 using Tapwing.Game.Core;
-using Tapwing.Game.Player;
 using Tapwing.Game.Ranking;
-using Tapwing.Game.Ui;
 
 namespace Tapwing.Game.Scene;
 
