@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tapwing.Engine.Physics;
 using Tapwing.Engine.Rendering;
 using Tapwing.Engine.Scene;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tapwing.Engine.Audio;
-using Tapwing.Engine.Net;
 using Tapwing.Engine.Physics;
 using Tapwing.Engine.Rendering;
 using Tapwing.Engine.Scene;
@@ -10,13 +9,11 @@ using Tapwing.Game.Core;
 using Tapwing.Game.Enemies;
 using Tapwing.Game.Hazards;
 using Tapwing.Game.Player;
-using Tapwing.Game.Ranking;
 using Tapwing.Game.Scenery;
 using Tapwing.Game.Sound;
 using Tapwing.Game.Ui;
 using static Tapwing.Game.Scene.SceneParts;
 using static Tapwing.Game.Scene.Tuning;
-using static Tapwing.Game.Ui.MenuPositions;
 
 namespace Tapwing.Game.Scene;
 

@@ -1,13 +1,10 @@
 using System.Numerics;
-using Tapwing.Engine.Audio;
 using Tapwing.Engine.Net;
 using Tapwing.Engine.Physics;
 using Tapwing.Engine.Rendering;
 using Tapwing.Engine.Scene;
 using Tapwing.Game.Assets;
-using Tapwing.Game.Enemies;
 using Tapwing.Game.Player;
-using Tapwing.Game.Ranking;
 using Tapwing.Game.Scenery;
 using Tapwing.Game.Sound;
 using Tapwing.Game.Ui;

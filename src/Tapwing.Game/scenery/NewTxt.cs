@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tapwing.Engine.Scene;
-using Tapwing.Game.Core;
 using static Tapwing.Game.Ui.MenuPositions;
 
 namespace Tapwing.Game.Scenery;

@@ -1,6 +1,5 @@
 using Tapwing.Engine.Audio;
 using Tapwing.Engine.Scene;
-using Tapwing.Game.Core;
 using Tapwing.Game.Player;
 using Tapwing.Game.Ui;
 

@@ -1,5 +1,4 @@
 using Tapwing.Engine.Scene;
-using Tapwing.Game.Core;
 using Tapwing.Game.Sound;
 using static Tapwing.Game.Ui.MenuPositions;
 

@@ -1,5 +1,4 @@
 using Tapwing.Engine.Scene;
-using Tapwing.Game.Core;
 using Tapwing.Game.Enemies;
 using Tapwing.Game.Player;
 using Tapwing.Game.Sound;

@@ -1,4 +1,3 @@
-using Tapwing.RankingServer.Http.Replies;
 using Tapwing.RankingServer.Validation;
 
 namespace Tapwing.RankingServer.Http;

@@ -1,4 +1,3 @@
-using Microsoft.Extensions.Primitives;
 
 namespace Tapwing.RankingServer.Http;
 

@@ -135,19 +135,13 @@ public sealed class WindowHost
             WindowIcon.Set(GameSession.Art);
             var soundOpened = s_soundOpened;
             s_soundOpened = null;
-            _sound = soundOpened is null ? RaylibAudioDevice.TryOpen() : soundOpened.GetAwaiter().GetResult();
-            if (_sound is null)
-            {
-                log.Info("no sound device: running silent");
-            }
+            // The sound device may still be opening (probing for sound hardware can take a while): the
+            // first frames do not wait for it, it is attached on the frame it is ready.
+            _pendingSound = soundOpened ?? Task.Run(RaylibAudioDevice.TryOpen);
 
             var runStarted = s_runStarted;
             s_runStarted = null;
             _run = runStarted?.GetAwaiter().GetResult() ?? DesktopRun.Start(_environment, _options, new NullAudioDevice(), s_window);
-            if (_sound is not null)
-            {
-                _run.Audio.Attach(_sound);
-            }
 
             s_window.Notice();
             if (_environment.Preferences.Current.Fullscreen)
@@ -186,6 +180,18 @@ public sealed class WindowHost
                 _renderer?.Dispose();
                 _fonts?.Dispose();
                 _sound?.Dispose();
+                // a device that opened after the last frame is closed as well
+                if (_pendingSound is not null)
+                {
+                    try
+                    {
+                        _pendingSound.GetAwaiter().GetResult()?.Dispose();
+                    }
+                    catch (Exception failure) when (failure is not OutOfMemoryException)
+                    {
+                        _environment.Log.Warning($"The sound device failed as the game closed: {failure.Message}");
+                    }
+                }
                 if (Raylib.IsWindowReady())
                 {
                     Raylib.CloseWindow();
@@ -221,6 +227,7 @@ public sealed class WindowHost
             }
 
             // Sound and saving keep pace with drawn frames.
+            AttachSoundWhenReady(run);
             run.Audio.Update(elapsedSeconds);
             _environment.Settings.Update();
             run.Shell.Update();
@@ -328,6 +335,28 @@ public sealed class WindowHost
                 Raylib.SetWindowPosition(remembered.X, remembered.Y);
                 return;
             }
+        }
+    }
+
+    private Task<RaylibAudioDevice?>? _pendingSound;
+
+    /// <summary>Once the sound device has opened (or found none), the run plays through it.</summary>
+    private void AttachSoundWhenReady(DesktopRun run)
+    {
+        if (_pendingSound is not { IsCompleted: true } opened)
+        {
+            return;
+        }
+
+        _pendingSound = null;
+        _sound = opened.IsCompletedSuccessfully ? opened.Result : null;
+        if (_sound is null)
+        {
+            _environment.Log.Info("no sound device: running silent");
+        }
+        else
+        {
+            run.Audio.Attach(_sound);
         }
     }
 

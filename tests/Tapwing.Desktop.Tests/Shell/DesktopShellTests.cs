@@ -1,5 +1,4 @@
 using Tapwing.Desktop.Shell;
-using Tapwing.Engine.Input;
 using Tapwing.Game;
 using Tapwing.Game.Player;
 using Tapwing.Game.Ui;

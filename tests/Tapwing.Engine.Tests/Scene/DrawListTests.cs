@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tapwing.Engine.Rendering;
-using Tapwing.Engine.Scene;
 
 namespace Tapwing.Engine.Tests.Scene;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tapwing.Engine.Physics;
 using Tapwing.Engine.Rendering;
-using Tapwing.Game.Enemies;
 using Tapwing.Game.Scene;
 
 namespace Tapwing.Game.Tests.Enemies;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tapwing.Engine.Physics;
-using Tapwing.Engine.Scene;
 using Tapwing.Game.Core;
 using Tapwing.Game.Enemies;
 using Tapwing.Game.Player;

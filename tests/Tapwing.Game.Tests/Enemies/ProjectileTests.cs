@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tapwing.Engine.Physics;
 using Tapwing.Engine.Scene;
-using Tapwing.Game.Core;
 using Tapwing.Game.Enemies;
 using Tapwing.Game.Player;
 using Tapwing.Game.Scene;

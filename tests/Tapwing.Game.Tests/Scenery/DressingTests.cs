@@ -2,7 +2,6 @@ using System.Numerics;
 using Tapwing.Engine.Rendering;
 using Tapwing.Engine.Scene;
 using Tapwing.Game.Core;
-using Tapwing.Game.Player;
 using Tapwing.Game.Scenery;
 using Tapwing.Game.Ui;
 

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Tapwing.RankingServer.Stores;
 using Tapwing.RankingServer.Tests.Support;
 

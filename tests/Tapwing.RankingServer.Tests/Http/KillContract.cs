@@ -92,7 +92,7 @@ public abstract class KillContract
                     Interlocked.Increment(ref acknowledgements.Value);
                 }
             }
-            catch (Exception failure) when (failure is HttpRequestException or OperationCanceledException or IOException)
+            catch (Exception failure) when (failure is HttpRequestException or OperationCanceledException or IOException or System.Net.Sockets.SocketException)
             {
                 // The kill cuts requests off mid-flight; those were never acknowledged.
                 return;

@@ -4,7 +4,6 @@ using System.Net;
 using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Microsoft.Data.Sqlite;
-using Tapwing.RankingServer.Stores;
 using Tapwing.RankingServer.Stores.Sqlite;
 using Tapwing.RankingServer.Tests.Support;
 
@@ -121,7 +120,7 @@ public sealed class ProcessLifecycleTests
                     Interlocked.Increment(ref acknowledgements.Value);
                 }
             }
-            catch (Exception failure) when (failure is HttpRequestException or IOException)
+            catch (Exception failure) when (failure is HttpRequestException or IOException or System.Net.Sockets.SocketException)
             {
                 // The kill cuts requests off mid-flight; those were never acknowledged.
                 return sentBeforeKill;

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Tapwing.RankingServer.Tests.Support;
 
 namespace Tapwing.RankingServer.Tests.Http;
