@@ -1,5 +1,4 @@
 using Tapwing.Game.Ads;
-using Tapwing.Game.Ui;
 
 namespace Tapwing.Game.Player;
 

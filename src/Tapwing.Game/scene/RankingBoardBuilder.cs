@@ -7,7 +7,6 @@ using Tapwing.Game.Ranking;
 using Tapwing.Game.Ui;
 using static Tapwing.Game.Scene.AfterRunTuning;
 using static Tapwing.Game.Scene.SceneParts;
-using static Tapwing.Game.Scene.Tuning;
 using static Tapwing.Game.Ui.MenuPositions;
 
 namespace Tapwing.Game.Scene;
@@ -58,6 +57,9 @@ public static class RankingBoardBuilder
             playerNameList = names,
             playerScoreList = scores,
         });
+
+        // the board's two hundred parts stay off while it waits below the screen
+        scene.CreateObject("rankingAway").AddComponent(new AwayWhileHidden { target = board, hiddenY = RankingHiddenY });
 
         var buttonRank = scene.Find("ButtonRank");
         if (buttonRank?.GetComponent<Button>() is { } rankButton)

@@ -4,7 +4,6 @@ using Tapwing.Game.Assets;
 using Tapwing.Game.Ui;
 using static Tapwing.Game.Scene.AfterRunTuning;
 using static Tapwing.Game.Scene.SceneParts;
-using static Tapwing.Game.Scene.Tuning;
 using static Tapwing.Game.Ui.MenuPositions;
 
 namespace Tapwing.Game.Scene;

@@ -80,7 +80,8 @@ public sealed class WindowInput
                 _shell.Route(new InputEvent(InputEventKind.Text, Text: pasted));
             }
         }
-        if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
+        // a held Backspace keeps deleting in a text field (elsewhere Backspace is a single press)
+        if (_shell.Typing && Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
         {
             _shell.Route(new InputEvent(InputEventKind.KeyDown, Key: Key.Backspace));
         }

@@ -28,7 +28,7 @@ public sealed class DeathScreenShellTests
         Bird._instance!.Kill(RunEvents.CauseMonster);
         run.Until(DialogFrame);
         // what the rename button on the player's row does (this run has no ranking server to fill the board)
-        run.Run.Session.Scene.FindActive("ranking")!.transform.Find("rankRow0")!.gameObject
+        run.Run.Session.Scene.Find("ranking")!.transform.Find("rankRow0")!.gameObject
             .GetComponent<RankMinCi>()!.buttonWrite!.GetComponent<RenameButWrite>()!.onclicked();
         Assert.True(run.Shell.Typing);
 

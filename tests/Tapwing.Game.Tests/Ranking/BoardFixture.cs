@@ -44,5 +44,13 @@ internal static class BoardFixture
         return $$"""{"Rank":[{{string.Join(",", rows)}}],"Response":0}""";
     }
 
+    /// <summary>A board brought in as the death screen brings it; its rows step only while it is in view.</summary>
+    public static GameFixture Shown(GameFixture game)
+    {
+        game.Session.Scene.Find("ranking")!.transform.localPosition = Tapwing.Game.Ui.MenuPositions.RankingShown;
+        game.Step(2);
+        return game;
+    }
+
     public static RankMinCi Row(GameFixture game, int cell) => game.Session.Scene.Find($"rankRow{cell}")!.GetComponent<RankMinCi>()!;
 }

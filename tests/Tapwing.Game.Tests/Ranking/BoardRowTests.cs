@@ -19,7 +19,7 @@ public sealed class BoardRowTests
     [InlineData(" 2", 0, "plain", 30f)]
     public void A_row_is_dressed_by_the_place_its_label_reads(string label, int place, string badge, float fontSize)
     {
-        var game = new GameFixture();
+        var game = BoardFixture.Shown(new GameFixture());
         var row = BoardFixture.Row(game, 0);
         // from the other look first, so the row has to switch
         row.playerRank.text = place is >= 1 and <= 3 ? "9" : "1";
@@ -37,7 +37,7 @@ public sealed class BoardRowTests
     [Fact]
     public void Only_the_players_own_row_is_tinted_and_the_tint_follows_the_player_to_another_row()
     {
-        var game = new GameFixture();
+        var game = BoardFixture.Shown(new GameFixture());
         game.Game.myRank = 12;
         var (a, b) = (BoardFixture.Row(game, 0), BoardFixture.Row(game, 1));
         a.playerRank.text = "12";
