@@ -24,9 +24,19 @@ public sealed class DesktopPictureTests : IDisposable
             run.Run.Tick();
             run.Run.Picture.Compose(run.Run.WindowFrame);
         }
+        // The hero dies before this (its score upload has no server to reach); the upload's failure, and
+        // its log line, come on the network's time, which is any number of these fast frames: let it be over.
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (Tapwing.Game.Ranking.NetHttp._webProc is not null && waited.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            Thread.Sleep(1);
+            run.Run.Tick();
+            run.Run.Picture.Compose(run.Run.WindowFrame);
+        }
+        var measuredUntil = run.Run.WindowFrame + 200;
 
         var before = GC.GetAllocatedBytesForCurrentThread();
-        while (run.Run.WindowFrame < 1000)
+        while (run.Run.WindowFrame < measuredUntil)
         {
             run.Run.Tick();
             run.Run.Picture.Compose(run.Run.WindowFrame);
