@@ -15,9 +15,14 @@ public sealed class AwayWhileHidden : Component
     public override void OnUpdate()
     {
         if (target is null)
+        {
             return;
-        bool away = target.transform.localPosition.Y == hiddenY;
+        }
+
+        var away = target.transform.localPosition.Y == hiddenY;
         if (target.activeSelf == away)
+        {
             target.SetActive(!away);
+        }
     }
 }
