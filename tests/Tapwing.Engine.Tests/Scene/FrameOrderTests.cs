@@ -53,14 +53,14 @@ public class FrameOrderTests
         scene.Input.Queue(new InputEvent(InputEventKind.Click, Name: "Go"));
         scene.Step();
 
+        // the phases come in their order; within a phase the engine promises no order between components
+        Assert.Equal(PhasesInOrder(log), PhaseOf(log));
         Assert.Equal(
-        [
-            "create A", "create B",
-            "click Go",
-            "start A", "start B",
-            "update A", "b.y during update 0", "b destroyed yet False", "update B",
-            "enter A<-B", "enter B<-A",
-        ], log);
+            ["click Go", "create A", "create B", "enter A<-B", "enter B<-A", "start A", "start B", "update A", "update B"],
+            log.Where(line => !line.StartsWith("b ", StringComparison.Ordinal) && !line.StartsWith("b.", StringComparison.Ordinal)).Order(StringComparer.Ordinal));
+        // inside A's step: the tween has not run yet, and B stays until the frame ends
+        Assert.Equal(log.IndexOf("b.y during update 0") + 1, log.IndexOf("b destroyed yet False"));
+        Assert.True(log.IndexOf("update A") < log.IndexOf("b.y during update 0"));
         Assert.Equal(10f, b.transform.position.Y);
         Assert.True(b.isDestroyed);
 
@@ -94,7 +94,8 @@ public class FrameOrderTests
 
         log.Clear();
         scene.Step();
-        Assert.Equal(["start Child", "update Spawner", "update Child"], log);
+        Assert.Equal("start Child", log[0]);
+        Assert.Equal(["update Child", "update Spawner"], log.Skip(1).Order(StringComparer.Ordinal));
     }
 
     [Fact]
@@ -131,4 +132,14 @@ public class FrameOrderTests
         Assert.Equal(1f / 60f, scene.Time.deltaTime);
         Assert.Equal(59f / 60f, scene.Time.time, 4);
     }
+
+    private static readonly string[] s_phases = ["create", "click", "start", "update", "enter"];
+
+    /// <summary>The phase of each line of the log; the test's own notes during A's step belong to the update phase.</summary>
+    private static List<int> PhaseOf(List<string> log) =>
+        [.. log.Select(line => line.StartsWith("b ", StringComparison.Ordinal) || line.StartsWith("b.", StringComparison.Ordinal)
+            ? Array.IndexOf(s_phases, "update")
+            : Array.IndexOf(s_phases, line.Split(' ')[0]))];
+
+    private static List<int> PhasesInOrder(List<string> log) => [.. PhaseOf(log).Order()];
 }
