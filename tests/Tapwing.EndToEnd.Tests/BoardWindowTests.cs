@@ -17,49 +17,19 @@ public sealed class BoardWindowTests : IAsyncLifetime
     private const string Rename = "620:click:RenameButWrite;640:text:Ann Lee;660:key:enter";
     private const int Frames = 760;
 
-    private readonly string _folder = Directory.CreateTempSubdirectory("tapwing-board-").FullName;
-    private WebApplication _server = null!;
-    private string _address = "";
+    private LoopbackRanking _ranking = null!;
 
-    public async Task InitializeAsync()
-    {
-        _server = RankingServerApp.Build(
-        [
-            "--urls", "http://127.0.0.1:0",
-            "--Sqlite:Path", Path.Combine(_folder, "ranking.db"),
-            "--RateLimit:Enabled", "false",
-            "--Logging:LogLevel:Default", "Warning",
-        ]);
-        await _server.StartAsync();
-        _address = new Uri(_server.Urls.First()).Authority;
-        using var http = new HttpClient { BaseAddress = new Uri($"http://{_address}") };
-        for (var i = 0; i < 30; i++)
-        {
-            (await http.GetAsync($"/update?key=player{i:00}key000&score={300 - i * 10}&name=p{i:00}")).EnsureSuccessStatusCode();
-        }
-    }
+    public async Task InitializeAsync() => _ranking = await LoopbackRanking.StartAsync("tapwing-board-");
 
-    public async Task DisposeAsync()
-    {
-        await _server.StopAsync();
-        await _server.DisposeAsync();
-        try
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-        catch (IOException)
-        {
-            // the database may still be closing; the temp folder is the system's to clear
-        }
-    }
+    public async Task DisposeAsync() => await _ranking.DisposeAsync();
 
     [WindowFact]
     public async Task A_death_shows_the_board_from_the_server_and_a_rename_reaches_it()
     {
-        var data = Path.Combine(_folder, "game");
-        var state = Path.Combine(_folder, "state.json");
+        var data = Path.Combine(_ranking.Folder, "game");
+        var state = Path.Combine(_ranking.Folder, "state.json");
         var (exitCode, output) = ProgramRun.Run("--data-dir", data, "--lang", "en", "--seed", "3", "--ads", "off",
-            "--ranking-server", _address, "--frames", $"{Frames}", "--input", $"{ToTheBoard};{Rename}", "--state-json", state);
+            "--ranking-server", _ranking.Address, "--frames", $"{Frames}", "--input", $"{ToTheBoard};{Rename}", "--state-json", state);
         Assert.True(exitCode == 0, $"exit code {exitCode}; output:\n{output}");
 
         using var snapshot = JsonDocument.Parse(File.ReadAllText(state));
@@ -82,7 +52,7 @@ public sealed class BoardWindowTests : IAsyncLifetime
         Assert.Contains(root.GetProperty("events").EnumerateArray(),
             e => e.GetProperty("event").GetString() == "rename" && e.GetProperty("outcome").GetString() == "confirmed");
 
-        using var http = new HttpClient { BaseAddress = new Uri($"http://{_address}") };
+        using var http = _ranking.Client();
         var list = await http.GetStringAsync("/rank?rank=26&count=10");
         Assert.Contains("\"name\":\"Ann Lee\"", list);
         using var settings = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "settings.json")));

@@ -49,6 +49,12 @@ public static class ProgramRun
         // Mesa's software renderer works on any machine, with or without a GPU.
         start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
 
+        return RunToEnd(start, Timeout, "Tapwing");
+    }
+
+    /// <summary>Runs a prepared process to its end with its output gathered; a run past the time-out is killed and fails.</summary>
+    public static (int ExitCode, string Output) RunToEnd(ProcessStartInfo start, TimeSpan timeout, string what)
+    {
         var output = new StringBuilder();
         using var process = new Process { StartInfo = start };
         process.OutputDataReceived += (_, line) => Append(output, line.Data);
@@ -56,11 +62,11 @@ public static class ProgramRun
         process.Start();
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
-        if (!process.WaitForExit(Timeout))
+        if (!process.WaitForExit(timeout))
         {
             process.Kill(entireProcessTree: true);
             process.WaitForExit();
-            throw new TimeoutException($"Tapwing did not finish within {Timeout.TotalSeconds} s. Output:\n{output}");
+            throw new TimeoutException($"{what} did not finish within {timeout.TotalSeconds} s. Output:\n{output}");
         }
         // The parameterless wait also waits for the redirected streams to drain.
         process.WaitForExit();

@@ -21,44 +21,11 @@ public sealed class RankingLoopbackTests : IAsyncLifetime
     private const string PlayerKey = "feedc0de00000000000000000000beef";
     private static readonly TimeSpan s_wait = TimeSpan.FromSeconds(15);
 
-    private readonly string _folder = Directory.CreateTempSubdirectory("tapwing-ranking-").FullName;
-    private WebApplication _server = null!;
-    private string _address = "";
+    private LoopbackRanking _ranking = null!;
 
-    public async Task InitializeAsync()
-    {
-        _server = RankingServerApp.Build(
-        [
-            "--urls", "http://127.0.0.1:0",
-            "--Sqlite:Path", Path.Combine(_folder, "ranking.db"),
-            "--RateLimit:Enabled", "false",
-            "--Logging:LogLevel:Default", "Warning",
-        ]);
-        await _server.StartAsync();
-        _address = new Uri(_server.Urls.First()).Authority;
+    public async Task InitializeAsync() => _ranking = await LoopbackRanking.StartAsync("tapwing-ranking-");
 
-        // thirty other players, best first: p00 with 300 down to p29 with 10
-        using var http = new HttpClient { BaseAddress = new Uri($"http://{_address}") };
-        for (var i = 0; i < 30; i++)
-        {
-            var reply = await http.GetAsync($"/update?key=player{i:00}key000&score={300 - i * 10}&name=p{i:00}");
-            reply.EnsureSuccessStatusCode();
-        }
-    }
-
-    public async Task DisposeAsync()
-    {
-        await _server.StopAsync();
-        await _server.DisposeAsync();
-        try
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-        catch (IOException)
-        {
-            // the database may still be closing; the temp folder is the system's to clear
-        }
-    }
+    public async Task DisposeAsync() => await _ranking.DisposeAsync();
 
     [Fact]
     public void Upload_lists_and_rename_go_through_the_real_server()
@@ -66,7 +33,7 @@ public sealed class RankingLoopbackTests : IAsyncLifetime
         using var http = new SystemHttpGetter();
         var log = new Log();
         var session = GameSession.Create(new GameSessionOptions(new MemorySettingsStore(), log, "English", 1,
-            new NullAudioDevice(), new FixedClock(new DateTime(2026, 3, 1)), http, PlayerKey, _address));
+            new NullAudioDevice(), new FixedClock(new DateTime(2026, 3, 1)), http, PlayerKey, _ranking.Address));
         session.Step();
         var game = TheGame._instance!;
         var client = NetHttp._inst!;

@@ -138,35 +138,9 @@ public sealed partial class ReleaseFolderTests : IDisposable
             start.Environment[name] = value;
         }
 
-        var output = new StringBuilder();
-        using var process = new Process { StartInfo = start };
-        process.OutputDataReceived += (_, line) => Append(output, line.Data);
-        process.ErrorDataReceived += (_, line) => Append(output, line.Data);
-        process.Start();
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-        if (!process.WaitForExit(timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-            throw new TimeoutException($"{file} did not finish within {timeout.TotalSeconds} s. Output:\n{output}");
-        }
-        process.WaitForExit();
-        return (process.ExitCode, output.ToString());
+        return ProgramRun.RunToEnd(start, timeout, file);
     }
 
-    private static void Append(StringBuilder output, string? line)
-    {
-        if (line is null)
-        {
-            return;
-        }
-
-        lock (output)
-        {
-            output.AppendLine(line);
-        }
-    }
 
     private static string RepositoryRoot()
     {
