@@ -75,7 +75,7 @@ for rid in "${rids[@]}"; do
     rm -rf "$folder"
     echo "== $rid"
     dotnet publish src/Tapwing/Tapwing.csproj -c Release -r "$rid" --self-contained \
-        -p:PublishReadyToRun=true -p:DebugType=none -o "$folder" --nologo -v quiet
+        -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true -p:DebugType=none -o "$folder" --nologo -v quiet
     # The icon comes from the game's own art, drawn by the program itself.
     if [ ! -f "$icon" ] && [ "$rid" = "$(host_rid)" ]; then "$folder/Tapwing" --write-icon "$icon"; fi
 done

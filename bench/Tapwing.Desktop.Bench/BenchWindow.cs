@@ -25,7 +25,7 @@ public static class BenchWindow
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(WindowFlags);
-        Raylib.InitWindow(WindowHost.DefaultWindowWidth, WindowHost.DefaultWindowHeight, Title);
+        Raylib.InitWindow(HiddenWindow.DefaultWidth, HiddenWindow.DefaultHeight, Title);
         if (!Raylib.IsWindowReady())
         {
             return false;

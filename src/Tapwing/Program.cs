@@ -7,10 +7,15 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        CommandLineOptions options;
+        WindowedStart start;
         try
         {
-            options = CommandLineParser.Parse(args);
+            if (!CommandLineParser.CanOnlyMeanWindow(args))
+            {
+                return RunWithoutWindow(args);
+            }
+            // The window, the slowest part of a start, opens while the command line is read.
+            start = WindowedStart.Open(args, Console.Out);
         }
         catch (CommandLineException bad)
         {
@@ -19,6 +24,18 @@ public static class Program
             Console.Error.WriteLine(CommandLineParser.Usage);
             return ExitCodes.BadArguments;
         }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            return DataFolderUnusable(failure);
+        }
+
+        return RunToTheEnd(start.Environment, () => WindowHost.Run(start));
+    }
+
+    /// <summary>Help, the icon or a headless run. Throws <see cref="CommandLineException"/> for bad arguments.</summary>
+    private static int RunWithoutWindow(string[] args)
+    {
+        var options = CommandLineParser.Parse(args);
         if (options.ShowHelp)
         {
             Console.WriteLine(CommandLineParser.Usage);
@@ -32,19 +49,23 @@ public static class Program
         RunEnvironment environment;
         try
         {
-            environment = options.Headless ? RunEnvironment.Open(options, Console.Out) : WindowHost.OpenWithEnvironment(options, Console.Out);
+            environment = RunEnvironment.Open(options, Console.Out);
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"Tapwing: the data folder cannot be used: {failure.Message}");
-            return ExitCodes.Failure;
+            return DataFolderUnusable(failure);
         }
 
+        return RunToTheEnd(environment, () => HeadlessRunner.Run(environment, options));
+    }
+
+    private static int RunToTheEnd(RunEnvironment environment, Func<int> run)
+    {
         using (environment)
         {
             try
             {
-                return options.Headless ? HeadlessRunner.Run(environment, options) : WindowHost.Run(environment, options);
+                return run();
             }
             catch (Exception crash)
             {
@@ -53,6 +74,12 @@ public static class Program
                 return ExitCodes.Failure;
             }
         }
+    }
+
+    private static int DataFolderUnusable(Exception failure)
+    {
+        Console.Error.WriteLine($"Tapwing: the data folder cannot be used: {failure.Message}");
+        return ExitCodes.Failure;
     }
 
     private static int WriteIcon(string path)

@@ -314,6 +314,9 @@ public sealed class GameArt
     /// <summary>Every sprite above, for preloading textures.</summary>
     public IReadOnlyList<Sprite> All { get; }
 
+    /// <summary>The pictures of every sprite, so a backend can pack them into its textures up front.</summary>
+    public IEnumerable<SpriteImage> Images => All.Select(sprite => sprite.Image);
+
     private static Sprite World(SpriteImage image) => new(image, WorldPixelsPerUnit, Centre);
 
     private static Sprite[] WorldFrames(PixelGrid[] frames, string name)

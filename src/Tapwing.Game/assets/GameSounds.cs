@@ -4,7 +4,7 @@ using Tapwing.Game.Assets.Sound;
 namespace Tapwing.Game.Assets;
 
 /// <summary>
-/// Every sound of the game, synthesised once at start from the recipes in <c>assets/sound</c>:
+/// Every sound of the game, synthesised once per process from the recipes in <c>assets/sound</c>:
 /// the sound effects, the background music loop and the level-complete jingle. Mono, 16-bit,
 /// <see cref="SampleRate"/> Hz; each clip is named after its property.
 /// </summary>
@@ -100,15 +100,36 @@ public sealed class GameSounds
 
     public IReadOnlyList<AudioClip> All { get; }
 
-    /// <summary>Synthesises every clip; deterministic, so every run gets the same samples.</summary>
+    /// <summary>
+    /// Every clip, each synthesised when it is first played or by <see cref="SynthesiseAsync"/>,
+    /// whichever comes first; deterministic, so every run gets the same samples.
+    /// </summary>
     public static GameSounds Create()
     {
         var effects = new Dictionary<string, AudioClip>();
         foreach (var recipe in CueRecipes.All)
         {
-            effects.Add(recipe.Name, recipe.Build(SampleRate));
+            effects.Add(recipe.Name, AudioClip.Deferred(recipe.Name, SampleRate, () => recipe.Build(SampleRate).Samples));
         }
 
-        return new GameSounds(effects, MusicScore.Build(SampleRate), JingleScore.Build(SampleRate));
+        return new GameSounds(effects,
+            AudioClip.Deferred(MusicScore.Name, SampleRate, () => MusicScore.Build(SampleRate).Samples),
+            AudioClip.Deferred(JingleScore.Name, SampleRate, () => JingleScore.Build(SampleRate).Samples));
+    }
+
+    /// <summary>Synthesises every clip not made yet, each on a thread of the pool; the music, the longest, first.</summary>
+    public Task SynthesiseAsync()
+    {
+        var making = new Task[All.Count];
+        making[0] = Task.Run(() => music.Samples);
+        var next = 1;
+        foreach (var clip in All)
+        {
+            if (clip != music)
+            {
+                making[next++] = Task.Run(() => clip.Samples);
+            }
+        }
+        return Task.WhenAll(making);
     }
 }

@@ -17,6 +17,7 @@ public sealed class GameSession
 {
     private static readonly Lazy<GameArt> s_art = new(GameArt.Create);
     private static readonly Lazy<GameSounds> s_sounds = new(GameSounds.Create);
+    private static readonly Lazy<Task> s_soundsPrepared = new(() => s_sounds.Value.SynthesiseAsync());
     private static readonly Color4 s_background = new(0.05f, 0.04f, 0.08f);
 
     private GameSession(GameSessionOptions options)
@@ -31,10 +32,10 @@ public sealed class GameSession
     public static GameArt Art => s_art.Value;
 
     /// <summary>
-    /// Makes the art and the sounds on another thread, so that a host can open its window meanwhile;
-    /// a session created before they are done waits for them.
+    /// Synthesises the sounds on other threads. A session does not wait for them: a sound played
+    /// before it is made waits for that sound alone. Started once: later calls return the same task.
     /// </summary>
-    public static Task PrepareAssetsAsync() => Task.WhenAll(Task.Run(() => s_art.Value), Task.Run(() => s_sounds.Value));
+    public static Task PrepareSoundsAsync() => s_soundsPrepared.Value;
 
     public GameSessionOptions Options { get; }
 
@@ -49,7 +50,7 @@ public sealed class GameSession
     public IEnumerable<string> KnownTexts => GameTexts.All;
 
     /// <summary>Every picture of the game's art, so a backend can pack them into its textures up front.</summary>
-    public IEnumerable<SpriteImage> KnownImages => s_art.Value.All.Select(sprite => sprite.Image);
+    public IEnumerable<SpriteImage> KnownImages => s_art.Value.Images;
 
     public static GameSession Create(GameSessionOptions options) => new(options);
 

@@ -14,6 +14,24 @@ public static class CommandLineParser
 {
     public static readonly IReadOnlyList<string> LanguageTags = ["en", "zh-Hans", "zh-Hant", "ja"];
 
+    /// <summary>
+    /// Whether the arguments can only mean a game in the window (or a mistake, which parsing reports):
+    /// none of them asks for no window (help, headless, writing the icon). Read before parsing, so that
+    /// the window can begin to open while the command line is read.
+    /// </summary>
+    public static bool CanOnlyMeanWindow(IReadOnlyList<string> args)
+    {
+        foreach (var argument in args)
+        {
+            var flag = argument.IndexOf('=') is var equals and > 0 ? argument[..equals] : argument;
+            if (flag is "--headless" or "--help" or "--write-icon")
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
     // Made when asked for (help, a mistake), not at every start.
     public static string Usage => string.Join(Environment.NewLine,
         "Usage: Tapwing [options]",

@@ -76,9 +76,11 @@ public sealed class RunEnvironment : IDisposable
 
     /// <summary>
     /// Throws IOException or UnauthorizedAccessException when the data folder cannot be made: the game
-    /// would have nowhere to keep the player's progress.
+    /// would have nowhere to keep the player's progress. <paramref name="languageChosen"/> hears the
+    /// language as soon as it is known, before the rest is read, so that a host can begin the work
+    /// that depends on the language alone (the window's fonts).
     /// </summary>
-    public static RunEnvironment Open(CommandLineOptions options, TextWriter console)
+    public static RunEnvironment Open(CommandLineOptions options, TextWriter console, Action<string, Log>? languageChosen = null)
     {
         var log = new Log(console);
         try
@@ -88,6 +90,7 @@ public sealed class RunEnvironment : IDisposable
 
             var preferences = PreferencesStore.Open(dataFolder, log);
             var (language, languageSource) = ChooseLanguage(options.LanguageTag, preferences.Current.Language);
+            languageChosen?.Invoke(language, log);
             var seed = options.Seed ?? SeedFromClock();
             var seedSource = options.Seed is null ? "from the clock" : "from --seed";
             log.Info($"Tapwing {Version} starting{(options.Headless ? " headless" : "")}: data folder '{dataFolder}', language {language} ({languageSource}), seed {seed} ({seedSource})");

@@ -7,6 +7,7 @@ using Tapwing.Desktop.Preferences;
 using Tapwing.Desktop.Rendering;
 using Tapwing.Desktop.Shell;
 using Tapwing.Engine.Audio;
+using Tapwing.Engine.Diagnostics;
 using Tapwing.Engine.Input;
 using Tapwing.Game.Scene;
 
@@ -19,30 +20,17 @@ namespace Tapwing.Desktop.Hosting;
 /// </summary>
 public sealed class WindowHost
 {
-    public const int DefaultWindowWidth = 540;
-    public const int DefaultWindowHeight = 960;
     public const int MinimumWindowWidth = 270;
     public const int MinimumWindowHeight = 480;
 
     /// <summary>A frame this long means the window was held (dragged, minimised, the machine asleep): a run in progress pauses.</summary>
     public const float StallSeconds = 0.5f;
 
-    private const string Title = "Tapwing";
     private const int MinimizedWaitMilliseconds = 50;
     // Part of the window's title bar that must lie on a monitor for a remembered position to be used.
     private const int VisibleCornerPixels = 64;
 
-    // ALWAYS_RUN keeps the loop going while minimised, so the shell can pause and hold the music.
-    private const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow
-        | ConfigFlags.AlwaysRunWindow;
-
-    // Started by OpenWithEnvironment as soon as the environment is open, used by Run.
-    private static Task<FontAtlas>? s_fontsPrepared;
-    private static Task<DesktopRun>? s_runStarted;
-    private static Task<RaylibAudioDevice?>? s_soundOpened;
-    private static double s_windowOpenMilliseconds;
-    private static readonly WindowControl s_window = new();
-
+    private readonly WindowedStart _start;
     private readonly RunEnvironment _environment;
     private readonly CommandLineOptions _options;
     private readonly FixedStepTimer _timer = new();
@@ -51,76 +39,30 @@ public sealed class WindowHost
     private RaylibRenderer? _renderer;
     private DesktopRun? _run;
 
-    private WindowHost(RunEnvironment environment, CommandLineOptions options)
+    private WindowHost(WindowedStart start)
     {
-        _environment = environment;
-        _options = options;
+        _start = start;
+        _environment = start.Environment;
+        _options = start.Options;
     }
 
-    public static int Run(RunEnvironment environment, CommandLineOptions options) => new WindowHost(environment, options).Run();
-
-    /// <summary>
-    /// Opens the window, hidden, on this thread while the environment opens on another, and then
-    /// reads the fonts and builds the game there: the slowest parts of a start overlap, so the first
-    /// frame comes sooner. <see cref="Run"/> then places the window and shows it. Throws
-    /// what <see cref="RunEnvironment.Open"/> throws.
-    /// </summary>
-    public static RunEnvironment OpenWithEnvironment(CommandLineOptions options, TextWriter console)
-    {
-        var opening = Task.Run(() =>
-        {
-            // The game's art and sounds take the longest; they need nothing of the environment.
-            _ = GameSession.PrepareAssetsAsync();
-            var environment = RunEnvironment.Open(options, console);
-            s_fontsPrepared = PrepareFonts(environment);
-            // The sound device opens with the window; the game plays nothing before its first frame.
-            s_runStarted = Task.Run(() => DesktopRun.Start(environment, options, new NullAudioDevice(), s_window));
-            return environment;
-        });
-        // Without a display raylib's window set-up crashes the process instead of failing; Run says so in the log.
-        if (HasDisplay())
-        {
-            // raylib's sound device has nothing to do with its window, and takes a while to open too.
-            s_soundOpened = Task.Run(RaylibAudioDevice.TryOpen);
-            OpenHiddenWindow();
-        }
-        try
-        {
-            return opening.GetAwaiter().GetResult();
-        }
-        catch
-        {
-            if (Raylib.IsWindowReady())
-            {
-                Raylib.CloseWindow();
-            }
-
-            throw;
-        }
-    }
+    /// <summary>Runs the game in the window that <paramref name="start"/> opened, hidden, and shows it.</summary>
+    public static int Run(WindowedStart start) => new WindowHost(start).Run();
 
     private int Run()
     {
         var log = _environment.Log;
-        if (!HasDisplay())
+        if (!HiddenWindow.HasDisplay())
         {
             log.Error("There is no display (neither DISPLAY nor WAYLAND_DISPLAY is set); --headless runs without one.");
-            AbandonEarlyStart();
+            _start.Abandon();
             return ExitCodes.Failure;
         }
         var remembered = _environment.Preferences.Current.Window;
-        // The fonts are read and their glyphs drawn while the window opens; only the texture waits for it.
-        s_fontsPrepared ??= PrepareFonts(_environment);
         if (!Raylib.IsWindowReady())
         {
-            OpenHiddenWindow();
-        }
-
-        if (!Raylib.IsWindowReady())
-        {
-            // CloseWindow after a failed InitWindow crashes, so nothing is closed here.
             log.Error("The window could not be opened (is there a display?); --headless runs without one.");
-            AbandonEarlyStart();
+            _start.Abandon();
             return ExitCodes.Failure;
         }
 
@@ -133,27 +75,19 @@ public sealed class WindowHost
             PlaceWindow(remembered);
             Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
             WindowIcon.Set(GameSession.Art);
-            var soundOpened = s_soundOpened;
-            s_soundOpened = null;
-            // The sound device may still be opening (probing for sound hardware can take a while): the
-            // first frames do not wait for it, it is attached on the frame it is ready.
-            _pendingSound = soundOpened ?? Task.Run(RaylibAudioDevice.TryOpen);
 
-            var runStarted = s_runStarted;
-            s_runStarted = null;
-            _run = runStarted?.GetAwaiter().GetResult() ?? DesktopRun.Start(_environment, _options, new NullAudioDevice(), s_window);
+            _run = _start.Game?.GetAwaiter().GetResult() ?? throw new InvalidOperationException("the start built no game");
 
-            s_window.Notice();
+            _start.Window.Notice();
             if (_environment.Preferences.Current.Fullscreen)
             {
-                s_window.SetFullscreen(true);
+                _start.Window.SetFullscreen(true);
             }
 
-            var fontsPrepared = s_fontsPrepared;
-            s_fontsPrepared = null;
-            _fonts = fontsPrepared.GetAwaiter().GetResult();
+            _fonts = _start.Fonts?.GetAwaiter().GetResult() ?? throw new InvalidOperationException("the start read no fonts");
             _fonts.Upload();
-            _renderer = new RaylibRenderer(_fonts, _run.Session.KnownImages);
+            var pictures = _start.Pictures?.GetAwaiter().GetResult() ?? SpriteAtlas.Pack(_run.Session.KnownImages);
+            _renderer = new RaylibRenderer(_fonts, pictures);
 
             RunFrames(_run, _renderer);
         }
@@ -163,7 +97,7 @@ public sealed class WindowHost
             {
                 if (_run is not null)
                 {
-                    if (s_window.Windowed is { } windowed)
+                    if (_start.Window.Windowed is { } windowed)
                     {
                         _run.Shell.RememberWindow(windowed);
                     }
@@ -231,7 +165,7 @@ public sealed class WindowHost
             run.Audio.Update(elapsedSeconds);
             _environment.Settings.Update();
             run.Shell.Update();
-            s_window.Notice();
+            _start.Window.Notice();
 
             // One drawing of the frame as it now stands.
             renderer.DrawFrame(run.Picture.Compose(run.WindowFrame));
@@ -243,7 +177,10 @@ public sealed class WindowHost
             renderer.AfterFrame();
             if (firstFrame)
             {
-                _environment.Log.Info($"First frame shown {StartupMilliseconds():0} ms after start (opening the window took {s_windowOpenMilliseconds:0} ms of it).");
+                // The sound device may take a while to open (probing for sound hardware), and the sounds
+                // to be synthesised: frames go on meanwhile, and the device is attached on the frame both are ready.
+                _pendingSound = OpenSoundOnceMade();
+                _environment.Log.Info($"First frame shown {StartUp.MillisecondsSinceStart():0} ms after start (opening the window took {HiddenWindow.OpenMilliseconds:0} ms of it).");
                 firstFrame = false;
             }
             if (Raylib.IsWindowMinimized())
@@ -271,48 +208,10 @@ public sealed class WindowHost
         ? 1f
         : (float)Raylib.GetRenderWidth() / Raylib.GetScreenWidth();
 
-    private static void OpenHiddenWindow()
-    {
-        var clock = Stopwatch.StartNew();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(WindowFlags | ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(DefaultWindowWidth, DefaultWindowHeight, Title);
-        s_windowOpenMilliseconds = clock.Elapsed.TotalMilliseconds;
-    }
 
-    /// <summary>Lets the game and fonts begun on another thread finish before the environment they use is closed.</summary>
-    private static void AbandonEarlyStart()
-    {
-        try
-        {
-            s_runStarted?.Wait();
-            s_fontsPrepared?.Wait();
-            s_soundOpened?.Result?.Dispose();
-        }
-        catch (AggregateException)
-        {
-            // Nothing of them is used: the window did not open.
-        }
-        s_runStarted = null;
-        s_fontsPrepared = null;
-        s_soundOpened = null;
-    }
 
-    private static bool HasDisplay() => !OperatingSystem.IsLinux()
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    private static Task<FontAtlas> PrepareFonts(RunEnvironment environment)
-    {
-        var language = environment.Language;
-        var log = environment.Log;
-        return Task.Run(() =>
-        {
-            string[] texts = [.. GameTexts.All, .. LocalAdProvider.Texts, .. ShellPainter.Texts];
-            var choice = FontDiscovery.Choose(FontDiscovery.FindFontFiles(FontDiscovery.SystemFontFolders()), language);
-            return FontAtlas.Prepare(choice, texts, log);
-        });
-    }
+
 
     /// <summary>Gives the window its remembered size, and its place if that is still on one of the monitors.</summary>
     private static void PlaceWindow(WindowPlacement? remembered)
@@ -340,6 +239,26 @@ public sealed class WindowHost
 
     private Task<RaylibAudioDevice?>? _pendingSound;
 
+    /// <summary>
+    /// The sound device once it has opened and every sound is synthesised, so that no sound the game
+    /// plays through it waits for the synthesiser on the window's thread.
+    /// </summary>
+    private static async Task<RaylibAudioDevice?> OpenSoundOnceMade()
+    {
+        var made = GameSession.PrepareSoundsAsync();
+        var device = await Task.Run(RaylibAudioDevice.TryOpen).ConfigureAwait(false);
+        try
+        {
+            await made.ConfigureAwait(false);
+        }
+        catch
+        {
+            device?.Dispose();
+            throw;
+        }
+        return device;
+    }
+
     /// <summary>Once the sound device has opened (or found none), the run plays through it.</summary>
     private void AttachSoundWhenReady(DesktopRun run)
     {
@@ -358,12 +277,6 @@ public sealed class WindowHost
         {
             run.Audio.Attach(_sound);
         }
-    }
-
-    private static double StartupMilliseconds()
-    {
-        using var process = Process.GetCurrentProcess();
-        return (DateTime.Now - process.StartTime).TotalMilliseconds;
     }
 
     private bool TrySaveScreenshot(RaylibRenderer renderer, string path)

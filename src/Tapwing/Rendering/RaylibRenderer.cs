@@ -42,10 +42,16 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     /// <param name="images">The game's pictures, packed into the sprite atlas up front.</param>
     public RaylibRenderer(FontAtlas fonts, IEnumerable<SpriteImage>? images = null)
+        : this(fonts, SpriteAtlas.Pack(images ?? []))
+    {
+    }
+
+    /// <summary>A renderer whose sprite atlas was packed beforehand, off the window's thread.</summary>
+    public RaylibRenderer(FontAtlas fonts, PackedPictures pictures)
     {
         _fonts = fonts;
         _texts = new TextCache(fonts);
-        _atlas = SpriteAtlas.Create(images ?? []);
+        _atlas = SpriteAtlas.Create(pictures);
         _target = Raylib.LoadRenderTexture(VirtualWidth, VirtualHeight);
         // The picture is nearly always shrunk to fit the window; smoothing keeps thin lines from flickering.
         Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);

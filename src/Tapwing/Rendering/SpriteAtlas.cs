@@ -27,16 +27,54 @@ public sealed unsafe class SpriteAtlas : IDisposable
     public int ImageCount => _images.Count;
 
     /// <summary>Packs the images into one texture. Needs the window.</summary>
-    public static SpriteAtlas Create(IEnumerable<SpriteImage> images)
+    public static SpriteAtlas Create(IEnumerable<SpriteImage> images) => Create(Pack(images));
+
+    /// <summary>Uploads pictures packed beforehand (on any thread, by <see cref="Pack"/>). Needs the window.</summary>
+    public static SpriteAtlas Create(PackedPictures packed)
     {
         var atlas = new SpriteAtlas();
+        atlas.Load(packed);
+        return atlas;
+    }
+
+    /// <summary>
+    /// Lays the pictures out and copies their pixels into one image, without the GPU, so that it can be
+    /// done on another thread while the window opens. A picture listed twice is packed once.
+    /// </summary>
+    public static PackedPictures Pack(IEnumerable<SpriteImage> images)
+    {
+        var unique = new List<SpriteImage>();
+        var seen = new HashSet<SpriteImage>(ReferenceEqualityComparer.Instance);
         foreach (var image in images)
         {
-            atlas._pending.Add(image);
+            if (seen.Add(image))
+            {
+                unique.Add(image);
+            }
         }
 
-        atlas.RebuildIfPending();
-        return atlas;
+        var sizes = new (int Width, int Height)[unique.Count];
+        for (var i = 0; i < sizes.Length; i++)
+        {
+            sizes[i] = (unique[i].Width, unique[i].Height);
+        }
+
+        var (width, height, places) = AtlasLayout.Pack(sizes, MaxSide);
+        var pixels = new byte[width * height * 4];
+        var sources = new Rectangle[unique.Count];
+        for (var i = 0; i < unique.Count; i++)
+        {
+            var image = unique[i];
+            var place = places[i];
+            var rowBytes = image.Width * 4;
+            for (var row = 0; row < image.Height; row++)
+            {
+                Array.Copy(image.Rgba, row * rowBytes, pixels, ((place.Y + row) * width + place.X) * 4, rowBytes);
+            }
+
+            sources[i] = new Rectangle(place.X, place.Y, image.Width, image.Height);
+        }
+        return new PackedPictures(unique, sources, width, height, pixels);
     }
 
     /// <summary>The picture's place in the atlas; false (and noted for the next rebuild) when it is not in it yet.</summary>
@@ -81,39 +119,26 @@ public sealed unsafe class SpriteAtlas : IDisposable
         _texture = default;
     }
 
-    private void Upload()
+    private void Upload() => Load(Pack(_images));
+
+    private void Load(PackedPictures packed)
     {
-        var sizes = new (int Width, int Height)[_images.Count];
-        for (var i = 0; i < sizes.Length; i++)
-        {
-            sizes[i] = (_images[i].Width, _images[i].Height);
-        }
-
-        var (width, height, places) = AtlasLayout.Pack(sizes, MaxSide);
-
-        var pixels = new byte[width * height * 4];
+        _images.Clear();
+        _images.AddRange(packed.Images);
         _sources.Clear();
-        for (var i = 0; i < _images.Count; i++)
+        for (var i = 0; i < packed.Images.Count; i++)
         {
-            var image = _images[i];
-            var place = places[i];
-            var rowBytes = image.Width * 4;
-            for (var row = 0; row < image.Height; row++)
-            {
-                Array.Copy(image.Rgba, row * rowBytes, pixels, ((place.Y + row) * width + place.X) * 4, rowBytes);
-            }
-
-            _sources[image] = new Rectangle(place.X, place.Y, image.Width, image.Height);
+            _sources[packed.Images[i]] = packed.Sources[i];
         }
 
         Dispose();
-        fixed (byte* data = pixels)
+        fixed (byte* data = packed.Pixels)
         {
             var picture = new Image
             {
                 Data = data,
-                Width = width,
-                Height = height,
+                Width = packed.Width,
+                Height = packed.Height,
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };

@@ -38,6 +38,25 @@ public sealed class CommandLineParserTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(true, "--frames", "5", "--lang", "ja")]
+    [InlineData(true, "--frames", "many")] // a mistake, reported once the window has begun to open
+    [InlineData(true, "--data-dir=--headless")]
+    [InlineData(false, "--headless")]
+    [InlineData(false, "--seed", "3", "--help")]
+    [InlineData(false, "--write-icon", "icon.png")]
+    [InlineData(false, "--write-icon=icon.png")]
+    public void Only_help_headless_and_the_icon_ask_for_no_window(bool windowOnly, params string[] args)
+    {
+        Assert.Equal(windowOnly, CommandLineParser.CanOnlyMeanWindow(args));
+        // Whatever parses agrees: a window is what a run without those flags means.
+        if (!windowOnly && CommandLineParser.Parse(args) is var options)
+        {
+            Assert.True(options.Headless || options.ShowHelp || options.WriteIconPath is not null);
+        }
+    }
+
+    [Theory]
     [InlineData("--seed=42", "--frames=5")]
     [InlineData("--frames", "5", "--seed", "42")]
     public void Values_may_follow_an_equals_sign_or_come_next(params string[] args)

@@ -195,6 +195,17 @@ public class GameSoundsTests
     }
 
     [Fact]
+    public async Task Sounds_are_synthesised_when_asked_for_not_when_the_set_is_made()
+    {
+        var sounds = GameSounds.Create();
+        Assert.DoesNotContain(sounds.All, clip => clip.IsMade);
+
+        await sounds.SynthesiseAsync();
+
+        Assert.All(sounds.All, clip => Assert.True(clip.IsMade, $"{clip.Name} was not made"));
+    }
+
+    [Fact]
     public void Two_builds_give_the_same_samples()
     {
         var again = GameSounds.Create();
