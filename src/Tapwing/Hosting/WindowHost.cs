@@ -221,7 +221,14 @@ public sealed class WindowHost
             return;
         }
 
-        Raylib.SetWindowSize(Math.Max(MinimumWindowWidth, remembered.Width), Math.Max(MinimumWindowHeight, remembered.Height));
+        var windowWidth = Math.Max(MinimumWindowWidth, remembered.Width);
+        var windowHeight = Math.Max(MinimumWindowHeight, remembered.Height);
+        // A resize costs the window system a round trip and the driver a new framebuffer: only when it changes something.
+        if (windowWidth != Raylib.GetScreenWidth() || windowHeight != Raylib.GetScreenHeight())
+        {
+            Raylib.SetWindowSize(windowWidth, windowHeight);
+        }
+
         for (var monitor = 0; monitor < Raylib.GetMonitorCount(); monitor++)
         {
             var origin = Raylib.GetMonitorPosition(monitor);
