@@ -118,18 +118,6 @@ public sealed class GameSounds
     }
 
     /// <summary>Synthesises every clip not made yet, each on a thread of the pool; the music, the longest, first.</summary>
-    public Task SynthesiseAsync()
-    {
-        var making = new Task[All.Count];
-        making[0] = Task.Run(() => music.Samples);
-        var next = 1;
-        foreach (var clip in All)
-        {
-            if (clip != music)
-            {
-                making[next++] = Task.Run(() => clip.Samples);
-            }
-        }
-        return Task.WhenAll(making);
-    }
+    public Task SynthesiseAsync() =>
+        Task.WhenAll(new[] { music }.Concat(All.Where(clip => clip != music)).Select(clip => Task.Run(() => clip.Samples)));
 }

@@ -1,13 +1,10 @@
-using System.Diagnostics;
 using Raylib_cs;
-using Tapwing.Desktop.Ads;
 using Tapwing.Desktop.Audio;
 using Tapwing.Desktop.CommandLine;
 using Tapwing.Desktop.Preferences;
 using Tapwing.Desktop.Rendering;
 using Tapwing.Desktop.Shell;
 using Tapwing.Engine.Audio;
-using Tapwing.Engine.Diagnostics;
 using Tapwing.Engine.Input;
 using Tapwing.Game.Scene;
 
@@ -76,7 +73,7 @@ public sealed class WindowHost
             Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
             WindowIcon.Set(GameSession.Art);
 
-            _run = _start.Game?.GetAwaiter().GetResult() ?? throw new InvalidOperationException("the start built no game");
+            _run = _start.Game.GetAwaiter().GetResult();
 
             _start.Window.Notice();
             if (_environment.Preferences.Current.Fullscreen)
@@ -84,10 +81,9 @@ public sealed class WindowHost
                 _start.Window.SetFullscreen(true);
             }
 
-            _fonts = _start.Fonts?.GetAwaiter().GetResult() ?? throw new InvalidOperationException("the start read no fonts");
+            _fonts = _start.Fonts.GetAwaiter().GetResult();
             _fonts.Upload();
-            var pictures = _start.Pictures?.GetAwaiter().GetResult() ?? SpriteAtlas.Pack(_run.Session.KnownImages);
-            _renderer = new RaylibRenderer(_fonts, pictures);
+            _renderer = new RaylibRenderer(_fonts, _start.Pictures.GetAwaiter().GetResult());
 
             RunFrames(_run, _renderer);
         }
@@ -207,11 +203,6 @@ public sealed class WindowHost
     private static float RenderScale() => OperatingSystem.IsMacOS() || Raylib.GetScreenWidth() == 0
         ? 1f
         : (float)Raylib.GetRenderWidth() / Raylib.GetScreenWidth();
-
-
-
-
-
 
     /// <summary>Gives the window its remembered size, and its place if that is still on one of the monitors.</summary>
     private static void PlaceWindow(WindowPlacement? remembered)

@@ -24,6 +24,9 @@ public sealed class WindowedStart
     private ExceptionDispatchInfo? _failure;
     private CommandLineOptions? _options;
     private RunEnvironment? _environment;
+    private Task<FontAtlas>? _fonts;
+    private Task<PackedPictures>? _pictures;
+    private Task<DesktopRun>? _game;
 
     private WindowedStart(IReadOnlyList<string> args, TextWriter console)
     {
@@ -33,21 +36,22 @@ public sealed class WindowedStart
         _opener = new Thread(OpenEnvironment) { Name = "Tapwing start", IsBackground = true };
     }
 
-    public CommandLineOptions Options => _options ?? throw new InvalidOperationException("the start has not finished");
+    // Each set by the start's thread before Open returns.
+    public CommandLineOptions Options => _options ?? throw NotFinished();
 
-    public RunEnvironment Environment => _environment ?? throw new InvalidOperationException("the start has not finished");
+    public RunEnvironment Environment => _environment ?? throw NotFinished();
 
     /// <summary>Tells the game when the window is full screen or minimised, and where it stands.</summary>
     public WindowControl Window { get; } = new();
 
     /// <summary>The fonts read and their glyphs drawn; only their texture waits for the window.</summary>
-    public Task<FontAtlas>? Fonts { get; private set; }
+    public Task<FontAtlas> Fonts => _fonts ?? throw NotFinished();
 
     /// <summary>The sprite atlas laid out; only its texture waits for the window.</summary>
-    public Task<PackedPictures>? Pictures { get; private set; }
+    public Task<PackedPictures> Pictures => _pictures ?? throw NotFinished();
 
     /// <summary>The game, built with a silent device that the real one replaces once it is open.</summary>
-    public Task<DesktopRun>? Game { get; private set; }
+    public Task<DesktopRun> Game => _game ?? throw NotFinished();
 
     /// <summary>
     /// Begins the start and opens the window, hidden, meanwhile. Throws what
@@ -73,7 +77,7 @@ public sealed class WindowedStart
     {
         try
         {
-            Task.WaitAll([.. new Task?[] { Fonts, Pictures, Game }.OfType<Task>()]);
+            Task.WaitAll(Fonts, Pictures, Game);
         }
         catch (AggregateException)
         {
@@ -88,16 +92,18 @@ public sealed class WindowedStart
             var options = CommandLineParser.Parse(_args);
             _options = options;
             // The art takes the longest to make, and needs nothing of the environment.
-            Pictures = Task.Run(() => SpriteAtlas.Pack(GameSession.Art.Images));
-            var environment = RunEnvironment.Open(options, _console, (language, log) => Fonts = PrepareFonts(language, log));
+            _pictures = Task.Run(() => SpriteAtlas.Pack(GameSession.Art.Images));
+            var environment = RunEnvironment.Open(options, _console, (language, log) => _fonts = PrepareFonts(language, log));
             _environment = environment;
-            Game = Task.Run(() => DesktopRun.Start(environment, options, new NullAudioDevice(), Window));
+            _game = Task.Run(() => DesktopRun.Start(environment, options, new NullAudioDevice(), Window));
         }
         catch (Exception failure)
         {
             _failure = ExceptionDispatchInfo.Capture(failure);
         }
     }
+
+    private static InvalidOperationException NotFinished() => new("the start has not finished");
 
     private static Task<FontAtlas> PrepareFonts(string language, Log log) => Task.Run(() =>
     {
