@@ -105,14 +105,23 @@ public sealed class Game : Component
     /// <summary>The game's rating page, when the build names one; without it the game never asks to be rated.</summary>
     public RatingPage? ratingPage;
 
-    /// <summary>Whether the difficulty reached is one of the three levels (not the endless mode).</summary>
-    public bool InLevels => nowDifficultyType < EndlessDifficulty;
+    /// <summary>
+    /// A level's final boss has raised the difficulty reached, while <see cref="score"/> still counts
+    /// the monsters left of the level just cleared; the menu's fresh count for the next run ends it.
+    /// </summary>
+    public bool levelRaised;
+
+    /// <summary>Whether the run is counted in the levels' form (not the endless mode's).</summary>
+    public bool InLevels => nowDifficultyType < EndlessDifficulty || levelRaised;
+
+    /// <summary>The level whose monsters <see cref="score"/> counts: the one reached, or the one just cleared.</summary>
+    private int CountedLevel => levelRaised ? nowDifficultyType - 1 : nowDifficultyType;
 
     /// <summary>
     /// The run's total, the one number that is shown, kept as the best and uploaded: the monsters
-    /// killed in the levels reached, or the endless kills on top of the three levels.
+    /// killed in the levels played, or the endless kills on top of the three levels.
     /// </summary>
-    public int RunTotal => InLevels ? nowDifficultyType * LevelWorth - score : score + LevelsTotal;
+    public int RunTotal => InLevels ? CountedLevel * LevelWorth - score : score + LevelsTotal;
 
     public override void OnCreate()
     {
@@ -239,8 +248,8 @@ public sealed class Game : Component
             {
                 if (total >= highestScore)
                 {
-                    highestScore = gameOver ? total - LevelWorth : total;
-                    settings.SetInt(SettingsKeys.Score, highestScore);
+                    highestScore = total;
+                    settings.SetInt(SettingsKeys.Score, total);
                 }
                 ShowCounter(MonsterCountText, birdDead);
                 nowScore.text = NumberText.Of(total);

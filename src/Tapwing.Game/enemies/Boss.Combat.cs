@@ -269,6 +269,7 @@ public sealed partial class Boss
             if (game.difficultyType == level && bossType == kind)
             {
                 game.nowDifficultyType++;
+                game.levelRaised = true;
             }
         }
     }

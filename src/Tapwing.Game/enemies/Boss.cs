@@ -97,10 +97,13 @@ public sealed partial class Boss : Component
     public static Boss? _instance;
     /// <summary>What took this monster's last hit point, for the run's story.</summary>
     public string lastHitCause = RunEvents.CauseKnife;
-    /// <summary>The all-kill that went off while this monster was in the room and has still to hit it.</summary>
-    internal AllKill? allKillDue;
-    /// <summary>The all-kill that has hit this monster: one all-kill hits a monster once.</summary>
-    internal AllKill? allKillDone;
+    /// <summary>
+    /// The all-kills that went off while this monster was in the room and have still to hit it. Each
+    /// is kept apart: a second all-kill made while the first still waits adds its own hit.
+    /// </summary>
+    internal readonly List<AllKill> allKillsDue = new(AllKill.MostAtOnce);
+    /// <summary>The all-kills that have hit this monster: one all-kill hits a monster once.</summary>
+    internal readonly List<AllKill> allKillsDone = new(AllKill.MostAtOnce);
 
     private Collider? _collider;
     private SphereCollider? _sphere;
@@ -145,8 +148,8 @@ public sealed partial class Boss : Component
         阵营 = 1;
         被闪 = false;
         lastHitCause = RunEvents.CauseKnife;
-        allKillDue = null;
-        allKillDone = null;
+        allKillsDue.Clear();
+        allKillsDone.Clear();
         SetTint(Color4.White);
     }
 

@@ -30,8 +30,8 @@ public sealed class BossFire : Component
         {
             return;
         }
-        // a monster whose countdown range is empty never counts down: it would fire every frame
-        if (b.rangeMax <= b.rangeMin)
+        // a countdown that can only be drawn at 0 or below never counts down to 0 again: it would fire every frame
+        if (!CanCountDown(b))
         {
             return;
         }
@@ -63,6 +63,9 @@ public sealed class BossFire : Component
             FireEntry(OrbEntry);
         }
     }
+
+    /// <summary>Whether the monster's countdown can be drawn above 0: the largest draw of an empty range is its lower bound.</summary>
+    private static bool CanCountDown(Boss b) => Math.Max(b.rangeMin, b.rangeMax - 1) > 0;
 
     private void FireEntry(int entry)
     {

@@ -49,6 +49,8 @@ public sealed class BossFireBall : Component
     public float sphere;
 
     private Collider? _collider;
+    /// <summary>The right axis the projectile was launched with: a sent-back homing missile flies back against it.</summary>
+    private Vector3 _launchRight = Vector3.UnitX;
 
     public bool IsBigBossBall => fireballType >= BigBossBallFirst && fireballType <= BigBossBallLast;
 
@@ -62,6 +64,7 @@ public sealed class BossFireBall : Component
         阵营 = Boss.HostileSide;
         birdPos = Vector3.Zero;
         isRotate = false;
+        _launchRight = Vector3.UnitX;
     }
 
     public override void OnStart()
@@ -78,6 +81,7 @@ public sealed class BossFireBall : Component
             FaceAlongX(isLeft ? -1f : 1f);
         }
         nowSpeed = speed;
+        _launchRight = transform.right;
         spriteRender = GetComponent<SpriteRenderer>();
         _collider = GetComponent<Collider>();
         var bird = Bird._instance;
@@ -224,12 +228,13 @@ public sealed class BossFireBall : Component
             }
 
             var d = Vector3.Normalize(offset);
+            // the picture faces the character; the launch axis stays what the missile is sent back against
             transform.right = d;
             transform.localPosition += d * nowSpeed * Time.deltaTime;
         }
         else
         {
-            transform.localPosition -= transform.right * nowSpeed * Time.deltaTime;
+            transform.localPosition -= _launchRight * nowSpeed * Time.deltaTime;
         }
     }
 
@@ -264,7 +269,8 @@ public sealed class BossFireBall : Component
     {
         var game = Game._instance;
         var bird = Bird._instance;
-        if (game is null || bird is null || gameObject.isDestroyed)
+        // a shot destroyed earlier in this frame is still here until the frame ends, and its other contacts count
+        if (game is null || bird is null)
         {
             return;
         }
@@ -328,7 +334,13 @@ public sealed class BossFireBall : Component
 
             game.player_2_SkillCount++;
         }
-        // a sent-back shot turns once to face the way it now flies (the big boss's ball keeps pointing at its target)
+        // a sent-back shot turns once to face the way it now flies (the big boss's ball keeps pointing at its target);
+        // the homing missile, which has been facing the character, first turns back to the axis it now flies against
+        if (fireballType == Homing)
+        {
+            transform.right = _launchRight;
+        }
+
         if (!IsBigBossBall)
         {
             FaceAlongX(-MathF.Sign(transform.localScale.X == 0f ? 1f : transform.localScale.X));

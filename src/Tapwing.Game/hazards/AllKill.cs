@@ -25,6 +25,8 @@ public sealed class AllKill : Component
     public static readonly int[] FlashHiddenAt = [6, 16, 26];
     /// <summary>Longer than the sorcerer's flash move (240 frames) and a monster's appearance (60).</summary>
     public const int MostFramesWaiting = 300;
+    /// <summary>All-kills a monster is expected to meet at once (the gauge's and a revive's); more only grows its lists.</summary>
+    public const int MostAtOnce = 4;
 
     private bool isHave;
     private int time;
@@ -47,9 +49,9 @@ public sealed class AllKill : Component
         for (var i = 0; i < roots.Count; i++)
         {
             var boss = roots[i].GetComponent<Boss>();
-            if (boss is not null && boss.allKillDone != this && boss.CanBeHitByAllKill)
+            if (boss is not null && !boss.allKillsDone.Contains(this) && boss.CanBeHitByAllKill)
             {
-                boss.allKillDue = this;
+                boss.allKillsDue.Add(this);
             }
         }
     }
@@ -92,21 +94,33 @@ public sealed class AllKill : Component
     /// </summary>
     internal bool Admits(Boss boss)
     {
-        if (boss.allKillDone == this)
+        if (boss.allKillsDone.Contains(this))
         {
             return false;
         }
 
-        if (_rollCalled && boss.allKillDue != this)
+        if (_rollCalled && !boss.allKillsDue.Remove(this))
         {
             return false;
         }
 
-        boss.allKillDue = null;
-        boss.allKillDone = this;
+        ForgetGone(boss.allKillsDone);
+        boss.allKillsDone.Add(this);
         isHave = true;
         AudioManager.PlayOneShot(AudioManager._instance?.flash);
         return true;
+    }
+
+    /// <summary>All-kills that are gone can touch nobody again: a long-lived monster need not remember them.</summary>
+    private static void ForgetGone(List<AllKill> allKills)
+    {
+        for (var i = allKills.Count - 1; i >= 0; i--)
+        {
+            if (allKills[i].gameObject.isDestroyed)
+            {
+                allKills.RemoveAt(i);
+            }
+        }
     }
 
     private static bool PlayLeft =>
@@ -118,7 +132,7 @@ public sealed class AllKill : Component
         for (var i = 0; i < roots.Count; i++)
         {
             var boss = roots[i].GetComponent<Boss>();
-            if (boss is not null && boss.allKillDue == this && boss.CanBeHitByAllKill)
+            if (boss is not null && boss.CanBeHitByAllKill && boss.allKillsDue.Contains(this))
             {
                 return true;
             }

@@ -9,10 +9,10 @@ namespace Tapwing.Game.Hazards;
 /// A row of spikes that closes in on the room on its frame timetable: a warning lurch, then the
 /// harmful spikes (<see cref="ci"/>, tagged for the character's spike rule) shown with the thorn cue
 /// while the row closes in, a slow withdrawal, and the spikes hidden again. The count freezes while
-/// the character is dead or the level is over and goes on from where it stopped.
-///
-/// Between runs the row waits at rest with its count at 0, so the thorn cue never sounds over the
-/// start menu and every run begins with the calm part of the cycle instead of spikes already out.
+/// the character is dead or the level is over and goes on from where it stopped; nothing resets it,
+/// so a cycle begun in one level runs on into the next (level 3's count carries into the endless
+/// mode's slower cycle). It also runs on the start menu, where only the thorn cue is held back: a
+/// clang over the menu would sound like a fault, while the rows themselves are part of the room.
 /// </summary>
 public abstract class SpikeRow : Component
 {
@@ -27,7 +27,6 @@ public abstract class SpikeRow : Component
     public float tipOffsetY;
 
     private float _restY;
-    private bool _atRest = true;
 
     /// <summary>"top" or "bottom", for the run's story.</summary>
     public abstract string RowName { get; }
@@ -53,12 +52,6 @@ public abstract class SpikeRow : Component
             return;
         }
 
-        if (ToStart._instance is not { Start: true })
-        {
-            WaitAtRest();
-            return;
-        }
-        _atRest = false;
         if (game.gameOver || Bird._instance is not { isDie: false })
         {
             return;
@@ -77,7 +70,11 @@ public abstract class SpikeRow : Component
         else if (time == timetable.ShowFrame)
         {
             ShowSpikes(true);
-            AudioManager.PlayOneShot(AudioManager._instance?.thorn);
+            if (ToStart._instance is { Start: true })
+            {
+                AudioManager.PlayOneShot(AudioManager._instance?.thorn);
+            }
+
             MoveTo(timetable.ShowY, SpikeTimetable.LurchSeconds);
         }
         else if (time == timetable.WithdrawFrame)
@@ -89,24 +86,6 @@ public abstract class SpikeRow : Component
             ShowSpikes(false);
             time = 0;
         }
-    }
-
-    /// <summary>Back to the resting place, spikes hidden and the count at 0, once per stay on the menu.</summary>
-    private void WaitAtRest()
-    {
-        if (_atRest)
-        {
-            return;
-        }
-
-        _atRest = true;
-        time = 0;
-        if (Shown)
-        {
-            ShowSpikes(false);
-        }
-
-        MoveTo(_restY, SpikeTimetable.LurchSeconds);
     }
 
     private void MoveTo(float y, float seconds) => scene.Tweens.MoveYTo(gameObject, y, seconds);

@@ -266,6 +266,23 @@ public sealed partial class Bird
         CompleteRevive();
     }
 
+    /// <summary>
+    /// Ends a revive that is still under way when play is left. A level that ends in the grace (its
+    /// boss killed by the revive's own all-kill, say) stops the character's step before the grace
+    /// has run out, and a count left between the rest and 0 would keep the next runs unharmable
+    /// and perhaps blinked away.
+    /// </summary>
+    public void EndRevive()
+    {
+        reviveTime = RestingReviveTime;
+        if (Restart._instance is not null)
+        {
+            Restart._instance.复活吧 = false;
+        }
+
+        SetShown(true);
+    }
+
     private void CompleteRevive()
     {
         isBirdRevive = true;

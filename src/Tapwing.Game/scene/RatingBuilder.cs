@@ -10,7 +10,8 @@ namespace Tapwing.Game.Scene;
 
 /// <summary>
 /// The rating prompts: the request under the level-clear panel (it moves with the panel; the panel
-/// shows it only when the build names a rating page) and the rate invitation on the start menu.
+/// shows it only when the build names a rating page), the rate invitation on the start menu, and the
+/// record button that only clicks.
 /// </summary>
 public static class RatingBuilder
 {
@@ -45,5 +46,10 @@ public static class RatingBuilder
         var ok = okObject.AddComponent(new ClearRateOk { RatePlease = invitation });
         okObject.GetComponent<Button>()!.onClick = ok.onclicked;
         invitation.AddComponent(new RateInvitation { ButtonToStart = scene.Find("ButtonToStart"), words = invitationWords });
+
+        // off-screen like every panel nobody has called for: nothing in the game brings it in
+        var recordObject = ButtonObject(scene, canvas, "RecordButton", art.ButtonLater, At(0f, HiddenY));
+        var record = recordObject.AddComponent(new RecordButton { record = recordObject });
+        recordObject.GetComponent<Button>()!.onClick = record.onclicked;
     }
 }

@@ -70,6 +70,7 @@ public abstract class MenuReturnButton : Component
         }
 
         game.score = Game.LevelWorth;
+        game.levelRaised = false;
         var waves = BossManage._instance;
         if (waves is not null)
         {
@@ -139,6 +140,7 @@ public abstract class MenuReturnButton : Component
         bird.jumpy = 0;
         bird.dieTime = Bird.HangFrames;
         bird.isRihgt = true;
+        bird.EndRevive();
         if (fromLevelClear)
         {
             bird.transform.localPosition = Vector3.Zero;

@@ -20,6 +20,12 @@ public sealed class Restart : Component
     public static readonly Localized ReviveText = new("Revive", "复活", "(複活)", "復活する");
     public static readonly Localized AdText = new("(AD)", "(广告)", "(廣告)", "(広告)");
 
+    /// <summary>
+    /// A mediation video may report its reward just after it closes: a close without a reward waits
+    /// this many frames for one before it counts as a skip.
+    /// </summary>
+    public const int LateRewardFrames = 120;
+
     public static Restart? _instance;
     /// <summary>The reward was taken this run: no second revive is offered.</summary>
     public bool 看过了;
@@ -117,16 +123,24 @@ public sealed class Restart : Component
     public void Forget() => _asked = null;
 
     // The mediation service reports through events, not per show: they count only for a revive it was asked for.
+    // Its reward and its close may come in either order; the show revives once it has closed with the reward granted.
 
     public void MediationRewarded(bool granted)
     {
-        if (_asked is { FromMediation: true } plea)
+        if (_asked is not { FromMediation: true } plea)
         {
-            plea.Rewarded = granted;
+            return;
+        }
+
+        plea.Rewarded = granted;
+        plea.Refused = !granted;
+        if (plea.Closed)
+        {
+            EndMediationShow(plea);
         }
     }
 
-    /// <summary>A closed mediation video revives only when the service granted its reward; closed early, it is a skip.</summary>
+    /// <summary>A closed mediation video revives when the service grants its reward, before the close or soon after it.</summary>
     public void MediationClosed()
     {
         if (_asked is not { FromMediation: true } plea)
@@ -134,6 +148,29 @@ public sealed class Restart : Component
             scene.Log.Info("Revive: a mediation video closed that no revive asked for; ignored.");
             return;
         }
+        if (plea.Closed)
+        {
+            return;
+        }
+
+        plea.Closed = true;
+        if (plea.Rewarded || plea.Refused)
+        {
+            EndMediationShow(plea);
+        }
+    }
+
+    public override void OnUpdate()
+    {
+        // closed with no word of the reward: after a short wait it was closed early, a skip
+        if (_asked is { FromMediation: true, Closed: true } plea && ++plea.FramesSinceClose >= LateRewardFrames)
+        {
+            EndMediationShow(plea);
+        }
+    }
+
+    private void EndMediationShow(RevivePlea plea)
+    {
         if (plea.Rewarded)
         {
             OkFunc();
@@ -213,6 +250,14 @@ public sealed class Restart : Component
 
         /// <summary>The mediation service reported its reward for this show.</summary>
         public bool Rewarded { get; set; }
+
+        /// <summary>The mediation service reported that this show earned no reward.</summary>
+        public bool Refused { get; set; }
+
+        /// <summary>The mediation video has closed; its reward may still be on its way.</summary>
+        public bool Closed { get; set; }
+
+        public int FramesSinceClose { get; set; }
 
         public void Finished()
         {

@@ -55,6 +55,8 @@ public sealed class ToStart : Component
         if (Bird._instance is not null)
         {
             Bird._instance._downTime = 0;
+            // a revive cut short by the end of the last level must not carry its grace into this run
+            Bird._instance.EndRevive();
         }
 
         if (waves is not null)

@@ -134,6 +134,32 @@ public class FlashBombTests
         Assert.Equal(5, game.Cues.Count(Sounds.flash) - flashCues);
     }
 
+    // Two all-kills go off while the sorcerer has faded out (or while a monster is still appearing):
+    // each waits for it apart from the other, so it loses a hit point to each as it comes back.
+    [Theory]
+    [InlineData("flashMove")]
+    [InlineData("appearing")]
+    public void Two_overlapping_all_kills_each_take_their_own_hit_point(string outOfReach)
+    {
+        var game = Playing();
+        var monster = outOfReach == "flashMove"
+            ? FlashMoving(game, Appeared(game, LevelData.Sorcerer, 0f, 2f), fireTime: 100)
+            : game.Spawn(LevelData.Golem, 0f, 2f);
+        game.Step();
+        var hp = monster.hp;
+        GoOff(game);
+        game.Step(10);
+        GoOff(game);
+        Assert.Equal(hp, monster.hp);
+        Assert.Equal(2, Alive<AllKill>(game));
+
+        game.Step(150);
+        Assert.Equal(hp - 2, monster.hp);
+        game.Step(AllKill.FlashFrames + 1);
+        Assert.Equal(0, Alive<AllKill>(game));
+        Assert.Equal(hp - 2, monster.hp);
+    }
+
     [Fact]
     public void The_flash_blinks_three_times_from_the_first_touch_then_the_all_kill_is_gone()
     {

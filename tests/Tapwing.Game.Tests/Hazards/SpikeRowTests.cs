@@ -33,8 +33,11 @@ public class SpikeRowTests
 
     private static SpikeRow Bottom(GameFixture game) => game.Session.Scene.Find("CiBottom")!.GetComponent<SpikeRow>()!;
 
-    /// <summary>Plays on until a running row has counted <paramref name="counted"/> frames of the run.</summary>
-    private static void PlayUntil(GameFixture game, int counted) => game.Step(counted - 2);
+    /// <summary>
+    /// Plays on until a running row has counted <paramref name="counted"/> frames. The rows have been
+    /// counting since the game started, on the start menu as well.
+    /// </summary>
+    private static void PlayUntil(GameFixture game, int counted) => game.Step(counted - Math.Max(Top(game).time, Bottom(game).time));
 
     // Each timetable as frames and places: at difficulty 1 nothing moves; 2 moves the top row;
     // 3 both, in step; 4 the top row on the slower cycle. NaN: the row is still moving there.
@@ -117,16 +120,17 @@ public class SpikeRowTests
     }
 
     [Fact]
-    public void On_the_start_menu_the_rows_wait_at_rest_and_a_run_that_ended_with_spikes_out_puts_them_back()
+    public void On_the_start_menu_the_rows_keep_their_count_and_cycle_without_a_sound()
     {
         var settings = new MemorySettingsStore();
         settings.SetInt(SettingsKeys.DifficultyType, 2);
         var menu = new GameFixture(settings: settings);
-        menu.Step(900);
-        Assert.Equal(0, Top(menu).time);
-        Assert.DoesNotContain(menu.Game.events.Lines, e => e.Contains("\"spikes\""));
+        menu.Step(SpikeTimetable.CeilingInLevels.ShowFrame + 10);
+        Assert.True(Top(menu).Shown);
+        Assert.Contains(menu.Game.events.Lines, e => e.Contains("\"row\":\"top\",\"shown\":true"));
         Assert.Equal(0, menu.Cues.Count(Tapwing.Game.Sound.AudioManager._instance!.thorn));
 
+        // a run that ends with the spikes out leaves them to the count, which goes on from where it stood
         var game = Run(2);
         PlayUntil(game, 420);
         game.Bird.reviveTime = Bird.RestingReviveTime;
@@ -136,12 +140,46 @@ public class SpikeRowTests
             game.Step();
         }
 
-        Assert.True(Top(game).Shown); // the death screen still shows them
-        game.Click("ButtonContinue");
-        game.Step(15);
+        Assert.Equal(420, Top(game).time);
+        game.TapOn("ButtonContinue");
+        Assert.False(Tapwing.Game.Ui.ToStart._instance!.Start);
+        Assert.Equal(421, Top(game).time);
+        Assert.True(Top(game).Shown);
+        game.Step(SpikeTimetable.CeilingInLevels.HideFrame - 421);
         Assert.False(Top(game).Shown);
         Assert.Equal(0, Top(game).time);
-        Assert.Equal(SpikeTimetable.CeilingInLevels.RestY, Top(game).transform.position.Y, 3);
-        Assert.EndsWith("\"row\":\"top\",\"shown\":false}", game.Game.events.Lines.Last(e => e.Contains("\"spikes\"")));
+    }
+
+    // Level 3 is cleared with the top row's spikes out (timetable A, counted 500): the count rests
+    // through the clear and runs on from 500 in the endless mode, on its slower timetable, which
+    // meets its warning at 600 and a second showing, with the thorn, at 700.
+    [Fact]
+    public void The_top_rows_count_carries_over_from_level_3_into_the_endless_mode()
+    {
+        var game = Run(3);
+        PlayUntil(game, 500);
+        Assert.True(Top(game).Shown);
+        var thorn = Tapwing.Game.Sound.AudioManager._instance!.thorn;
+        var thornsInLevel3 = game.Cues.Count(thorn);
+
+        var boss = LevelScript.FinalBossOnItsLastHitPoint(game);
+        var countAtClear = Top(game).time;
+        LevelScript.Knife(game, boss);
+        LevelScript.WaitForLevelClearPanel(game);
+        Assert.Equal(countAtClear + 1, Top(game).time); // the frame of the kill, then frozen while the level is over
+        Assert.Equal(Game.EndlessDifficulty, game.Game.difficultyType);
+
+        LevelScript.NextRun(game);
+        game.Waves.countLevel = 0;
+        game.Bird.reviveTime = 0;
+        var counted = Top(game).time;
+        Assert.InRange(counted, countAtClear + 2, SpikeTimetable.CeilingEndless.WarnFrame - 1);
+        Assert.True(Top(game).Shown); // never hidden in between: timetable B has no event before 600
+        PlayUntil(game, SpikeTimetable.CeilingEndless.WarnFrame);
+        Assert.Equal(SpikeTimetable.CeilingEndless.WarnFrame, Top(game).time);
+        game.Step(SpikeTimetable.CeilingEndless.ShowFrame - SpikeTimetable.CeilingEndless.WarnFrame);
+        Assert.Equal(thornsInLevel3 + 1, game.Cues.Count(thorn));
+        Assert.Equal(2, game.Game.events.Lines.Count(e => e.Contains("\"row\":\"top\",\"shown\":true")));
+        Assert.DoesNotContain(game.Game.events.Lines, e => e.Contains("\"row\":\"top\",\"shown\":false"));
     }
 }
