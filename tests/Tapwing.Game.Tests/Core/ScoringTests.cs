@@ -1,5 +1,6 @@
 using Tapwing.Engine.Storage;
 using Tapwing.Game.Core;
+using Tapwing.Game.Player;
 
 namespace Tapwing.Game.Tests.Core;
 
@@ -25,7 +26,7 @@ public class ScoringTests
     [InlineData(1, 100, 0, false, 0, 0, "0", "0")]
     [InlineData(2, 63, 150, false, null, 150, "137", "150")]
     [InlineData(2, 63, 120, false, 137, 137, "137", "137")]
-    [InlineData(3, 40, 250, true, 160, 160, "260", "160")]  // level's final boss down: the best is kept 100 lower
+    [InlineData(3, 40, 250, true, 260, 260, "260", "260")]  // level's final boss down, the level not yet raised: the total as it is
     public void Levels_form_keeps_and_stores_the_best(int reached, int score, int best, bool gameOver, int? stored, int bestAfter, string nowScore, string highScore)
     {
         var game = Playing(reached, score, best, gameOver);
@@ -33,6 +34,43 @@ public class ScoringTests
         Assert.Equal(bestAfter, game.Game.highestScore);
         Assert.Equal(nowScore, game.Game.nowScore.text);
         Assert.Equal(highScore, game.Game.highScore.text);
+    }
+
+    // A level cleared with every monster killed, played through its final boss's death and the
+    // show-off; then the player quits. The stored best is the total reached, under the levels' key,
+    // at every frame of the way (the difficulty is raised while the count still holds the old level).
+    [Theory]
+    [InlineData(1, 100)]
+    [InlineData(2, 200)]
+    [InlineData(3, 300)]
+    public void The_best_stored_after_a_level_is_the_total_reached(int level, int total)
+    {
+        var settings = new MemorySettingsStore();
+        settings.SetInt(SettingsKeys.DifficultyType, level);
+        var game = new GameFixture(settings: settings).StartRun();
+        game.Waves.countLevel = 0;
+        Fire._instance!._fireBall = [];
+        game.Bird.reviveTime = 0; // nothing in the way of the clear
+
+        var boss = LevelScript.FinalBossOnItsLastHitPoint(game);
+        game.Game.score = boss.score;
+        LevelScript.Knife(game, boss);
+        game.Step(2); // the boss's death check and the game step that follows it
+        Assert.True(game.Game.gameOver);
+        var stored = new HashSet<int>();
+        for (var frame = 0; frame < 900 && !game.Bird.装逼完成; frame++)
+        {
+            game.Step();
+            stored.Add(game.Settings.GetInt(SettingsKeys.Score));
+        }
+
+        Assert.Equal(level + 1, game.Game.nowDifficultyType);
+        Assert.Equal([total], stored);
+        Assert.Equal(total, game.Game.highestScore);
+
+        var later = new GameFixture(settings: game.Settings);
+        later.Step();
+        Assert.Equal(total, later.Game.highestScore);
     }
 
     [Fact]

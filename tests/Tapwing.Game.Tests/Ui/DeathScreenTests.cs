@@ -18,7 +18,10 @@ public sealed class DeathScreenTests : FakeAdsFixture
         { true, false, "finished", ["offered", "granted"], "revived" },
         { true, true, "finished", ["offered", "granted"], "revived" }, // the video service first
         { false, true, "mediationFinished", ["offered", "granted"], "revived" },
-        { false, true, "mediationClosedEarly", ["offered", "skipped"], "adError" },
+        { false, true, "mediationRewardAfterClose", ["offered", "granted"], "revived" }, // a service may report the reward just after the close
+        { false, true, "mediationClosedEarly", ["offered", "skipped"], "adError" },     // no reward in the wait after the close
+        { false, true, "mediationRewardTooLate", ["offered", "skipped"], "adError" },
+        { false, true, "mediationRefusedThenClosed", ["offered", "skipped"], "adError" },
         { false, true, "mediationFailed", ["offered", "failed"], "adError" },
         { true, false, "skipped", ["offered", "skipped"], "adError" },
         { true, false, "failed", ["offered", "failed"], "adError" },
@@ -209,8 +212,27 @@ public sealed class DeathScreenTests : FakeAdsFixture
             case "mediationFinished":
                 mediation.Finish();
                 break;
+            case "mediationRewardAfterClose":
+                mediation.Events.AdClosed!("closed");
+                game.Step(Restart.LateRewardFrames - 2);
+                Assert.Empty(ReviveOutcomes(game).Skip(1));
+                mediation.Events.RewardGranted!("ok");
+                break;
             case "mediationClosedEarly":
                 mediation.Events.AdClosed!("closed");
+                game.Step(Restart.LateRewardFrames - 2);
+                Assert.Empty(ReviveOutcomes(game).Skip(1)); // still waiting for a late reward
+                game.Step();
+                break;
+            case "mediationRewardTooLate":
+                mediation.Events.AdClosed!("closed");
+                game.Step(Restart.LateRewardFrames);
+                mediation.Events.RewardGranted!("ok");
+                break;
+            case "mediationRefusedThenClosed":
+                mediation.Events.RewardFailed!("no reward");
+                mediation.Events.AdClosed!("closed");
+                Assert.Equal(["offered", "skipped"], ReviveOutcomes(game));
                 break;
             case "mediationFailed":
                 mediation.Events.AdShowFailed!("no fill");

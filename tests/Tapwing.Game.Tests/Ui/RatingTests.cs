@@ -91,6 +91,30 @@ public sealed class RatingTests
         Assert.Equal(HiddenY, game.LocalPosition("RatePlease").Y);
     }
 
+    // Nothing in the game brings the record button in; brought on screen, a press only clicks.
+    [Fact]
+    public void The_record_button_waits_off_screen_and_a_press_only_clicks()
+    {
+        var opener = new Opener(true);
+        var game = new GameFixture(ratingPage: new RatingPage(Page, opener.Open));
+        game.Step(GameFixture.TitleArrivalFrames);
+        game.Click("ButtonToMain");
+        game.Step(2);
+        Assert.Equal(HiddenY, game.LocalPosition("RecordButton").Y);
+        var cues = game.Cues.Names.Count;
+        game.Click("RecordButton");
+        Assert.Equal(cues, game.Cues.Names.Count); // off screen: no press reaches it
+
+        game.Session.Scene.Find("RecordButton")!.transform.localPosition = At(0f, 400f);
+        var events = game.Game.events.Lines.Count;
+        game.TapOn("RecordButton");
+        Assert.Equal(["button"], game.Cues.Names.Skip(cues));
+        Assert.Equal(events, game.Game.events.Lines.Count);
+        Assert.False(ToStart._instance!.Start);
+        Assert.Empty(opener.Opened);
+        Assert.Equal(0, game.Game.当前评价值);
+    }
+
     private static void BackOnTheMenu(GameFixture game)
     {
         game.Bird.Kill(RunEvents.CauseMonster);
