@@ -5,11 +5,13 @@ namespace Tapwing.EndToEnd.Tests;
 /// <summary>Level 2 in the real window: the top spike row comes out on its timetable while the bomb gauge fills.</summary>
 public sealed class HazardsRunTests : IDisposable
 {
-    // The script starts level 2 at frame 170; the top row's spikes are out from frame 569. A
-    // headless run finds a seed with which the built-in player is still alive then with bombs in the gauge.
+    // The spike rows count from the game's first frame, on the start menu too: the top row's spikes
+    // are out from frame 400 and start their withdrawal at 600. The script starts level 2 at frame
+    // 170, and a headless run finds a seed with which the built-in player is still alive with the
+    // spikes closed in and bombs in the gauge.
     private const int SeedsToTry = 40;
     private const string StartScript = "100:click:ButtonToMain;170:click:ButtonToStart";
-    private const int Frames = 720;
+    private const int Frames = 580;
 
     // colours of the art, as drawn: the spikes' steel and the filled bombs' blue
     private const int SpikeSteel = 0xB8C0CE;

@@ -24,7 +24,7 @@ public sealed class Restart : Component
     /// A mediation video may report its reward just after it closes: a close without a reward waits
     /// this many frames for one before it counts as a skip.
     /// </summary>
-    public const int LateRewardFrames = 120;
+    public const int LateRewardFrames = 60;
 
     public static Restart? _instance;
     /// <summary>The reward was taken this run: no second revive is offered.</summary>
