@@ -37,6 +37,10 @@ public sealed class NetHttp : Component
     public IHttpGetter http = new NoNetworkGetter();
     public string deviceId = "";
 
+    /// <summary>The board cell of the row the server marked as this player's; −1 when no row shown is.</summary>
+    public int ownCell = NoCell;
+    public const int NoCell = -1;
+
     private readonly List<RequestRoutine> _running = new();
 
     public override void OnCreate()
@@ -106,7 +110,10 @@ public sealed class NetHttp : Component
             return false;
         }
 
-        var url = string.Create(CultureInfo.InvariantCulture, $"http://{_inst._severIp}/rank?rank={rankStart}&count={rankRange}");
+        // the key lets the server mark the player's own row
+        var key = new StringBuilder();
+        FormEncode(key, _inst.deviceId);
+        var url = string.Create(CultureInfo.InvariantCulture, $"http://{_inst._severIp}/rank?rank={rankStart}&count={rankRange}&key={key}");
         _inst.StartRoutine(url, RequestKind.Rank, reply => okFunc?.Invoke(((GetRankRes)reply).Rank ?? []), errorFunc, rankRange + 1);
         return true;
     }
@@ -159,6 +166,7 @@ public sealed class NetHttp : Component
         {
             BlankRow(TopFirstCell + i);
         }
+        MarkOwnRow(TopFirstCell, rows, shown);
     }
 
     public void GetRankList()
@@ -189,7 +197,45 @@ public sealed class NetHttp : Component
         {
             BlankRow(i);
         }
+        MarkOwnRow(0, rows, shown);
     }
+
+    /// <summary>
+    /// The player's own row is the one the server marks, never one found by counting from the
+    /// upload's place: an upload landing between the two moves every row below it. A reply that
+    /// marks no row (a server that does not know the mark) leaves no row of its cells the player's;
+    /// one that marks several is taken at its first.
+    /// </summary>
+    private void MarkOwnRow(int firstCell, PlayerRank?[] rows, int shown)
+    {
+        var marked = NoCell;
+        for (var i = 0; i < shown; i++)
+        {
+            if (rows[i] is { me: true })
+            {
+                if (marked == NoCell)
+                {
+                    marked = firstCell + i;
+                }
+                else
+                {
+                    scene.Log.Warning($"ranking server {_severIp}: a list marks more than one row as this player's; the first is taken");
+                    break;
+                }
+            }
+        }
+        if (marked != NoCell)
+        {
+            ownCell = marked;
+        }
+        else if (ownCell >= firstCell && ownCell < firstCell + (firstCell == TopFirstCell ? TopRows : BoardRows))
+        {
+            ownCell = NoCell;
+        }
+    }
+
+    /// <summary>True when the board cell <paramref name="cell"/> holds the row the server marked as this player's.</summary>
+    public bool IsOwnCell(int cell) => cell != NoCell && cell == ownCell;
 
     private void FillRow(int cell, int place, PlayerRank row)
     {

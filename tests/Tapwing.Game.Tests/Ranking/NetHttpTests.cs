@@ -74,7 +74,8 @@ public class NetHttpTests
         var client = new Client();
         client.Game.myRank = myRank;
         client.Net.GetRankList();
-        Assert.Equal($"http://ranking.example:8470/rank?rank={start}&count=19", client.Server.Urls.Single());
+        // the key lets the server mark the player's own row
+        Assert.Equal($"http://ranking.example:8470/rank?rank={start}&count=19&key={Key}", client.Server.Urls.Single());
     }
 
     [Theory]
@@ -91,7 +92,7 @@ public class NetHttpTests
         client.Step(); // the game step asks for both lists once
         client.Step();
         Assert.Equal(3, client.Server.Urls.Count);
-        Assert.Contains(client.Server.Urls, u => u.EndsWith("/rank?rank=0&count=2", StringComparison.Ordinal));
+        Assert.Contains(client.Server.Urls, u => u.EndsWith($"/rank?rank=0&count=2&key={Key}", StringComparison.Ordinal));
     }
 
     [Fact]
