@@ -43,11 +43,14 @@ public sealed class NetHttp : Component
 
     private readonly List<RequestRoutine> _running = new();
 
+    // the best total whose upload found another request in flight; it goes out once the line is free
+    private int? _waitingTotal;
+
     public override void OnCreate()
     {
         if (_inst is not null && !_inst.gameObject.isDestroyed)
         {
-            scene.Log.Error("多个NetHttp存在");
+            scene.Log.Error("More than one ranking client in the scene; the first stays in use (多个NetHttp存在)");
             return;
         }
         _inst = this;
@@ -66,6 +69,12 @@ public sealed class NetHttp : Component
 
             _running.RemoveAt(i);
             routine.Finish(this);
+        }
+        if (_waitingTotal is { } total && _webProc is null)
+        {
+            _waitingTotal = null;
+            scene.Log.Info($"Ranking: the line is free, uploading the total {total.ToString(CultureInfo.InvariantCulture)} that had to wait.");
+            Upload(total);
         }
     }
 
@@ -120,17 +129,28 @@ public sealed class NetHttp : Component
 
     // --- game-facing operations ----------------------------------------------------------------
 
-    /// <summary>Uploads the player's name and the run's total.</summary>
-    public void sendFunc()
+    /// <summary>
+    /// Uploads the player's name and the run's total. A total that finds another upload or a rename in
+    /// flight waits (the best of those waiting) and goes out when that request ends, with the name then
+    /// in use: a death against a slow server, or the upload after a rename, is never lost.
+    /// </summary>
+    public void sendFunc() => Upload(Game._instance!.RunTotal);
+
+    private void Upload(int total)
     {
-        var game = Game._instance!;
-        sendScore(game.myName ?? "", game.RunTotal, OnScoreReply, null);
+        if (sendScore(Game._instance!.myName ?? "", total, OnScoreReply, null) || _webProc is null)
+        {
+            return;
+        }
+
+        _waitingTotal = _waitingTotal is { } waiting ? Math.Max(waiting, total) : total;
+        scene.Log.Info($"Ranking: another request is in flight, so the total {total.ToString(CultureInfo.InvariantCulture)} waits; the best total waiting ({_waitingTotal.Value.ToString(CultureInfo.InvariantCulture)}) is uploaded when it ends.");
     }
 
     private void OnScoreReply(SendScoreRes reply)
     {
         var game = Game._instance!;
-        scene.Log.Info("返回的是" + reply.Response.ToString(CultureInfo.InvariantCulture));
+        scene.Log.Info($"Ranking reply code {reply.Response.ToString(CultureInfo.InvariantCulture)} (返回的是{reply.Response.ToString(CultureInfo.InvariantCulture)})");
         game.myRank = (reply.Response == SendScoreRes.NotANewBest ? reply.OldRank : reply.Rank) + 1;
         game.getMyRank++;
     }
