@@ -14,10 +14,11 @@ internal static class BoardFixture
     /// its lists, so the lists show the player that much lower, and a stranger at the uploaded place;
     /// <paramref name="serverMarks"/> says whether the lists mark the player's row.
     /// </summary>
-    public static (GameFixture Game, ScriptedServer Server) BoardUp(int place = 12, string serverName = "Player", int movedBy = 0, bool serverMarks = true)
+    public static (GameFixture Game, ScriptedServer Server) BoardUp(int place = 12, string serverName = "Player", int movedBy = 0, bool serverMarks = true,
+        TextWriter? console = null)
     {
         var server = new ScriptedServer();
-        var game = new GameFixture(http: server).StartRun();
+        var game = new GameFixture(console: console, http: server).StartRun();
         Fire._instance!._fireBall = [];
         game.Bird.Kill(RunEvents.CauseMonster);
         game.Step();
