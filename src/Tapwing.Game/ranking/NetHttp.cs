@@ -134,7 +134,16 @@ public sealed class NetHttp : Component
     /// flight waits (the best of those waiting) and goes out when that request ends, with the name then
     /// in use: a death against a slow server, or the upload after a rename, is never lost.
     /// </summary>
-    public void sendFunc() => Upload(Game._instance!.RunTotal);
+    /// <remarks>
+    /// Each death's upload begins a new count of list replies: lists counted for an earlier death of
+    /// the run (one that was revived) would keep the count from ever reading "both lists in".
+    /// </remarks>
+    public void sendFunc()
+    {
+        var game = Game._instance!;
+        game.getRankList = game.getRankListT;
+        Upload(game.RunTotal);
+    }
 
     private void Upload(int total)
     {
