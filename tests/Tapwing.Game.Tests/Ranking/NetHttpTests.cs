@@ -132,6 +132,22 @@ public class NetHttpTests
         Assert.Equal(2, client.Game.getRankList);
     }
 
+    [Theory]
+    [InlineData("true", 1)]
+    [InlineData("false", NetHttp.NoCell)]
+    [InlineData("\"true\"", NetHttp.NoCell)] // only a JSON true marks the row
+    [InlineData("1", NetHttp.NoCell)]
+    [InlineData("null", NetHttp.NoCell)]
+    public void Only_a_row_marked_true_is_the_players_own(string mark, int ownCell)
+    {
+        var client = new Client();
+        client.Net.ownCell = 5; // from an earlier list: this one replaces it
+        client.Net.GetRankList();
+        client.Server.Answer("count=19", $$"""{"Rank":[{"name":"a","rank":0,"score":9},{"name":"b","rank":1,"score":8,"me":{{mark}}}]}""");
+        client.Step();
+        Assert.Equal(ownCell, client.Net.ownCell);
+    }
+
     [Fact]
     public void Uploads_and_renames_go_one_at_a_time()
     {
