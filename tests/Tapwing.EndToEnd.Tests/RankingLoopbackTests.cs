@@ -55,6 +55,8 @@ public sealed class RankingLoopbackTests : IAsyncLifetime
         Assert.Equal("15", client.playerRankList[0].text);
         Assert.Equal("Player", client.playerNameList[3].text);
         Assert.Equal("137", client.playerScoreList[3].text);
+        // the server marks the row of the key the lists carried: that row is the player's own
+        Assert.Equal(3, client.ownCell);
         Assert.Equal("31", client.playerRankList[16].text);
         Assert.Equal(["", "", ""], client.playerRankList[17..20].Select(l => l.text));
 

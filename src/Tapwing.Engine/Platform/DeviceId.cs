@@ -62,23 +62,13 @@ public static class DeviceId
     private static string? TryReadKept(string path, Log log, out bool leaveFileAlone)
     {
         leaveFileAlone = false;
-        string content;
-        try
+        var file = SafeFile.ReadDataFile(path);
+        if (file.Status == DataFileStatus.Missing)
         {
-            if (!File.Exists(path))
-            {
-                return null;
-            }
-
-            content = File.ReadAllText(path, Encoding.UTF8);
-        }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
-        {
-            leaveFileAlone = true;
-            log.Warning($"Device id at '{path}' could not be read, using an id for this run only: {failure.Message}");
             return null;
         }
 
+        var content = file.Status == DataFileStatus.Read ? file.Text : "";
         var trimmed = content.Trim();
         if (IsValid(trimmed))
         {
@@ -88,16 +78,19 @@ public static class DeviceId
         try
         {
             var asidePath = SafeFile.MoveAside(path, DateTime.Now);
-            log.Warning($"Device id file '{path}' does not hold {HexLength} hex characters; it was moved to '{asidePath}' and a new id is made.");
+            log.Warning($"Device id file '{path}' {Unusable(file)}; it was moved to '{asidePath}' and a new id is made.");
             return null;
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
             leaveFileAlone = true;
-            log.Warning($"Device id file '{path}' does not hold {HexLength} hex characters and could not be moved aside ({failure.Message}); it is left untouched and this run uses an id of its own.");
+            log.Warning($"Device id file '{path}' {Unusable(file)} and could not be moved aside ({failure.Message}); it is left untouched and this run uses an id of its own.");
             return null;
         }
     }
+
+    private static string Unusable(DataFile file) =>
+        file.Status == DataFileStatus.Unfit ? "cannot be used: " + file.Problem : $"does not hold {HexLength} hex characters";
 
     private static bool IsValid(string text) => text.Length == HexLength && text.All(char.IsAsciiHexDigit);
 

@@ -23,13 +23,14 @@ namespace Tapwing.Engine.Storage;
 /// tries again.</para>
 /// <para>Damaged files are never overwritten or lost. At load:
 /// a missing file is an empty store;
-/// a file that is not a JSON object (garbage, an array, truncated text) is moved aside to
+/// a file that cannot be read, or is not a JSON object (garbage, invalid UTF-8, an array, truncated
+/// text), or is no plain file at all (a link, a named pipe, a device) or larger than
+/// <see cref="SafeFile.MaxDataFileBytes"/>, is moved aside to
 /// <c>&lt;name&gt;.corrupt-&lt;yyyyMMdd-HHmmss&gt;</c> and the store starts empty;
 /// an object with some values that are neither an integer in the int range nor a text (a fraction, a
 /// nested object, true, null…) keeps its good values, is first copied aside under that name, warns once
 /// per bad key, and is rewritten without the bad keys at the next allowed write;
-/// a file that cannot be read, or set aside, is left untouched and this run's changes stay in memory
-/// only.</para>
+/// a file that cannot be set aside is left untouched and this run's changes stay in memory only.</para>
 /// <para>Single-threaded: the game calls it from its frame loop.</para>
 /// </remarks>
 public sealed class FileSettingsStore : ISettingsStore, IDisposable
@@ -177,23 +178,19 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
 
     private void Load()
     {
-        byte[] bytes;
-        try
-        {
-            bytes = File.ReadAllBytes(_path);
-        }
-        catch (Exception missing) when (missing is FileNotFoundException or DirectoryNotFoundException)
+        var file = SafeFile.ReadDataFile(_path);
+        if (file.Status == DataFileStatus.Missing)
         {
             _log.Info($"No settings file at '{_path}' yet: starting from defaults.");
             return;
         }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        if (file.Status == DataFileStatus.Unfit)
         {
-            _writesAllowed = false;
-            _log.Warning($"Settings file '{_path}' could not be read, so it is left untouched and this run's settings are not saved: {failure.Message}");
+            SetAsideWholeFile(file.Problem);
             return;
         }
 
+        var bytes = file.Bytes;
         var badKeys = new List<(string Key, string Why)>();
         var notAnObject = ParseInto(bytes, badKeys);
         if (notAnObject is not null)
@@ -248,6 +245,11 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
         {
             return $"it is not valid JSON ({failure.Message})";
         }
+        catch (InvalidOperationException failure)
+        {
+            // a text escaping a lone surrogate, which no .NET string can hold
+            return $"it holds a text that cannot be read ({failure.Message})";
+        }
     }
 
     private void SetAsideWholeFile(string why)
@@ -255,12 +257,12 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
         try
         {
             var asidePath = SafeFile.MoveAside(_path, DateTime.Now);
-            _log.Warning($"Settings file '{_path}' is damaged: {why}. It was moved to '{asidePath}' and the settings start from defaults.");
+            _log.Warning($"Settings file '{_path}' cannot be used: {why}. It was moved to '{asidePath}' and the settings start from defaults.");
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
             _writesAllowed = false;
-            _log.Warning($"Settings file '{_path}' is damaged: {why}. It could not be moved aside ({failure.Message}), so it is left untouched, the settings start from defaults and this run's settings are not saved.");
+            _log.Warning($"Settings file '{_path}' cannot be used: {why}. It could not be moved aside ({failure.Message}), so it is left untouched, the settings start from defaults and this run's settings are not saved.");
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Unicode;
 
 namespace Tapwing.Engine.Storage;
 
@@ -13,6 +14,88 @@ public static class SafeFile
     private const string CorruptMarker = ".corrupt-";
     private const string CorruptTimeFormat = "yyyyMMdd-HHmmss";
     private const int MaxAsideAttempts = 1000;
+
+    /// <summary>
+    /// The largest data file read: far above anything the game writes (a few hundred bytes), far
+    /// below what would slow the start or fill the memory.
+    /// </summary>
+    public const int MaxDataFileBytes = 1 << 20;
+
+    /// <summary>
+    /// Reads a data file the game wrote: only a regular file (not a link, a folder, a named pipe or a
+    /// device, which could hang the start or never end), of at most <paramref name="maxBytes"/>
+    /// bytes, holding valid UTF-8. Never throws: anything else comes back as
+    /// <see cref="DataFileStatus.Unfit"/> with the reason, for the caller to move aside.
+    /// </summary>
+    public static DataFile ReadDataFile(string path, int maxBytes = MaxDataFileBytes)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            if (info.LinkTarget is not null)
+            {
+                return DataFile.Unfit("it is a symbolic link, not a file");
+            }
+
+            if (Directory.Exists(path))
+            {
+                return DataFile.Unfit("it is a folder, not a file");
+            }
+
+            if (!info.Exists)
+            {
+                return DataFile.Missing;
+            }
+
+            if (FileKind.NotRegular(path) is { } kind)
+            {
+                return DataFile.Unfit($"it is {kind}, not a file");
+            }
+
+            var bytes = ReadAtMost(path, maxBytes);
+            if (bytes is null)
+            {
+                return DataFile.Unfit($"it is larger than {maxBytes.ToString(CultureInfo.InvariantCulture)} bytes");
+            }
+
+            return Utf8.IsValid(bytes) ? DataFile.Read(bytes) : DataFile.Unfit("it is not valid UTF-8 text");
+        }
+        catch (Exception missing) when (missing is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return DataFile.Missing;
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            return DataFile.Unfit($"it could not be read ({failure.Message})");
+        }
+    }
+
+    /// <summary>The file's bytes, or null when it holds more than <paramref name="maxBytes"/>; reads one byte past the limit at most, whatever the file claims its length is.</summary>
+    private static byte[]? ReadAtMost(string path, int maxBytes)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        var buffer = new byte[Math.Min(maxBytes + 1L, Math.Max(stream.Length + 1, 1))];
+        var total = 0;
+        while (true)
+        {
+            if (total == buffer.Length)
+            {
+                if (total > maxBytes)
+                {
+                    return null;
+                }
+                // the file grew since its length was taken
+                Array.Resize(ref buffer, (int)Math.Min(maxBytes + 1L, buffer.Length * 2L));
+            }
+            var read = stream.Read(buffer, total, buffer.Length - total);
+            if (read == 0)
+            {
+                return total > maxBytes ? null : buffer[..total];
+            }
+
+            total += read;
+        }
+    }
 
     /// <summary>
     /// Writes <paramref name="bytes"/> to a temporary file beside <paramref name="path"/>, forces it to
@@ -43,8 +126,19 @@ public static class SafeFile
     }
 
     /// <summary>Renames the file to <c>&lt;name&gt;.corrupt-&lt;yyyyMMdd-HHmmss&gt;</c> and returns the new path.</summary>
+    /// <remarks>A link, pipe or device is renamed itself, never followed; a folder is moved whole.</remarks>
     public static string MoveAside(string path, DateTime now) =>
-        PutAside(path, now, (from, to) => File.Move(from, to, overwrite: false));
+        PutAside(path, now, (from, to) =>
+        {
+            if (new FileInfo(from).LinkTarget is null && Directory.Exists(from))
+            {
+                Directory.Move(from, to);
+            }
+            else
+            {
+                File.Move(from, to, overwrite: false);
+            }
+        });
 
     /// <summary>Like <see cref="MoveAside"/>, but leaves the original in place.</summary>
     public static string CopyAside(string path, DateTime now) =>
@@ -55,7 +149,7 @@ public static class SafeFile
         for (var attempt = 1; attempt <= MaxAsideAttempts; attempt++)
         {
             var asidePath = AsidePath(path, now, attempt);
-            if (File.Exists(asidePath) || Directory.Exists(asidePath))
+            if (Taken(asidePath))
             {
                 continue;
             }
@@ -65,13 +159,16 @@ public static class SafeFile
                 transfer(path, asidePath);
                 return asidePath;
             }
-            catch (IOException) when (File.Exists(asidePath) || Directory.Exists(asidePath))
+            catch (IOException) when (Taken(asidePath))
             {
                 // Someone took the name between the check and the transfer: try the next one.
             }
         }
         throw new IOException($"No free name to set '{path}' aside.");
     }
+
+    // a dangling link takes a name too
+    private static bool Taken(string path) => File.Exists(path) || Directory.Exists(path) || new FileInfo(path).LinkTarget is not null;
 
     private static string AsidePath(string path, DateTime now, int attempt)
     {

@@ -179,12 +179,7 @@ public sealed class Game : Component
         }
 
         无尽最高分 = settings.GetInt(SettingsKeys.EndlessBest);
-        myName = settings.GetString(SettingsKeys.MyName);
-        if (myName.Length == 0)
-        {
-            settings.SetString(SettingsKeys.MyName, SettingsKeys.DefaultName);
-            myName = settings.GetString(SettingsKeys.MyName);
-        }
+        myName = NameRule.FromStore(settings, scene.Log);
         tempName = myName;
         rankNumber = settings.GetInt(SettingsKeys.RankNumber);
 

@@ -1,5 +1,8 @@
 using System.Globalization;
 using System.Text;
+using Tapwing.Engine.Diagnostics;
+using Tapwing.Engine.Storage;
+using Tapwing.Game.Core;
 
 namespace Tapwing.Game.Ranking;
 
@@ -33,6 +36,32 @@ public static class NameRule
             return "";
         }
         return Cut(Filter(normalized, collapseSpaces: true)).TrimEnd(' ');
+    }
+
+    /// <summary>
+    /// The stored name, cleaned as a typed one is (the file may have been written by anyone, and a name
+    /// the server refuses would make every upload fail with no way to fix it); the default name when
+    /// nothing is left. A name that changed is stored back, with a log line.
+    /// </summary>
+    public static string FromStore(ISettingsStore settings, Log log)
+    {
+        var stored = settings.GetString(SettingsKeys.MyName);
+        var name = Clean(stored);
+        if (name.Length == 0)
+        {
+            name = SettingsKeys.DefaultName;
+        }
+
+        if (name != stored)
+        {
+            if (stored.Length > 0)
+            {
+                log.Warning($"The stored name ({stored.Length.ToString(CultureInfo.InvariantCulture)} characters) is not one a player could type; it is kept as '{name}'.");
+            }
+
+            settings.SetString(SettingsKeys.MyName, name);
+        }
+        return settings.GetString(SettingsKeys.MyName);
     }
 
     /// <summary>

@@ -37,13 +37,20 @@ public sealed class NetHttp : Component
     public IHttpGetter http = new NoNetworkGetter();
     public string deviceId = "";
 
+    /// <summary>The board cell of the row the server marked as this player's; −1 when no row shown is.</summary>
+    public int ownCell = NoCell;
+    public const int NoCell = -1;
+
     private readonly List<RequestRoutine> _running = new();
+
+    // the best total whose upload found another request in flight; it goes out once the line is free
+    private int? _waitingTotal;
 
     public override void OnCreate()
     {
         if (_inst is not null && !_inst.gameObject.isDestroyed)
         {
-            scene.Log.Error("多个NetHttp存在");
+            scene.Log.Error("More than one ranking client in the scene; the first stays in use (多个NetHttp存在)");
             return;
         }
         _inst = this;
@@ -62,6 +69,12 @@ public sealed class NetHttp : Component
 
             _running.RemoveAt(i);
             routine.Finish(this);
+        }
+        if (_waitingTotal is { } total && _webProc is null)
+        {
+            _waitingTotal = null;
+            scene.Log.Info($"Ranking: the line is free, uploading the total {total.ToString(CultureInfo.InvariantCulture)} that had to wait.");
+            Upload(total);
         }
     }
 
@@ -106,24 +119,47 @@ public sealed class NetHttp : Component
             return false;
         }
 
-        var url = string.Create(CultureInfo.InvariantCulture, $"http://{_inst._severIp}/rank?rank={rankStart}&count={rankRange}");
+        // the key lets the server mark the player's own row
+        var key = new StringBuilder();
+        FormEncode(key, _inst.deviceId);
+        var url = string.Create(CultureInfo.InvariantCulture, $"http://{_inst._severIp}/rank?rank={rankStart}&count={rankRange}&key={key}");
         _inst.StartRoutine(url, RequestKind.Rank, reply => okFunc?.Invoke(((GetRankRes)reply).Rank ?? []), errorFunc, rankRange + 1);
         return true;
     }
 
     // --- game-facing operations ----------------------------------------------------------------
 
-    /// <summary>Uploads the player's name and the run's total.</summary>
+    /// <summary>
+    /// Uploads the player's name and the run's total. A total that finds another upload or a rename in
+    /// flight waits (the best of those waiting) and goes out when that request ends, with the name then
+    /// in use: a death against a slow server, or the upload after a rename, is never lost.
+    /// </summary>
+    /// <remarks>
+    /// Each death's upload begins a new count of list replies: lists counted for an earlier death of
+    /// the run (one that was revived) would keep the count from ever reading "both lists in".
+    /// </remarks>
     public void sendFunc()
     {
         var game = Game._instance!;
-        sendScore(game.myName ?? "", game.RunTotal, OnScoreReply, null);
+        game.getRankList = game.getRankListT;
+        Upload(game.RunTotal);
+    }
+
+    private void Upload(int total)
+    {
+        if (sendScore(Game._instance!.myName ?? "", total, OnScoreReply, null) || _webProc is null)
+        {
+            return;
+        }
+
+        _waitingTotal = _waitingTotal is { } waiting ? Math.Max(waiting, total) : total;
+        scene.Log.Info($"Ranking: another request is in flight, so the total {total.ToString(CultureInfo.InvariantCulture)} waits; the best total waiting ({_waitingTotal.Value.ToString(CultureInfo.InvariantCulture)}) is uploaded when it ends.");
     }
 
     private void OnScoreReply(SendScoreRes reply)
     {
         var game = Game._instance!;
-        scene.Log.Info("返回的是" + reply.Response.ToString(CultureInfo.InvariantCulture));
+        scene.Log.Info($"Ranking reply code {reply.Response.ToString(CultureInfo.InvariantCulture)} (返回的是{reply.Response.ToString(CultureInfo.InvariantCulture)})");
         game.myRank = (reply.Response == SendScoreRes.NotANewBest ? reply.OldRank : reply.Rank) + 1;
         game.getMyRank++;
     }
@@ -159,6 +195,7 @@ public sealed class NetHttp : Component
         {
             BlankRow(TopFirstCell + i);
         }
+        MarkOwnRow(TopFirstCell, rows, shown);
     }
 
     public void GetRankList()
@@ -189,7 +226,45 @@ public sealed class NetHttp : Component
         {
             BlankRow(i);
         }
+        MarkOwnRow(0, rows, shown);
     }
+
+    /// <summary>
+    /// The player's own row is the one the server marks, never one found by counting from the
+    /// upload's place: an upload landing between the two moves every row below it. A reply that
+    /// marks no row (a server that does not know the mark) leaves no row of its cells the player's;
+    /// one that marks several is taken at its first.
+    /// </summary>
+    private void MarkOwnRow(int firstCell, PlayerRank?[] rows, int shown)
+    {
+        var marked = NoCell;
+        for (var i = 0; i < shown; i++)
+        {
+            if (rows[i] is { me: true })
+            {
+                if (marked == NoCell)
+                {
+                    marked = firstCell + i;
+                }
+                else
+                {
+                    scene.Log.Warning($"ranking server {_severIp}: a list marks more than one row as this player's; the first is taken");
+                    break;
+                }
+            }
+        }
+        if (marked != NoCell)
+        {
+            ownCell = marked;
+        }
+        else if (ownCell >= firstCell && ownCell < firstCell + (firstCell == TopFirstCell ? TopRows : BoardRows))
+        {
+            ownCell = NoCell;
+        }
+    }
+
+    /// <summary>True when the board cell <paramref name="cell"/> holds the row the server marked as this player's.</summary>
+    public bool IsOwnCell(int cell) => cell != NoCell && cell == ownCell;
 
     private void FillRow(int cell, int place, PlayerRank row)
     {

@@ -8,9 +8,10 @@ namespace Tapwing.Game.Ranking;
 /// <summary>
 /// One row of the ranking board. Every frame it reads the place the ranking client wrote into its
 /// row and dresses the row: a medal badge and a large number for places 1 to 3, a plain badge and a
-/// smaller number for the rest. On the player's own row it tints the background, keeps the stored
-/// name in step with the name the server shows, and offers the rename button while the player still
-/// has the default name. A look is written only when it changes.
+/// smaller number for the rest. On the player's own row (the one the server marked as this player's,
+/// see <see cref="NetHttp.ownCell"/>) it tints the background, keeps the stored name in step with the
+/// name the server shows, and offers the rename button while the player still has the default name.
+/// A look is written only when it changes.
 /// </summary>
 public sealed class RankMinCi : Component
 {
@@ -36,6 +37,11 @@ public sealed class RankMinCi : Component
     public GameObject? rankNumPad4;
     public UiImage? back;
     public GameObject? raking;
+
+    private const int CellNotLookedUp = -2;
+
+    // which of the client's board cells this row shows, looked up once
+    private int _cell = CellNotLookedUp;
 
     // what the row shows now: 0 not dressed yet, 1-3 a medal, 4 plain; and whether it is the player's
     private int _dressedBadge;
@@ -92,7 +98,7 @@ public sealed class RankMinCi : Component
     private void SelfRank()
     {
         var game = Game._instance!;
-        var own = myRank != 0 && myRank == game.myRank;
+        var own = myRank != 0 && NetHttp._inst is { } client && client.IsOwnCell(Cell(client));
         if (_dressedOwn != own && back is not null)
         {
             back.color = own ? OwnRowColor : OtherRowColor;
@@ -122,6 +128,16 @@ public sealed class RankMinCi : Component
             }
         }
         Show(buttonWrite, game.myName == SettingsKeys.DefaultName);
+    }
+
+    private int Cell(NetHttp client)
+    {
+        if (_cell == CellNotLookedUp)
+        {
+            _cell = Array.IndexOf(client.playerRankList, playerRank);
+        }
+
+        return _cell;
     }
 
     private static void Show(GameObject? target, bool shown)

@@ -3,7 +3,10 @@ using Tapwing.Game.Sound;
 
 namespace Tapwing.Game.Ranking;
 
-/// <summary>The rename button on the player's own row: opens the rename dialog with an empty field.</summary>
+/// <summary>
+/// The rename button on the player's own row: opens the rename dialog with an empty field. The name
+/// in use stays until the player types, so OK pressed at once confirms it unchanged.
+/// </summary>
 public sealed class RenameButWrite : Component
 {
     public GameObject? renameWindow;
@@ -13,9 +16,9 @@ public sealed class RenameButWrite : Component
     {
         var game = Game._instance!;
         AudioManager.PlayOneShot(AudioManager._instance?.button);
+        scene.Log.Info($"Rename: the name being replaced is '{game.myName}' (名字{game.myName})");
+        scene.Log.Info($"Rename: the last confirmed name is '{game.tempName}' (Temp名字{game.tempName})");
         field?.Clear();
         renameWindow?.SetActive(true);
-        scene.Log.Info("名字" + game.myName);
-        scene.Log.Info("Temp名字" + game.tempName);
     }
 }

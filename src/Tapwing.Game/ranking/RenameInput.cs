@@ -35,12 +35,11 @@ public sealed class RenameInput : Component
 
     public override void OnCreate() => _instance = this;
 
-    /// <summary>An empty field with the caret shown, as the dialog opens; the name being edited is then empty too.</summary>
-    public void Clear()
-    {
-        SetText("");
-        FiledClick(text);
-    }
+    /// <summary>
+    /// An empty field with the caret shown, as the dialog opens. The name being edited is left as it
+    /// is until the first edit, so confirming straight away keeps the name in use.
+    /// </summary>
+    public void Clear() => Show("");
 
     public override void OnUpdate()
     {
@@ -106,14 +105,19 @@ public sealed class RenameInput : Component
     private void SetText(string changed)
     {
         var edited = changed != text;
-        text = changed;
-        _shown = changed;
-        _shownWithCaret = changed + Caret;
-        label.text = _shownWithCaret;
-        caretTime = 0;
+        Show(changed);
         if (edited)
         {
             FiledClick(changed);
         }
+    }
+
+    private void Show(string shown)
+    {
+        text = shown;
+        _shown = shown;
+        _shownWithCaret = shown + Caret;
+        label.text = _shownWithCaret;
+        caretTime = 0;
     }
 }

@@ -31,11 +31,16 @@ public sealed class GetRankRes
     public int Response = -1;
 }
 
-/// <summary>One row of a window; <see cref="rank"/> is its position in the window, from 0.</summary>
+/// <summary>
+/// One row of a window; <see cref="rank"/> is its position in the window, from 0. <see cref="me"/>
+/// is the server's word that the row is the player whose key the request carried: the only way the
+/// game knows its own row, as other uploads can move the player between the upload and the list.
+/// </summary>
 public sealed class PlayerRank
 {
     public string key = "error";
     public string name = "error";
     public int rank = -1;
     public int score = -1;
+    public bool me;
 }

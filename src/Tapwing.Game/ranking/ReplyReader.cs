@@ -96,8 +96,9 @@ public static class ReplyReader
         {
             return null;
         }
-        // the row's key is never shown, so it is not read at all
-        return new PlayerRank { key = "", name = ShownName(text), rank = position, score = total };
+        // the row's key is never shown, so it is not read at all; only a plain true marks the player's own row
+        var own = row.TryGetProperty(nameof(PlayerRank.me), out var me) && me.ValueKind == JsonValueKind.True;
+        return new PlayerRank { key = "", name = ShownName(text), rank = position, score = total, me = own };
     }
 
     /// <summary>False for a JSON text that escapes a lone surrogate, which no .NET string can be read from.</summary>
@@ -122,8 +123,14 @@ public static class ReplyReader
     }
 
     /// <summary>
-    /// The reply to "update", or none when a place is not a place: −1 (no earlier entry) or more, and
-    /// small enough that the place counted from 1 still fits.
+    /// The highest place from 0 an upload's reply may give: the board counts from it (the place from 1,
+    /// the window four places above it, twenty rows below that) and every such place still fits an int.
+    /// </summary>
+    public const int MaxPlace = int.MaxValue - NetHttp.BoardRows;
+
+    /// <summary>
+    /// The reply to "update", or none when a place is not a place: −1 (no earlier entry) up to
+    /// <see cref="MaxPlace"/>.
     /// </summary>
     public static SendScoreRes? ReadScoreReply(string text)
     {
@@ -136,7 +143,7 @@ public static class ReplyReader
         return reply;
     }
 
-    private static bool IsPlace(int place) => place >= -1 && place < int.MaxValue;
+    private static bool IsPlace(int place) => place is >= -1 and <= MaxPlace;
 
     /// <summary>The reply to "name"; the game reads nothing from it but its arrival.</summary>
     public static NameSendRes? ReadNameReply(string text) => JsonReply.Read<NameSendRes>(text);

@@ -90,8 +90,8 @@ public sealed class Restart : Component
         {
             scene.Log.Info("Revive: no video is ready from either source; the offer stays.");
         }
+        // the lists that came in stay counted: after a skipped video the give-up brings the board
         game.bannerView?.Hide();
-        game.getRankList = game.getRankListT;
     }
 
     /// <summary>The reward is granted: the character comes back at the middle of the room.</summary>

@@ -11,7 +11,8 @@ namespace Tapwing.Desktop.Configuration;
 /// <c>config.json</c> in the data folder, e.g.
 /// <c>{"rankingServer": "127.0.0.1:8470", "ads": "on", "adFailureRate": 0, "ratingPage": "https://…"}</c>
 /// (the rating page is optional and must be an https address). A missing file is
-/// written with the defaults so there is one to edit. A file that is not a JSON object is set aside as
+/// written with the defaults so there is one to edit. A file that cannot be read or is not a JSON
+/// object (or is no plain file, or is larger than <see cref="SafeFile.MaxDataFileBytes"/>) is set aside as
 /// <c>config.json.corrupt-&lt;yyyyMMdd-HHmmss&gt;</c> with one Warning and replaced by the defaults; a
 /// single bad or unknown member costs a Warning of its own and the rest of the file still counts
 /// (the file is left as the player wrote it). Nothing here throws: the game always starts.
@@ -38,22 +39,17 @@ public static class ConfigurationFile
     public static DesktopConfiguration Load(string dataFolder, Log log, DateTime? now = null)
     {
         var path = PathIn(dataFolder);
-        string text;
-        try
+        var read = SafeFile.ReadDataFile(path);
+        if (read.Status == DataFileStatus.Missing)
         {
-            if (!File.Exists(path))
-            {
-                return WriteDefaults(path, log);
-            }
-
-            text = File.ReadAllText(path, Encoding.UTF8);
+            return WriteDefaults(path, log);
         }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        if (read.Status == DataFileStatus.Unfit)
         {
-            log.Warning($"Configuration '{path}' could not be read, using the defaults: {failure.Message}");
-            return DesktopConfiguration.Defaults;
+            return SetAsideCorrupt(path, log, now ?? DateTime.Now, "cannot be used: " + read.Problem);
         }
 
+        var text = read.Text;
         JsonDocument document;
         try
         {

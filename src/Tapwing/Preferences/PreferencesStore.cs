@@ -18,10 +18,11 @@ namespace Tapwing.Desktop.Preferences;
 /// A change is written at once when the last write is at least <see cref="MinSecondsBetweenWrites"/>
 /// old, otherwise by the next <see cref="Update"/> or <see cref="Flush"/> after that; every write is
 /// atomic. Members this version does not know are kept as they are, so a newer version's choices
-/// survive an older one. A file that is not a JSON object is moved aside
+/// survive an older one. A file that cannot be read or is not a JSON object (or is no plain file, or
+/// is larger than <see cref="SafeFile.MaxDataFileBytes"/>) is moved aside
 /// (<c>preferences.json.corrupt-&lt;yyyyMMdd-HHmmss&gt;</c>) with a Warning and the defaults are used;
-/// a single unusable member costs a Warning and falls back to its default. A file that cannot be read
-/// or set aside is never written over: this run's changes then stay in memory. Nothing here throws.
+/// a single unusable member costs a Warning and falls back to its default. A file that cannot be set
+/// aside is never written over: this run's changes then stay in memory. Nothing here throws.
 /// </remarks>
 public sealed class PreferencesStore
 {
@@ -75,22 +76,18 @@ public sealed class PreferencesStore
         var path = PathIn(dataFolder);
         secondsNow ??= StopwatchSeconds();
         var empty = new JsonObject();
-        string text;
-        try
+        var read = SafeFile.ReadDataFile(path);
+        if (read.Status == DataFileStatus.Missing)
         {
-            if (!File.Exists(path))
-            {
-                return new PreferencesStore(path, log, secondsNow, empty, DesktopPreferences.Defaults);
-            }
-
-            text = File.ReadAllText(path, Encoding.UTF8);
+            return new PreferencesStore(path, log, secondsNow, empty, DesktopPreferences.Defaults);
         }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        if (read.Status == DataFileStatus.Unfit)
         {
-            log.Warning($"Preferences '{path}' could not be read, using the defaults for this run: {failure.Message}");
-            return new PreferencesStore(path, log, secondsNow, empty, DesktopPreferences.Defaults, writesAllowed: false);
+            var movedAside = SetAside(path, log, now ?? DateTime.Now, read.Problem);
+            return new PreferencesStore(path, log, secondsNow, empty, DesktopPreferences.Defaults, writesAllowed: movedAside);
         }
 
+        var text = read.Text;
         JsonObject? file = null;
         try
         {
@@ -102,7 +99,7 @@ public sealed class PreferencesStore
         }
         if (file is null)
         {
-            var setAside = SetAside(path, log, now ?? DateTime.Now);
+            var setAside = SetAside(path, log, now ?? DateTime.Now, "are not a JSON object");
             return new PreferencesStore(path, log, secondsNow, empty, DesktopPreferences.Defaults, writesAllowed: setAside);
         }
         return new PreferencesStore(path, log, secondsNow, file, Read(file, path, log));
@@ -317,17 +314,17 @@ public sealed class PreferencesStore
     private static void WarnBadValue(Log log, string path, string name, JsonNode? value, string expected) =>
         log.Warning($"Preferences '{path}': {name} {value?.ToJsonString() ?? "null"} is not usable ({expected}); the default is used.");
 
-    private static bool SetAside(string path, Log log, DateTime now)
+    private static bool SetAside(string path, Log log, DateTime now, string why)
     {
         try
         {
             var aside = SafeFile.MoveAside(path, now);
-            log.Warning($"Preferences '{path}' are not a JSON object; the file was moved to '{aside}' and the defaults are used.");
+            log.Warning($"Preferences '{path}' cannot be used: {why}; the file was moved to '{aside}' and the defaults are used.");
             return true;
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
-            log.Warning($"Preferences '{path}' are not a JSON object and could not be moved aside ({failure.Message}); the defaults are used and the file is left as it is.");
+            log.Warning($"Preferences '{path}' cannot be used: {why}, and could not be moved aside ({failure.Message}); the defaults are used and the file is left as it is.");
             return false;
         }
     }

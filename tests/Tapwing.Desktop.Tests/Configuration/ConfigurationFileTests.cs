@@ -2,6 +2,7 @@ using Tapwing.Desktop.Ads;
 using Tapwing.Desktop.CommandLine;
 using Tapwing.Desktop.Configuration;
 using Tapwing.Engine.Diagnostics;
+using Tapwing.Tests.Shared;
 
 namespace Tapwing.Desktop.Tests.Configuration;
 
@@ -47,6 +48,23 @@ public sealed class ConfigurationFileTests : IDisposable
 
         Assert.Equal(new DesktopConfiguration("[::1]:9000", AdSources.All(AdMode.Fail), 0.25, "https://store.example/tapwing/rate"), configuration);
         Assert.Equal(0, _log.WarningCount);
+    }
+
+    public static TheoryData<string> UnfitEntries =>
+        new(UnfitDataFiles.InvalidUtf8, UnfitDataFiles.LinkToEndlessDevice, UnfitDataFiles.NamedPipe, UnfitDataFiles.HugeFile, UnfitDataFiles.Folder);
+
+    [Theory]
+    [MemberData(nameof(UnfitEntries))]
+    public async Task An_entry_that_is_no_readable_file_is_set_aside_and_replaced_by_the_defaults(string kind)
+    {
+        UnfitDataFiles.Make(kind, ConfigPath);
+
+        var configuration = await Task.Run(() => ConfigurationFile.Load(_folder, _log)).WaitAsync(TimeSpan.FromMinutes(1));
+
+        Assert.Equal(DesktopConfiguration.Defaults, configuration);
+        Assert.Single(UnfitDataFiles.SetAside(ConfigPath));
+        Assert.Equal(1, _log.WarningCount);
+        Assert.Equal(ConfigurationFile.DefaultText(), File.ReadAllText(ConfigPath));
     }
 
     [Theory]

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Tapwing.Desktop.Preferences;
 using Tapwing.Engine.Diagnostics;
+using Tapwing.Tests.Shared;
 
 namespace Tapwing.Desktop.Tests.Preferences;
 
@@ -97,6 +98,25 @@ public sealed class PreferencesStoreTests : IDisposable
         Assert.False(File.Exists(FilePath));
         Assert.Equal(1, _log.WarningCount);
         Assert.Contains("moved to", _console.ToString());
+    }
+
+    public static TheoryData<string> UnfitEntries =>
+        new(UnfitDataFiles.InvalidUtf8, UnfitDataFiles.LinkToEndlessDevice, UnfitDataFiles.NamedPipe, UnfitDataFiles.HugeFile, UnfitDataFiles.Folder);
+
+    [Theory]
+    [MemberData(nameof(UnfitEntries))]
+    public async Task An_entry_that_is_no_readable_file_is_moved_aside_and_the_next_choice_is_saved(string kind)
+    {
+        UnfitDataFiles.Make(kind, FilePath);
+
+        var store = await Task.Run(Open).WaitAsync(TimeSpan.FromMinutes(1));
+
+        Assert.Equal(DesktopPreferences.Defaults, store.Current);
+        Assert.Single(UnfitDataFiles.SetAside(FilePath));
+        Assert.Equal(1, _log.WarningCount);
+        store.Set(store.Current with { Muted = true });
+        store.Flush();
+        Assert.True(Open().Current.Muted);
     }
 
     public static TheoryData<string, string, Func<DesktopPreferences, object?>, object?> BadMembers => new()

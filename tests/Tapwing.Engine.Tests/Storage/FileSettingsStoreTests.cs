@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.Json;
 using Tapwing.Engine.Diagnostics;
 using Tapwing.Engine.Storage;
+using Tapwing.Tests.Shared;
 
 namespace Tapwing.Engine.Tests.Storage;
 
@@ -192,6 +193,27 @@ public sealed class FileSettingsStoreTests : IDisposable
         Assert.False(File.Exists(SettingsPath), damage);
         var aside = Assert.Single(_folder.FilesStartingWith(FileName + ".corrupt-"));
         Assert.Equal(original, File.ReadAllBytes(aside));
+    }
+
+    public static TheoryData<string> UnfitEntries => new(UnfitDataFiles.All);
+
+    [Theory]
+    [MemberData(nameof(UnfitEntries))]
+    public async Task An_entry_that_is_no_readable_file_is_moved_aside_with_a_warning_and_the_settings_start_anew(string kind)
+    {
+        UnfitDataFiles.Make(kind, SettingsPath);
+
+        // a pipe without a writer must not hold the start: a read that opened it would wait for ever
+        var opening = Task.Run(() => Open());
+        using var store = await opening.WaitAsync(TimeSpan.FromMinutes(1));
+
+        Assert.Equal(1, _log.WarningCount);
+        Assert.Equal("", store.GetString("myName"));
+        Assert.Single(UnfitDataFiles.SetAside(SettingsPath));
+        // the file is the game's again: the next change is saved as a plain file
+        store.SetString("myName", "Zoë");
+        store.Flush();
+        Assert.Equal("Zoë", ReadFile()["myName"].GetString());
     }
 
     public static TheoryData<string, string> BadValues => new()

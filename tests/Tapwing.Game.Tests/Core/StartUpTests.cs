@@ -1,5 +1,6 @@
 using Tapwing.Engine.Storage;
 using Tapwing.Game.Core;
+using Tapwing.Game.Ranking;
 
 namespace Tapwing.Game.Tests.Core;
 
@@ -66,6 +67,30 @@ public class StartUpTests
         Assert.Equal(1, game.Game.已看过未保存);
         Assert.Equal(0, game.Game.已看过保存);
         Assert.Equal("Ann", game.Game.myName);
+    }
+
+    public static TheoryData<string, string, bool> StoredNames => new()
+    {
+        // stored, the name then in use and stored, whether the log warns
+        { "Ann Lee", "Ann Lee", false },
+        { "", "Player", false },
+        { new string('x', 9000), new string('x', NameRule.MaxTextElements), true }, // every upload would have been refused
+        { "  Ann\u0000\u202E  Lee ", "Ann Lee", true },
+        { "\u200B\u0007", "Player", true },                                        // nothing a player could see
+    };
+
+    [Theory]
+    [MemberData(nameof(StoredNames))]
+    public void A_stored_name_is_cleaned_like_a_typed_one(string stored, string name, bool warned)
+    {
+        var settings = new MemorySettingsStore();
+        settings.SetString(SettingsKeys.MyName, stored);
+        var console = new StringWriter();
+        var game = new GameFixture(settings: settings, console: console);
+        game.Step();
+        Assert.Equal((name, name), (game.Game.myName, game.Game.tempName));
+        Assert.Equal(name, settings.GetString(SettingsKeys.MyName));
+        Assert.Equal(warned, console.ToString().Contains("stored name", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -8,19 +8,25 @@ namespace Tapwing.Game.Tests.Ranking;
 /// <summary>A run that dies with the ranking's replies scripted, so that the board comes in with the player at a given place.</summary>
 internal static class BoardFixture
 {
-    /// <summary>The board is up after a death with the player at <paramref name="place"/> under <paramref name="serverName"/>.</summary>
-    public static (GameFixture Game, ScriptedServer Server) BoardUp(int place = 12, string serverName = "Player")
+    /// <summary>
+    /// The board is up after a death with the player at <paramref name="place"/> under <paramref name="serverName"/>.
+    /// <paramref name="movedBy"/> places are taken by uploads that land between the game's upload and
+    /// its lists, so the lists show the player that much lower, and a stranger at the uploaded place;
+    /// <paramref name="serverMarks"/> says whether the lists mark the player's row.
+    /// </summary>
+    public static (GameFixture Game, ScriptedServer Server) BoardUp(int place = 12, string serverName = "Player", int movedBy = 0, bool serverMarks = true,
+        TextWriter? console = null)
     {
         var server = new ScriptedServer();
-        var game = new GameFixture(http: server).StartRun();
+        var game = new GameFixture(console: console, http: server).StartRun();
         Fire._instance!._fireBall = [];
         game.Bird.Kill(RunEvents.CauseMonster);
         game.Step();
         server.Answer("/update", $$"""{"OldRank":-1,"OldScore":-1,"Rank":{{place - 1}},"Response":0}""");
         game.Step(2);
-        server.Answer("count=2", Rows(0, 3, place, serverName));
+        server.Answer("count=2", Rows(0, 3, place + movedBy, serverName, serverMarks));
         var start = NetHttp.WindowStart(place);
-        server.Answer("count=19", Rows(start, 20, place, serverName, startAtZero: true));
+        server.Answer("count=19", Rows(start, 20, place + movedBy, serverName, serverMarks));
         for (var frames = 0; !game.Bird.isToDown && frames < 600; frames++)
         {
             game.Step();
@@ -31,15 +37,20 @@ internal static class BoardFixture
         return (game, server);
     }
 
-    /// <summary>A list reply of <paramref name="count"/> rows from place <paramref name="start"/> + 1, the player's under its name.</summary>
-    public static string Rows(int start, int count, int playerPlace, string playerName, bool startAtZero = true)
+    /// <summary>
+    /// A list reply of <paramref name="count"/> rows from place <paramref name="start"/> + 1, the
+    /// player's under its name and, when <paramref name="marked"/>, marked as the player's.
+    /// </summary>
+    public static string Rows(int start, int count, int playerPlace, string playerName, bool marked = true)
     {
         var rows = new List<string>();
         for (var i = 0; i < count; i++)
         {
             var place = start + 1 + i;
-            var name = place == playerPlace ? playerName : "p" + place.ToString(CultureInfo.InvariantCulture);
-            rows.Add($$"""{"key":"","name":"{{name}}","rank":{{(startAtZero ? i : place - 1)}},"score":{{1000 - place * 10}}}""");
+            var own = place == playerPlace;
+            var name = own ? playerName : "p" + place.ToString(CultureInfo.InvariantCulture);
+            var me = own && marked ? "true" : "false";
+            rows.Add($$"""{"key":"","name":"{{name}}","rank":{{i}},"score":{{1000 - place * 10}},"me":{{me}}}""");
         }
         return $$"""{"Rank":[{{string.Join(",", rows)}}],"Response":0}""";
     }

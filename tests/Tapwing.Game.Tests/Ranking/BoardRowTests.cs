@@ -38,10 +38,10 @@ public sealed class BoardRowTests
     public void Only_the_players_own_row_is_tinted_and_the_tint_follows_the_player_to_another_row()
     {
         var game = BoardFixture.Shown(new GameFixture());
-        game.Game.myRank = 12;
         var (a, b) = (BoardFixture.Row(game, 0), BoardFixture.Row(game, 1));
         a.playerRank.text = "12";
         b.playerRank.text = "13";
+        NetHttp._inst!.ownCell = 0;
         game.Step();
         Assert.Equal(RankMinCi.OwnRowColor, a.back!.color);
         Assert.Equal(RankMinCi.OtherRowColor, b.back!.color);
@@ -50,6 +50,7 @@ public sealed class BoardRowTests
 
         a.playerRank.text = "11";
         b.playerRank.text = "12";
+        NetHttp._inst.ownCell = 1;
         game.Step();
         Assert.Equal(RankMinCi.OtherRowColor, a.back.color);
         Assert.Equal(RankMinCi.OwnRowColor, b.back.color);
@@ -64,10 +65,64 @@ public sealed class BoardRowTests
         Assert.False(b.buttonWrite.activeSelf); // a chosen name has no rename button
     }
 
+    /// <summary>
+    /// Columns: the place the upload's reply gives, how many uploads land ahead of the player before
+    /// its lists, whether the server marks the player's row, and the cell then shown as the player's
+    /// (−1: none).
+    /// </summary>
+    public static TheoryData<int, int, bool, int> OwnRows => new()
+    {
+        { 12, 0, true, 3 },
+        { 12, 1, true, 4 },   // the race: the player is one place lower than the upload said
+        { 12, 3, true, 6 },
+        { 2, 0, true, 21 },   // among the top three
+        { 12, 0, false, -1 }, // a server that marks no row: no row is the player's, whatever the upload said
+        { 12, 1, false, -1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(OwnRows))]
+    public void The_players_row_is_the_one_the_server_marks_never_one_counted_from_the_upload(int place, int movedBy, bool serverMarks, int ownCell)
+    {
+        var (game, _) = BoardFixture.BoardUp(place, "Player", movedBy, serverMarks);
+
+        for (var cell = 0; cell < NetHttp.LabelsPerColumn; cell++)
+        {
+            var row = BoardFixture.Row(game, cell);
+            Assert.Equal(cell == ownCell ? RankMinCi.OwnRowColor : RankMinCi.OtherRowColor, row.back!.color);
+            Assert.Equal(cell == ownCell, row.buttonWrite!.activeSelf); // the pencil only on the player's row
+        }
+        // the stranger at the uploaded place never lends the player a name
+        Assert.Equal(("Player", "Player"), (game.Game.myName, game.Game.tempName));
+        Assert.Equal("Player", game.Settings.GetString(SettingsKeys.MyName));
+    }
+
+    [Fact]
+    public void After_the_race_the_name_comes_from_the_marked_row_and_a_list_that_marks_none_gives_no_name()
+    {
+        var (game, server) = BoardFixture.BoardUp(12, "Ann Lee", movedBy: 1);
+        Assert.Equal(("Ann Lee", "Ann Lee"), (game.Game.myName, game.Game.tempName));
+        Assert.Equal("Ann Lee", game.Settings.GetString(SettingsKeys.MyName));
+        Assert.Equal("p12", BoardFixture.Row(game, 3).playerName.text);
+
+        // a lying reply puts a stranger's name where the player was and marks nothing: nothing is taken
+        var lying = BoardFixture.Rows(NetHttp.WindowStart(12), 20, 13, "Mallory", marked: false);
+        game.Game.getMyRank++;
+        game.Step();
+        server.Answer("count=2", BoardFixture.Rows(0, 3, 13, "Mallory", marked: false));
+        server.Answer("count=19", lying);
+        game.Step(2);
+        Assert.Equal("Mallory", BoardFixture.Row(game, 4).playerName.text);
+        Assert.Equal(RankMinCi.OtherRowColor, BoardFixture.Row(game, 4).back!.color);
+        Assert.Equal("Ann Lee", game.Settings.GetString(SettingsKeys.MyName));
+        Assert.Equal("Ann Lee", game.Game.myName);
+    }
+
     [Fact]
     public void The_servers_name_on_the_players_row_becomes_the_name_in_use_and_the_stored_one()
     {
         var (game, _) = BoardFixture.BoardUp(12, "Ann Lee");
+        Assert.Equal(RankMinCi.OwnRowColor, BoardFixture.Row(game, 3).back!.color);
         Assert.Equal("Ann Lee", game.Game.tempName);
         Assert.Equal("Ann Lee", game.Game.myName); // not only the stored copy
         Assert.Equal("Ann Lee", game.Settings.GetString(SettingsKeys.MyName));

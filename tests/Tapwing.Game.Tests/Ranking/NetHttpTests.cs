@@ -17,10 +17,12 @@ public class NetHttpTests
     {
         public readonly ScriptedServer Server = new();
         public readonly GameSession Session;
-        public readonly Log Log = new();
+        public readonly StringWriter LogLines = new();
+        public readonly Log Log;
 
         public Client()
         {
+            Log = new Log(LogLines);
             Session = GameSession.Create(new GameSessionOptions(new MemorySettingsStore(), Log, "English", 1, new NullAudioDevice(),
                 new FixedClock(new DateTime(2026, 3, 1)), Server, Key, "ranking.example:8470"));
             Session.Step();
@@ -74,7 +76,8 @@ public class NetHttpTests
         var client = new Client();
         client.Game.myRank = myRank;
         client.Net.GetRankList();
-        Assert.Equal($"http://ranking.example:8470/rank?rank={start}&count=19", client.Server.Urls.Single());
+        // the key lets the server mark the player's own row
+        Assert.Equal($"http://ranking.example:8470/rank?rank={start}&count=19&key={Key}", client.Server.Urls.Single());
     }
 
     [Theory]
@@ -91,7 +94,23 @@ public class NetHttpTests
         client.Step(); // the game step asks for both lists once
         client.Step();
         Assert.Equal(3, client.Server.Urls.Count);
-        Assert.Contains(client.Server.Urls, u => u.EndsWith("/rank?rank=0&count=2", StringComparison.Ordinal));
+        Assert.Contains(client.Server.Urls, u => u.EndsWith($"/rank?rank=0&count=2&key={Key}", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_highest_place_taken_still_counts_the_whole_window_in_range()
+    {
+        var client = new Client();
+        client.Net.sendFunc();
+        client.Server.Answer("/update", $$"""{"OldRank":-1,"Rank":{{ReplyReader.MaxPlace}},"Response":0}""");
+        client.Step(2);
+        Assert.Equal(ReplyReader.MaxPlace + 1, client.Game.myRank);
+        var rows = Enumerable.Range(0, 20).Select(i => $$"""{"name":"P{{i}}","rank":{{i}},"score":1}""");
+        client.Server.Answer("count=19", $$"""{"Rank":[{{string.Join(",", rows)}}]}""");
+        client.Step();
+        var places = client.Column(client.Net.playerRankList)[..20].Select(long.Parse).ToArray();
+        Assert.Equal(Enumerable.Range(0, 20).Select(i => (long)client.Game.myRank - 3 + i), places);
+        Assert.All(places, place => Assert.InRange(place, 1L, int.MaxValue));
     }
 
     [Fact]
@@ -113,6 +132,22 @@ public class NetHttpTests
         Assert.Equal(2, client.Game.getRankList);
     }
 
+    [Theory]
+    [InlineData("true", 1)]
+    [InlineData("false", NetHttp.NoCell)]
+    [InlineData("\"true\"", NetHttp.NoCell)] // only a JSON true marks the row
+    [InlineData("1", NetHttp.NoCell)]
+    [InlineData("null", NetHttp.NoCell)]
+    public void Only_a_row_marked_true_is_the_players_own(string mark, int ownCell)
+    {
+        var client = new Client();
+        client.Net.ownCell = 5; // from an earlier list: this one replaces it
+        client.Net.GetRankList();
+        client.Server.Answer("count=19", $$"""{"Rank":[{"name":"a","rank":0,"score":9},{"name":"b","rank":1,"score":8,"me":{{mark}}}]}""");
+        client.Step();
+        Assert.Equal(ownCell, client.Net.ownCell);
+    }
+
     [Fact]
     public void Uploads_and_renames_go_one_at_a_time()
     {
@@ -127,10 +162,50 @@ public class NetHttpTests
         Assert.Equal(2, client.Server.Urls.Count);
     }
 
+    [Fact]
+    public void Uploads_that_find_the_line_busy_are_logged_and_the_best_of_them_goes_out_once_it_is_free()
+    {
+        var client = new Client();
+        client.Game.nowDifficultyType = 1;
+        foreach (var left in new[] { 80, 50, 70 }) // totals 20, then 50 and 30 while the first is in flight
+        {
+            client.Game.score = left;
+            client.Net.sendFunc();
+        }
+        Assert.Single(client.Server.Urls);
+        Assert.Equal(2, client.LogLines.ToString().Split('\n').Count(line => line.Contains("waits", StringComparison.Ordinal)));
+
+        client.Game.myName = "Ann"; // renamed meanwhile: the waiting total goes out under the name then in use
+        client.Server.Answer("/update", """{"OldRank":-1,"Rank":4,"Response":0}""");
+        client.Step();
+        Assert.Equal($"http://ranking.example:8470/update?key={Key}&score=50&name=Ann", client.Server.Urls[^1]);
+        client.Server.Answer("/update", """{"OldRank":4,"Rank":2,"Response":0}""");
+        client.Step(3);
+        // nothing else waited: the lists of the last reply, and no further upload
+        Assert.Equal(2, client.Server.Urls.Count(url => url.Contains("/update", StringComparison.Ordinal)));
+        Assert.Equal(3, client.Game.myRank);
+    }
+
+    [Fact]
+    public void The_upload_asked_for_after_a_rename_goes_out_when_the_rename_ends()
+    {
+        var client = new Client();
+        client.Game.myName = "Ann Lee";
+        client.Net.nameSend();
+        client.Net.sendFunc();
+        Assert.Single(client.Server.Urls);
+        client.Server.Fail("/name");
+        client.Step();
+        Assert.Contains("/update?", client.Server.Urls[^1]);
+        Assert.EndsWith("&name=Ann%20Lee", client.Server.Urls[^1]);
+    }
+
     [Theory]
     [InlineData("not json")]
     [InlineData("""{"OldRank":"two"}""")]
     [InlineData("[1,2]")]
+    [InlineData("""{"OldRank":-1,"Rank":2147483645,"Response":0}""")] // places counted from it would pass the int range
+    [InlineData("""{"OldRank":2147483628,"Rank":3,"Response":4}""")]
     public void A_reply_the_reader_rejects_changes_nothing_but_a_log_line(string body)
     {
         var client = new Client();

@@ -62,11 +62,14 @@ public sealed class RenameDialogTests
         Assert.Equal("Ann Lee", game.Settings.GetString(SettingsKeys.MyName));
         game.Step();
         Assert.Equal("Ann Lee", BoardFixture.Row(game, 3).playerName.text); // on the row's next step
-        // only the rename goes out: the score upload asked for after it is refused while it is in flight
+        // only the rename goes out: the score upload asked for after it waits while the rename is in flight ...
         Assert.Equal(["name?key=&name=Ann%20Lee"], server.Urls.Skip(requests).Select(url => url[(url.IndexOf('/', 7) + 1)..]));
         server.Answer("/name", """{"name":"Ann Lee","Response":0}""");
         game.Step(2);
         Assert.Equal(["sent", "confirmed"], RenameOutcomes(game));
+        // ... and follows it, under the new name
+        Assert.EndsWith("&name=Ann%20Lee", server.Urls[^1]);
+        Assert.Contains("/update?", server.Urls[^1]);
     }
 
     [Fact]
@@ -108,6 +111,23 @@ public sealed class RenameDialogTests
         game.Step(RenameErrorTip.LastFrame - 25);
         Assert.False(tip.activeSelf);
         Assert.True(RenameInput.DialogOpen);
+    }
+
+    [Fact]
+    public void OK_pressed_straight_after_opening_confirms_the_name_in_use_and_the_log_names_it()
+    {
+        var lines = new StringWriter();
+        var (game, server) = BoardFixture.BoardUp(console: lines);
+        var requests = server.Urls.Count;
+        game.TapOn("RenameButWrite");
+        game.Step();
+        game.TapOn("RenameButOK");
+
+        Assert.False(RenameInput.DialogOpen);
+        Assert.False(game.Session.Scene.Find("renameError")!.activeSelf);
+        Assert.Equal(("Player", "Player"), (game.Game.myName, game.Game.tempName));
+        Assert.Equal(requests, server.Urls.Count);
+        Assert.Contains("the name being replaced is 'Player'", lines.ToString());
     }
 
     [Theory]

@@ -140,6 +140,32 @@ public sealed class DeathScreenTests : FakeAdsFixture
         Assert.Equal(ButtonShownY, game.LocalPosition("ButtonContinue").Y);
     }
 
+    [Theory]
+    [InlineData("skippedThenOk")]       // the lists came in before the revive was pressed
+    [InlineData("revivedThenDiedAgain")] // a revived run's next death counts its own lists
+    public void The_lists_that_came_in_bring_the_board_whatever_the_revive_did(string path)
+    {
+        Video.Ready = true;
+        var game = DeadAndFallen();
+        game.Game.getRankList = game.Game.getRankListT + 2;
+
+        if (path == "skippedThenOk")
+        {
+            Act(game, path);
+        }
+        else
+        {
+            Act(game, "finished");
+            game.Step(-Bird.RestingReviveTime + 5); // the revive's grace is over
+            game.Bird.Kill(RunEvents.CauseMonster);
+            game.Game.getRankList += 2;
+            Fall(game, killed: true);
+        }
+
+        Assert.Equal(RankingShown, game.LocalPosition("ranking"));
+        Assert.Equal(game.Game.getRankListT, game.Game.getRankList);
+    }
+
     [Fact]
     public void A_given_up_run_clears_its_monsters_coins_and_knives_and_brings_no_more()
     {
@@ -253,9 +279,13 @@ public sealed class DeathScreenTests : FakeAdsFixture
         return game;
     }
 
-    private static void Fall(GameFixture game)
+    private static void Fall(GameFixture game, bool killed = false)
     {
-        game.Bird.Kill(RunEvents.CauseMonster);
+        if (!killed)
+        {
+            game.Bird.Kill(RunEvents.CauseMonster);
+        }
+
         for (var frames = 0; !game.Bird.isToDown && frames < 600; frames++)
         {
             game.Step();
