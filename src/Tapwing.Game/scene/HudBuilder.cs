@@ -29,7 +29,8 @@ public static class HudBuilder
         var healthBar = Image(scene, healthHolder, "bossHealthBar", art.HealthBarFrame, BossHealthBarPosition, Color4.White);
         var healthFill = Image(scene, healthBar, "bossHealthFill", art.HealthBarFill, Vector3.Zero, Color4.White);
         healthBar.SetActive(false);
-        healthHolder.AddComponent(new BossHealthBar { bar = healthBar, fill = healthFill, fillWidth = art.HealthBarFill.WorldWidth });
+        var bossName = Label(scene, healthBar, "bossName", BossNameOffset, BossNameFont);
+        healthHolder.AddComponent(new BossHealthBar { bar = healthBar, fill = healthFill, fillWidth = art.HealthBarFill.WorldWidth, bossName = bossName });
 
         var hintColour = new Color4(1f, 1f, 1f, HintAlpha);
         game.jumpTipL = Image(scene, canvas, "jumpTipL", art.HintKnifeLeft, At(-HintX, FlapHintY), hintColour);

@@ -128,4 +128,7 @@ public static class Tuning
     public const float ScreenButtonCaptionOffsetX = 40f;
     // the big boss's health bar, under the counter
     public static readonly Vector3 BossHealthBarPosition = new(0f, 745f, 0f);
+    /// <summary>The boss's name, written across its health bar, in the bar's own units.</summary>
+    public static readonly Vector3 BossNameOffset = new(0f, 0f, 0f);
+    public const float BossNameFont = 46f;
 }

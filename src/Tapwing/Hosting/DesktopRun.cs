@@ -77,6 +77,24 @@ public sealed class DesktopRun
         }
     }
 
+    /// <summary>
+    /// One step of the window's time: a window frame, or nothing while a hit-stop holds the game's
+    /// clock. A held step makes neither a window frame nor a game frame, as time in a pause makes no
+    /// game frame, so scripts and replays count the same frames whether the window held or not.
+    /// Headless runs never hold.
+    /// </summary>
+    /// <returns>True when a window frame ran.</returns>
+    public bool TickUnlessHeld()
+    {
+        if (Feel.TryHold())
+        {
+            return false;
+        }
+
+        Tick();
+        return true;
+    }
+
     /// <summary>The game's state snapshot with the desktop's part added.</summary>
     public string ExtendSnapshot(string gameSnapshot) =>
         DesktopSnapshot.Extend(gameSnapshot, Session.Scene, Shell, Picture, WindowFrame);

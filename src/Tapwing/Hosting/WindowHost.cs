@@ -149,16 +149,11 @@ public sealed class WindowHost
 
             input.Read(Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
 
-            // The window frames that real time has made due, each with a game step unless paused. A
-            // hit-stop holds the game's clock for a few steps' time, as a pause does: those steps make
-            // neither a window frame nor a game frame, so scripts and replays count the same frames.
+            // The window frames that real time has made due, each with a game step unless paused or held.
             var due = _timer.Advance(elapsedSeconds);
             for (var step = 0; step < due && run.WindowFrame < frameLimit && !run.Shell.QuitRequested; step++)
             {
-                if (!run.Feel.TryHold())
-                {
-                    run.Tick();
-                }
+                run.TickUnlessHeld();
             }
 
             // Sound and saving keep pace with drawn frames.
