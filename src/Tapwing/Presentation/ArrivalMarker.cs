@@ -18,10 +18,11 @@ public static class ArrivalMarker
     public const float TargetAlpha = 0.3f;
     private const float MinimumSizePixels = 90f;
 
-    private const int RingPixels = 64;
-    private const float RingRadius = 28f;
-    private const float RingHalfThickness = 2.5f;
-    private const float OutlinePixels = 1.5f;
+    // Fine enough that the ring stays smooth when drawn several times its size.
+    private const int RingPixels = 128;
+    private const float RingRadius = 57f;
+    private const float RingHalfThickness = 4.5f;
+    private const float OutlinePixels = 2.5f;
 
     private static readonly Color4 s_warning = new(1f, 0.45f, 0.25f);
 
