@@ -32,6 +32,7 @@ public sealed class GameFeel
     private const float ShakeRateX = 2.9f;
     private const float ShakeRateY = 2.1f;
     private const int ExpectedMonsters = 64;
+    private const float EdgeCoverPixels = 2f;
 
     private readonly List<Boss> _living = new(ExpectedMonsters);
     private bool _birdDead;
@@ -163,6 +164,16 @@ public sealed class GameFeel
 
             drawn.X += shakeX;
             drawn.Y += shakeY;
+            // What spans the screen (the wall, the ceiling and floor bands) grows by the shake, so no edge shows.
+            if (MathF.Abs(drawn.Width) >= Camera.VirtualWidth)
+            {
+                drawn.Width += MathF.CopySign(2f * MathF.Abs(shakeX) + EdgeCoverPixels, drawn.Width);
+            }
+
+            if (MathF.Abs(drawn.Height) >= Camera.VirtualHeight)
+            {
+                drawn.Height += MathF.CopySign(2f * MathF.Abs(shakeY) + EdgeCoverPixels, drawn.Height);
+            }
             if (ReferenceEquals(renderer, birdRenderer))
             {
                 AddWrapCopy(output, roomWidthPixels);
