@@ -22,6 +22,14 @@ public sealed class Game : Component
     public const int LevelsTotal = 300;
     public const int EndlessDifficulty = 4;
 
+    /// <summary>The big bosses' names over their health bar, in the order of their kinds.</summary>
+    public static readonly Localized[] BigBossNames =
+    [
+        new("Phantom Sorcerer", "幽灵术士", "幽靈術士", "亡霊の魔術師"),
+        new("Fire Wyrm", "火龙", "火龍", "炎の竜"),
+        new("Bone Lord", "骷髅领主", "骷髏領主", "骸骨の王"),
+    ];
+
     public static readonly Localized TapLeftText = new("Tap!", "点左屏", "點左屏", "タップ!");
     public static readonly Localized TapRightText = new("Tap!", "点右屏", "點右屏", "タップ!");
     public static readonly Localized GlobalRankText = new("ranking", "世界排名", "世界排名", "ランキング");
@@ -35,6 +43,7 @@ public sealed class Game : Component
 
     public static IEnumerable<Localized> Texts =>
     [
+        .. BigBossNames,
         TapLeftText, TapRightText, GlobalRankText, InputTipText, RenameErrorText, ToStartText,
         MonsterCountText, EndlessScoreText, KillTitleText, BestTitleText,
     ];

@@ -108,8 +108,12 @@ public static class Tuning
     public const float HintX = 300f;
     public const float FlapHintY = -340f;
     public const float TapHintY = -565f;
-    public const float TapTextOffsetY = -115f;
+    public const float TapTextOffsetY = -135f;
     public const float HintAlpha = 0.6f;
+    /// <summary>The tapping hands stand over the grass: drawn solid, so the leaves do not show through them.</summary>
+    public const float TapHintAlpha = 1f;
+    /// <summary>The "Tap!" captions sit on the floor's stone under the hands, a size up from the small texts.</summary>
+    public const float TapCaptionFont = 58f;
     public static readonly Vector3 PanelImageOffset = new(0f, 190f, 0f);
     // the result panel's four texts, in the panel's own units
     public const float ResultNowTitleY = 372f;
@@ -124,4 +128,7 @@ public static class Tuning
     public const float ScreenButtonCaptionOffsetX = 40f;
     // the big boss's health bar, under the counter
     public static readonly Vector3 BossHealthBarPosition = new(0f, 745f, 0f);
+    /// <summary>The boss's name, written across its health bar, in the bar's own units.</summary>
+    public static readonly Vector3 BossNameOffset = new(0f, 0f, 0f);
+    public const float BossNameFont = 46f;
 }

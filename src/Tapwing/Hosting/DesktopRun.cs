@@ -25,7 +25,7 @@ public sealed class DesktopRun
         Audio = audio;
         Session = session;
         Shell = shell;
-        Picture = new DesktopPicture(session, shell, environment.AdProvider);
+        Picture = new DesktopPicture(session, shell, environment.AdProvider, Feel);
     }
 
     public GameSession Session { get; }
@@ -35,6 +35,9 @@ public sealed class DesktopRun
     public DesktopAudio Audio { get; }
 
     public DesktopPicture Picture { get; }
+
+    /// <summary>Kills, deaths and arrivals as the window shows them; its hit-stop is the window's to hold.</summary>
+    public GameFeel Feel { get; } = new();
 
     /// <summary>Window frames run so far, paused or not; <c>--frames</c> and input scripts count these.</summary>
     public int WindowFrame { get; private set; }
@@ -69,7 +72,27 @@ public sealed class DesktopRun
         {
             _environment.AdProvider?.Update((float)FixedStepTimer.StepSeconds);
             Session.Step();
+            Feel.Calm = Shell.Preferences.ReduceFlashing;
+            Feel.AfterGameFrame(Session.Scene);
         }
+    }
+
+    /// <summary>
+    /// One step of the window's time: a window frame, or nothing while a hit-stop holds the game's
+    /// clock. A held step makes neither a window frame nor a game frame, as time in a pause makes no
+    /// game frame, so scripts and replays count the same frames whether the window held or not.
+    /// Headless runs never hold.
+    /// </summary>
+    /// <returns>True when a window frame ran.</returns>
+    public bool TickUnlessHeld()
+    {
+        if (Feel.TryHold())
+        {
+            return false;
+        }
+
+        Tick();
+        return true;
     }
 
     /// <summary>The game's state snapshot with the desktop's part added.</summary>

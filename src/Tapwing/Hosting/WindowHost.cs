@@ -149,11 +149,11 @@ public sealed class WindowHost
 
             input.Read(Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
 
-            // The window frames that real time has made due, each with a game step unless paused.
+            // The window frames that real time has made due, each with a game step unless paused or held.
             var due = _timer.Advance(elapsedSeconds);
             for (var step = 0; step < due && run.WindowFrame < frameLimit && !run.Shell.QuitRequested; step++)
             {
-                run.Tick();
+                run.TickUnlessHeld();
             }
 
             // Sound and saving keep pace with drawn frames.

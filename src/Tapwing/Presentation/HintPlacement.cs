@@ -7,9 +7,11 @@ using static Tapwing.Game.Scene.SceneParts;
 namespace Tapwing.Desktop.Presentation;
 
 /// <summary>
-/// Keeps the flap and tap hints out of the player's way: they are drawn behind the monsters, the
-/// shots and the character (just over the room and its dressing) instead of over the play, and once
-/// the player has flapped a few times in a run they fade out. The game still shows and hides them as
+/// Keeps the flap and tap hints out of the player's way: their pictures are drawn behind the monsters,
+/// the shots and the character (just over the room and its dressing) instead of over the play, and once
+/// the player has flapped a few times in a run they fade out. Their captions stay where the interface
+/// draws them, over the room: they sit on the floor's stone, which the room draws again in front of
+/// everything behind the play, and would vanish under it. The game still shows and hides the hints as
 /// it does; only how they are drawn changes.
 /// </summary>
 public sealed class HintPlacement
@@ -57,23 +59,36 @@ public sealed class HintPlacement
             {
                 for (var j = 0; j < list.Count; j++)
                 {
-                    if (!IsHint(list[j].Source))
+                    if (IsHint(list[j].Source) && list[j].Kind != DrawKind.Text)
                     {
-                        continue;
+                        AddFaded(list[j], visibility);
                     }
-
-                    ref var hint = ref _arranged.Add();
-                    hint = list[j];
-                    var color = hint.Color;
-                    hint.Color = new Color4(color.R, color.G, color.B, color.A * visibility);
                 }
             }
-            if (i < list.Count && !IsHint(list[i].Source))
+            if (i >= list.Count)
+            {
+                continue;
+            }
+
+            var source = list[i].Source;
+            if (!IsHint(source))
             {
                 _arranged.Add() = list[i];
             }
+            else if (list[i].Kind == DrawKind.Text && visibility > 0f)
+            {
+                AddFaded(list[i], visibility);
+            }
         }
         return _arranged;
+    }
+
+    private void AddFaded(in DrawCommand command, float visibility)
+    {
+        ref var hint = ref _arranged.Add();
+        hint = command;
+        var color = hint.Color;
+        hint.Color = new Color4(color.R, color.G, color.B, color.A * visibility);
     }
 
     private void AdvanceFade()

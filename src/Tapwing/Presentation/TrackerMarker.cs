@@ -21,7 +21,7 @@ public static class TrackerMarker
     private static readonly Color4 s_gold = new(1f, 0.84f, 0.2f);
     private static readonly Color4 s_outline = new(0.08f, 0.04f, 0.1f);
 
-    public static void Draw(DrawList list, GameScene scene)
+    public static void Draw(DrawList list, GameScene scene, float offsetX = 0f, float offsetY = 0f)
     {
         var roots = scene.roots;
         for (var i = 0; i < roots.Count; i++)
@@ -44,6 +44,7 @@ public static class TrackerMarker
             var width = MathF.Max(MinimumSize, renderer.sprite.WorldWidth * MathF.Abs(scale.X) * ppu) + 2f * Margin;
             var height = MathF.Max(MinimumSize, renderer.sprite.WorldHeight * MathF.Abs(scale.Y) * ppu) + 2f * Margin;
             var centre = scene.Camera.WorldToScreen(root.transform.position);
+            centre = new System.Numerics.Vector2(centre.X + offsetX, centre.Y + offsetY);
             DrawBrackets(list, centre.X, centre.Y, width, height, BracketThickness + 2f * OutlineThickness, BracketLength + 2f * OutlineThickness, s_outline);
             DrawBrackets(list, centre.X, centre.Y, width, height, BracketThickness, BracketLength, s_gold);
         }

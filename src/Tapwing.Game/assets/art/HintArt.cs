@@ -5,12 +5,13 @@ namespace Tapwing.Game.Assets.Art;
 /// <summary>
 /// The menu hints: a curved arrow sweeping up and to the left (tap that side to flap that way)
 /// with a knife or an iron boot telling which character type attacks how, and a pointing hand
-/// tapping. Pale yellow and white on a dark outline so they read over the wall.
+/// tapping. Pale yellow and white on a dark outline so they read over the wall; the hand, which
+/// stands over the grass, gets an outline two pixels thick so it reads against the leaves as well.
 /// </summary>
 internal static class HintArt
 {
     public const int FlapHintSize = 22;
-    public const int TapHintSize = 14;
+    public const int TapHintSize = 16;
 
     // The arrow's arc: a quarter circle around the lower-left corner, from the bottom up to the head.
     private const float ArcCentreX = 5.5f;
@@ -22,8 +23,11 @@ internal static class HintArt
     private const int HeadHalfHeight = 4;
 
     // The tap rings' centre, the fingertip.
-    private const float RingsCentreX = 6f;
+    private const float RingsCentreX = 7f;
     private const float RingsCentreY = 5f;
+    // The hand stands off the grid's edges by the outline's thickness (its own rows leave room on the left).
+    private const int HandLeft = 1;
+    private const int OutlineThickness = 2;
     private const float RingHalfThickness = 0.6f;
     private static readonly (float Radius, char Colour)[] Rings = [(3f, Palette.GoldLight), (5.2f, Palette.Gold)];
 
@@ -67,7 +71,8 @@ internal static class HintArt
     public static SpriteImage Tap()
     {
         var hint = new PixelGrid(TapHintSize, TapHintSize);
-        hint.Stamp(Hand, 0, TapHintSize - Hand.Height - 1);
+        hint.Stamp(Hand, HandLeft, TapHintSize - Hand.Height - OutlineThickness);
+        hint.AddOutline(Palette.Outline, withCorners: true);
         hint.AddOutline(Palette.Outline, withCorners: false);
         for (var y = 0; y < TapHintSize; y++)
         {
