@@ -60,7 +60,7 @@ public static class Program
         }
 
         WriteFloatWave(outputPath, mixer.Output(), mixer.SampleRate, OfflineMixer.Channels);
-        Console.WriteLine($"{outputPath}: {(double)mixer.FrameCount / mixer.SampleRate:F1} s, {mixer.ClippedSamples()} samples cut at full scale");
+        Console.WriteLine($"{outputPath}: {(double)mixer.FrameCount / mixer.SampleRate:F1} s");
         return ExitCodes.Success;
     }
 

@@ -7,7 +7,8 @@ namespace Tapwing.Desktop.Audio;
 /// and raylib's mixer sound it: one-shots take turns over <see cref="ClipSounds.AliasesPerClip"/>
 /// aliases of their clip (a fifth quick repeat restarts the oldest), a voice plays on an alias of its
 /// own, the looping music is a stream, every sound is added at its volume into both channels with the
-/// mixer's centre pan, and the sum is cut at full scale as the device's output is. Time advances by
+/// mixer's centre pan, the sum goes through the desktop's <see cref="MixLimiter"/>, and what still
+/// passes full scale is cut, as the device's output is. Time advances by
 /// <see cref="Update"/>, so a headless run that updates once per game frame renders its own sound track.
 /// </summary>
 public sealed class OfflineMixer : IAudioDevice, IVoiceControl
@@ -41,31 +42,17 @@ public sealed class OfflineMixer : IAudioDevice, IVoiceControl
     /// <summary>Frames mixed so far (one sample a channel each).</summary>
     public int FrameCount => _mix.Count / Channels;
 
-    /// <summary>The mix as the device would send it: interleaved stereo, cut at full scale.</summary>
+    /// <summary>The mix as the device would send it: interleaved stereo, limited, cut at full scale.</summary>
     public float[] Output()
     {
-        var output = new float[_mix.Count];
+        var output = _mix.ToArray();
+        new MixLimiter(SampleRate).Process(output, Channels);
         for (var index = 0; index < output.Length; index++)
         {
-            output[index] = Math.Clamp(_mix[index], -1f, 1f);
+            output[index] = Math.Clamp(output[index], -1f, 1f);
         }
 
         return output;
-    }
-
-    /// <summary>Samples of the mix that passed full scale and were cut, over both channels.</summary>
-    public int ClippedSamples()
-    {
-        var clipped = 0;
-        foreach (var sample in _mix)
-        {
-            if (Math.Abs(sample) > 1f)
-            {
-                clipped++;
-            }
-        }
-
-        return clipped;
     }
 
     public void PlayOneShot(AudioClip clip, float volume)
