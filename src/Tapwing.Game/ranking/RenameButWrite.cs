@@ -12,7 +12,6 @@ public sealed class RenameButWrite : Component
     public void onclicked()
     {
         var game = Game._instance!;
-        AudioManager.PlayOneShot(AudioManager._instance?.button);
         field?.Clear();
         renameWindow?.SetActive(true);
         scene.Log.Info("名字" + game.myName);

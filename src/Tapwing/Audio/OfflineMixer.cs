@@ -21,6 +21,9 @@ public sealed class OfflineMixer : IAudioDevice, IVoiceControl
 
     public const int Channels = 2;
 
+    /// <summary>How many plays of one clip can sound at once, as on the desktop.</summary>
+    public const int AliasesPerClip = ClipSounds.AliasesPerClip;
+
     private readonly List<float> _mix = new();
     private readonly Dictionary<AudioClip, Playback[]> _oneShots = new();
     private readonly Dictionary<AudioClip, int> _nextOneShot = new();

@@ -17,31 +17,34 @@ namespace Tapwing.Game.Assets.Sound;
 public static class Loudness
 {
     /// <summary>Rare, important events: the hero's death, a monster's death blast, the flash, the victory fanfare.</summary>
-    public const double LoudDb = -7;
+    public const double LoudDb = -6;
 
     /// <summary>
     /// What the player did right, heard over everything: a monster takes a hit, a stomp, a coin. A hit
     /// lands on every knife that strikes, so it is short rather than loud.
     /// </summary>
-    public const double HighlightDb = -9;
+    public const double HighlightDb = -8;
 
     /// <summary>Regular game events: monster shots, arrivals, spikes, a bomb earned, the dead hero's fall.</summary>
-    public const double EventDb = -11;
+    public const double EventDb = -10;
 
     /// <summary>Menu clicks and small ticks.</summary>
-    public const double InterfaceDb = -13;
+    public const double InterfaceDb = -12;
 
     /// <summary>The level-complete jingle: plays alone, so a little above the music.</summary>
-    public const double JingleDb = -13;
+    public const double JingleDb = -12;
 
     /// <summary>The background loop: well under every event, so they cut through it.</summary>
-    public const double MusicDb = -18;
+    public const double MusicDb = -19.5;
+
+    /// <summary>The start menu's loop: a quiet bed, well under the play music, for the time spent choosing and reading.</summary>
+    public const double MenuMusicDb = -21.5;
 
     /// <summary>Sounds that repeat constantly while playing: the flap and the knife throw.</summary>
-    public const double FrequentDb = -25;
+    public const double FrequentDb = -25.5;
 
     /// <summary>No sample ever goes above this, whatever its loudness target asks for.</summary>
-    public const double PeakCeilingDb = -1;
+    public const double PeakCeilingDb = -0.3;
 
     public const double WindowSeconds = 0.05;
 
