@@ -13,8 +13,14 @@ public sealed class MusicAndClickTests
         var audio = AudioManager._instance!;
         Assert.Equal((true, false), (audio.menuMusic!.isPlaying, audio.music.isPlaying));
 
-        game.StartRun();
+        game.Step(GameFixture.TitleArrivalFrames);
+        Assert.Equal(1, game.Cues.Starts(audio.menuMusic.clip!));
+
+        game.Click("ButtonToMain");
+        game.Click("ButtonToStart");
+        game.Step();
         Assert.Equal((false, true), (audio.menuMusic.isPlaying, audio.music.isPlaying));
+        Assert.Equal(1, game.Cues.Starts(audio.menuMusic.clip!));
 
         // the death cues sound alone while the character hangs, hops and falls
         game.Bird.Kill(RunEvents.CauseMonster);
@@ -36,6 +42,7 @@ public sealed class MusicAndClickTests
         game.TapOn("ButtonToStart");
         game.Step();
         Assert.Equal((false, true), (audio.menuMusic.isPlaying, audio.music.isPlaying));
+        Assert.Equal((2, 2), (game.Cues.Starts(audio.menuMusic.clip!), game.Cues.Starts(audio.music.clip!)));
     }
 
     [Fact]
