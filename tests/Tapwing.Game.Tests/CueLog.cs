@@ -17,7 +17,16 @@ internal sealed class CueLog(NullAudioDevice inner) : IAudioDevice
         inner.PlayOneShot(clip, volume);
     }
 
-    public int Play(AudioClip clip, bool loop, float volume) => inner.Play(clip, loop, volume);
+    private readonly List<string> _started = new();
+
+    /// <summary>How often a voice (the music, the jingle) was started with this clip.</summary>
+    public int Starts(AudioClip clip) => _started.Count(name => name == clip.Name);
+
+    public int Play(AudioClip clip, bool loop, float volume)
+    {
+        _started.Add(clip.Name);
+        return inner.Play(clip, loop, volume);
+    }
 
     public void Stop(int voice) => inner.Stop(voice);
 

@@ -16,6 +16,9 @@ public sealed class Button : Component
 
     public bool interactable { get; set; } = true;
 
+    /// <summary>Whether a press also tells the scene's <see cref="GameScene.buttonPressed"/>, which clicks; off for a button with a sound of its own or none.</summary>
+    public bool clickSound { get; set; } = true;
+
     public void Press()
     {
         onClick?.Invoke();

@@ -83,6 +83,12 @@ public sealed class GameScene
     public ISettingsStore Settings { get; }
     public Log Log { get; }
     public IAudioDevice Audio { get; }
+
+    /// <summary>
+    /// Hears every press of a button with <see cref="Button.clickSound"/> on, just before its handler:
+    /// the one place the game gives every menu button its click.
+    /// </summary>
+    public Action<Button>? buttonPressed { get; set; }
     public IClock Clock { get; }
 
     /// <summary>The system language as the engine's language name ("ChineseSimplified", "Japanese", "English", ...).</summary>
@@ -555,6 +561,11 @@ public sealed class GameScene
     {
         try
         {
+            if (button.clickSound)
+            {
+                buttonPressed?.Invoke(button);
+            }
+
             button.Press();
         }
         catch (Exception failure)

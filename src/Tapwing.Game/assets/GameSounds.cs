@@ -13,7 +13,7 @@ public sealed class GameSounds
     /// <summary>Half of CD rate: plenty for chip sounds whose fundamentals stay below about 3 kHz, and half the work.</summary>
     public const int SampleRate = 22050;
 
-    private GameSounds(IReadOnlyDictionary<string, AudioClip> effects, AudioClip music, AudioClip complete)
+    private GameSounds(IReadOnlyDictionary<string, AudioClip> effects, AudioClip music, AudioClip menuMusic, AudioClip complete)
     {
         birdFire = effects[CueRecipes.BirdFire.Name];
         birdJump = effects[CueRecipes.BirdJump.Name];
@@ -33,11 +33,12 @@ public sealed class GameSounds
         win = effects[CueRecipes.Win.Name];
         coin = effects[CueRecipes.Coin.Name];
         this.music = music;
+        this.menuMusic = menuMusic;
         this.complete = complete;
         All =
         [
             birdFire, birdJump, bossFire, bossFire2, bossHit, cai, flash, Arrow, getBomb,
-            thorn, hit, birdDie, bossDie, monsterCome, button, win, coin, music, complete,
+            thorn, hit, birdDie, bossDie, monsterCome, button, win, coin, music, menuMusic, complete,
         ];
     }
 
@@ -95,6 +96,9 @@ public sealed class GameSounds
     /// <summary>The background loop during play; its last sample leads straight back into its first.</summary>
     public AudioClip music { get; }
 
+    /// <summary>The quiet loop of the start menu and the screens after a death; it too joins its end to its start.</summary>
+    public AudioClip menuMusic { get; }
+
     /// <summary>The level-complete jingle; it ends on its own.</summary>
     public AudioClip complete { get; }
 
@@ -114,10 +118,14 @@ public sealed class GameSounds
 
         return new GameSounds(effects,
             AudioClip.Deferred(MusicScore.Name, SampleRate, () => MusicScore.Build(SampleRate).Samples),
+            AudioClip.Deferred(MenuMusicScore.Name, SampleRate, () => MenuMusicScore.Build(SampleRate).Samples),
             AudioClip.Deferred(JingleScore.Name, SampleRate, () => JingleScore.Build(SampleRate).Samples));
     }
 
-    /// <summary>Synthesises every clip not made yet, each on a thread of the pool; the music, the longest, first.</summary>
+    /// <summary>
+    /// Synthesises every clip not made yet, each on a thread of the pool; the two loops, the longest,
+    /// first, the menu's before the play music's because the menu is heard first.
+    /// </summary>
     public Task SynthesiseAsync() =>
-        Task.WhenAll(new[] { music }.Concat(All.Where(clip => clip != music)).Select(clip => Task.Run(() => clip.Samples)));
+        Task.WhenAll(new[] { menuMusic, music }.Concat(All.Where(clip => clip != music && clip != menuMusic)).Select(clip => Task.Run(() => clip.Samples)));
 }

@@ -10,7 +10,6 @@ public sealed class RenameButNO : Component
 
     public void onclicked()
     {
-        AudioManager.PlayOneShot(AudioManager._instance?.button);
         Cancel();
     }
 

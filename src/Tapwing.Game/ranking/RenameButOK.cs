@@ -19,7 +19,6 @@ public sealed class RenameButOK : Component
     public void onclicked()
     {
         var game = Game._instance!;
-        AudioManager.PlayOneShot(AudioManager._instance?.button);
         game.myName = NameRule.Clean(game.myName);
         if (game.myName.Length == 0)
         {

@@ -1,5 +1,4 @@
 using Tapwing.Engine.Scene;
-using Tapwing.Game.Sound;
 
 namespace Tapwing.Game.Ranking;
 
@@ -15,7 +14,6 @@ public sealed class RenameButWrite : Component
     public void onclicked()
     {
         var game = Game._instance!;
-        AudioManager.PlayOneShot(AudioManager._instance?.button);
         scene.Log.Info($"Rename: the name being replaced is '{game.myName}' (名字{game.myName})");
         scene.Log.Info($"Rename: the last confirmed name is '{game.tempName}' (Temp名字{game.tempName})");
         field?.Clear();

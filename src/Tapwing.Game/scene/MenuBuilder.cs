@@ -78,6 +78,9 @@ public static class MenuBuilder
         buttonRight.GetComponent<Button>()!.onClick = toRight.onclicked;
         var toLeft = buttonLeft.AddComponent(new ToLeft { arrowL = arrowL, arrowR = arrowR, type2 = type2 });
         buttonLeft.GetComponent<Button>()!.onClick = toLeft.onclicked;
+        // the choice arrows tick with a cue of their own instead of the click
+        buttonRight.GetComponent<Button>()!.clickSound = false;
+        buttonLeft.GetComponent<Button>()!.clickSound = false;
 
         title.AddComponent(new Title
         {

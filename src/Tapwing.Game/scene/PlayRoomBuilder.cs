@@ -154,6 +154,7 @@ public static class PlayRoomBuilder
         var holder = scene.CreateObject("AudioManager");
         var effects = scene.CreateObject("audioSource", holder).AddComponent(new AudioSource());
         var music = scene.CreateObject("music", holder).AddComponent(new AudioSource { clip = sounds.music, loop = true });
+        var menuMusic = scene.CreateObject("menuMusic", holder).AddComponent(new AudioSource { clip = sounds.menuMusic, loop = true });
         var complete = scene.CreateObject("complete", holder).AddComponent(new AudioSource { clip = sounds.complete });
         holder.AddComponent(new AudioManager
         {
@@ -176,6 +177,7 @@ public static class PlayRoomBuilder
             win = sounds.win,
             coin = sounds.coin,
             music = music,
+            menuMusic = menuMusic,
             complete = complete,
         });
     }

@@ -27,6 +27,8 @@ public static class RatingBuilder
         var laterCaption = Label(scene, laterObject, "rateLater", At(0f, 0f), LaterCaptionFont);
         var later = laterObject.AddComponent(new RateLater { rate = request, rateLater = laterCaption });
         laterObject.GetComponent<Button>()!.onClick = later.onclicked;
+        // "later" leaves quietly
+        laterObject.GetComponent<Button>()!.clickSound = false;
         request.SetActive(false);
 
         var panel = levelClear.GetComponent<Tapwing.Game.Ui.Char>()!;

@@ -1,4 +1,5 @@
 using Tapwing.Engine.Audio;
+using Tapwing.Engine.Rendering;
 using Tapwing.Engine.Scene;
 using Tapwing.Game.Player;
 using Tapwing.Game.Ui;
@@ -6,8 +7,9 @@ using Tapwing.Game.Ui;
 namespace Tapwing.Game.Sound;
 
 /// <summary>
-/// Holds every sound of the game, plays the music while a run is alive, and turns the three monster
-/// cue requests into at most one sound each per frame.
+/// Holds every sound of the game, plays the music while a run is alive and the menu's quieter loop on
+/// the start menu and the screens after a death, and turns the three monster cue requests into at
+/// most one sound each per frame.
 /// </summary>
 public sealed class AudioManager : Component
 {
@@ -18,6 +20,7 @@ public sealed class AudioManager : Component
     public AudioClip button = null!, win = null!;
     public AudioClip? coin;
     public AudioSource music = null!;
+    public AudioSource? menuMusic;
     public AudioSource complete = null!;
     public float musicVolume;
     public static AudioManager? _instance;
@@ -38,7 +41,14 @@ public sealed class AudioManager : Component
         }
     }
 
-    public override void OnCreate() => _instance = this;
+    public override void OnCreate()
+    {
+        _instance = this;
+        scene.buttonPressed = OnButtonPressed;
+    }
+
+    // Every menu button clicks from here, so no handler has to remember to.
+    private void OnButtonPressed(Button pressed) => audioSource?.PlayOneShot(button);
 
     public override void OnStart() => musicVolume = 1f;
 
@@ -59,6 +69,25 @@ public sealed class AudioManager : Component
 
         // the level-complete jingle follows the level-clear panel
         var panelShown = Tapwing.Game.Ui.Char._instance is { } panel && panel.transform.localPosition.Y == ResultScreenShownY;
+
+        // the menu's loop: on the start menu, and once the dead character has fallen out of the room
+        // (the revive offer, the result panel, the board), never over the jingle; it starts from its
+        // beginning each time, as a new screen does
+        var runStarted = menu is not null && menu.Start;
+        var deathScreens = birdDead && bird!.isToDown;
+        var menuTime = (!runStarted || deathScreens) && !panelShown && !(Game._instance?.gameOver ?? false);
+        if (menuMusic is not null)
+        {
+            if (menuTime && !menuMusic.isPlaying)
+            {
+                menuMusic.Play();
+            }
+
+            if (!menuTime && menuMusic.isPlaying)
+            {
+                menuMusic.Stop();
+            }
+        }
         if (panelShown && !complete.isPlaying)
         {
             complete.Play();

@@ -60,8 +60,6 @@ public sealed class ButtonADSErrorOK : Component
             continueScreen.showRank = true;
         }
 
-        AudioManager.PlayOneShot(AudioManager._instance?.button);
-
         if (ADSError is not null)
         {
             ADSError.transform.localPosition = At(0f, HiddenY);

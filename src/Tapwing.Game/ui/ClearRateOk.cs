@@ -12,7 +12,6 @@ public sealed class ClearRateOk : Component
     public void onclicked()
     {
         var game = Game._instance!;
-        AudioManager.PlayOneShot(AudioManager._instance?.button);
         var opened = game.OpenRatingPage();
         if (opened)
         {

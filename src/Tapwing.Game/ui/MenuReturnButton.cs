@@ -40,7 +40,6 @@ public abstract class MenuReturnButton : Component
         var bird = Bird._instance;
         var fromLevelClear = Kind != ReturnKind.Continue;
 
-        AudioManager.PlayOneShot(AudioManager._instance?.button);
         transform.localPosition = At(0f, HiddenY);
         ButtonToStart.transform.localPosition = At(0f, ButtonShownY);
 

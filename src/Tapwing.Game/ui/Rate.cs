@@ -15,7 +15,6 @@ public sealed class Rate : Component
     public void onclicked()
     {
         var game = Game._instance!;
-        AudioManager.PlayOneShot(AudioManager._instance?.button);
         if (game.OpenRatingPage())
         {
             game.当前评价值 = 1;

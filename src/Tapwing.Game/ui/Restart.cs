@@ -68,7 +68,6 @@ public sealed class Restart : Component
     public void onclicked()
     {
         var game = Game._instance!;
-        AudioManager.PlayOneShot(AudioManager._instance?.button);
         // one video at a time: a second press while one plays would spend it
         if (_asked is not null)
         {

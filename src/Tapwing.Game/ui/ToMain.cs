@@ -16,7 +16,6 @@ public sealed class ToMain : Component
 
     public void onclicked()
     {
-        AudioManager.PlayOneShot(AudioManager._instance?.button);
         scene.Tweens.MoveYTo(gameObject, SlideAwayY, SlideAwaySeconds);
         ButtonToStart.transform.localPosition = At(0f, ButtonShownY);
         ToStart._instance?.birdTile.SetActive(true);

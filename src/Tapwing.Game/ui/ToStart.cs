@@ -33,7 +33,6 @@ public sealed class ToStart : Component
     {
         var game = Game._instance!;
         game.bannerView?.Hide();
-        AudioManager.PlayOneShot(AudioManager._instance?.button);
         transform.localPosition = At(0f, HiddenY);
         title_en.transform.localPosition = TitleAway;
         ButtonLeft.transform.localPosition = At(-SwitchX, SwitchHiddenY);

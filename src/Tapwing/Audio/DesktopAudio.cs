@@ -6,6 +6,11 @@ namespace Tapwing.Desktop.Audio;
 /// The player's loudness between the game and the sound device: one-shots are effects, voices (the
 /// music and the level-complete jingle) are music, each scaled by its volume, both silent while muted.
 /// A change reaches voices already playing. While the game is paused its voices are held.
+/// <para>
+/// A clip asked for several times before the device next runs (the all-kill flash touching five
+/// monsters at once) plays once: the copies would start together, sample for sample, and add up to
+/// one sound several times as loud instead of several sounds.
+/// </para>
 /// </summary>
 public sealed class DesktopAudio : IAudioDevice
 {
@@ -14,6 +19,7 @@ public sealed class DesktopAudio : IAudioDevice
     // Each playing voice with the volume the game asked for, so a new music volume can be applied to it.
     private readonly Dictionary<int, float> _voices = new();
     private readonly List<int> _finished = new();
+    private readonly HashSet<AudioClip> _startedSinceUpdate = new();
     private float _musicVolume = 1f;
     private float _effectsVolume = 1f;
     private bool _muted;
@@ -71,7 +77,7 @@ public sealed class DesktopAudio : IAudioDevice
 
     public void PlayOneShot(AudioClip clip, float volume)
     {
-        if (EffectsGain > 0f)
+        if (EffectsGain > 0f && _startedSinceUpdate.Add(clip))
         {
             _device.PlayOneShot(clip, volume * EffectsGain);
         }
@@ -96,6 +102,7 @@ public sealed class DesktopAudio : IAudioDevice
 
     public void Update(double elapsedSeconds)
     {
+        _startedSinceUpdate.Clear();
         _device.Update(elapsedSeconds);
         if (Paused)
         {

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tapwing.Engine.Audio;
 
@@ -7,7 +9,7 @@ namespace Tapwing.Desktop.Audio;
 /// Plays the game's clips through raylib. Each clip is uploaded once, on its first play. One-shots
 /// take turns over a few aliases of the clip's sound, so quick repeats overlap instead of cutting each
 /// other off; a voice plays on an alias of its own, and a looping voice (the music) is a stream fed
-/// every frame.
+/// every frame. The finished mix passes through a <see cref="MixLimiter"/> on raylib's audio thread.
 /// </summary>
 public sealed unsafe class RaylibAudioDevice : IAudioDevice, IVoiceControl, IDisposable
 {
@@ -19,13 +21,31 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IVoiceControl, IDis
     private int _nextVoice = 1;
     private bool _paused;
 
+    // raylib opens a stereo device, at 48 kHz where the system lets it; the limiter's release time
+    // is only a little longer at 44.1 kHz.
+    private const int DeviceChannels = 2;
+    private const int DeviceSampleRate = 48000;
+
+    // Touched only on raylib's audio thread once the device is open.
+    private static readonly MixLimiter s_limiter = new(DeviceSampleRate);
+
     /// <summary>Opens the sound device; null when there is none (the caller then runs silent).</summary>
     public static RaylibAudioDevice? TryOpen()
     {
         Raylib.InitAudioDevice();
         // A device that failed to open must not be closed: raylib would only complain that it is not open.
-        return Raylib.IsAudioDeviceReady() ? new RaylibAudioDevice() : null;
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            return null;
+        }
+
+        Raylib.AttachAudioMixedProcessor(&LimitMix);
+        return new RaylibAudioDevice();
     }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void LimitMix(void* frames, uint frameCount) =>
+        s_limiter.Process(new Span<float>(frames, (int)frameCount * DeviceChannels), DeviceChannels);
 
     private RaylibAudioDevice()
     {
@@ -181,6 +201,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IVoiceControl, IDis
 
         _sounds.Clear();
         _pinnedWaveFiles.Clear();
+        Raylib.DetachAudioMixedProcessor(&LimitMix);
         Raylib.CloseAudioDevice();
     }
 

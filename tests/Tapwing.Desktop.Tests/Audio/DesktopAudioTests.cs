@@ -30,6 +30,24 @@ public sealed class DesktopAudioTests
         Assert.Equal(0.9f, device.Volumes[music], 5);
     }
 
+    // Copies started together would add up sample for sample into one sound several times as loud.
+    [Fact]
+    public void A_clip_asked_for_several_times_before_the_device_runs_plays_once()
+    {
+        var device = new RecordingDevice();
+        var audio = new DesktopAudio(device);
+        var other = new AudioClip("other", 22050, [0, 100]);
+
+        audio.PlayOneShot(Clip, 1f);
+        audio.PlayOneShot(Clip, 1f);
+        audio.PlayOneShot(other, 1f);
+        Assert.Equal(2, device.OneShots.Count);
+
+        audio.Update(1.0 / 60.0);
+        audio.PlayOneShot(Clip, 1f);
+        Assert.Equal(3, device.OneShots.Count);
+    }
+
     [Fact]
     public void Pausing_holds_the_voices_which_still_count_as_playing()
     {

@@ -8,39 +8,43 @@ namespace Tapwing.Game.Assets.Sound;
 /// music as a steady bed; and at the bottom the knife and the flap, which repeat several times a
 /// second and so sit clearly below even the music.
 /// <para>
-/// The desktop adds overlapping one-shots and the music together and cuts what passes full scale,
-/// so the whole scheme sits low enough that a busy room (a knife and a hit every eighth of a
-/// second, explosions, a stomp, a coin, all over the music) still peaks under full scale.
+/// The levels are set so that play, as the desktop mixes it at the default volumes, measures about
+/// -16 LUFS integrated, as loud as other games on a phone or a laptop's speakers. The desktop adds
+/// overlapping one-shots and the music together; the rare pile-up of loud cues that would pass full
+/// scale is caught by the desktop's limiter, not by holding every cue down.
 /// </para>
 /// </summary>
 public static class Loudness
 {
     /// <summary>Rare, important events: the hero's death, a monster's death blast, the flash, the victory fanfare.</summary>
-    public const double LoudDb = -20.0;
+    public const double LoudDb = -6;
 
     /// <summary>
     /// What the player did right, heard over everything: a monster takes a hit, a stomp, a coin. A hit
     /// lands on every knife that strikes, so it is short rather than loud.
     /// </summary>
-    public const double HighlightDb = -22.0;
+    public const double HighlightDb = -8;
 
     /// <summary>Regular game events: monster shots, arrivals, spikes, a bomb earned, the dead hero's fall.</summary>
-    public const double EventDb = -24.0;
+    public const double EventDb = -10;
 
     /// <summary>Menu clicks and small ticks.</summary>
-    public const double InterfaceDb = -26.0;
+    public const double InterfaceDb = -12;
 
     /// <summary>The level-complete jingle: plays alone, so a little above the music.</summary>
-    public const double JingleDb = -26.0;
+    public const double JingleDb = -12;
 
     /// <summary>The background loop: well under every event, so they cut through it.</summary>
-    public const double MusicDb = -31.0;
+    public const double MusicDb = -19.5;
+
+    /// <summary>The start menu's loop: a quiet bed, well under the play music, for the time spent choosing and reading.</summary>
+    public const double MenuMusicDb = -21.5;
 
     /// <summary>Sounds that repeat constantly while playing: the flap and the knife throw.</summary>
-    public const double FrequentDb = -38.0;
+    public const double FrequentDb = -25.5;
 
     /// <summary>No sample ever goes above this, whatever its loudness target asks for.</summary>
-    public const double PeakCeilingDb = -8.0;
+    public const double PeakCeilingDb = -0.3;
 
     public const double WindowSeconds = 0.05;
 

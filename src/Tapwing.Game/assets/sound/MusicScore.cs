@@ -120,25 +120,12 @@ public static class MusicScore
         {
             var part = s_form[section];
             var firstStep = section * SectionSteps;
-            RequireFullLength(part.Name, nameof(part.Bass), part.Bass);
-            RequireFullLength(part.Name, nameof(part.Lead), part.Lead);
-            RequireFullLength(part.Name, nameof(part.Arpeggio), part.Arpeggio);
-            RequireFullLength(part.Name, nameof(part.Drums), part.Drums);
+            part.RequireSteps(SectionSteps);
             sequencer.PlayNotes(s_bass, firstStep, part.Bass);
             sequencer.PlayNotes(s_lead, firstStep, part.Lead);
             sequencer.PlayNotes(s_arpeggio, firstStep, part.Arpeggio);
             sequencer.PlayHits(DrumKit.Hits, firstStep, part.Drums);
         }
         return ClipFinisher.FinishLoop(Name, sequencer.LoopMix(), sampleRate, Loudness.MusicDb);
-    }
-
-    // A part one step short would shift every later section off the beat, so it fails loudly instead.
-    private static void RequireFullLength(string section, string partName, string pattern)
-    {
-        var steps = pattern.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries).Length;
-        if (steps != SectionSteps)
-        {
-            throw new FormatException($"section {section}: the {partName} part has {steps} steps, not {SectionSteps}");
-        }
     }
 }
