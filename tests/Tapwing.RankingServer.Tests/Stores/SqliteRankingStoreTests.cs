@@ -29,7 +29,7 @@ public sealed class SqliteRankingStoreTests : RankingStoreContract, IDisposable
 
         Assert.Equal(
             ["before restart", "after restart"],
-            (await reopened.GetWindowAsync(0, 10, default)).Select(row => row.Name));
+            (await reopened.GetWindowAsync(0, 10, null, default)).Select(row => row.Name));
     }
 
     [Fact]
@@ -88,7 +88,7 @@ public sealed class SqliteRankingStoreTests : RankingStoreContract, IDisposable
         }
 
         Assert.Null(await store.FindAsync(PlayerKeys.Numbered(Uploads / 2), default));
-        Assert.Equal(oracle.Window(0, Uploads - 1), await store.GetWindowAsync(0, Uploads - 1, default));
+        Assert.Equal(oracle.Window(0, Uploads - 1), await store.GetWindowAsync(0, Uploads - 1, null, default));
         // The places stay right for what comes next: one more player ties the top score, behind it.
         Assert.Equal(oracle.Update(PlayerKeys.Numbered(999), Uploads, "late"), await store.UpdateAsync(PlayerKeys.Numbered(999), Uploads, "late", default));
     }

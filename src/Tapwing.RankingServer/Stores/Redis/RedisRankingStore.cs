@@ -48,7 +48,7 @@ public sealed class RedisRankingStore : IRankingStore
         return (int)result == 1;
     }
 
-    public async Task<IReadOnlyList<RankedPlayer>> GetWindowAsync(int start, int rowCount, CancellationToken cancellation)
+    public async Task<IReadOnlyList<RankedPlayer>> GetWindowAsync(int start, int rowCount, string? askerKey, CancellationToken cancellation)
     {
         if (rowCount <= 0)
         {
@@ -68,7 +68,10 @@ public sealed class RedisRankingStore : IRankingStore
         var rows = new RankedPlayer[entries.Length];
         for (var i = 0; i < rows.Length; i++)
         {
-            rows[i] = new RankedPlayer(names[i].IsNull ? string.Empty : names[i].ToString(), RedisScoreEncoding.DecodeScore(entries[i].Score));
+            rows[i] = new RankedPlayer(
+                names[i].IsNull ? string.Empty : names[i].ToString(),
+                RedisScoreEncoding.DecodeScore(entries[i].Score),
+                askerKey is not null && entries[i].Element == askerKey);
         }
 
         return rows;

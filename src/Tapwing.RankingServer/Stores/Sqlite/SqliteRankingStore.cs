@@ -75,8 +75,13 @@ public sealed class SqliteRankingStore : IRankingStore
     public Task<bool> RenameAsync(string key, string name, CancellationToken cancellation) =>
         _writer.Submit(batch => Rename(batch, key, name), cancellation);
 
-    public Task<IReadOnlyList<RankedPlayer>> GetWindowAsync(int start, int rowCount, CancellationToken cancellation) =>
-        Task.FromResult<IReadOnlyList<RankedPlayer>>(_published.Window(start, rowCount));
+    public Task<IReadOnlyList<RankedPlayer>> GetWindowAsync(int start, int rowCount, string? askerKey, CancellationToken cancellation)
+    {
+        // Row ids never change while the server runs, so the asker's row may be read before the window:
+        // a row whose first score is not published yet is simply in no window.
+        var askerRow = askerKey is null ? null : Read(session => FindRow(session, askerKey));
+        return Task.FromResult<IReadOnlyList<RankedPlayer>>(_published.Window(start, rowCount, askerRow));
+    }
 
     public Task<PlayerStanding?> FindAsync(string key, CancellationToken cancellation)
     {
