@@ -21,7 +21,7 @@ public sealed class RedisServerHttpTests(RedisServerFixture redis) : IClassFixtu
 
         Assert.Equal("""{"OldRank":-1,"OldScore":-1,"Rank":1,"Response":0}""", upload.GetRawText());
         Assert.Equal(
-            """{"Rank":[{"key":"","name":"first","rank":0,"score":70},{"key":"","name":"second","rank":1,"score":70}],"Response":0}""",
+            """{"Rank":[{"key":"","name":"first","rank":0,"score":70,"me":false},{"key":"","name":"second","rank":1,"score":70,"me":false}],"Response":0}""",
             board.GetRawText());
         Assert.Equal("Redis", health.GetProperty("store").GetString());
     }

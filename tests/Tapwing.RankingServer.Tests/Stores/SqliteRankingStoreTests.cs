@@ -94,16 +94,16 @@ public sealed class SqliteRankingStoreTests : RankingStoreContract, IDisposable
     }
 
     [Fact]
-    public async Task The_log_starts_over_while_uploads_never_pause()
+    public async Task The_log_never_takes_more_room_than_its_limit_and_one_batch()
     {
-        const int LongLog = 256;
+        const int LimitMegabytes = 1;
         const int Uploaders = 16;
         const int UploadsEach = 600;
-        // A few MB: without the writer finishing checkpoints the log passed 100 MB here.
-        const long LogBound = 16 << 20;
+        const int WalHeaderBytes = 32;
+        const int WalFrameHeaderBytes = 24;
         var log = DatabasePath + "-wal";
         long longest = 0;
-        await using (var store = new SqliteRankingStore(new SqliteStoreOptions { Path = DatabasePath, LongLogFrames = LongLog }))
+        await using (var store = new SqliteRankingStore(new SqliteStoreOptions { Path = DatabasePath, WalLimitMegabytes = LimitMegabytes }))
         {
             await store.BulkLoadAsync([.. Enumerable.Range(0, 20_000).Select(i => new SeedPlayer(PlayerKeys.Numbered(i), "seed", i))], default);
             await Task.WhenAll(Enumerable.Range(0, Uploaders).Select(uploader => Task.Run(async () =>
@@ -113,16 +113,19 @@ public sealed class SqliteRankingStoreTests : RankingStoreContract, IDisposable
                 {
                     // Above every seed, so nearly every upload is a new best and writes.
                     await store.UpdateAsync(PlayerKeys.Numbered(random.Next(20_000)), 20_000 + uploader * UploadsEach + i, "climber", default);
-                    if (i % 50 == 0)
-                    {
-                        var length = new FileInfo(log).Length;
-                        InterlockedMax(ref longest, length);
-                    }
+                    InterlockedMax(ref longest, new FileInfo(log).Length);
                 }
             })));
         }
 
-        Assert.InRange(longest, 1, LogBound);
+        // A batch writes each page it changes once, so it adds at most one frame a page of the file:
+        // whatever the machine's speed, the log is within its limit plus that.
+        using var connection = new SqliteConnection($"Data Source={DatabasePath};Pooling=False");
+        connection.Open();
+        var pageSize = Convert.ToInt64(Scalar(connection, "PRAGMA page_size"));
+        var pages = Convert.ToInt64(Scalar(connection, "PRAGMA page_count"));
+        var oneBatchAtMost = pages * (pageSize + WalFrameHeaderBytes);
+        Assert.InRange(longest, 1, ((long)LimitMegabytes << 20) + WalHeaderBytes + oneBatchAtMost);
     }
 
     private static void InterlockedMax(ref long target, long value)
