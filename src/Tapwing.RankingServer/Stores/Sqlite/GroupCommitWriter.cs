@@ -85,7 +85,7 @@ internal sealed class GroupCommitWriter : IDisposable
         {
             // A full disk or a failing one: what was acknowledged is committed already, and this
             // statement only tidies, so the stop goes on and says so once.
-            SqliteStoreLog.CloseUnfinished(_logger, _files.DatabasePath, failure.Message);
+            SqliteStoreLog.CloseUnfinished(_logger, _files.DatabasePath, failure.Message.TrimEnd('.'));
         }
 
         _session.Dispose();

@@ -79,7 +79,7 @@ internal static class RankingFile
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
-            throw new DatabaseUnusableException(path, $"it cannot be made or written here ({failure.Message})", failure);
+            throw new DatabaseUnusableException(path, $"it cannot be made or written here ({failure.Message.TrimEnd('.')})", failure);
         }
         catch (InvalidDataException failure)
         {
