@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Text.Json;
 using Microsoft.Data.Sqlite;
+using Tapwing.RankingServer.Stores;
 using Tapwing.RankingServer.Stores.Sqlite;
 using Tapwing.RankingServer.Tests.Support;
 
@@ -38,9 +39,9 @@ public sealed class FullDiskTests
         }
 
         Assert.Equal(0, exitCode);
-        // The stop says once that closing did not finish, and nothing after the stop began is a trace.
+        // Whatever the stop could not finish is at most one line, and nothing after the stop began is a trace.
         var stopping = output.Select((line, at) => (line, at)).First(entry => entry.line.Contains("Application is shutting down", StringComparison.Ordinal)).at;
-        Assert.Single(output, line => line.Contains($"Closing the ranking database {database} did not finish", StringComparison.Ordinal));
+        Assert.InRange(output.Count(line => line.Contains($"Closing the ranking database {database} did not finish", StringComparison.Ordinal)), 0, 1);
         Assert.DoesNotContain(output.Skip(stopping), line => line.Contains("   at ", StringComparison.Ordinal) || line.Contains("Unhandled", StringComparison.Ordinal));
 
         File.Delete(disk.File(Filler));
@@ -58,6 +59,44 @@ public sealed class FullDiskTests
         check.CommandText = "PRAGMA integrity_check";
         Assert.Equal("ok", check.ExecuteScalar());
     }
+
+    [SmallDiskFact]
+    public async Task Closing_on_a_full_disk_says_so_in_one_line_and_loses_nothing()
+    {
+        using var disk = SmallDisk.Mount(megabytes: 2);
+        var database = disk.File("ranking.db");
+        var logs = new CapturedLogs();
+        var store = new SqliteRankingStore(new SqliteStoreOptions { Path = database }, logs.CreateLogger(SqliteStoreLog.Category));
+        await store.BulkLoadAsync(Players(0, 2_000), default);
+        // All of the log copied, so the next commit starts it over in the room it already has.
+        using (var connection = new SqliteConnection($"Data Source={database};Pooling=False"))
+        {
+            connection.Open();
+            using var checkpoint = connection.CreateCommand();
+            checkpoint.CommandText = "PRAGMA wal_checkpoint(PASSIVE)";
+            using var row = checkpoint.ExecuteReader();
+            row.Read();
+            Assert.Equal((0L, row.GetInt64(1)), (row.GetInt64(0), row.GetInt64(2)));
+        }
+
+        disk.Fill(Filler);
+        // Fewer pages than the log already holds, but new ones: committed to the log, they cannot be
+        // copied into a database file that cannot grow, so the close must fail to fold them in.
+        await store.BulkLoadAsync(Players(2_000, 1_000), default);
+        await store.DisposeAsync();
+
+        var line = Assert.Single(logs.Lines).Line;
+        Assert.StartsWith($"Closing the ranking database {database} did not finish", line);
+        Assert.DoesNotContain("   at ", line);
+        File.Delete(disk.File(Filler));
+        await using var reopened = new SqliteRankingStore(new SqliteStoreOptions { Path = database });
+        // The last player committed is there, and the lowest score has all 2,999 others ahead of it.
+        Assert.Equal(2_999, (await reopened.FindAsync(PlayerKeys.Numbered(2_999), default))?.Score);
+        Assert.Equal(2_999, (await reopened.FindAsync(PlayerKeys.Numbered(0), default))?.Rank);
+    }
+
+    private static SeedPlayer[] Players(int first, int count) =>
+        [.. Enumerable.Range(first, count).Select(i => new SeedPlayer(PlayerKeys.Numbered(i), $"a rather long name {i}", i))];
 
     /// <summary>New players, one after another, until one is refused; returns that refusal's status.</summary>
     private static async Task<int> UploadUntilRefusedAsync(ServerProcess server, Func<int> nextPlayer, ConcurrentDictionary<string, int> acknowledged)

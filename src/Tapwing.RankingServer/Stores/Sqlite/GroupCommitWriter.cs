@@ -78,13 +78,19 @@ internal sealed class GroupCommitWriter : IDisposable
         _thread.Join();
         try
         {
-            // Gives the planner fresh statistics for the next start.
+            // The log folded into the database while this connection still sees what fails, then
+            // fresh statistics for the planner at the next start.
+            lock (_files.CheckpointGate)
+            {
+                CheckpointResult.Run(_session, SqliteStatements.EmptyingCheckpoint);
+            }
+
             _session.Execute(SqliteStatements.Optimize);
         }
         catch (SqliteException failure)
         {
-            // A full disk or a failing one: what was acknowledged is committed already, and this
-            // statement only tidies, so the stop goes on and says so once.
+            // A full disk or a failing one: what was acknowledged is committed already and stays in
+            // the log, and these statements only tidy, so the stop goes on and says so once.
             SqliteStoreLog.CloseUnfinished(_logger, _files.DatabasePath, failure.Message.TrimEnd('.'));
         }
 
@@ -185,13 +191,19 @@ internal sealed class GroupCommitWriter : IDisposable
     /// Copies what the checkpoint thread left (the last few milliseconds' frames) and empties the log
     /// file while no batch is open. It waits for the checkpoint thread's pass, and for readers of older
     /// snapshots up to the busy timeout; only a reader outside this server (a backup, the sqlite3 shell)
-    /// can outlast that, and then the next batch tries again.
+    /// can outlast that. Then each later batch tries again without waiting, so a long backup slows no
+    /// upload, and the first try after it ends succeeds.
     /// </summary>
     private void EmptyLog()
     {
         string? refusal;
         try
         {
+            if (_logOverLimit)
+            {
+                _session.Execute(SqliteStatements.NoBusyWait);
+            }
+
             lock (_files.CheckpointGate)
             {
                 refusal = CheckpointResult.Run(_session, SqliteStatements.EmptyingCheckpoint).Blocked
@@ -201,7 +213,14 @@ internal sealed class GroupCommitWriter : IDisposable
         }
         catch (SqliteException failure)
         {
-            refusal = failure.Message;
+            refusal = failure.Message.TrimEnd('.');
+        }
+        finally
+        {
+            if (_logOverLimit)
+            {
+                _session.Execute(SqliteStatements.BusyWait(_files.BusyTimeoutMilliseconds));
+            }
         }
 
         if (refusal is not null && !_logOverLimit)

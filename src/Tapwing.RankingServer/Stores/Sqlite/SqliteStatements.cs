@@ -87,7 +87,11 @@ internal static class SqliteStatements
     /// </summary>
     public static readonly SqliteStatement EmptyingCheckpoint = new("PRAGMA wal_checkpoint(TRUNCATE)");
 
-    /// <summary>Both rows, to tell the file is the ranking's before anything else touches it.</summary>
+    public const string NoBusyWait = "PRAGMA busy_timeout = 0";
+
+    public static string BusyWait(int milliseconds) => $"PRAGMA busy_timeout = {milliseconds}";
+
+    /// <summary>The tables and the players table's columns, to tell the file is the ranking's before anything else touches it.</summary>
     public const string TableNames = "SELECT name FROM sqlite_schema WHERE type = 'table'";
 
     public const string PlayerColumns = "SELECT name FROM pragma_table_info('players')";

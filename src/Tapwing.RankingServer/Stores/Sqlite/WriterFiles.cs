@@ -1,6 +1,6 @@
 namespace Tapwing.RankingServer.Stores.Sqlite;
 
-/// <summary>The files the writer watches besides its connection: the write-ahead log and its limit, and the tests' hold file.</summary>
+/// <summary>What the writer knows of its files besides its connection: the write-ahead log and its limit, and the tests' hold file.</summary>
 internal sealed class WriterFiles(string databasePath, SqliteStoreOptions options)
 {
     public const string HeldSuffix = ".held";
@@ -15,6 +15,9 @@ internal sealed class WriterFiles(string databasePath, SqliteStoreOptions option
     public long LogLimitBytes { get; } = (long)options.WalLimitMegabytes << 20;
 
     public string? HoldBeforeCommitFile { get; } = options.HoldBeforeCommitFile;
+
+    /// <summary>How long the writer's statements wait for other connections, restored after a checkpoint that did not wait.</summary>
+    public int BusyTimeoutMilliseconds { get; } = options.BusyTimeoutMilliseconds;
 
     /// <summary>Shared with the checkpoint thread: one checkpoint at a time, the second waiting (see <see cref="WalCheckpointer"/>).</summary>
     public object CheckpointGate { get; } = new();
