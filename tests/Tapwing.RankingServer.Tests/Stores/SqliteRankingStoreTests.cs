@@ -61,17 +61,21 @@ public sealed class SqliteRankingStoreTests : RankingStoreContract, IDisposable
             Scalar(connection, $"CREATE TRIGGER refuse BEFORE INSERT ON players WHEN NEW.name = '{Refused}' BEGIN SELECT RAISE(ABORT, 'refused'); END");
         }
 
-        await using var store = await OpenAsync();
+        var hold = _directory.File("hold-writer");
+        await using var store = new SqliteRankingStore(new SqliteStoreOptions { Path = DatabasePath, HoldBeforeCommitFile = hold });
         var oracle = new RankingOracle();
-        // The writer is busy with the seed while the uploads queue behind it, so they share one batch.
-        // The seed's players score 0, behind every upload, and leave the uploads' places alone.
-        SeedPlayer[] seed = [.. Enumerable.Range(0, 5_000).Select(i => new SeedPlayer(PlayerKeys.Numbered(1_000_000 + i), "seed", 0))];
-        var seeding = store.BulkLoadAsync(seed, default);
+        // The writer holds the seed's batch open while every upload queues behind it, so the uploads
+        // all make the next batch. The seed's players score 0, behind every upload, and leave the
+        // uploads' places alone.
+        await File.WriteAllTextAsync(hold, "");
+        var seeding = store.BulkLoadAsync([.. Enumerable.Range(0, 50).Select(i => new SeedPlayer(PlayerKeys.Numbered(1_000_000 + i), "seed", 0))], default);
+        await WaitForFileAsync(hold + ".held");
         List<(int Score, string Name, Task<UpdateOutcome> Upload)> uploads = [.. Enumerable.Range(0, Uploads).Select(i =>
         {
             var name = i == Uploads / 2 ? Refused : $"p{i}";
             return (i * 7 % Uploads + 1, name, store.UpdateAsync(PlayerKeys.Numbered(i), i * 7 % Uploads + 1, name, default));
         })];
+        File.Delete(hold);
         await seeding;
 
         for (var i = 0; i < Uploads; i++)
@@ -126,6 +130,17 @@ public sealed class SqliteRankingStoreTests : RankingStoreContract, IDisposable
         var pages = Convert.ToInt64(Scalar(connection, "PRAGMA page_count"));
         var oneBatchAtMost = pages * (pageSize + WalFrameHeaderBytes);
         Assert.InRange(longest, 1, ((long)LimitMegabytes << 20) + WalHeaderBytes + oneBatchAtMost);
+    }
+
+    private static async Task WaitForFileAsync(string path)
+    {
+        // Only guards against a hang.
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!File.Exists(path))
+        {
+            Assert.True(waited.Elapsed < TimeSpan.FromMinutes(2), $"{path} never appeared");
+            await Task.Delay(5);
+        }
     }
 
     private static void InterlockedMax(ref long target, long value)
