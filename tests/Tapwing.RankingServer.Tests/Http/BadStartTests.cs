@@ -87,6 +87,20 @@ public sealed class BadStartTests
         Assert.Equal(HttpStatusCode.OK, upload.StatusCode);
     }
 
+    [Fact]
+    public async Task An_unreachable_redis_is_refused_in_one_line_without_the_password()
+    {
+        const string Password = "not-for-the-log";
+        var nobody = $"127.0.0.1:{LoopbackPort.Free()}";
+
+        (var exitCode, var errors) = await ServerProcess.RunUntilExitAsync("--Store", "Redis", "--Redis:Configuration", $"{nobody},password={Password}");
+
+        Assert.Equal(1, exitCode);
+        var line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        Assert.StartsWith($"Redis at {nobody} is unreachable", line);
+        Assert.DoesNotContain(Password, line);
+    }
+
     private static void AssertOneLineRefusal(int exitCode, string errors, string database, string reason)
     {
         Assert.Equal(1, exitCode);
