@@ -20,8 +20,9 @@ internal static class StoreBench
             BaseAddress = server.Address,
         };
 
+        // As the game asks: with its own key, so that its row is marked.
         var rank = await LoadPhase.RunAsync(
-            client, settings, random => $"/rank?rank={random.Next(settings.Players)}&count={WindowCount}");
+            client, settings, random => $"/rank?rank={random.Next(settings.Players)}&count={WindowCount}&key={server.Keys[random.Next(server.Keys.Length)]}");
         Print(label, "/rank", rank);
 
         var update = await LoadPhase.RunAsync(client, settings, random => NextUpload(server, random));

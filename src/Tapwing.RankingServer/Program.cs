@@ -1,14 +1,15 @@
 using Tapwing.RankingServer;
-using Tapwing.RankingServer.Stores.Sqlite;
+using Tapwing.RankingServer.Stores;
 
 WebApplication app;
 try
 {
     app = RankingServerApp.Build(args);
 }
-catch (DatabaseInUseException refused)
+catch (RankingStoreStartException refused)
 {
-    // Another server holds the file: a plain message and a failing exit, not a stack trace.
+    // A store that cannot open (a file in use, damaged, another program's, unwritable; Redis out of
+    // reach): one line that names it and a failing exit, not a stack trace.
     Console.Error.WriteLine(refused.Message);
     return 1;
 }

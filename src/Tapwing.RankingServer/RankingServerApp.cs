@@ -43,7 +43,7 @@ public static partial class RankingServerApp
         }
 
         builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = TimeSpan.FromSeconds(settings.ShutdownTimeoutSeconds));
-        builder.Services.AddSingleton(_ => RankingStoreFactory.Create(settings));
+        builder.Services.AddSingleton(services => RankingStoreFactory.Create(settings, services.GetRequiredService<ILoggerFactory>()));
         if (settings.RateLimit.Enabled)
         {
             builder.Services.AddRankingRateLimiter(settings.RateLimit);

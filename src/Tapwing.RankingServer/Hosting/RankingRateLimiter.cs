@@ -8,6 +8,7 @@ internal static class RankingRateLimiter
 {
     private const string Refused = "too many requests, slow down";
     private const string UnknownAddress = "unknown";
+    private static readonly PathString s_windowPath = new("/rank");
 
     public static void AddRankingRateLimiter(this IServiceCollection services, RateLimitSettings settings)
     {
@@ -33,10 +34,11 @@ internal static class RankingRateLimiter
                 context.Connection.RemoteIpAddress?.ToString() ?? UnknownAddress, _ => bucket.ToLimiterOptions()));
 
     // Only well-formed keys get a bucket, so garbage keys cannot fill the limiter with partitions;
-    // the request is refused by validation right after anyway.
+    // the request is refused by validation right after anyway. The key's bucket counts writes: a
+    // window names the key only to mark the asker's row, and stays under its address's limit alone.
     private static PartitionedRateLimiter<HttpContext> PerKey(TokenBucketSettings bucket) =>
         PartitionedRateLimiter.Create<HttpContext, string>(context =>
-            QueryValue.Single(context.Request.Query, "key") is { } key && PlayerKey.IsValid(key)
+            context.Request.Path != s_windowPath && QueryValue.Single(context.Request.Query, "key") is { } key && PlayerKey.IsValid(key)
                 ? RateLimitPartition.GetTokenBucketLimiter(key, _ => bucket.ToLimiterOptions())
                 : RateLimitPartition.GetNoLimiter(string.Empty));
 }

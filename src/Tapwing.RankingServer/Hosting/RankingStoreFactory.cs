@@ -6,10 +6,10 @@ namespace Tapwing.RankingServer.Hosting;
 
 internal static class RankingStoreFactory
 {
-    public static IRankingStore Create(RankingServerSettings settings) => settings.Store switch
+    public static IRankingStore Create(RankingServerSettings settings, ILoggerFactory loggers) => settings.Store switch
     {
-        StoreKind.Sqlite => new SqliteRankingStore(settings.Sqlite),
-        StoreKind.Redis => RedisRankingStore.Connect(settings.Redis),
+        StoreKind.Sqlite => new SqliteRankingStore(settings.Sqlite, loggers.CreateLogger(SqliteStoreLog.Category)),
+        StoreKind.Redis => RedisRankingStore.Connect(settings.Redis, loggers.CreateLogger(RedisStoreLog.Category)),
         _ => throw new InvalidOperationException($"Unknown store '{settings.Store}': use Sqlite or Redis."),
     };
 }

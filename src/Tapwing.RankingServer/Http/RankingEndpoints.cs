@@ -98,11 +98,15 @@ internal static class RankingEndpoints
             return Reply.BadRequest(RankWindow.Rule);
         }
 
-        var players = await store.GetWindowAsync(window.Start, window.RowCount, cancellation);
+        // The key only marks the asker's own row; a malformed one is as if none were given, so a
+        // window never fails over it.
+        var given = QueryValue.Single(request.Query, "key");
+        var asker = PlayerKey.IsValid(given) ? given : null;
+        var players = await store.GetWindowAsync(window.Start, window.RowCount, asker, cancellation);
         var rows = new RankRow[players.Count];
         for (var i = 0; i < rows.Length; i++)
         {
-            rows[i] = new RankRow(players[i].Name, i, players[i].Score);
+            rows[i] = new RankRow(players[i].Name, i, players[i].Score, players[i].IsAsker);
         }
 
         return Reply.Rank(new RankReply(rows, ResultCodes.Ok));

@@ -19,8 +19,11 @@ public interface IRankingStore : IAsyncDisposable
     /// <summary>Renames an existing player; false (and nothing stored) when the key is unknown.</summary>
     Task<bool> RenameAsync(string key, string name, CancellationToken cancellation);
 
-    /// <summary>Up to <paramref name="rowCount"/> rows from place <paramref name="start"/> on, in place order.</summary>
-    Task<IReadOnlyList<RankedPlayer>> GetWindowAsync(int start, int rowCount, CancellationToken cancellation);
+    /// <summary>
+    /// Up to <paramref name="rowCount"/> rows from place <paramref name="start"/> on, in place order; the
+    /// row of <paramref name="askerKey"/>'s player, if it is in the window, is marked as theirs.
+    /// </summary>
+    Task<IReadOnlyList<RankedPlayer>> GetWindowAsync(int start, int rowCount, string? askerKey, CancellationToken cancellation);
 
     /// <summary>The player's stored best and place, or null for an unknown key.</summary>
     Task<PlayerStanding?> FindAsync(string key, CancellationToken cancellation);

@@ -57,6 +57,6 @@ public sealed class BadRequestTests(ServerHostFixture fixture) : IClassFixture<S
         Assert.Equal(["Response", "error"], JsonShape.MemberNames(reply));
         Assert.Equal(400, reply.GetProperty("Response").GetInt32());
         Assert.False(string.IsNullOrWhiteSpace(reply.GetProperty("error").GetString()));
-        Assert.Equal([new RankedPlayer(KnownName, KnownScore)], await Server.Store.GetWindowAsync(0, 100, default));
+        Assert.Equal([new RankedPlayer(KnownName, KnownScore)], await Server.Store.GetWindowAsync(0, 100, null, default));
     }
 }

@@ -33,14 +33,14 @@ public abstract class FuzzContract
         });
         var address = new Uri(server.Urls.First());
         var generator = new HostileRequests(random, keys);
-        List<RankedPlayer> stored = [.. await server.Store.GetWindowAsync(0, 1000, default)];
+        List<RankedPlayer> stored = [.. await server.Store.GetWindowAsync(0, 1000, null, default)];
         var acknowledged = 0;
 
         for (var i = 0; i < Requests; i++)
         {
             (var method, var target) = generator.Next();
             var reply = await RawHttp.GetAsync(address, method, target);
-            List<RankedPlayer> now = [.. await server.Store.GetWindowAsync(0, 1000, default)];
+            List<RankedPlayer> now = [.. await server.Store.GetWindowAsync(0, 1000, null, default)];
 
             var request = $"request {i}: {method} {target} -> {reply.Status} {reply.Body}";
             Assert.True(reply.Status < 500, request);

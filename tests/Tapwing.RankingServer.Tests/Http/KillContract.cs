@@ -23,7 +23,8 @@ public abstract class KillContract
     private const int KeysPerWriter = 10;
     private const int FewestAcknowledgedBeforeKill = 20;
     private const int MostAcknowledgedBeforeKill = 300;
-    private static readonly TimeSpan s_writeLimit = TimeSpan.FromSeconds(20);
+    // Only guards against a hang: a few hundred uploads take well under a second on a quiet machine.
+    private static readonly TimeSpan s_writeLimit = TimeSpan.FromMinutes(2);
 
     /// <summary>The server's settings for this store, the same for every start.</summary>
     protected abstract string[] StoreSettings { get; }

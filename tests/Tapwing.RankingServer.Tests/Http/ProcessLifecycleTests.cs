@@ -12,39 +12,42 @@ namespace Tapwing.RankingServer.Tests.Http;
 /// <summary>The server program as its own process, stopped politely, killed in the middle of a batch of uploads, and refused beside another (seeded kills under load are <see cref="KillContract"/>).</summary>
 public sealed class ProcessLifecycleTests
 {
-    // Enough writers at once that the writer commits them in groups, so the kill lands inside a batch
-    // that some of them wait on.
-    private const int Writers = 48;
+    private const int Writers = 16;
     private const int KeysPerWriter = 10;
-    private const int AcknowledgedBeforeKill = 2000;
-    private static readonly TimeSpan s_writeLimit = TimeSpan.FromSeconds(20);
+    private const int AcknowledgedBeforeHold = 200;
+
+    // Only guards against a hang: a run that keeps going this long has failed anyway.
+    private static readonly TimeSpan s_hangGuard = TimeSpan.FromMinutes(2);
 
     [Fact]
     public async Task Killing_the_server_mid_batch_loses_no_acknowledged_upload()
     {
         using var directory = new TempDirectory();
         var database = directory.File("ranking.db");
+        var hold = directory.File("hold-writer");
         var acknowledged = new ConcurrentDictionary<string, int>();
         var acknowledgements = new StrongBox<int>();
         var killed = new StrongBox<bool>();
         bool[] cutOff;
-        using (var server = await ServerProcess.StartAsync("--Sqlite:Path", database, "--RateLimit:Enabled", "false"))
+        int heldRequests;
+        using (var server = await ServerProcess.StartAsync("--Sqlite:Path", database, "--Sqlite:HoldBeforeCommitFile", hold, "--RateLimit:Enabled", "false"))
         {
-            using var stop = new CancellationTokenSource(s_writeLimit);
+            using var stop = new CancellationTokenSource(s_hangGuard);
             Task<bool>[] writers = [.. Enumerable.Range(0, Writers).Select(writer => WriteUntilStoppedAsync(server.Client, writer, acknowledged, acknowledgements, killed, stop.Token))];
-            var waited = Stopwatch.StartNew();
-            while (Volatile.Read(ref acknowledgements.Value) < AcknowledgedBeforeKill)
-            {
-                Assert.True(waited.Elapsed < s_writeLimit, "the server acknowledged too few uploads");
-                await Task.Delay(10);
-            }
+            await WaitUntilAsync(() => Volatile.Read(ref acknowledgements.Value) >= AcknowledgedBeforeHold, "the server acknowledged too few uploads");
 
+            // The writer holds its next batch open, uncommitted, and says how many requests wait on it.
+            await File.WriteAllTextAsync(hold, "");
+            var held = hold + ".held";
+            await WaitUntilAsync(() => File.Exists(held) && File.ReadAllText(held).Length > 0, "the writer never held a batch");
+            heldRequests = int.Parse(File.ReadAllText(held));
             Volatile.Write(ref killed.Value, true);
             server.Kill();
             cutOff = await Task.WhenAll(writers);
         }
 
-        // The kill found uploads in flight: waiting for the writer, or in a batch not yet committed.
+        // The kill found uploads in a batch not yet committed: those writers were cut off.
+        Assert.InRange(heldRequests, 1, int.MaxValue);
         Assert.Contains(true, cutOff);
 
         await using (var reopened = new SqliteRankingStore(new SqliteStoreOptions { Path = database }))
@@ -96,6 +99,16 @@ public sealed class ProcessLifecycleTests
         Assert.False(File.Exists(database + "-wal"));
         await using var reopened = new SqliteRankingStore(new SqliteStoreOptions { Path = database });
         Assert.Equal(5, (await reopened.FindAsync(PlayerKeys.Numbered(1), default))!.Score);
+    }
+
+    private static async Task WaitUntilAsync(Func<bool> condition, string failure)
+    {
+        var waited = Stopwatch.StartNew();
+        while (!condition())
+        {
+            Assert.True(waited.Elapsed < s_hangGuard, failure);
+            await Task.Delay(10);
+        }
     }
 
     /// <summary>

@@ -26,6 +26,8 @@ public sealed class RateLimitTests
         Assert.Equal(Burst, (await server.Store.FindAsync(key, default))!.Score);
         Assert.Equal(200, (await server.GetAsync($"/update?key={PlayerKeys.Numbered(2)}&score=1&name=n")).Status);
         Assert.Equal(429, (await server.GetAsync($"/name?key={key}&name=m")).Status);
+        // A window names the key only to find the asker's row: it draws on the address's bucket alone.
+        Assert.Equal(200, (await server.GetAsync($"/rank?rank=0&count=2&key={key}")).Status);
     }
 
     [Fact]

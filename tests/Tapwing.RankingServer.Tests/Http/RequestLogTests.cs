@@ -6,7 +6,10 @@ namespace Tapwing.RankingServer.Tests.Http;
 public sealed class RequestLogTests
 {
     private const string RequestCategory = "Tapwing.RankingServer.Requests";
-    private static readonly TimeSpan s_logDeadline = TimeSpan.FromSeconds(5);
+    private const string ErrorCategory = "Tapwing.RankingServer.Http.ErrorReplies";
+
+    // Only guards against a hang: each line is written the moment its reply has gone.
+    private static readonly TimeSpan s_logDeadline = TimeSpan.FromSeconds(30);
 
     [Fact]
     public async Task Each_request_logs_one_line_without_the_key_or_the_query_even_at_trace_level()
@@ -60,6 +63,32 @@ public sealed class RequestLogTests
             Assert.DoesNotContain(key, entry.Line, StringComparison.OrdinalIgnoreCase);
             Assert.DoesNotContain("forged", entry.Line);
         });
+    }
+
+    [Fact]
+    public async Task Each_failed_request_logs_one_line_and_only_the_first_of_its_kind_a_trace()
+    {
+        const int Failures = 4;
+        await using var server = await ServerHost.StartAsync();
+        using (var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={server.DatabasePath};Pooling=False"))
+        {
+            connection.Open();
+            using var refuse = connection.CreateCommand();
+            // The file refuses every new player, as a full disk would: each upload fails with a 503.
+            refuse.CommandText = "CREATE TRIGGER refuse BEFORE INSERT ON players BEGIN SELECT RAISE(ABORT, 'refused'); END";
+            refuse.ExecuteNonQuery();
+        }
+
+        for (var i = 0; i < Failures; i++)
+        {
+            Assert.Equal(503, (await server.GetAsync($"/update?key={PlayerKeys.Numbered(i)}&score=5&name=n")).Status);
+        }
+
+        string[] failures = [.. server.Logs.Lines.Where(entry => entry.Category == ErrorCategory).Select(entry => entry.Line)];
+        Assert.Equal(Failures, failures.Length);
+        Assert.All(failures, line => Assert.StartsWith("Request to /update failed with 503: SqliteException", line));
+        Assert.Equal([true, false, false, false], failures.Select(line => line.Contains("   at ", StringComparison.Ordinal)));
+        Assert.All(failures[1..], line => Assert.DoesNotContain('\n', line));
     }
 
     // The line is written once the reply has gone out, so the client can read it first.

@@ -101,12 +101,37 @@ public sealed class WireFormatTests
         Assert.Equal(rows, list.Length);
         for (var i = 0; i < list.Length; i++)
         {
-            Assert.Equal(["key", "name", "rank", "score"], JsonShape.MemberNames(list[i]));
+            Assert.Equal(["key", "name", "rank", "score", "me"], JsonShape.MemberNames(list[i]));
             Assert.Equal(
-                ("", $"p{start + i}", i, 10000 - start - i),
+                ("", $"p{start + i}", i, 10000 - start - i, false),
                 (list[i].GetProperty("key").GetString(), list[i].GetProperty("name").GetString(),
-                 list[i].GetProperty("rank").GetInt32(), list[i].GetProperty("score").GetInt32()));
+                 list[i].GetProperty("rank").GetInt32(), list[i].GetProperty("score").GetInt32(),
+                 list[i].GetProperty("me").GetBoolean()));
         }
+    }
+
+    [Theory]
+    [InlineData("&key={asker}", 2)]
+    [InlineData("&key={other}", -1)] // a player past the window
+    [InlineData("&key=short", -1)] // a malformed key is as if none were given
+    [InlineData("&key=", -1)]
+    [InlineData("", -1)]
+    public async Task A_window_asked_with_a_key_marks_that_player_s_row_and_never_shows_the_key(string keyParameter, int markedRow)
+    {
+        await using var server = await ServerHost.StartAsync();
+        var asker = PlayerKeys.Numbered(3);
+        var other = PlayerKeys.Numbered(9);
+        await server.Store.BulkLoadAsync(
+            [.. Enumerable.Range(1, 9).Select(i => new SeedPlayer(PlayerKeys.Numbered(i), "same name", 100 - i))], default);
+
+        (var status, var body) = await server.GetAsync($"/rank?rank=0&count=4{keyParameter.Replace("{asker}", asker).Replace("{other}", other)}");
+
+        Assert.Equal(200, status);
+        using var reply = JsonDocument.Parse(body);
+        int[] marked = [.. reply.RootElement.GetProperty("Rank").EnumerateArray()
+            .Select((row, i) => (row, i)).Where(pair => pair.row.GetProperty("me").GetBoolean()).Select(pair => pair.i)];
+        Assert.Equal(markedRow < 0 ? [] : [markedRow], marked);
+        Assert.DoesNotContain(asker, body, StringComparison.OrdinalIgnoreCase);
     }
 
     [Fact]

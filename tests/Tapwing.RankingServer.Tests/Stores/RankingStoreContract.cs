@@ -43,7 +43,7 @@ public abstract class RankingStoreContract
         Assert.Equal(new UpdateOutcome(true, 3, 50, 1), climb);
         Assert.Equal(
             ["first at 200", "climbs to 200 last", "first at 100", "second at 100"],
-            (await store.GetWindowAsync(0, 10, default)).Select(row => row.Name));
+            (await store.GetWindowAsync(0, 10, null, default)).Select(row => row.Name));
     }
 
     [StoreFact]
@@ -57,7 +57,28 @@ public abstract class RankingStoreContract
 
         Assert.True(await store.RenameAsync(key, "renamed", default));
         Assert.Equal("renamed", (await store.FindAsync(key, default))!.Name);
-        Assert.Equal([new RankedPlayer("renamed", 40)], await store.GetWindowAsync(0, 3, default));
+        Assert.Equal([new RankedPlayer("renamed", 40)], await store.GetWindowAsync(0, 3, null, default));
+    }
+
+    [StoreFact]
+    public async Task A_window_marks_only_the_asker_s_own_row_even_among_equal_names_and_scores()
+    {
+        await using var store = await OpenAsync();
+        // Three rows the game could not tell apart by name, score or place arithmetic.
+        for (var i = 1; i <= 3; i++)
+        {
+            await store.UpdateAsync(PlayerKeys.Numbered(i), 50, "twin", default);
+        }
+
+        // One character a row: 'x' for the asker's, '-' for anyone else's.
+        static string Marks(IReadOnlyList<RankedPlayer> rows) => string.Concat(rows.Select(row => row.IsAsker ? 'x' : '-'));
+
+        Assert.Equal("-x-", Marks(await store.GetWindowAsync(0, 3, PlayerKeys.Numbered(2), default)));
+        Assert.Equal("x", Marks(await store.GetWindowAsync(1, 1, PlayerKeys.Numbered(2), default)));
+        // Outside the window, unknown, or not given: no row is the asker's.
+        Assert.Equal("--", Marks(await store.GetWindowAsync(0, 2, PlayerKeys.Numbered(3), default)));
+        Assert.Equal("---", Marks(await store.GetWindowAsync(0, 3, PlayerKeys.Numbered(99), default)));
+        Assert.Equal("---", Marks(await store.GetWindowAsync(0, 3, null, default)));
     }
 
     [StoreFact]
@@ -67,7 +88,7 @@ public abstract class RankingStoreContract
 
         Assert.False(await store.RenameAsync(PlayerKeys.Numbered(9), "ghost", default));
         Assert.Null(await store.FindAsync(PlayerKeys.Numbered(9), default));
-        Assert.Empty(await store.GetWindowAsync(0, 100, default));
+        Assert.Empty(await store.GetWindowAsync(0, 100, null, default));
     }
 
     [StoreFact]
@@ -80,7 +101,7 @@ public abstract class RankingStoreContract
             await store.UpdateAsync(PlayerKeys.Numbered(i), 1000 - i, names[i], default);
         }
 
-        Assert.Equal(names, (await store.GetWindowAsync(0, 10, default)).Select(row => row.Name));
+        Assert.Equal(names, (await store.GetWindowAsync(0, 10, null, default)).Select(row => row.Name));
     }
 
     [StoreFact]
@@ -115,7 +136,7 @@ public abstract class RankingStoreContract
         {
             foreach (var rows in rowCounts)
             {
-                Assert.Equal(oracle.Window(start, rows), await store.GetWindowAsync(start, rows, default));
+                Assert.Equal(oracle.Window(start, rows), await store.GetWindowAsync(start, rows, null, default));
             }
         }
     }
@@ -171,6 +192,6 @@ public abstract class RankingStoreContract
         Assert.Equal(new UpdateOutcome(false, 0, 90, 0), await store.UpdateAsync(PlayerKeys.Numbered(2), 89, "seed b", default));
         Assert.Equal(
             ["seed b", "seed a", "seed c", "late"],
-            (await store.GetWindowAsync(0, 10, default)).Select(row => row.Name));
+            (await store.GetWindowAsync(0, 10, null, default)).Select(row => row.Name));
     }
 }

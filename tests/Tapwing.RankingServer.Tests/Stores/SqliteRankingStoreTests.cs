@@ -29,7 +29,7 @@ public sealed class SqliteRankingStoreTests : RankingStoreContract, IDisposable
 
         Assert.Equal(
             ["before restart", "after restart"],
-            (await reopened.GetWindowAsync(0, 10, default)).Select(row => row.Name));
+            (await reopened.GetWindowAsync(0, 10, null, default)).Select(row => row.Name));
     }
 
     [Fact]
@@ -61,17 +61,21 @@ public sealed class SqliteRankingStoreTests : RankingStoreContract, IDisposable
             Scalar(connection, $"CREATE TRIGGER refuse BEFORE INSERT ON players WHEN NEW.name = '{Refused}' BEGIN SELECT RAISE(ABORT, 'refused'); END");
         }
 
-        await using var store = await OpenAsync();
+        var hold = _directory.File("hold-writer");
+        await using var store = new SqliteRankingStore(new SqliteStoreOptions { Path = DatabasePath, HoldBeforeCommitFile = hold });
         var oracle = new RankingOracle();
-        // The writer is busy with the seed while the uploads queue behind it, so they share one batch.
-        // The seed's players score 0, behind every upload, and leave the uploads' places alone.
-        SeedPlayer[] seed = [.. Enumerable.Range(0, 5_000).Select(i => new SeedPlayer(PlayerKeys.Numbered(1_000_000 + i), "seed", 0))];
-        var seeding = store.BulkLoadAsync(seed, default);
+        // The writer holds the seed's batch open while every upload queues behind it, so the uploads
+        // all make the next batch. The seed's players score 0, behind every upload, and leave the
+        // uploads' places alone.
+        await File.WriteAllTextAsync(hold, "");
+        var seeding = store.BulkLoadAsync([.. Enumerable.Range(0, 50).Select(i => new SeedPlayer(PlayerKeys.Numbered(1_000_000 + i), "seed", 0))], default);
+        await WaitForFileAsync(hold + ".held");
         List<(int Score, string Name, Task<UpdateOutcome> Upload)> uploads = [.. Enumerable.Range(0, Uploads).Select(i =>
         {
             var name = i == Uploads / 2 ? Refused : $"p{i}";
             return (i * 7 % Uploads + 1, name, store.UpdateAsync(PlayerKeys.Numbered(i), i * 7 % Uploads + 1, name, default));
         })];
+        File.Delete(hold);
         await seeding;
 
         for (var i = 0; i < Uploads; i++)
@@ -88,22 +92,22 @@ public sealed class SqliteRankingStoreTests : RankingStoreContract, IDisposable
         }
 
         Assert.Null(await store.FindAsync(PlayerKeys.Numbered(Uploads / 2), default));
-        Assert.Equal(oracle.Window(0, Uploads - 1), await store.GetWindowAsync(0, Uploads - 1, default));
+        Assert.Equal(oracle.Window(0, Uploads - 1), await store.GetWindowAsync(0, Uploads - 1, null, default));
         // The places stay right for what comes next: one more player ties the top score, behind it.
         Assert.Equal(oracle.Update(PlayerKeys.Numbered(999), Uploads, "late"), await store.UpdateAsync(PlayerKeys.Numbered(999), Uploads, "late", default));
     }
 
     [Fact]
-    public async Task The_log_starts_over_while_uploads_never_pause()
+    public async Task The_log_never_takes_more_room_than_its_limit_and_one_batch()
     {
-        const int LongLog = 256;
+        const int LimitMegabytes = 1;
         const int Uploaders = 16;
         const int UploadsEach = 600;
-        // A few MB: without the writer finishing checkpoints the log passed 100 MB here.
-        const long LogBound = 16 << 20;
+        const int WalHeaderBytes = 32;
+        const int WalFrameHeaderBytes = 24;
         var log = DatabasePath + "-wal";
         long longest = 0;
-        await using (var store = new SqliteRankingStore(new SqliteStoreOptions { Path = DatabasePath, LongLogFrames = LongLog }))
+        await using (var store = new SqliteRankingStore(new SqliteStoreOptions { Path = DatabasePath, WalLimitMegabytes = LimitMegabytes }))
         {
             await store.BulkLoadAsync([.. Enumerable.Range(0, 20_000).Select(i => new SeedPlayer(PlayerKeys.Numbered(i), "seed", i))], default);
             await Task.WhenAll(Enumerable.Range(0, Uploaders).Select(uploader => Task.Run(async () =>
@@ -113,16 +117,30 @@ public sealed class SqliteRankingStoreTests : RankingStoreContract, IDisposable
                 {
                     // Above every seed, so nearly every upload is a new best and writes.
                     await store.UpdateAsync(PlayerKeys.Numbered(random.Next(20_000)), 20_000 + uploader * UploadsEach + i, "climber", default);
-                    if (i % 50 == 0)
-                    {
-                        var length = new FileInfo(log).Length;
-                        InterlockedMax(ref longest, length);
-                    }
+                    InterlockedMax(ref longest, new FileInfo(log).Length);
                 }
             })));
         }
 
-        Assert.InRange(longest, 1, LogBound);
+        // A batch writes each page it changes once, so it adds at most one frame a page of the file:
+        // whatever the machine's speed, the log is within its limit plus that.
+        using var connection = new SqliteConnection($"Data Source={DatabasePath};Pooling=False");
+        connection.Open();
+        var pageSize = Convert.ToInt64(Scalar(connection, "PRAGMA page_size"));
+        var pages = Convert.ToInt64(Scalar(connection, "PRAGMA page_count"));
+        var oneBatchAtMost = pages * (pageSize + WalFrameHeaderBytes);
+        Assert.InRange(longest, 1, ((long)LimitMegabytes << 20) + WalHeaderBytes + oneBatchAtMost);
+    }
+
+    private static async Task WaitForFileAsync(string path)
+    {
+        // Only guards against a hang.
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!File.Exists(path))
+        {
+            Assert.True(waited.Elapsed < TimeSpan.FromMinutes(2), $"{path} never appeared");
+            await Task.Delay(5);
+        }
     }
 
     private static void InterlockedMax(ref long target, long value)

@@ -35,11 +35,13 @@ public sealed class RedisServerProcess : IAsyncDisposable
     public string Configuration => $"127.0.0.1:{Port}";
 
     /// <param name="extraArguments">Appended to the defaults, which they override ("--appendonly", "yes").</param>
-    public static async Task<RedisServerProcess> StartAsync(params string[] extraArguments)
+    public static Task<RedisServerProcess> StartAsync(params string[] extraArguments) => StartAsync(LoopbackPort.Free(), extraArguments);
+
+    /// <param name="port">The port to listen on: a stopped server's, to bring it back where its clients look.</param>
+    public static async Task<RedisServerProcess> StartAsync(int port, params string[] extraArguments)
     {
         var executable = ExecutablePath ?? throw new InvalidOperationException(MissingReason);
         var directory = Directory.CreateTempSubdirectory("tapwing-redis-").FullName;
-        var port = LoopbackPort.Free();
         var start = new ProcessStartInfo(executable)
         {
             RedirectStandardOutput = true,

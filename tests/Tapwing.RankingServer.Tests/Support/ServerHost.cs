@@ -28,6 +28,9 @@ public sealed class ServerHost : IAsyncDisposable
 
     public CapturedLogs Logs { get; }
 
+    /// <summary>The SQLite file the server was started on.</summary>
+    public string DatabasePath => _directory.File("ranking.db");
+
     public IRankingStore Store => _app.Services.GetRequiredService<IRankingStore>();
 
     /// <summary>Where the server listens, as it reported once started.</summary>

@@ -1,5 +1,5 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
-using System.Net.Sockets;
 
 namespace Tapwing.RankingServer.Tests.Support;
 
@@ -9,15 +9,20 @@ public sealed class ServerProcess : IDisposable
     private static readonly TimeSpan s_startTimeout = TimeSpan.FromSeconds(30);
 
     private readonly Process _process;
+    private readonly ConcurrentQueue<string> _output;
 
-    private ServerProcess(Process process, int port)
+    private ServerProcess(Process process, int port, ConcurrentQueue<string> output)
     {
         _process = process;
+        _output = output;
         Port = port;
         Client = new HttpClient { BaseAddress = new Uri($"http://127.0.0.1:{port}") };
     }
 
     public HttpClient Client { get; }
+
+    /// <summary>Every line the server wrote, to stdout or stderr, so far.</summary>
+    public IReadOnlyList<string> Output => [.. _output];
 
     public int Port { get; }
 
@@ -26,22 +31,38 @@ public sealed class ServerProcess : IDisposable
     /// guessed free beforehand can be taken by another test's server in between, and the health
     /// check would then reach that one.
     /// </summary>
-    public static async Task<ServerProcess> StartAsync(params string[] settings)
+    public static Task<ServerProcess> StartAsync(params string[] settings) => StartAsync(new Dictionary<string, string?>(), settings);
+
+    /// <param name="environment">Variables to set, or with a null value to remove.</param>
+    public static async Task<ServerProcess> StartAsync(IReadOnlyDictionary<string, string?> environment, params string[] settings)
     {
         var listening = new TaskCompletionSource<int>(TaskCreationOptions.RunContinuationsAsynchronously);
-        var start = StartInfo(new Dictionary<string, string>(),
+        var output = new ConcurrentQueue<string>();
+        var start = StartInfo(environment,
             ["--urls", "http://127.0.0.1:0", .. settings, "--Logging:LogLevel:Microsoft.Hosting.Lifetime", "Information"]);
         var process = Process.Start(start) ?? throw new InvalidOperationException("The server did not start.");
         process.OutputDataReceived += (_, line) =>
         {
             const string Marker = "Now listening on: http://127.0.0.1:";
-            var at = line.Data?.IndexOf(Marker, StringComparison.Ordinal) ?? -1;
-            if (at >= 0 && int.TryParse(line.Data![(at + Marker.Length)..].Trim(), out var bound))
+            if (line.Data is null)
+            {
+                return;
+            }
+
+            output.Enqueue(line.Data);
+            var at = line.Data.IndexOf(Marker, StringComparison.Ordinal);
+            if (at >= 0 && int.TryParse(line.Data[(at + Marker.Length)..].Trim(), out var bound))
             {
                 listening.TrySetResult(bound);
             }
         };
-        process.ErrorDataReceived += (_, _) => { };
+        process.ErrorDataReceived += (_, line) =>
+        {
+            if (line.Data is not null)
+            {
+                output.Enqueue(line.Data);
+            }
+        };
         process.Exited += (_, _) => listening.TrySetException(new InvalidOperationException("The server stopped before it listened."));
         process.EnableRaisingEvents = true;
         process.BeginOutputReadLine();
@@ -61,7 +82,7 @@ public sealed class ServerProcess : IDisposable
             process.Dispose();
             throw;
         }
-        var server = new ServerProcess(process, port);
+        var server = new ServerProcess(process, port, output);
         await server.WaitUntilHealthyAsync();
         return server;
     }
@@ -70,14 +91,18 @@ public sealed class ServerProcess : IDisposable
     public static Task<ServerProcess> StartWithEnvironmentAsync(IReadOnlyDictionary<string, string> environment, params string[] settings)
     {
         var port = LoopbackPort.Free();
-        return StartAsync(port, environment.ToDictionary(variable => variable.Key, variable => variable.Value.Replace("{port}", port.ToString())), settings);
+        return StartAsync(port, environment.ToDictionary(variable => variable.Key, string? (variable) => variable.Value.Replace("{port}", port.ToString())), settings);
     }
 
     /// <summary>Runs a server that is expected to refuse to start; returns its exit code and what it wrote to stderr.</summary>
-    public static async Task<(int ExitCode, string Errors)> RunUntilExitAsync(params string[] settings)
+    public static Task<(int ExitCode, string Errors)> RunUntilExitAsync(params string[] settings) =>
+        RunUntilExitAsync(new Dictionary<string, string?>(), settings);
+
+    /// <param name="environment">Variables to set, or with a null value to remove.</param>
+    public static async Task<(int ExitCode, string Errors)> RunUntilExitAsync(IReadOnlyDictionary<string, string?> environment, params string[] settings)
     {
         var port = LoopbackPort.Free();
-        using var process = Process.Start(StartInfo(new Dictionary<string, string>(), ["--urls", $"http://127.0.0.1:{port}", .. settings]))
+        using var process = Process.Start(StartInfo(environment, ["--urls", $"http://127.0.0.1:{port}", .. settings]))
             ?? throw new InvalidOperationException("The server did not start.");
         process.OutputDataReceived += (_, _) => { };
         process.BeginOutputReadLine();
@@ -96,7 +121,7 @@ public sealed class ServerProcess : IDisposable
         return (process.ExitCode, await errors);
     }
 
-    private static ProcessStartInfo StartInfo(Dictionary<string, string> environment, string[] settings)
+    private static ProcessStartInfo StartInfo(IReadOnlyDictionary<string, string?> environment, string[] settings)
     {
         var start = new ProcessStartInfo(DotnetHost()) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(typeof(RankingServerApp).Assembly.Location);
@@ -107,20 +132,27 @@ public sealed class ServerProcess : IDisposable
 
         foreach ((var name, var value) in environment)
         {
-            start.Environment[name] = value;
+            if (value is null)
+            {
+                start.Environment.Remove(name);
+            }
+            else
+            {
+                start.Environment[name] = value;
+            }
         }
 
         return start;
     }
 
-    private static async Task<ServerProcess> StartAsync(int port, Dictionary<string, string> environment, string[] settings)
+    private static async Task<ServerProcess> StartAsync(int port, Dictionary<string, string?> environment, string[] settings)
     {
         var process = Process.Start(StartInfo(environment, settings)) ?? throw new InvalidOperationException("The server did not start.");
         process.OutputDataReceived += (_, _) => { };
         process.ErrorDataReceived += (_, _) => { };
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
-        var server = new ServerProcess(process, port);
+        var server = new ServerProcess(process, port, new ConcurrentQueue<string>());
         await server.WaitUntilHealthyAsync();
         return server;
     }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Net;
 using StackExchange.Redis;
 
 namespace Tapwing.RankingServer.Stores.Redis;
@@ -30,8 +31,69 @@ public sealed class RedisRankingStore : IRankingStore
 
     private RedisKey Sequence => _keys[2];
 
-    public static RedisRankingStore Connect(RedisStoreOptions options) =>
-        new(ConnectionMultiplexer.Connect(options.Configuration), options.KeyPrefix);
+    /// <exception cref="RedisUnreachableException">Redis did not answer, and the configuration lacks abortConnect=false.</exception>
+    public static RedisRankingStore Connect(RedisStoreOptions options, ILogger? logger = null)
+    {
+        var configuration = ConfigurationOptions.Parse(options.Configuration);
+        // Once the connection is known to be down, a command fails at once (a 503) instead of waiting
+        // in a queue for its timeout: during an outage every request used to take 5.5 s to fail.
+        configuration.BacklogPolicy = BacklogPolicy.FailFast;
+        // For CONFIG GET at start, to warn of a Redis that keeps nothing on disk; the store sends no
+        // other admin command.
+        configuration.AllowAdmin = true;
+        ConnectionMultiplexer connection;
+        try
+        {
+            connection = ConnectionMultiplexer.Connect(configuration);
+        }
+        catch (RedisConnectionException failure)
+        {
+            throw new RedisUnreachableException(Describe(configuration.EndPoints), failure);
+        }
+
+        var store = new RedisRankingStore(connection, options.KeyPrefix);
+        if (logger is not null && connection.IsConnected)
+        {
+            WarnIfNothingIsKept(connection, logger);
+        }
+
+        return store;
+    }
+
+    /// <summary>A Redis with neither AOF nor RDB snapshots loses the board on its next restart, silently.</summary>
+    private static void WarnIfNothingIsKept(ConnectionMultiplexer connection, ILogger logger)
+    {
+        foreach (var server in connection.GetServers())
+        {
+            if (!server.IsConnected || server.IsReplica)
+            {
+                continue;
+            }
+
+            var name = Describe([server.EndPoint]);
+            try
+            {
+                var appendOnly = server.ConfigGet("appendonly").FirstOrDefault().Value;
+                var snapshots = server.ConfigGet("save").FirstOrDefault().Value;
+                if (appendOnly != "yes" && string.IsNullOrWhiteSpace(snapshots))
+                {
+                    RedisStoreLog.NoPersistence(logger, name);
+                }
+            }
+            catch (RedisException refused)
+            {
+                // Managed services often rename or disable CONFIG.
+                RedisStoreLog.PersistenceUnknown(logger, name, refused.Message);
+            }
+        }
+    }
+
+    // Host and port only: the configuration string may hold a password.
+    private static string Describe(IEnumerable<EndPoint> endPoints) => string.Join(", ", endPoints.Select(endPoint => endPoint switch
+    {
+        DnsEndPoint named => $"{named.Host}:{named.Port}",
+        _ => endPoint.ToString(),
+    }));
 
     public async Task<UpdateOutcome> UpdateAsync(string key, int score, string name, CancellationToken cancellation)
     {
@@ -48,7 +110,7 @@ public sealed class RedisRankingStore : IRankingStore
         return (int)result == 1;
     }
 
-    public async Task<IReadOnlyList<RankedPlayer>> GetWindowAsync(int start, int rowCount, CancellationToken cancellation)
+    public async Task<IReadOnlyList<RankedPlayer>> GetWindowAsync(int start, int rowCount, string? askerKey, CancellationToken cancellation)
     {
         if (rowCount <= 0)
         {
@@ -68,7 +130,10 @@ public sealed class RedisRankingStore : IRankingStore
         var rows = new RankedPlayer[entries.Length];
         for (var i = 0; i < rows.Length; i++)
         {
-            rows[i] = new RankedPlayer(names[i].IsNull ? string.Empty : names[i].ToString(), RedisScoreEncoding.DecodeScore(entries[i].Score));
+            rows[i] = new RankedPlayer(
+                names[i].IsNull ? string.Empty : names[i].ToString(),
+                RedisScoreEncoding.DecodeScore(entries[i].Score),
+                askerKey is not null && entries[i].Element == askerKey);
         }
 
         return rows;

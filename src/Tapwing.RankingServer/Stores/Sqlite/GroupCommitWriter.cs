@@ -9,8 +9,10 @@ namespace Tapwing.RankingServer.Stores.Sqlite;
 /// batch's place changes to the readers and answer each request, so every acknowledged write is durable.
 /// A request that fails rolls back to its savepoint and fails alone; a commit that fails fails the whole
 /// batch and undoes its changes in the writer's own index. No request waits for a timer: a batch is
-/// whatever queued while the last one committed. Between batches it also finishes a checkpoint when
-/// the checkpoint thread asks (see <see cref="WalCheckpointer"/>).
+/// whatever queued while the last one committed. The write-ahead log is kept within its limit here:
+/// after a commit that leaves it longer, the writer empties it (a TRUNCATE checkpoint) before it takes
+/// the next batch, so the log never holds more than its limit and one batch, however fast or slow the
+/// checkpoint thread (see <see cref="WalCheckpointer"/>) keeps up.
 /// </summary>
 internal sealed class GroupCommitWriter : IDisposable
 {
@@ -26,18 +28,22 @@ internal sealed class GroupCommitWriter : IDisposable
     private readonly Queue<WriteRequest> _queue = new();
     private readonly object _queueGate = new();
     private readonly Thread _thread;
+    private readonly WriterFiles _files;
+    private readonly ILogger _logger;
     private bool _closed;
     private long _storedSequence;
-    private volatile bool _checkpointWanted;
+    private bool _logOverLimit;
 
     /// <param name="index">The writer's own copy of the published index, equal to it at the start.</param>
-    public GroupCommitWriter(SqliteSession session, OrderIndex index, PublishedRanking published, long lastSequence)
+    public GroupCommitWriter(SqliteSession session, OrderIndex index, PublishedRanking published, long lastSequence, WriterFiles files, ILogger logger)
     {
         _session = session;
         _index = index;
         _published = published;
         _batch = new WriteBatch(session, index, lastSequence);
         _storedSequence = lastSequence;
+        _files = files;
+        _logger = logger;
         _thread = new Thread(Run) { IsBackground = true, Name = "Ranking writer" };
         _thread.Start();
     }
@@ -55,12 +61,6 @@ internal sealed class GroupCommitWriter : IDisposable
         return request.Done;
     }
 
-    /// <summary>
-    /// Asks the writer to finish a checkpoint between two batches, when only it can: the checkpoint
-    /// thread cannot catch up with a writer that never pauses.
-    /// </summary>
-    public void FinishCheckpointSoon() => _checkpointWanted = true;
-
     /// <summary>Writes what is already queued, then stops the thread and closes the connection.</summary>
     public void Dispose()
     {
@@ -76,8 +76,24 @@ internal sealed class GroupCommitWriter : IDisposable
         }
 
         _thread.Join();
-        // Gives the planner fresh statistics for the next start.
-        _session.Execute(SqliteStatements.Optimize);
+        try
+        {
+            // The log folded into the database while this connection still sees what fails, then
+            // fresh statistics for the planner at the next start.
+            lock (_files.CheckpointGate)
+            {
+                CheckpointResult.Run(_session, SqliteStatements.EmptyingCheckpoint);
+            }
+
+            _session.Execute(SqliteStatements.Optimize);
+        }
+        catch (SqliteException failure)
+        {
+            // A full disk or a failing one: what was acknowledged is committed already and stays in
+            // the log, and these statements only tidy, so the stop goes on and says so once.
+            SqliteStoreLog.CloseUnfinished(_logger, _files.DatabasePath, failure.Message.TrimEnd('.'));
+        }
+
         _session.Dispose();
     }
 
@@ -149,6 +165,7 @@ internal sealed class GroupCommitWriter : IDisposable
                 store.ExecuteNonQuery();
             }
 
+            HoldWhileAsked();
             Execute(SqliteStatements.Commit);
         }
         catch (Exception failure)
@@ -164,30 +181,75 @@ internal sealed class GroupCommitWriter : IDisposable
             request.Acknowledge();
         }
 
-        if (_checkpointWanted)
+        if (_files.LogLength() >= _files.LogLimitBytes)
         {
-            FinishCheckpoint();
+            EmptyLog();
         }
     }
 
     /// <summary>
-    /// Copies what the checkpoint thread left (the last few milliseconds' frames) while no batch is
-    /// open, so the next batch starts the log over. When the checkpoint thread is mid-pass this is
-    /// refused at once and tried again after the next batch.
+    /// Copies what the checkpoint thread left (the last few milliseconds' frames) and empties the log
+    /// file while no batch is open. It waits for the checkpoint thread's pass, and for readers of older
+    /// snapshots up to the busy timeout; only a reader outside this server (a backup, the sqlite3 shell)
+    /// can outlast that. Then each later batch tries again without waiting, so a long backup slows no
+    /// upload, and the first try after it ends succeeds.
     /// </summary>
-    private void FinishCheckpoint()
+    private void EmptyLog()
     {
+        string? refusal;
         try
         {
-            if (CheckpointResult.Run(_session).CaughtUp)
+            if (_logOverLimit)
             {
-                _checkpointWanted = false;
+                _session.Execute(SqliteStatements.NoBusyWait);
+            }
+
+            lock (_files.CheckpointGate)
+            {
+                refusal = CheckpointResult.Run(_session, SqliteStatements.EmptyingCheckpoint).Blocked
+                    ? "another program is reading an older snapshot of the database"
+                    : null;
             }
         }
-        catch (SqliteException)
+        catch (SqliteException failure)
         {
-            // Left to the checkpoint thread and the next batch.
+            refusal = failure.Message.TrimEnd('.');
         }
+        finally
+        {
+            if (_logOverLimit)
+            {
+                _session.Execute(SqliteStatements.BusyWait(_files.BusyTimeoutMilliseconds));
+            }
+        }
+
+        if (refusal is not null && !_logOverLimit)
+        {
+            SqliteStoreLog.LogNotEmptied(_logger, _files.LogPath, _files.LogLimitMegabytes, refusal);
+        }
+        else if (refusal is null && _logOverLimit)
+        {
+            SqliteStoreLog.LogEmptied(_logger, _files.LogPath);
+        }
+
+        _logOverLimit = refusal is not null;
+    }
+
+    /// <summary>The test hook of <see cref="SqliteStoreOptions.HoldBeforeCommitFile"/>: a batch open, its requests waiting.</summary>
+    private void HoldWhileAsked()
+    {
+        if (_files.HoldBeforeCommitFile is not { } hold || !File.Exists(hold))
+        {
+            return;
+        }
+
+        File.WriteAllText(hold + WriterFiles.HeldSuffix, _running.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        while (File.Exists(hold))
+        {
+            Thread.Sleep(WriterFiles.HoldPollMilliseconds);
+        }
+
+        File.Delete(hold + WriterFiles.HeldSuffix);
     }
 
     private void RunInSavepoint(WriteRequest request)

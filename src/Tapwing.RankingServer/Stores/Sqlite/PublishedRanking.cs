@@ -51,8 +51,8 @@ internal sealed class PublishedRanking
         }
     }
 
-    /// <summary>The players at places start to start + rowCount − 1.</summary>
-    public RankedPlayer[] Window(int start, int rowCount)
+    /// <summary>The players at places start to start + rowCount − 1, the row <paramref name="askerRow"/> marked.</summary>
+    public RankedPlayer[] Window(int start, int rowCount, long? askerRow)
     {
         var entries = new List<IndexEntry>(Math.Clamp(rowCount, 0, OrderIndex.BlockCapacity));
         string[] names;
@@ -74,7 +74,7 @@ internal sealed class PublishedRanking
         var rows = new RankedPlayer[entries.Count];
         for (var i = 0; i < rows.Length; i++)
         {
-            rows[i] = new RankedPlayer(names[i], PlaceKey.FromOrder(entries[i].Order).Score);
+            rows[i] = new RankedPlayer(names[i], PlaceKey.FromOrder(entries[i].Order).Score, entries[i].RowId == askerRow);
         }
 
         return rows;

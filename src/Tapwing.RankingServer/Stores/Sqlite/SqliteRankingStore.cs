@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using Microsoft.Data.Sqlite;
+using Microsoft.Extensions.Logging.Abstractions;
 using Tapwing.RankingServer.Validation;
 
 namespace Tapwing.RankingServer.Stores.Sqlite;
@@ -22,37 +23,48 @@ public sealed class SqliteRankingStore : IRankingStore
     private readonly ConcurrentBag<SqliteSession> _idleReaders = [];
 
     /// <exception cref="DatabaseInUseException">Another server holds the file.</exception>
-    public SqliteRankingStore(SqliteStoreOptions options)
+    /// <exception cref="DatabaseUnusableException">The file is damaged, another program's, or cannot be written.</exception>
+    public SqliteRankingStore(SqliteStoreOptions options, ILogger? logger = null)
     {
         _options = options;
-        var folder = Path.GetDirectoryName(Path.GetFullPath(options.Path));
-        if (!string.IsNullOrEmpty(folder))
-        {
-            Directory.CreateDirectory(folder);
-        }
-
+        var path = Path.GetFullPath(options.DatabasePath());
+        // Before the lock file and before any change: a file that is not the ranking's is left as it was.
+        RankingFile.CheckBeforeUse(path);
         _connectionString = new SqliteConnectionStringBuilder
         {
-            DataSource = options.Path,
+            DataSource = path,
             Mode = SqliteOpenMode.ReadWriteCreate,
             // Sessions are kept open by the store itself, with their prepared commands.
             Pooling = false,
         }.ToString();
 
-        // Before anything touches the file: a second server must not even create the schema.
-        _lock = DatabaseLock.Acquire(options.Path);
+        // Before anything writes to the file: a second server must not even create the schema.
+        _lock = RankingFile.Use(path, () => DatabaseLock.Acquire(path));
         SqliteSession? writerSession = null;
         try
         {
-            writerSession = new SqliteSession(_connectionString, options);
-            writerSession.Execute(SqliteStatements.Schema);
-            writerSession.Execute(SqliteStatements.WriterSettings);
-            (var entries, var names, var lastSequence) = LoadRanking(writerSession);
+            var files = new WriterFiles(path, options);
+            (writerSession, var entries, var names, var lastSequence) = RankingFile.Use(path, () =>
+            {
+                var session = new SqliteSession(_connectionString, options);
+                try
+                {
+                    session.Execute(SqliteStatements.Schema);
+                    session.Execute(SqliteStatements.WriterSettings);
+                    (var entries, var names, var lastSequence) = LoadRanking(session);
+                    return (session, entries, names, lastSequence);
+                }
+                catch
+                {
+                    session.Dispose();
+                    throw;
+                }
+            });
             _published.Load(entries, names);
             var writerIndex = new OrderIndex();
             writerIndex.Load(entries);
-            _writer = new GroupCommitWriter(writerSession, writerIndex, _published, lastSequence);
-            _checkpointer = new WalCheckpointer(new SqliteSession(_connectionString, options), options.LongLogFrames, _writer.FinishCheckpointSoon);
+            _writer = new GroupCommitWriter(writerSession, writerIndex, _published, lastSequence, files, logger ?? NullLogger.Instance);
+            _checkpointer = new WalCheckpointer(RankingFile.Use(path, () => new SqliteSession(_connectionString, options)), files.CheckpointGate);
         }
         catch
         {
@@ -75,8 +87,13 @@ public sealed class SqliteRankingStore : IRankingStore
     public Task<bool> RenameAsync(string key, string name, CancellationToken cancellation) =>
         _writer.Submit(batch => Rename(batch, key, name), cancellation);
 
-    public Task<IReadOnlyList<RankedPlayer>> GetWindowAsync(int start, int rowCount, CancellationToken cancellation) =>
-        Task.FromResult<IReadOnlyList<RankedPlayer>>(_published.Window(start, rowCount));
+    public Task<IReadOnlyList<RankedPlayer>> GetWindowAsync(int start, int rowCount, string? askerKey, CancellationToken cancellation)
+    {
+        // Row ids never change while the server runs, so the asker's row may be read before the window:
+        // a row whose first score is not published yet is simply in no window.
+        var askerRow = askerKey is null ? null : Read(session => FindRow(session, askerKey));
+        return Task.FromResult<IReadOnlyList<RankedPlayer>>(_published.Window(start, rowCount, askerRow));
+    }
 
     public Task<PlayerStanding?> FindAsync(string key, CancellationToken cancellation)
     {

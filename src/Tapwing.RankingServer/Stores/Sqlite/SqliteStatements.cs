@@ -24,14 +24,11 @@ internal static class SqliteStatements
     // The writer's automatic checkpoints would run inside its commits; a thread of their own does them.
     // A savepoint keeps the pages it changes in a sub-journal, which is a temporary file unless told.
     // The writer touches pages all over the file: 64 MB of cache holds a few hundred thousand players.
-    // When the log starts over, a log file grown past 128 MB is cut back.
     public const string WriterSettings = """
         PRAGMA wal_autocheckpoint = 0;
         PRAGMA temp_store = MEMORY;
         PRAGMA cache_size = -65536;
-        PRAGMA journal_size_limit = 134217728;
         """;
-
 
     public const string Optimize = "PRAGMA optimize";
 
@@ -83,4 +80,19 @@ internal static class SqliteStatements
 
     /// <summary>One row: blocked (1 when another checkpoint was running), frames in the log, frames copied.</summary>
     public static readonly SqliteStatement Checkpoint = new("PRAGMA wal_checkpoint(PASSIVE)");
+
+    /// <summary>
+    /// Waits (up to the busy timeout) for readers of older snapshots, copies the whole log and empties
+    /// the file; the same row, blocked when a reader outlasted the wait.
+    /// </summary>
+    public static readonly SqliteStatement EmptyingCheckpoint = new("PRAGMA wal_checkpoint(TRUNCATE)");
+
+    public const string NoBusyWait = "PRAGMA busy_timeout = 0";
+
+    public static string BusyWait(int milliseconds) => $"PRAGMA busy_timeout = {milliseconds}";
+
+    /// <summary>The tables and the players table's columns, to tell the file is the ranking's before anything else touches it.</summary>
+    public const string TableNames = "SELECT name FROM sqlite_schema WHERE type = 'table'";
+
+    public const string PlayerColumns = "SELECT name FROM pragma_table_info('players')";
 }

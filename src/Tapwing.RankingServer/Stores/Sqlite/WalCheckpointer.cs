@@ -7,33 +7,30 @@ namespace Tapwing.RankingServer.Stores.Sqlite;
 /// so the writer does not stall on checkpoints inside its commits (its automatic checkpoints are off).
 /// PASSIVE waits for nobody, but while the writer keeps committing it never catches up with the end
 /// of the log, and SQLite only starts the log over once a checkpoint has caught up: left alone the log
-/// grew by about 80 MB a second under load. So once the log passes <see cref="DefaultLongLogFrames"/>, this
-/// asks the writer to finish the job between two batches; by then only the frames of the last few
-/// milliseconds are left to copy, but the database file must be synced, which stalls the writer for
-/// 10 to 25 ms (measured). Long logs make those stalls rare: about one a second at full load.
+/// grew by about 80 MB a second under load. The writer therefore empties the log itself once it passes
+/// its limit (see <see cref="GroupCommitWriter"/>); by then this thread has copied all but the last few
+/// milliseconds' frames, so the writer's checkpoint is short.
 /// </summary>
 internal sealed class WalCheckpointer : IDisposable
 {
-    /// <summary>About 64 MB of 4 KB pages.</summary>
-    public const int DefaultLongLogFrames = 16384;
-
     private static readonly TimeSpan s_idleInterval = TimeSpan.FromMilliseconds(100);
 
     // While the log grows, passes follow each other closely, so that little is left for the writer.
     private static readonly TimeSpan s_busyInterval = TimeSpan.FromMilliseconds(5);
 
     private readonly SqliteSession _session;
-    private readonly int _longLogFrames;
-    private readonly Action _logIsLong;
+    private readonly object _checkpointGate;
     private readonly ManualResetEventSlim _stop = new();
     private readonly Thread _thread;
 
-    /// <param name="logIsLong">Called from this thread when the log is long enough for the writer to finish a checkpoint.</param>
-    public WalCheckpointer(SqliteSession session, int longLogFrames, Action logIsLong)
+    /// <param name="checkpointGate">
+    /// Held for each pass. SQLite refuses a second checkpoint at once, without waiting, while one runs;
+    /// the writer takes the same gate, so its checkpoint waits for this pass instead of being refused.
+    /// </param>
+    public WalCheckpointer(SqliteSession session, object checkpointGate)
     {
         _session = session;
-        _longLogFrames = longLogFrames;
-        _logIsLong = logIsLong;
+        _checkpointGate = checkpointGate;
         _thread = new Thread(Run) { IsBackground = true, Name = "Ranking checkpoints" };
         _thread.Start();
     }
@@ -53,17 +50,17 @@ internal sealed class WalCheckpointer : IDisposable
         {
             try
             {
-                var result = CheckpointResult.Run(_session);
-                if (result.LogFrames >= _longLogFrames)
+                CheckpointResult result;
+                lock (_checkpointGate)
                 {
-                    _logIsLong();
+                    result = CheckpointResult.Run(_session, SqliteStatements.Checkpoint);
                 }
 
                 wait = result.CaughtUp ? s_idleInterval : s_busyInterval;
             }
             catch (SqliteException)
             {
-                // A passing disk error: the log just grows until a later pass succeeds.
+                // A passing disk error: the log just grows until a later pass, or the writer, succeeds.
                 wait = s_idleInterval;
             }
         }
