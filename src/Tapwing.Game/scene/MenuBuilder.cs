@@ -40,8 +40,7 @@ public static class MenuBuilder
         var type1 = Label(scene, buttonRight, "type1", At(SwitchCaptionOffsetX, 0f), SmallFont);
         var buttonLeft = ButtonObject(scene, canvas, "ButtonLeft", art.SwitchType2, At(-SwitchX, SwitchHiddenY));
         var type2 = Label(scene, buttonLeft, "type2", At(SwitchCaptionOffsetX, 0f), SmallFont);
-        TypeDescription.AddTo(scene, buttonRight, 1);
-        TypeDescription.AddTo(scene, buttonLeft, 2);
+        TypeDescription.AddTo(scene, canvas, buttonType1: buttonRight, buttonType2: buttonLeft);
 
         var arrowL = scene.CreateObject("arrowL", canvas);
         arrowL.transform.localPosition = At(-Arrow.RightRestX, SwitchShownY);

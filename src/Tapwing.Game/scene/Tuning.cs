@@ -111,17 +111,26 @@ public static class Tuning
     public const float TapTextOffsetY = -115f;
     public const float HintAlpha = 0.6f;
     public static readonly Vector3 PanelImageOffset = new(0f, 190f, 0f);
-    // the result panel's four texts, in the panel's own units
-    public const float ResultNowTitleY = 372f;
-    public const float ResultNowScoreY = 275f;
-    public const float ResultBestTitleY = 106f;
-    public const float ResultBestScoreY = 3f;
-    // the level-clear panel: the level's name, the big clear word and the figure, in the panel's units
-    public const float LevelClearNameY = 150f;
-    public const float LevelClearWordY = 10f;
-    public const float LevelClearFigureY = -140f;
-    /// <summary>Captions on the after-run buttons sit right of the button's icon.</summary>
-    public const float ScreenButtonCaptionOffsetX = 40f;
+    // the result panel's four texts, in the panel's own units, clear of its frame (its middle spans y 382 to -2)
+    public const float ResultNowTitleY = 342f;
+    public const float ResultNowScoreY = 258f;
+    public const float ResultBestTitleY = 140f;
+    public const float ResultBestScoreY = 58f;
+    /// <summary>"New best!" just under the result panel's frame.</summary>
+    public const float ResultNewBestY = -140f;
+    public const float ResultNewBestFont = 60f;
+    public static readonly Color4 NewBestColour = new(1f, 0.84f, 0.25f);
+    // the level-clear panel: the level's name, the big clear word and the figure, in the panel's units,
+    // clear of its frame (its middle spans y 192 to -192)
+    public const float LevelClearNameY = 140f;
+    public const float LevelClearWordY = 50f;
+    public const float LevelClearFigureY = -98f;
+    public const float LevelClearFigureScale = 0.75f;
+    /// <summary>Captions on the after-run buttons sit in the middle of the room right of the button's icon.</summary>
+    public const float ScreenButtonCaptionOffsetX = 72f;
+    public const float ScreenButtonCaptionFont = 56f;
+    /// <summary>The room right of the icon; a longer caption is cut rather than run into the icon or off the button.</summary>
+    public const float ScreenButtonCaptionWidth = 340f;
     // the big boss's health bar, under the counter
     public static readonly Vector3 BossHealthBarPosition = new(0f, 745f, 0f);
 }
