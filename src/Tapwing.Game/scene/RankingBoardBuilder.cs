@@ -27,7 +27,11 @@ public static class RankingBoardBuilder
         var header = Label(scene, board, "rankingTitle", At(0f, BoardHeaderY), BoardHeaderFont);
         header.color = new Color4(1f, 0.86f, 0.45f);
         header.gameObject.AddComponent(new LocalizedCaption { label = header, words = Game.GlobalRankText });
-        ResultScreensBuilder.NewBestLine(scene, board, "boardNewBest", At(BoardNewBestX, BoardHeaderY), BoardNewBestFont, RankingShown);
+        var boardNewBest = ResultScreensBuilder.NewBestLine(scene, board, "boardNewBest", At(BoardNewBestX, BoardHeaderY), BoardNewBestFont);
+        if (scene.Find("Settlement") is { } settlement && scene.Find("newBest")?.GetComponent<TextLabel>() is { } resultNewBest)
+        {
+            ResultScreensBuilder.BuildNewBest(scene, settlement, resultNewBest, board, boardNewBest);
+        }
         Image(scene, board, "rankingRule", art.Blank, At(0f, BoardRuleY), new Color4(1f, 0.8f, 0.2f, 0.6f))
             .GetComponent<UiImage>()!.size = new Vector2(RowWidth, BoardRuleHeight);
 

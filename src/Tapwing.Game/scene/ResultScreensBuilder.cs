@@ -27,16 +27,24 @@ public static class ResultScreensBuilder
         game.nowScore = Label(scene, settlement, "nowScore", At(0f, ResultNowScoreY), CounterFont);
         game.highScoreTitle = Label(scene, settlement, "highScoreTitle", At(0f, ResultBestTitleY), CaptionFont);
         game.highScore = Label(scene, settlement, "highScore", At(0f, ResultBestScoreY), CounterFont);
-        NewBestLine(scene, settlement, "newBest", At(0f, ResultNewBestY), ResultNewBestFont, new Vector3(0f, Game.SettlementShownY, 0f));
+        NewBestLine(scene, settlement, "newBest", At(0f, ResultNewBestY), ResultNewBestFont);
     }
 
-    /// <summary>The "New best!" line on a panel that shows a run's end, hidden until a run beats the best.</summary>
-    public static NewBest NewBestLine(GameScene scene, GameObject panel, string name, Vector3 position, float font, Vector3 panelShown)
+    /// <summary>The "New best!" line on a panel that shows a run's end; <see cref="NewBest"/> shows it when a run beats the best.</summary>
+    public static TextLabel NewBestLine(GameScene scene, GameObject panel, string name, Vector3 position, float font)
     {
         var label = Label(scene, panel, name, position, font);
         label.color = NewBestColour;
-        return panel.AddComponent(new NewBest { panel = panel, panelShown = panelShown, label = label });
+        return label;
     }
+
+    /// <summary>The moment that shows the two "New best!" lines, once the result panel and the board are built.</summary>
+    public static void BuildNewBest(GameScene scene, GameObject settlement, TextLabel resultLine, GameObject board, TextLabel boardLine) =>
+        scene.CreateObject("NewBest").AddComponent(new NewBest
+        {
+            onResultPanel = new NewBest.Line { panel = settlement, panelShown = At(0f, Game.SettlementShownY), label = resultLine },
+            onBoard = new NewBest.Line { panel = board, panelShown = RankingShown, label = boardLine },
+        });
 
     /// <summary>The continue button of the death screen.</summary>
     public static void BuildContinue(GameScene scene, GameObject canvas, GameArt art, Game game)

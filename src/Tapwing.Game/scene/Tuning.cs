@@ -122,9 +122,9 @@ public static class Tuning
     public static readonly Color4 NewBestColour = new(1f, 0.84f, 0.25f);
     // the level-clear panel: the level's name, the big clear word and the figure, in the panel's units,
     // clear of its frame (its middle spans y 192 to -192)
-    public const float LevelClearNameY = 140f;
-    public const float LevelClearWordY = 50f;
-    public const float LevelClearFigureY = -98f;
+    public const float LevelClearNameY = 150f;
+    public const float LevelClearWordY = 45f;
+    public const float LevelClearFigureY = -100f;
     public const float LevelClearFigureScale = 0.75f;
     /// <summary>Captions on the after-run buttons sit in the middle of the room right of the button's icon.</summary>
     public const float ScreenButtonCaptionOffsetX = 72f;

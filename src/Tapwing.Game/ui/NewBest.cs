@@ -6,39 +6,49 @@ using Tapwing.Game.Core;
 namespace Tapwing.Game.Ui;
 
 /// <summary>
-/// The "New best!" moment: a gold line on the result panel or the ranking board, whichever shows the
-/// run's end, when the run's total beat the best that was stored when the run started. It only looks
-/// at the game and draws; it never changes a rule or its timing. The line pops in and then beats
-/// gently, counted in its own frames.
+/// The "New best!" moment: a gold line on the result panel and on the ranking board, whichever shows
+/// the run's end, when the run's total beat the best that was stored when the run started. It only
+/// looks at the game and draws; it never changes a rule or its timing. Each line pops in and then
+/// beats gently, counted in its own frames. It lives on an object of its own that is always on, as
+/// the board is switched off while it is away and would miss the start of a run.
 /// </summary>
 public sealed class NewBest : Component
 {
     public static readonly Localized Text = new("New best!", "新纪录！", "新紀錄！", "ベスト更新！");
 
-    /// <summary>Frames over which the line grows from nothing to a little over its size, then settles.</summary>
+    /// <summary>Frames over which a line grows from nothing to a little over its size, then settles.</summary>
     public const int PopFrames = 18;
     public const float PopOvershoot = 1.25f;
     /// <summary>The gentle beat after the pop: this much larger at its peak, once every this many frames.</summary>
     public const float BeatDepth = 0.06f;
     public const int BeatFrames = 48;
 
-    /// <summary>The panel that shows the run's end, and the local y at which it counts as shown.</summary>
-    public GameObject panel = null!;
-    public Vector3 panelShown;
-    public TextLabel label = null!;
+    /// <summary>The result panel and the board, each with the place at which it counts as shown and its line.</summary>
+    public Line onResultPanel = null!, onBoard = null!;
 
     /// <summary>The stored best when the current run started (its first frame with the start flag set).</summary>
     public int bestAtRunStart;
     private bool _runUnderWay;
-    private int _shownFrames;
 
-    /// <summary>The moment is showing now.</summary>
-    public bool Showing => label.gameObject.activeSelf;
+    /// <summary>The run's total beat the best it started with.</summary>
+    public bool Beaten { get; private set; }
+
+    public sealed class Line
+    {
+        public required GameObject panel;
+        public required Vector3 panelShown;
+        public required TextLabel label;
+        public int shownFrames;
+    }
 
     public override void OnStart()
     {
-        label.text = Text.For(Game._instance!.lan);
-        label.gameObject.SetActive(false);
+        var words = Text.For(Game._instance!.lan);
+        foreach (var line in new[] { onResultPanel, onBoard })
+        {
+            line.label.text = words;
+            line.label.gameObject.SetActive(false);
+        }
     }
 
     public override void OnUpdate()
@@ -55,22 +65,28 @@ public sealed class NewBest : Component
             bestAtRunStart = game.highestScore;
         }
         _runUnderWay = start.Start;
+        Beaten = _runUnderWay && game.RunTotal > bestAtRunStart;
+        Show(onResultPanel);
+        Show(onBoard);
+    }
 
-        var show = _runUnderWay && panel.transform.localPosition == panelShown && game.RunTotal > bestAtRunStart;
-        if (show != label.gameObject.activeSelf)
+    private void Show(Line line)
+    {
+        var show = Beaten && line.panel.activeInHierarchy && line.panel.transform.localPosition == line.panelShown;
+        if (show != line.label.gameObject.activeSelf)
         {
-            label.gameObject.SetActive(show);
-            _shownFrames = 0;
+            line.label.gameObject.SetActive(show);
+            line.shownFrames = 0;
         }
         if (show)
         {
-            _shownFrames++;
-            var size = Scale(_shownFrames);
-            label.transform.localScale = new Vector3(size, size, 1f);
+            line.shownFrames++;
+            var size = Scale(line.shownFrames);
+            line.label.transform.localScale = new Vector3(size, size, 1f);
         }
     }
 
-    /// <summary>The line's size on its <paramref name="frame"/>th frame shown: a pop past full size, then a slow beat.</summary>
+    /// <summary>A line's size on its <paramref name="frame"/>th frame shown: a pop past full size, then a slow beat.</summary>
     public static float Scale(int frame)
     {
         if (frame < PopFrames)
