@@ -101,7 +101,11 @@ public static class Tuning
     public static readonly Vector3 CounterCaptionPosition = new(0f, 900f, 0f);
     public static readonly Vector3 CounterPosition = new(0f, 820f, 0f);
     public const float SwitchCaptionOffsetX = 40f;
-    public const float ArrowImageOffsetX = 215f;
+    /// <summary>A character's name on its switch plaque: in the middle of the room right of the portrait, cut rather than run over it.</summary>
+    public const float SwitchNameOffsetX = 54f;
+    public const float SwitchNameFont = 40f;
+    public const float SwitchNameWidth = 188f;
+    public const float ArrowImageOffsetX = 233f;
     public const float NewBadgeX = 300f;
     /// <summary>The badge's picture hangs above its object, over the switch plaque's top edge, clear of the caption.</summary>
     public static readonly Vector3 NewBadgeImageOffset = new(0f, 64f, 0f);

@@ -14,8 +14,8 @@ public sealed partial class ScreenWordsTests : Tapwing.Game.Tests.Ads.FakeAdsFix
     // The captions set at start, read from the labels a player sees.
     public static TheoryData<string, string, string> Captions => new()
     {
-        { "English", "type1", "Knife Bro" },
-        { "English", "type2", "Stomp Bro" },
+        { "English", "type1", "Thrower" },
+        { "English", "type2", "Stomper" },
         { "English", "globalRank", "Ranking" },
         { "English", "InputTip", "Rename" },
         { "English", "nextLevelText", "Next level" },
