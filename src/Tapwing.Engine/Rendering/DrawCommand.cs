@@ -27,7 +27,10 @@ public struct DrawCommand
     public float X;
     public float Y;
 
-    /// <summary>Size on the virtual screen; for a sprite the image is stretched to it (nearest-neighbour).</summary>
+    /// <summary>
+    /// Size on the virtual screen; for a sprite the image is stretched to it (nearest-neighbour). For a
+    /// text, the width is the widest it may be drawn (0: no limit), and a longer text ends in an ellipsis.
+    /// </summary>
     public float Width;
     public float Height;
 

@@ -14,6 +14,12 @@ public sealed class TextLabel : Component
 
     public TextAlign alignment { get; set; } = TextAlign.Center;
 
+    /// <summary>
+    /// The widest the text may be drawn, in canvas units; a longer text is cut and ends in an
+    /// ellipsis. 0 leaves it as long as it is.
+    /// </summary>
+    public float maxWidth { get; set; }
+
     /// <summary>Drawn in a darker colour one step below and right, so text reads on any background.</summary>
     public bool shadow { get; set; } = true;
 }

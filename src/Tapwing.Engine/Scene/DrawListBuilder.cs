@@ -251,9 +251,9 @@ internal sealed class DrawListBuilder(GameScene scene, Camera camera)
             if (label.shadow)
             {
                 var offset = fontSize * ShadowOffsetPerFontSize;
-                AddText(list, label, p.X + offset, screenY + offset, fontSize, ShadowColor.WithAlphaScaled(label.color.A * ShadowAlpha));
+                AddText(list, label, p.X + offset, screenY + offset, fontSize, ShadowColor.WithAlphaScaled(label.color.A * ShadowAlpha), label.maxWidth * MathF.Abs(s.X));
             }
-            AddText(list, label, p.X, screenY, fontSize, label.color);
+            AddText(list, label, p.X, screenY, fontSize, label.color, label.maxWidth * MathF.Abs(s.X));
         }
     }
 
@@ -288,7 +288,8 @@ internal sealed class DrawListBuilder(GameScene scene, Camera camera)
         command.Source = image;
     }
 
-    private static void AddText(DrawList list, TextLabel label, float x, float y, float fontSize, Color4 color)
+    /// <param name="maxWidth">The widest the backend may draw the text, in virtual pixels (0: no limit), carried as the command's width.</param>
+    private static void AddText(DrawList list, TextLabel label, float x, float y, float fontSize, Color4 color, float maxWidth)
     {
         ref var command = ref list.AddUncleared();
         command.Kind = DrawKind.Text;
@@ -296,7 +297,7 @@ internal sealed class DrawListBuilder(GameScene scene, Camera camera)
         command.Text = label.text;
         command.X = x;
         command.Y = y;
-        command.Width = 0f;
+        command.Width = maxWidth;
         command.Height = 0f;
         command.RotationDegrees = 0f;
         command.FlipX = false;

@@ -78,6 +78,13 @@ public sealed class GameArt
             LevelClearFigure[i] = Ui(figure[i].ToImage($"level_clear_figure_{i}"));
         }
 
+        var stomperFigure = ScreenArt.LevelClearStomperFrames();
+        LevelClearStomperFigure = new Sprite[stomperFigure.Length];
+        for (var i = 0; i < stomperFigure.Length; i++)
+        {
+            LevelClearStomperFigure[i] = Ui(stomperFigure[i].ToImage($"level_clear_stomper_{i}"));
+        }
+
         ButtonContinue = Ui(ScreenArt.ButtonContinue().ToImage("button_continue"));
         ButtonNextLevel = Ui(ScreenArt.ButtonNextLevel().ToImage("button_next_level"));
         ButtonEndless = Ui(ScreenArt.ButtonEndless().ToImage("button_endless"));
@@ -155,6 +162,7 @@ public sealed class GameArt
         all.AddRange(ShotHoming);
         all.AddRange(ShotBossBall);
         all.AddRange(LevelClearFigure);
+        all.AddRange(LevelClearStomperFigure);
         all.AddRange([LevelClearPanel, ButtonContinue, ButtonNextLevel, ButtonEndless, HealthBarFrame, HealthBarFill]);
         all.AddRange([ButtonRevive, ButtonRestart, AdErrorPanel, Board, PlainBadge, Blank, ButtonRename, RenameDialog, RenameField]);
         all.AddRange(Medals);
@@ -246,7 +254,10 @@ public sealed class GameArt
     // The screens after a run (user-interface sprites).
 
     public Sprite LevelClearPanel { get; }
+    /// <summary>The knife thrower's dance on the level-clear panel.</summary>
     public Sprite[] LevelClearFigure { get; }
+    /// <summary>The stomper's dance on the level-clear panel.</summary>
+    public Sprite[] LevelClearStomperFigure { get; }
     public Sprite ButtonContinue { get; }
     public Sprite ButtonNextLevel { get; }
     public Sprite ButtonEndless { get; }

@@ -32,20 +32,22 @@ public sealed class Game : Component
 
     public static readonly Localized TapLeftText = new("Tap!", "点左屏", "點左屏", "タップ!");
     public static readonly Localized TapRightText = new("Tap!", "点右屏", "點右屏", "タップ!");
-    public static readonly Localized GlobalRankText = new("ranking", "世界排名", "世界排名", "ランキング");
-    public static readonly Localized InputTipText = new("rename", "修改昵称", "修改昵稱", "名前は");
-    public static readonly Localized RenameErrorText = new("Name cannot be empty", "昵称太短啦!", "昵稱太短啦!", "名前は空白にならない");
+    public static readonly Localized GlobalRankText = new("Ranking", "世界排名", "世界排名", "ランキング");
+    public static readonly Localized InputTipText = new("Rename", "修改昵称", "修改昵稱", "名前の変更");
+    public static readonly Localized RenameErrorText = new("Name cannot be empty", "昵称太短啦!", "昵稱太短啦!", "名前を入力してください");
     public static readonly Localized ToStartText = new("Start", "开始", "開始", "スタート");
     public static readonly Localized MonsterCountText = new("Monster count", "剩余怪物", "剩餘怪物", "残りのモンスター");
     public static readonly Localized EndlessScoreText = new("Score", "分数", "分數", "点数");
-    public static readonly Localized KillTitleText = new("Kill", "杀怪数", "殺怪數", "殺す");
+    public static readonly Localized KillTitleText = new("Kill", "杀怪数", "殺怪數", "倒した数");
     public static readonly Localized BestTitleText = new("Best", "最高", "最高", "最高");
+    /// <summary>The caption before the end of the device id under the ranking board.</summary>
+    public static readonly Localized PlayerIdText = new("Your player ID", "你的玩家编号", "你的玩家編號", "あなたのプレイヤーID");
 
     public static IEnumerable<Localized> Texts =>
     [
         .. BigBossNames,
         TapLeftText, TapRightText, GlobalRankText, InputTipText, RenameErrorText, ToStartText,
-        MonsterCountText, EndlessScoreText, KillTitleText, BestTitleText,
+        MonsterCountText, EndlessScoreText, KillTitleText, BestTitleText, PlayerIdText,
     ];
 
     public int highestScore;

@@ -23,6 +23,9 @@ public static class AfterRunTuning
     public static readonly Vector3 BoardPlateOffset = new(0f, -60f, 0f);
     public const float BoardHeaderY = 505f;
     public const float BoardHeaderFont = 46f;
+    /// <summary>"New best!" on the header's line, right of the title.</summary>
+    public const float BoardNewBestX = 290f;
+    public const float BoardNewBestFont = 36f;
     public const float TopRowsFirstY = 440f;
     public const float TopRowHeight = 80f;
     public const float BoardRuleY = 232f;
@@ -35,11 +38,17 @@ public static class AfterRunTuning
     public const float BadgeX = -372f;
     public const float NameX = -316f;
     public const float ScoreX = 296f;
+    /// <summary>Room kept for the score at the right of each row (four digits at the top rows' size, with a gap).</summary>
+    public const float ScoreColumnWidth = 120f;
+    /// <summary>A name longer than this is cut and ends in an ellipsis, so it never runs into its score.</summary>
+    public const float NameColumnWidth = ScoreX - ScoreColumnWidth - NameX;
     public const float RenameButtonX = 364f;
     public const float TopRowFont = 40f;
     public const float WindowRowFont = 30f;
     public const float KeyLabelY = -700f;
     public const float KeyLabelFont = 24f;
+    /// <summary>The gap between the id's caption and the id itself, either side of the board's middle.</summary>
+    public const float KeyCaptionGap = 6f;
 
     // the rename dialog, in the dialog's own units; the dialog stands at (0, 150) on the canvas
     public static readonly Vector3 RenameDialogShown = new(0f, 150f, 0f);

@@ -11,7 +11,7 @@ public static class GameTexts
             .Append(ToRight.Type1Name)
             .Append(ToLeft.Type2Name)
             .Concat(TypeDescription.Texts)
-            .Concat([Restart.ReviveText, Restart.AdText, ButtonADSErrorOK.RestartText, ADSError.AdErrorText, RateLater.LaterText, Ui.Char.RateText])
+            .Concat([Restart.ReviveText, Restart.AdText, ButtonADSErrorOK.RestartText, ADSError.AdErrorText, RateLater.LaterText, Ui.Char.RateText, NewBest.Text])
             .SelectMany(text => text.All())
             .Append(SettingsKeys.DefaultName)
             .Append(Tapwing.Game.Ranking.RenameInput.Caret)

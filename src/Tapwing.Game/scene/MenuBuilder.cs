@@ -37,11 +37,12 @@ public static class MenuBuilder
         game.ButtonRank = buttonRank;
 
         var buttonRight = ButtonObject(scene, canvas, "ButtonRight", art.SwitchType1, At(SwitchX, SwitchHiddenY));
-        var type1 = Label(scene, buttonRight, "type1", At(SwitchCaptionOffsetX, 0f), SmallFont);
+        var type1 = Label(scene, buttonRight, "type1", At(SwitchNameOffsetX, 0f), SwitchNameFont);
+        type1.maxWidth = SwitchNameWidth;
         var buttonLeft = ButtonObject(scene, canvas, "ButtonLeft", art.SwitchType2, At(-SwitchX, SwitchHiddenY));
-        var type2 = Label(scene, buttonLeft, "type2", At(SwitchCaptionOffsetX, 0f), SmallFont);
-        TypeDescription.AddTo(scene, buttonRight, 1);
-        TypeDescription.AddTo(scene, buttonLeft, 2);
+        var type2 = Label(scene, buttonLeft, "type2", At(SwitchNameOffsetX, 0f), SwitchNameFont);
+        type2.maxWidth = SwitchNameWidth;
+        TypeDescription.AddTo(scene, canvas, buttonType1: buttonRight, buttonType2: buttonLeft);
 
         var arrowL = scene.CreateObject("arrowL", canvas);
         arrowL.transform.localPosition = At(-Arrow.RightRestX, SwitchShownY);

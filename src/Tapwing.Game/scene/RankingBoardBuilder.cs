@@ -27,6 +27,11 @@ public static class RankingBoardBuilder
         var header = Label(scene, board, "rankingTitle", At(0f, BoardHeaderY), BoardHeaderFont);
         header.color = new Color4(1f, 0.86f, 0.45f);
         header.gameObject.AddComponent(new LocalizedCaption { label = header, words = Game.GlobalRankText });
+        var boardNewBest = ResultScreensBuilder.NewBestLine(scene, board, "boardNewBest", At(BoardNewBestX, BoardHeaderY), BoardNewBestFont);
+        if (scene.Find("Settlement") is { } settlement && scene.Find("newBest")?.GetComponent<TextLabel>() is { } resultNewBest)
+        {
+            ResultScreensBuilder.BuildNewBest(scene, settlement, resultNewBest, board, boardNewBest);
+        }
         Image(scene, board, "rankingRule", art.Blank, At(0f, BoardRuleY), new Color4(1f, 0.8f, 0.2f, 0.6f))
             .GetComponent<UiImage>()!.size = new Vector2(RowWidth, BoardRuleHeight);
 
@@ -45,8 +50,14 @@ public static class RankingBoardBuilder
             names[cell] = row_.playerName;
             scores[cell] = row_.playerScore;
         }
-        var id = Label(scene, board, "id", At(0f, KeyLabelY), KeyLabelFont);
+        // the end of the device id the board knows this player by, after a caption that says so
+        var idCaption = Label(scene, board, "idCaption", At(-KeyCaptionGap, KeyLabelY), KeyLabelFont);
+        idCaption.color = new Color4(1f, 1f, 1f, 0.5f);
+        idCaption.alignment = TextAlign.Right;
+        idCaption.gameObject.AddComponent(new LocalizedCaption { label = idCaption, words = Game.PlayerIdText });
+        var id = Label(scene, board, "id", At(KeyCaptionGap, KeyLabelY), KeyLabelFont);
         id.color = new Color4(1f, 1f, 1f, 0.5f);
+        id.alignment = TextAlign.Left;
         scene.CreateObject("NetHttp").AddComponent(new NetHttp
         {
             _severIp = options.RankingServer,
@@ -90,6 +101,7 @@ public static class RankingBoardBuilder
         var name = Label(scene, row, $"name{cell}", At(NameX, 0f), font);
         var score = Label(scene, row, $"score{cell}", At(ScoreX, 0f), font);
         name.alignment = TextAlign.Left;
+        name.maxWidth = NameColumnWidth;
         score.alignment = TextAlign.Right;
         var write = ButtonObject(scene, row, "RenameButWrite", art.ButtonRename, At(RenameButtonX, 0f));
         write.SetActive(false);

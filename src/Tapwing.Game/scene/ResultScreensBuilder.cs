@@ -27,13 +27,30 @@ public static class ResultScreensBuilder
         game.nowScore = Label(scene, settlement, "nowScore", At(0f, ResultNowScoreY), CounterFont);
         game.highScoreTitle = Label(scene, settlement, "highScoreTitle", At(0f, ResultBestTitleY), CaptionFont);
         game.highScore = Label(scene, settlement, "highScore", At(0f, ResultBestScoreY), CounterFont);
+        NewBestLine(scene, settlement, "newBest", At(0f, ResultNewBestY), ResultNewBestFont);
     }
+
+    /// <summary>The "New best!" line on a panel that shows a run's end; <see cref="NewBest"/> shows it when a run beats the best.</summary>
+    public static TextLabel NewBestLine(GameScene scene, GameObject panel, string name, Vector3 position, float font)
+    {
+        var label = Label(scene, panel, name, position, font);
+        label.color = NewBestColour;
+        return label;
+    }
+
+    /// <summary>The moment that shows the two "New best!" lines, once the result panel and the board are built.</summary>
+    public static void BuildNewBest(GameScene scene, GameObject settlement, TextLabel resultLine, GameObject board, TextLabel boardLine) =>
+        scene.CreateObject("NewBest").AddComponent(new NewBest
+        {
+            onResultPanel = new NewBest.Line { panel = settlement, panelShown = At(0f, Game.SettlementShownY), label = resultLine },
+            onBoard = new NewBest.Line { panel = board, panelShown = RankingShown, label = boardLine },
+        });
 
     /// <summary>The continue button of the death screen.</summary>
     public static void BuildContinue(GameScene scene, GameObject canvas, GameArt art, Game game)
     {
         var button = ButtonObject(scene, canvas, "ButtonContinue", art.ButtonContinue, At(0f, HiddenY));
-        var caption = Label(scene, button, "continueTxt", At(ScreenButtonCaptionOffsetX, 0f), CaptionFont);
+        var caption = ButtonCaption(scene, button, "continueTxt");
         var menu = MenuObjects.Find(scene);
         var component = button.AddComponent(new Continue
         {
@@ -65,15 +82,16 @@ public static class ResultScreensBuilder
         for (var i = 0; i < frames.Length; i++)
         {
             frames[i] = Image(scene, panel, $"charfram{i}", art.LevelClearFigure[i], At(0f, LevelClearFigureY), Color4.White);
+            frames[i].transform.localScale = new Vector3(LevelClearFigureScale, LevelClearFigureScale, 1f);
             frames[i].SetActive(i == frames.Length - 1);
         }
 
         var menu = MenuObjects.Find(scene);
         var next = ButtonObject(scene, canvas, "NextLevel", art.ButtonNextLevel, At(0f, HiddenY));
         var nextCaption = scene.CreateObject("nextLevel", next);
-        var nextText = Label(scene, nextCaption, "nextLevelText", At(ScreenButtonCaptionOffsetX, 0f), CaptionFont);
+        var nextText = ButtonCaption(scene, nextCaption, "nextLevelText");
         var endlessCaption = scene.CreateObject("endless", next);
-        var endlessText = Label(scene, endlessCaption, "endlessText", At(ScreenButtonCaptionOffsetX, 0f), CaptionFont);
+        var endlessText = ButtonCaption(scene, endlessCaption, "endlessText");
         endlessCaption.SetActive(false);
         var nextLevel = next.AddComponent(new NextLevel
         {
@@ -92,7 +110,7 @@ public static class ResultScreensBuilder
         next.GetComponent<Button>()!.onClick = nextLevel.onclicked;
 
         var endlessButton = ButtonObject(scene, canvas, "ButtonEndless", art.ButtonEndless, At(0f, HiddenY));
-        var endlessButtonText = Label(scene, endlessButton, "endlessButtonText", At(ScreenButtonCaptionOffsetX, 0f), CaptionFont);
+        var endlessButtonText = ButtonCaption(scene, endlessButton, "endlessButtonText");
         var endless = endlessButton.AddComponent(new ButtonEndless
         {
             ButtonLeft = menu.ButtonLeft,
@@ -109,9 +127,18 @@ public static class ResultScreensBuilder
             nextLevel = next,
             Endless = endlessButton,
             charfram = frames,
+            figureByType = [art.LevelClearFigure, art.LevelClearStomperFigure],
             levelText = levelText,
             clear = clear,
         });
+    }
+
+    /// <summary>The caption of an after-run button, in the room right of its icon.</summary>
+    private static TextLabel ButtonCaption(GameScene scene, GameObject button, string name)
+    {
+        var caption = Label(scene, button, name, At(ScreenButtonCaptionOffsetX, 0f), ScreenButtonCaptionFont);
+        caption.maxWidth = ScreenButtonCaptionWidth;
+        return caption;
     }
 
     /// <summary>The menu's objects the screens after a run put back, found by their names.</summary>

@@ -101,7 +101,11 @@ public static class Tuning
     public static readonly Vector3 CounterCaptionPosition = new(0f, 900f, 0f);
     public static readonly Vector3 CounterPosition = new(0f, 820f, 0f);
     public const float SwitchCaptionOffsetX = 40f;
-    public const float ArrowImageOffsetX = 215f;
+    /// <summary>A character's name on its switch plaque: in the middle of the room right of the portrait, cut rather than run over it.</summary>
+    public const float SwitchNameOffsetX = 54f;
+    public const float SwitchNameFont = 40f;
+    public const float SwitchNameWidth = 188f;
+    public const float ArrowImageOffsetX = 233f;
     public const float NewBadgeX = 300f;
     /// <summary>The badge's picture hangs above its object, over the switch plaque's top edge, clear of the caption.</summary>
     public static readonly Vector3 NewBadgeImageOffset = new(0f, 64f, 0f);
@@ -115,17 +119,26 @@ public static class Tuning
     /// <summary>The "Tap!" captions sit on the floor's stone under the hands, a size up from the small texts.</summary>
     public const float TapCaptionFont = 58f;
     public static readonly Vector3 PanelImageOffset = new(0f, 190f, 0f);
-    // the result panel's four texts, in the panel's own units
-    public const float ResultNowTitleY = 372f;
-    public const float ResultNowScoreY = 275f;
-    public const float ResultBestTitleY = 106f;
-    public const float ResultBestScoreY = 3f;
-    // the level-clear panel: the level's name, the big clear word and the figure, in the panel's units
+    // the result panel's four texts, in the panel's own units, clear of its frame (its middle spans y 382 to -2)
+    public const float ResultNowTitleY = 342f;
+    public const float ResultNowScoreY = 258f;
+    public const float ResultBestTitleY = 140f;
+    public const float ResultBestScoreY = 58f;
+    /// <summary>"New best!" just under the result panel's frame.</summary>
+    public const float ResultNewBestY = -140f;
+    public const float ResultNewBestFont = 60f;
+    public static readonly Color4 NewBestColour = new(1f, 0.84f, 0.25f);
+    // the level-clear panel: the level's name, the big clear word and the figure, in the panel's units,
+    // clear of its frame (its middle spans y 192 to -192)
     public const float LevelClearNameY = 150f;
-    public const float LevelClearWordY = 10f;
-    public const float LevelClearFigureY = -140f;
-    /// <summary>Captions on the after-run buttons sit right of the button's icon.</summary>
-    public const float ScreenButtonCaptionOffsetX = 40f;
+    public const float LevelClearWordY = 45f;
+    public const float LevelClearFigureY = -100f;
+    public const float LevelClearFigureScale = 0.75f;
+    /// <summary>Captions on the after-run buttons sit in the middle of the room right of the button's icon.</summary>
+    public const float ScreenButtonCaptionOffsetX = 72f;
+    public const float ScreenButtonCaptionFont = 56f;
+    /// <summary>The room right of the icon; a longer caption is cut rather than run into the icon or off the button.</summary>
+    public const float ScreenButtonCaptionWidth = 340f;
     // the big boss's health bar, under the counter
     public static readonly Vector3 BossHealthBarPosition = new(0f, 745f, 0f);
     /// <summary>The boss's name, written across its health bar, in the bar's own units.</summary>

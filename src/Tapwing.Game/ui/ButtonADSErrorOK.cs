@@ -16,7 +16,7 @@ namespace Tapwing.Game.Ui;
 /// </summary>
 public sealed class ButtonADSErrorOK : Component
 {
-    public static readonly Localized RestartText = new("Restart", "重玩", "重玩", "重遊び");
+    public static readonly Localized RestartText = new("Restart", "重玩", "重玩", "もう一度");
 
     public static ButtonADSErrorOK? _instance;
     public GameObject? buttonContinue;

@@ -7,7 +7,7 @@ namespace Tapwing.Game.Ui;
 /// <summary>The level-clear panel's button to the endless mode, shown when the level just cleared was the last.</summary>
 public sealed class ButtonEndless : MenuReturnButton
 {
-    public static readonly Localized EndlessText = new("Endless", "无尽模式", "無盡模式", "Endless");
+    public static readonly Localized EndlessText = new("Endless", "无尽模式", "無盡模式", "エンドレス");
 
     public static ButtonEndless? _instance;
     public GameObject? LevelClear;

@@ -15,17 +15,17 @@ public sealed class Char : Component
 {
     public static readonly Localized[] LevelNames =
     [
-        new("Level 1", "简单难度", "簡單難度", "レベル 1"),
-        new("Level 2", "普通难度", "普通難度", "レベル 2"),
-        new("Level 3", "最高难度", "最高難度", "レベル 3"),
-        new("Level 4", "难度 4", "難度 4", "レベル 4"),
+        new("Level 1", "第1关", "第1關", "レベル 1"),
+        new("Level 2", "第2关", "第2關", "レベル 2"),
+        new("Level 3", "第3关", "第3關", "レベル 3"),
+        new("Level 4", "第4关", "第4關", "レベル 4"),
     ];
     public static readonly Localized ClearText = new("Clear!", "通过", "通過", "クリア");
     public static readonly Localized RateText = new(
-        "If you feel it good.\nWill you rate me?",
+        "Enjoying the game?\nPlease rate it!",
         "如果您觉得游戏不错\n请给我评价，谢谢！",
         "如果您覺得遊戲不錯\n請給我評價，謝謝！",
-        "このゲームが好きですか？\nそれを評価してください!");
+        "このゲームを気に入りましたか？\n評価をお願いします！");
 
     /// <summary>The local y at which the panel counts as shown (the jingle plays while it stands there).</summary>
     public const float ShownY = LevelClearShownY;
@@ -37,6 +37,8 @@ public sealed class Char : Component
     public GameObject? nextLevel;
     public GameObject? Endless;
     public GameObject[] charfram = [];
+    /// <summary>The figure's four pictures for each character type (index type − 1): the one that cleared the level dances.</summary>
+    public Sprite[][] figureByType = [];
     public GameObject? rate;
     public int time;
     /// <summary>The panel has been filled and shown for this clear.</summary>
@@ -73,6 +75,7 @@ public sealed class Char : Component
         transform.localPosition = At(0f, ShownY);
 
         var game = Game._instance!;
+        DressFigure(game.playerType);
         var v = game.nowDifficultyType * Game.LevelWorth - Game.LevelWorth - game.score;
         var namesALevel = v % Game.LevelWorth == 0 && v >= Game.LevelWorth && v <= EndlessValue;
         if (namesALevel)
@@ -97,5 +100,23 @@ public sealed class Char : Component
         }
         game.events.Screen(RunEvents.ScreenLevelClear);
         game.events.LevelClear(namesALevel ? v / Game.LevelWorth : game.nowDifficultyType - 1);
+    }
+
+    private void DressFigure(int playerType)
+    {
+        var type = playerType - 1;
+        if ((uint)type >= (uint)figureByType.Length)
+        {
+            return;
+        }
+
+        var pictures = figureByType[type];
+        for (var i = 0; i < charfram.Length && i < pictures.Length; i++)
+        {
+            if (charfram[i].GetComponent<UiImage>() is { } image)
+            {
+                image.sprite = pictures[i];
+            }
+        }
     }
 }

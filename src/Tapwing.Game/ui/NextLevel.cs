@@ -10,8 +10,8 @@ namespace Tapwing.Game.Ui;
 /// </summary>
 public sealed class NextLevel : MenuReturnButton
 {
-    public static readonly Localized NextLevelText = new("NextLevel", "下一难度", "下一難度", "次のレベル");
-    public static readonly Localized EndlessText = new("Endless", "无尽模式", "無盡模式", "無限のモデル");
+    public static readonly Localized NextLevelText = new("Next level", "下一关", "下一關", "次のレベル");
+    public static readonly Localized EndlessText = new("Endless", "无尽模式", "無盡模式", "エンドレス");
 
     public static NextLevel? _instance;
     public GameObject? LevelClear;

@@ -17,7 +17,7 @@ namespace Tapwing.Game.Ui;
 /// </summary>
 public sealed class Restart : Component
 {
-    public static readonly Localized ReviveText = new("Revive", "复活", "(複活)", "復活する");
+    public static readonly Localized ReviveText = new("Revive", "复活", "復活", "復活する");
     public static readonly Localized AdText = new("(AD)", "(广告)", "(廣告)", "(広告)");
 
     /// <summary>

@@ -10,7 +10,7 @@ namespace Tapwing.Game.Ui;
 /// <summary>The left switch button: shown while type 2 is chosen; pressing it chooses type 1.</summary>
 public sealed class ToLeft : Component
 {
-    public static readonly Localized Type2Name = new("Type2", "铁腿哥", "鐵腳君", "踏みくん");
+    public static readonly Localized Type2Name = new("Stomper", "铁腿哥", "鐵腳君", "踏みくん");
 
     public GameObject arrowL = null!, arrowR = null!;
     public TextLabel type2 = null!;

@@ -10,7 +10,7 @@ namespace Tapwing.Game.Ui;
 /// <summary>The right switch button: shown while type 1 is chosen; pressing it chooses type 2.</summary>
 public sealed class ToRight : Component
 {
-    public static readonly Localized Type1Name = new("Type1", "飞刀哥", "飛刀君", "刀くん");
+    public static readonly Localized Type1Name = new("Thrower", "飞刀哥", "飛刀君", "ナイフくん");
 
     public GameObject arrowL = null!, arrowR = null!;
     public TextLabel type1 = null!;

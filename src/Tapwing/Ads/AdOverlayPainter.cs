@@ -45,13 +45,15 @@ internal static class AdOverlayPainter
     ];
 
     /// <param name="lan">The game's language code the ads speak.</param>
-    public static void DrawBanner(DrawList list, int lan)
+    /// <param name="place">The banner's rectangle; its gold accent line runs along the edge that faces the game.</param>
+    public static void DrawBanner(DrawList list, int lan, OverlayRect place)
     {
-        AddRectangle(list, Banner, s_bannerBack);
-        AddRectangle(list, new OverlayRect(0f, BannerHeight - AccentLineHeight, ScreenWidth, AccentLineHeight), s_gold);
-        DrawTag(list, 70f, BannerHeight / 2f, lan);
-        AddText(list, AdTexts.BannerMessage.For(lan), 600f, 58f, 50f, Color4.White);
-        AddText(list, AdTexts.BannerSubline.For(lan), 600f, 110f, 30f, s_muted);
+        AddRectangle(list, place, s_bannerBack);
+        var accentTop = place.Top == 0f ? place.Top + place.Height - AccentLineHeight : place.Top;
+        AddRectangle(list, new OverlayRect(place.Left, accentTop, place.Width, AccentLineHeight), s_gold);
+        DrawTag(list, 70f, place.CenterY, lan);
+        AddText(list, AdTexts.BannerMessage.For(lan), 600f, place.Top + 58f, 50f, Color4.White);
+        AddText(list, AdTexts.BannerSubline.For(lan), 600f, place.Top + 110f, 30f, s_muted);
     }
 
     public static void DrawInterstitial(DrawList list, int lan)

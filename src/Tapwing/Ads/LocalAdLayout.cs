@@ -12,6 +12,14 @@ public static class LocalAdLayout
 
     public static readonly OverlayRect Screen = new(0f, 0f, ScreenWidth, ScreenHeight);
     public static readonly OverlayRect Banner = new(0f, 0f, ScreenWidth, BannerHeight);
+    /// <summary>
+    /// The banner's place while a run's screens are up: the run's counter ("Monster count" and its
+    /// number) fills the top of the screen then, and the foot holds only the flash gauge.
+    /// </summary>
+    public static readonly OverlayRect BannerAtFoot = new(0f, ScreenHeight - BannerHeight, ScreenWidth, BannerHeight);
+
+    /// <param name="runScreensUp">A run or its death screen is on screen, with the counter at the top.</param>
+    public static OverlayRect BannerPlace(bool runScreensUp) => runScreensUp ? BannerAtFoot : Banner;
 
     public static readonly OverlayRect InterstitialCard = OverlayRect.AroundCenter(ScreenWidth / 2f, ScreenHeight / 2f, 860f, 1180f);
     public static readonly OverlayRect InterstitialHeader = new(InterstitialCard.Left, InterstitialCard.Top, InterstitialCard.Width, 240f);

@@ -240,7 +240,7 @@ public sealed class LocalAdProvider : IDisplayAdService, IVideoAdService
     {
         if (BannerVisible)
         {
-            AdOverlayPainter.DrawBanner(list, Lan);
+            AdOverlayPainter.DrawBanner(list, Lan, LocalAdLayout.BannerPlace(Tapwing.Game.Ui.ToStart._instance is { Start: true }));
         }
 
         if (Overlay == AdOverlay.Interstitial)

@@ -32,6 +32,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     private readonly FontAtlas _fonts;
     private readonly TextCache _texts;
+    private readonly TextFitter _fitter;
     private readonly TextureCache _textures = new();
     private readonly SpriteAtlas _atlas;
     private readonly BatchOrder _batchOrder = new();
@@ -51,6 +52,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     {
         _fonts = fonts;
         _texts = new TextCache(fonts);
+        _fitter = new TextFitter((text, size) => _texts.Get(text).LineWidth(0, size));
         _atlas = SpriteAtlas.Create(pictures);
         _target = Raylib.LoadRenderTexture(VirtualWidth, VirtualHeight);
         // The picture is nearly always shrunk to fit the window; smoothing keeps thin lines from flickering.
@@ -176,7 +178,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     private void AddText(int index, ref DrawCommand command)
     {
-        var text = _texts.Get(command.Text!);
+        var text = _texts.Get(Shown(ref command));
         var size = command.FontSize;
         var blockHeight = size + (text.LineCount - 1) * size * LineSpacing;
         var widest = 0f;
@@ -258,7 +260,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
             return;
         }
 
-        var text = _texts.Get(command.Text);
+        var text = _texts.Get(Shown(ref command));
         var size = command.FontSize;
         var lineStep = size * LineSpacing;
         var blockHeight = size + (text.LineCount - 1) * lineStep;
@@ -278,6 +280,10 @@ public sealed unsafe class RaylibRenderer : IDisposable
             Raylib.DrawTextEx(_fonts.Font, text.LinePointer(line), new Vector2(left, top + line * lineStep), size, spacing, color);
         }
     }
+
+    /// <summary>The command's text, cut to its width when it has one.</summary>
+    private string Shown(ref DrawCommand command) =>
+        command.Width > 0f ? _fitter.Fit(command.Text!, command.FontSize, command.Width, _fonts.Version) : command.Text!;
 
     private void Use(uint texture)
     {

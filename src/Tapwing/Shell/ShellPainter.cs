@@ -14,14 +14,12 @@ public static class ShellPainter
     private const string DecreaseMark = "◀";
     private const string IncreaseMark = "▶";
     private const float GearSize = 96f;
-    private const float SelectionRim = 6f;
+    /// <summary>A plaque's dark lip takes its bottom rows, so its words sit this much above its middle.</summary>
+    private const float PlaqueLipLift = 8f;
+    private const float FinePlaqueLipLift = 4f;
 
     private static readonly Color4 s_dim = new(0.02f, 0.01f, 0.05f, 0.7f);
     private static readonly Color4 s_panel = new(0.12f, 0.10f, 0.20f, 0.96f);
-    private static readonly Color4 s_panelRim = new(0.98f, 0.78f, 0.25f);
-    private static readonly Color4 s_button = new(0.24f, 0.21f, 0.36f);
-    private static readonly Color4 s_buttonSelected = new(0.91f, 0.52f, 0.16f);
-    private static readonly Color4 s_row = new(0.18f, 0.16f, 0.28f);
     private static readonly Color4 s_gold = new(0.98f, 0.78f, 0.25f);
     private static readonly Color4 s_muted = new(0.70f, 0.68f, 0.80f);
     private static readonly Color4 s_plate = new(0.05f, 0.04f, 0.09f, 0.6f);
@@ -69,7 +67,7 @@ public static class ShellPainter
     private static void DrawPause(DrawList list, DesktopShell shell, int lan)
     {
         AddRectangle(list, Screen, s_dim);
-        DrawPanel(list, PausePanel);
+        AddSprite(list, ShellArt.PausePanel, PausePanel);
         AddText(list, ShellTexts.Paused.For(lan), CenterX, PauseTitleY, PauseTitleSize, s_gold, TextAlign.Center);
         DrawButton(list, PauseButton((int)PauseItem.Resume), ShellTexts.Resume.For(lan), shell.Selection == (int)PauseItem.Resume);
         DrawButton(list, PauseButton((int)PauseItem.Options), ShellTexts.Options.For(lan), shell.Selection == (int)PauseItem.Options);
@@ -81,7 +79,7 @@ public static class ShellPainter
     {
         var preferences = shell.Preferences;
         AddRectangle(list, Screen, s_dim);
-        DrawPanel(list, OptionsPanel);
+        AddSprite(list, ShellArt.OptionsPanel, OptionsPanel);
         AddText(list, ShellTexts.Options.For(lan), CenterX, OptionsTitleY, OptionsTitleSize, s_gold, TextAlign.Center);
 
         DrawRow(list, shell, OptionsRow.MusicVolume, ShellTexts.MusicVolume.For(lan), Percent(preferences.MusicVolume), arrows: true);
@@ -102,15 +100,10 @@ public static class ShellPainter
     {
         var selected = shell.Selection == (int)row;
         var rect = Row(row);
-        if (selected)
-        {
-            AddRectangle(list, rect.Grown(SelectionRim), s_buttonSelected);
-        }
-
-        AddRectangle(list, rect, s_row);
-        var y = rect.CenterY;
+        AddSprite(list, ShellArt.Row(selected), rect);
+        var y = rect.CenterY - FinePlaqueLipLift;
         AddText(list, label, RowLabelX, y, RowTextSize, Color4.White, TextAlign.Left);
-        AddText(list, value, ValueCenterX, y, RowTextSize, s_gold, TextAlign.Center);
+        AddText(list, value, ValueCenterX, y, RowTextSize, selected ? Color4.White : s_gold, TextAlign.Center);
         if (arrows)
         {
             AddText(list, DecreaseMark, DecreaseX, y, RowTextSize, selected ? Color4.White : s_muted, TextAlign.Center);
@@ -120,19 +113,20 @@ public static class ShellPainter
 
     private static void DrawButton(DrawList list, OverlayRect rect, string text, bool selected)
     {
-        if (selected)
-        {
-            AddRectangle(list, rect.Grown(SelectionRim), s_panelRim);
-        }
-
-        AddRectangle(list, rect, selected ? s_buttonSelected : s_button);
-        AddText(list, text, rect.CenterX, rect.CenterY, PauseButtonTextSize, Color4.White, TextAlign.Center);
+        AddSprite(list, ShellArt.Button(selected), rect);
+        AddText(list, text, rect.CenterX, rect.CenterY - PlaqueLipLift, PauseButtonTextSize, Color4.White, TextAlign.Center);
     }
 
-    private static void DrawPanel(DrawList list, OverlayRect rect)
+    private static void AddSprite(DrawList list, SpriteImage image, OverlayRect rect)
     {
-        AddRectangle(list, rect.Grown(SelectionRim), s_panelRim);
-        AddRectangle(list, rect, s_panel);
+        ref var command = ref list.Add();
+        command.Kind = DrawKind.Sprite;
+        command.Image = image;
+        command.X = rect.CenterX;
+        command.Y = rect.CenterY;
+        command.Width = rect.Width;
+        command.Height = rect.Height;
+        command.Color = Color4.White;
     }
 
     private static string Percent(float volume) =>

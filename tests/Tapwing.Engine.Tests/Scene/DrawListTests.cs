@@ -47,4 +47,30 @@ public class DrawListTests
         scene.Draw(list);
         Assert.Equal(commands, list.Count);
     }
+
+    // A name cut to its column on the ranking board: the label's width in canvas units reaches the
+    // backend in virtual pixels, for the shadow too; a label with no limit asks for none.
+    [Theory]
+    [InlineData(1f, 400f, 400f)]
+    [InlineData(0.5f, 400f, 200f)]  // a board shrunk to half draws its columns half as wide
+    [InlineData(1f, 0f, 0f)]
+    public void A_labels_widest_reaches_the_backend_as_the_texts_width(float scale, float maxWidth, float drawnWidth)
+    {
+        var scene = SceneFixture.Create();
+        var canvas = scene.CreateObject("Canvas");
+        canvas.transform.localPosition = new Vector3(Canvas.WorldWidth / 2, Canvas.WorldHeight / 2, 0);
+        canvas.transform.localScale = new Vector3(Canvas.RootScale, Canvas.RootScale, 1);
+        canvas.AddComponent(new Canvas());
+        var board = scene.CreateObject("board", canvas);
+        board.transform.localScale = new Vector3(scale, scale, 1f);
+        var name = scene.CreateObject("name", board);
+        name.AddComponent(new TextLabel { text = "Bartholomew Featherwing", fontSize = 40f, maxWidth = maxWidth });
+        var list = new DrawList();
+        scene.Draw(list);
+        Assert.Equal(2, list.Count);
+        for (var i = 0; i < list.Count; i++)
+        {
+            Assert.Equal(drawnWidth, list[i].Width, 3);
+        }
+    }
 }

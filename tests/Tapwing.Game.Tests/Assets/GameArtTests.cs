@@ -342,12 +342,45 @@ public class GameArtTests
         Assert.Equal(3, buttons.Select(button => MostCommonColour(button.Image)).Distinct().Count());
     }
 
-    [Fact]
-    public void Level_clear_figure_dances_through_four_differing_frames_of_one_size()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Level_clear_figure_dances_through_four_differing_frames_of_one_size(int type)
     {
-        Assert.Equal(4, Art.LevelClearFigure.Length);
-        Assert.All(Art.LevelClearFigure, frame => Assert.Equal((20, 20), (frame.Image.Width, frame.Image.Height)));
-        AssertAllDiffer(Art.LevelClearFigure);
+        var figure = type == 1 ? Art.LevelClearFigure : Art.LevelClearStomperFigure;
+        Assert.Equal(4, figure.Length);
+        Assert.All(figure, frame => Assert.Equal((20, 20), (frame.Image.Width, frame.Image.Height)));
+        AssertAllDiffer(figure);
+        Assert.All(figure, frame => Assert.Contains(frame, Art.All));
+    }
+
+    // Each character dances in its own colours: the stomper is not the knife thrower.
+    [Fact]
+    public void The_stompers_dance_is_its_own()
+    {
+        for (var i = 0; i < Art.LevelClearFigure.Length; i++)
+        {
+            Assert.NotEqual(MostCommonColour(Art.LevelClearFigure[i].Image), MostCommonColour(Art.LevelClearStomperFigure[i].Image));
+        }
+    }
+
+    // The board, the ad-error panel and the rename dialog stand over the room: nothing may show through
+    // them (its round corners aside).
+    [Fact]
+    public void Panels_over_the_room_are_solid_inside_their_outline()
+    {
+        Sprite[] solid = [Art.Board, Art.AdErrorPanel, Art.RenameDialog];
+        Assert.All(solid, panel =>
+        {
+            var image = panel.Image;
+            for (var y = 2; y < image.Height - 2; y++)
+            {
+                for (var x = 2; x < image.Width - 2; x++)
+                {
+                    Assert.True((PixelAt(image, x, y) & 0xFF) == 0xFF, $"{panel.Name} shows the room through ({x}, {y})");
+                }
+            }
+        });
     }
 
     // The spike rows and the stone drawn in front of them span the room; the curtain the whole screen.

@@ -61,7 +61,7 @@ internal static class BoardArt
         "iW......",
     ]);
 
-    private static readonly PixelGrid Stud = PixelGrid.FromRows("board_stud",
+    internal static readonly PixelGrid Stud = PixelGrid.FromRows("board_stud",
     [
         "kkkk",
         "kYyk",
@@ -69,10 +69,14 @@ internal static class BoardArt
         "kkkk",
     ]);
 
-    /// <summary>The board's plate: a stone frame round a see-through middle, gold studs at the corners.</summary>
+    /// <summary>
+    /// The board's plate: a stone frame round a solid middle, gold studs at the corners. It is solid
+    /// because it stands over the room: windows, knives and monsters must not show between its rows.
+    /// </summary>
     public static PixelGrid Board()
     {
         var board = MenuArt.FramedPlate(BoardWidth, BoardHeight, MenuArt.StoneFrame);
+        board.Replace(Palette.PanelGlass, Palette.StoneDarkest);
         board.Stamp(Stud, 0, 0);
         board.Stamp(Stud, BoardWidth - Stud.Width, 0);
         board.Stamp(Stud, 0, BoardHeight - Stud.Height);

@@ -48,10 +48,14 @@ internal static class DeathScreenArt
 
     public static PixelGrid ButtonRestart() => IconPlaque(OfferButtonWidth, MenuArt.Violet, Rewind);
 
-    /// <summary>A plate in an alarm-red frame, the warning sign at its left, room for the message at its right.</summary>
+    /// <summary>
+    /// A solid plate in an alarm-red frame, the warning sign at its left, room for the message at its
+    /// right. Solid, so that the room behind does not show through the message.
+    /// </summary>
     public static PixelGrid ErrorPanel()
     {
         var panel = MenuArt.FramedPlate(ErrorPanelWidth, ErrorPanelHeight, AlarmFrame);
+        panel.Replace(Palette.PanelGlass, Palette.StoneDarkest);
         var sign = Outlined(WarningSign());
         panel.Stamp(sign, 7, (ErrorPanelHeight - sign.Height) / 2);
         return panel;

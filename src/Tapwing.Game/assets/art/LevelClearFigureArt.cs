@@ -1,9 +1,10 @@
 namespace Tapwing.Game.Assets.Art;
 
 /// <summary>
-/// The little hero dancing on the level-clear panel: the knife thrower seen from the front, happy
-/// eyed, wings thrown up. 20 x 20, four frames played one after another: both wings up, a sway to
-/// one side, a hop with a sparkle, a sway to the other side.
+/// The little hero dancing on the level-clear panel, seen from the front, happy eyed, wings thrown
+/// up: the knife thrower in its red scarf, or the stomper in its headband and iron boots, whichever
+/// cleared the level. 20 x 20, four frames played one after another: both wings up, a sway to one
+/// side, a hop with a sparkle, a sway to the other side.
 /// </summary>
 internal static class LevelClearFigureArt
 {
@@ -38,6 +39,29 @@ internal static class LevelClearFigureArt
     [
         "oo..oo",
         "o....o",
+    ]);
+
+    // The stomper: green, an orange band round the head, heavy boots.
+    private static readonly PixelGrid StomperBody = PixelGrid.FromRows("figure_stomper_body",
+    [
+        "....gggg....",
+        "..OOOOOOOO..",
+        ".oooooooooo.",
+        ".gGgggggggg.",
+        "gggkggggkggg",
+        "ggkgkggkgkgg",
+        "gggggyyggggg",
+        "gggggooggggg",
+        "gggggggggggg",
+        "ggGGGGGGGGgg",
+        ".ggGGGGGGgg.",
+        "..gggggggg..",
+    ]);
+
+    private static readonly PixelGrid Boots = PixelGrid.FromRows("figure_boots",
+    [
+        "iIi..iIi",
+        "kkk..kkk",
     ]);
 
     // The left wing; the right one is its mirror.
@@ -84,18 +108,23 @@ internal static class LevelClearFigureArt
         new(WingOut, WingUp, 1, 0),
     ];
 
-    public static PixelGrid[] BuildFrames() => Array.ConvertAll(Dance, Frame);
+    /// <summary>The four frames of the knife thrower (type 1).</summary>
+    public static PixelGrid[] BuildFrames() => Array.ConvertAll(Dance, pose => Frame(pose, Body, Feet, wingColour: null));
 
-    private static PixelGrid Frame(Pose pose)
+    /// <summary>The four frames of the stomper (type 2), wings in its own green.</summary>
+    public static PixelGrid[] BuildStomperFrames() => Array.ConvertAll(Dance, pose => Frame(pose, StomperBody, Boots, wingColour: Palette.LeafLight));
+
+    private static PixelGrid Frame(Pose pose, PixelGrid body, PixelGrid feet, char? wingColour)
     {
         var left = BodyLeft + pose.ShiftX;
         var top = BodyTop - pose.Lift;
-        var right = ArtLayers.Mirrored(pose.RightWing);
+        var leftWing = Recoloured(pose.LeftWing, wingColour);
+        var right = Recoloured(ArtLayers.Mirrored(pose.RightWing), wingColour);
         var frame = ArtLayers.Stack(Size, Size,
-            new Layer(Feet, left + (Body.Width - Feet.Width) / 2, top + FeetTop),
-            new Layer(pose.LeftWing, left - pose.LeftWing.Width + WingTuck, top + ShoulderRow - pose.LeftWing.Height + 1),
-            new Layer(right, left + Body.Width - WingTuck, top + ShoulderRow - right.Height + 1),
-            new Layer(Body, left, top));
+            new Layer(feet, left + (body.Width - feet.Width) / 2, top + FeetTop),
+            new Layer(leftWing, left - leftWing.Width + WingTuck, top + ShoulderRow - leftWing.Height + 1),
+            new Layer(right, left + body.Width - WingTuck, top + ShoulderRow - right.Height + 1),
+            new Layer(body, left, top));
         // Sparkles either side of the hop, clear of the raised wings.
         if (pose.WithSparkle)
         {
@@ -103,5 +132,17 @@ internal static class LevelClearFigureArt
             frame.Stamp(Sparkle, Size - Sparkle.Width, SparkleTop);
         }
         return frame;
+    }
+
+    private static PixelGrid Recoloured(PixelGrid wing, char? colour)
+    {
+        if (colour is not { } light)
+        {
+            return wing;
+        }
+
+        var copy = wing.Copy();
+        copy.Replace(Palette.BlueLight, light);
+        return copy;
     }
 }

@@ -11,7 +11,8 @@ internal static class MenuArt
 {
     public const int ButtonWidth = 30;
     public const int ButtonHeight = 13;
-    public const int SwitchWidth = 26;
+    /// <summary>Room for a character's name beside its portrait; two plaques side by side (the endless layout) still do not touch.</summary>
+    public const int SwitchWidth = 29;
     public const int SwitchHeight = 11;
     public const int PanelWidth = 52;
     public const int PanelHeight = 44;

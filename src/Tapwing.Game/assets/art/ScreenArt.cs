@@ -8,8 +8,8 @@ namespace Tapwing.Game.Assets.Art;
 internal static class ScreenArt
 {
     public const int LevelClearWidth = 64;
-    public const int LevelClearHeight = 40;
-    public const int ButtonWidth = 40;
+    public const int LevelClearHeight = 44;
+    public const int ButtonWidth = 50;
     public const int HealthBarWidth = 52;
     public const int HealthBarHeight = 7;
 
@@ -100,6 +100,8 @@ internal static class ScreenArt
 
     /// <summary>Four frames of the hero's dance on the level-clear panel.</summary>
     public static PixelGrid[] LevelClearFigureFrames() => LevelClearFigureArt.BuildFrames();
+
+    public static PixelGrid[] LevelClearStomperFrames() => LevelClearFigureArt.BuildStomperFrames();
 
     public static PixelGrid ButtonContinue() => IconPlaque(MenuArt.Sky, CurvedArrow);
 
