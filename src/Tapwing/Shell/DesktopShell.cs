@@ -282,6 +282,7 @@ public sealed class DesktopShell
 
         if (OptionsButtonShown && ShellLayout.OptionsButton.Contains(press.X, press.Y))
         {
+            Click();
             _optionsFromPause = false;
             Open(ShellScreen.Options);
             return;
@@ -385,6 +386,7 @@ public sealed class DesktopShell
 
     private void ChoosePause(PauseItem item)
     {
+        Click();
         switch (item)
         {
             case PauseItem.Resume:
@@ -426,6 +428,10 @@ public sealed class DesktopShell
 
     private void ActivateOptions(OptionsRow row)
     {
+        if (row is not (OptionsRow.MusicVolume or OptionsRow.EffectsVolume or OptionsRow.Language))
+        {
+            Click(); // the adjusted rows click in Adjust
+        }
         switch (row)
         {
             case OptionsRow.Mute:
@@ -448,6 +454,10 @@ public sealed class DesktopShell
 
     private void Adjust(OptionsRow row, int steps)
     {
+        if (row is OptionsRow.MusicVolume or OptionsRow.EffectsVolume or OptionsRow.Language)
+        {
+            Click();
+        }
         switch (row)
         {
             case OptionsRow.MusicVolume:
@@ -464,6 +474,15 @@ public sealed class DesktopShell
             case OptionsRow.Mute or OptionsRow.Fullscreen or OptionsRow.ReduceFlashing:
                 ActivateOptions(row);
                 break;
+        }
+    }
+
+    /// <summary>The shell's own buttons click like the game's: effects loudness, heard while paused.</summary>
+    private void Click()
+    {
+        if (_game.ButtonClick is { } clip)
+        {
+            _audio.PlayOneShot(clip, 1f);
         }
     }
 

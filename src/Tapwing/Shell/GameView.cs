@@ -28,6 +28,9 @@ public sealed class GameView
         _scene = scene;
     }
 
+    /// <summary>The click every menu button of the game makes, for the shell's own buttons.</summary>
+    public Tapwing.Engine.Audio.AudioClip? ButtonClick => Tapwing.Game.Sound.AudioManager._instance?.button;
+
     /// <summary>The game's rename dialog is up and its name field takes the keyboard.</summary>
     public bool TextEntryOpen => Tapwing.Game.Ranking.RenameInput.DialogOpen;
 

@@ -63,6 +63,29 @@ public sealed class DesktopShellTests
     }
 
     [Fact]
+    public void The_pause_and_options_buttons_click_like_the_games_even_while_paused()
+    {
+        var device = new ClipLog();
+        using var run = new ShellRun($"{ShellRun.StartRun}; 300:key:p; 310:key:down; 320:key:enter; 330:key:right; 340:key:escape; 345:key:up; 350:key:enter",
+            audio: device);
+        var click = Tapwing.Game.Sound.AudioManager._instance!.button;
+
+        run.Until(299);
+        var before = device.Count(click);
+        run.Until(319);
+        Assert.Equal(before, device.Count(click)); // opening the pause and moving the highlight are not presses
+        run.Until(320);
+        Assert.Equal(ShellScreen.Options, run.Shell.Screen);
+        Assert.Equal(before + 1, device.Count(click));
+        run.Until(330);
+        Assert.Equal(before + 2, device.Count(click)); // a volume stepped
+        run.Until(350);
+        Assert.Equal(ShellScreen.None, run.Shell.Screen);
+        Assert.Equal(before + 3, device.Count(click)); // Resume, back on the pause screen
+        Assert.Equal(300, run.GameFrame);
+    }
+
+    [Fact]
     public void The_menu_is_played_without_a_mouse()
     {
         using var run = new ShellRun("200:key:enter; 240:key:right; 250:key:left; 255:key:right; 300:key:space");
@@ -180,6 +203,27 @@ public sealed class DesktopShellTests
         Assert.Equal(0f, run.Run.Audio.EffectsGain);
         run.Until(100 + DesktopShell.ToastFrames);
         Assert.False(run.Shell.ToastShown);
+    }
+
+    private sealed class ClipLog : Tapwing.Engine.Audio.IAudioDevice
+    {
+        private readonly List<Tapwing.Engine.Audio.AudioClip> _played = [];
+
+        public int Count(Tapwing.Engine.Audio.AudioClip clip) => _played.Count(played => ReferenceEquals(played, clip));
+
+        public void PlayOneShot(Tapwing.Engine.Audio.AudioClip clip, float volume) => _played.Add(clip);
+
+        public int Play(Tapwing.Engine.Audio.AudioClip clip, bool loop, float volume) => 1;
+
+        public void Stop(int voice)
+        {
+        }
+
+        public bool IsPlaying(int voice) => false;
+
+        public void Update(double elapsedSeconds)
+        {
+        }
     }
 
     private sealed class RecordingWindow : IWindowControl

@@ -18,7 +18,8 @@ public sealed class ShellRun : IDisposable
 
     private readonly RunEnvironment _environment;
 
-    public ShellRun(string script, string? dataFolder = null, IWindowControl? window = null, string language = "en", AdSources? ads = null)
+    public ShellRun(string script, string? dataFolder = null, IWindowControl? window = null, string language = "en", AdSources? ads = null,
+        IAudioDevice? audio = null)
     {
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("tapwing-shell-").FullName;
         OwnsFolder = dataFolder is null;
@@ -32,7 +33,7 @@ public sealed class ShellRun : IDisposable
             Input = input,
         };
         _environment = RunEnvironment.Open(options, TextWriter.Null);
-        Run = DesktopRun.Start(_environment, options, new NullAudioDevice(), window);
+        Run = DesktopRun.Start(_environment, options, audio ?? new NullAudioDevice(), window);
     }
 
     public string DataFolder { get; }
@@ -52,6 +53,7 @@ public sealed class ShellRun : IDisposable
         while (Run.WindowFrame < windowFrame)
         {
             Run.Tick();
+            Run.Audio.Update(FixedStepTimer.StepSeconds); // as the window does after each drawn frame
         }
 
         return this;
