@@ -35,7 +35,14 @@ public sealed class Autoplayer
     /// The buttons a player presses to go on, in the order they matter: it takes a revive when one is
     /// offered ("Restart") and confirms the ad-error panel ("OK").
     /// </summary>
-    private static readonly string[] s_buttons = ["ButtonToMain", "ButtonToStart", "ButtonContinue", "NextLevel", "ButtonEndless", "Restart", "OK"];
+    private static readonly string[] s_buttons = ["ButtonToMain", "ButtonLeft", "ButtonRight", "ButtonToStart", "ButtonContinue", "NextLevel", "ButtonEndless", "Restart", "OK"];
+    private const int SwitchToType1 = 1, SwitchToType2 = 2;
+
+    /// <summary>
+    /// The character type it picks on the start menu with the switch buttons, as a player does; null
+    /// plays whichever is chosen (so a script's own choice stands).
+    /// </summary>
+    public int? Character { get; init; }
 
     /// <summary>The character keeps this far clear of the points of a spike row that is out.</summary>
     public const float SpikeMargin = 0.25f;
@@ -97,7 +104,7 @@ public sealed class Autoplayer
         for (var i = 0; i < s_buttons.Length; i++)
         {
             var button = _buttonObjects[i];
-            if (button is null || !button.activeInHierarchy || !OnScreen(button.transform.position))
+            if (button is null || !button.activeInHierarchy || !OnScreen(button.transform.position) || !Wants(i))
             {
                 _buttonSince[i] = -1;
                 continue;
@@ -120,6 +127,14 @@ public sealed class Autoplayer
         }
         return false;
     }
+
+    /// <summary>The switch buttons are pressed only to pick <see cref="Character"/>; every other button always.</summary>
+    private bool Wants(int button) => button switch
+    {
+        SwitchToType1 => Character == 1 && Game._instance is { playerType: 2 },
+        SwitchToType2 => Character == 2 && Game._instance is { playerType: 1 },
+        _ => true,
+    };
 
     /// <summary>A row that has lurched in or shows its spikes will reach as far as its points go when it has closed in.</summary>
     private void FindSafeBand()
