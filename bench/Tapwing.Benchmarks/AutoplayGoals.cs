@@ -23,6 +23,7 @@ namespace Tapwing.Benchmarks;
 public static class AutoplayGoals
 {
     private const int FramesPerSecond = 60;
+    private static readonly bool Trace = Environment.GetEnvironmentVariable("TRACE_BOSS") == "1";
     private const int ShortLifeFrames = 5 * FramesPerSecond;
     // an arrival lasts 60 frames from bornTime -60 up; half a second of it in plain sight
     private const int SeenArrivingFrom = Boss.BornFrames + FramesPerSecond / 2;
@@ -118,6 +119,11 @@ public static class AutoplayGoals
                 if (boss.bossType >= Boss.FirstBigBossKind && !boss.isDie && !bossSince.ContainsKey(boss))
                 {
                     bossSince[boss] = f;
+                }
+                if (Trace && bossSince.ContainsKey(boss) && f % 60 == 0)
+                {
+                    var b = Bird._instance!;
+                    Console.WriteLine($"TRACE f {f} boss {boss.bossType} at {root.transform.position.X:0.00},{root.transform.position.Y:0.00} hp {boss.hp} speed {boss.thisSpeed} iMove {boss.iMove} atk {boss.isAttack} mc {boss.moveCount}/{boss._moveCount} rx {boss._randomX:0.00} | bird {bird.X:0.00},{bird.Y:0.00} die {b.isDie} combo {b.jumpCombo}");
                 }
                 if (boss.isDie && bossSince.Remove(boss, out var since))
                 {
