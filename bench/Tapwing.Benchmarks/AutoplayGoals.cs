@@ -16,21 +16,27 @@ namespace Tapwing.Benchmarks;
 /// How well the built-in player plays: <c>-- --autoplay-goals [--seeds 1-10] [--minutes 20]</c> plays
 /// each seed headless with each character (ads off) and prints, per character, the first life's
 /// median and range, the share of lives under five seconds, the seeds that cleared level 1, the
-/// highest level reached, the death causes, the longest big-boss fight, and the deaths by a monster
+/// highest level reached, the death causes, the longest big-boss fight that the character won (from the boss's arrival to its death, in
+/// one life), and the deaths by a monster
 /// the player could not have seen: one that in the frame before was neither fully arrived nor
 /// arriving for half a second.
 /// </summary>
 public static class AutoplayGoals
 {
     private const int FramesPerSecond = 60;
-    private static readonly bool Trace = Environment.GetEnvironmentVariable("TRACE_BOSS") == "1";
+    // --trace: a line for every boss fight won and, for every death by a monster or a spike, the
+    // character's last half second (where it was, its flight, the nearest monster)
+    private static bool s_trace;
     private const int ShortLifeFrames = 5 * FramesPerSecond;
     // an arrival lasts 60 frames from bornTime -60 up; half a second of it in plain sight
+    // the character's body radius and a little slack: a monster whose collider reaches this far touched it
+    private const float KillerReach = Tuning.CharacterBodyRadius * Bird.FacingScale + 0.1f;
     private const int SeenArrivingFrom = Boss.BornFrames + FramesPerSecond / 2;
 
     public static void Run(string[] args)
     {
         var (firstSeed, lastSeed) = SeedRange(Option(args, "--seeds") ?? "1-10");
+        s_trace = args.Contains("--trace");
         var minutes = int.Parse(Option(args, "--minutes") ?? "20", CultureInfo.InvariantCulture);
         var frames = minutes * 60 * FramesPerSecond;
         Console.WriteLine($"seeds {firstSeed}-{lastSeed}, {minutes} min ({frames} frames) a seed, ads off");
@@ -100,10 +106,16 @@ public static class AutoplayGoals
                     break;
             }
         };
+        var history = new string[30];
         for (var f = 0; f < frames; f++)
         {
             died = null;
             session.Step();
+            if (s_trace)
+            {
+                var hb = Bird._instance!;
+                history[f % history.Length] = $"{f}: y {hb.transform.position.Y:0.00} x {hb.transform.position.X:0.00} force {hb.m_foceY:0.00} sx {hb.SidewaysSpeed:0.0} near {NearestText(session)}";
+            }
             now.Clear();
             Boss? nearest = null;
             var nearestDistance = float.MaxValue;
@@ -120,29 +132,79 @@ public static class AutoplayGoals
                 {
                     bossSince[boss] = f;
                 }
-                if (Trace && bossSince.ContainsKey(boss) && f % 60 == 0)
-                {
-                    var b = Bird._instance!;
-                    Console.WriteLine($"TRACE f {f} boss {boss.bossType} at {root.transform.position.X:0.00},{root.transform.position.Y:0.00} hp {boss.hp} speed {boss.thisSpeed} iMove {boss.iMove} atk {boss.isAttack} mc {boss.moveCount}/{boss._moveCount} rx {boss._randomX:0.00} | bird {bird.X:0.00},{bird.Y:0.00} die {b.isDie} combo {b.jumpCombo}");
-                }
                 if (boss.isDie && bossSince.Remove(boss, out var since))
                 {
                     result.LongestBossFight = Math.Max(result.LongestBossFight, f - since);
+                    if (s_trace)
+                    {
+                        Console.WriteLine($"FIGHT type {character} seed {seed} kind {boss.bossType} {Seconds(f - since)} s");
+                    }
                 }
+                // the killer is among the monsters whose collider is on and reaches the character
                 var d = System.Numerics.Vector3.Distance(root.transform.position, bird);
-                if (!boss.isDie && boss.阵营 == Boss.HostileSide && d < nearestDistance)
+                var touching = root.GetComponent<Tapwing.Engine.Physics.SphereCollider>() is { enabled: true } sphere
+                    && d < sphere.radius * Math.Abs(root.transform.localScale.Y) + KillerReach;
+                if (touching && boss.阵营 == Boss.HostileSide && d < nearestDistance)
                 {
                     nearestDistance = d;
                     nearest = boss;
+                }
+            }
+            if (s_trace && died == RunEvents.CauseSpike)
+            {
+                var b = Bird._instance!;
+                var top = session.Scene.Find("CiTop")!.GetComponent<Tapwing.Game.Hazards.SpikeRow>()!;
+                var bottom = session.Scene.Find("CiBottom")!.GetComponent<Tapwing.Game.Hazards.SpikeRow>()!;
+                Console.WriteLine($"SPIKE type {character} combo {b.jumpCombo} f {f} bird {bird.X:0.00},{bird.Y:0.00} force {b.m_foceY:0.00} top {top.transform.position.Y:0.00}+{top.tipOffsetY:0.00} shown {top.Shown} t {top.time} bottom {bottom.transform.position.Y:0.00}+{bottom.tipOffsetY:0.00} shown {bottom.Shown} t {bottom.time} nearest {nearestDistance:0.00}");
+                for (var k = 1; k <= history.Length; k++)
+                {
+                    Console.WriteLine("   " + history[(f + k) % history.Length]);
+                }
+            }
+            if (s_trace && died == RunEvents.CauseMonster && nearest is not null)
+            {
+                var np = nearest.transform.position;
+                Console.WriteLine($"MONSTER type {character} f {f} kind {nearest.bossType} at {np.X:0.00},{np.Y:0.00} track {nearest.track} born {nearest.isBorn} speed {nearest.thisSpeed:0.0} bird {bird.X:0.00},{bird.Y:0.00}");
+                for (var k = 1; k <= history.Length; k++)
+                {
+                    Console.WriteLine("   " + history[(f + k) % history.Length]);
                 }
             }
             if (died == RunEvents.CauseMonster && nearest is not null && !(before.TryGetValue(nearest, out var seen) && (seen.Born || seen.BornTime >= SeenArrivingFrom)))
             {
                 result.UnseenKillers++;
             }
+            // a boss that left with the run (the character died) starts a new fight when it comes again
+            foreach (var boss in before.Keys)
+            {
+                if (!now.ContainsKey(boss))
+                {
+                    bossSince.Remove(boss);
+                }
+            }
             (before, now) = (now, before);
         }
         return result;
+    }
+
+    private static string NearestText(GameSession session)
+    {
+        var bird = Bird._instance!.transform.position;
+        var text = "";
+        var best = float.MaxValue;
+        foreach (var root in session.Scene.roots)
+        {
+            if (!root.isDestroyed && root.GetComponent<Boss>() is { isDie: false } boss && boss.阵营 == Boss.HostileSide)
+            {
+                var d = System.Numerics.Vector3.Distance(root.transform.position, bird);
+                if (d < best)
+                {
+                    best = d;
+                    text = $"{boss.bossType}@{root.transform.position.X:0.00},{root.transform.position.Y:0.00} born {boss.isBorn} tr {boss.track}";
+                }
+            }
+        }
+        return text;
     }
 
     private static void Report(int character, List<SeedResult> runs)
@@ -160,7 +222,7 @@ public static class AutoplayGoals
         var seedsWithoutDeath = runs.Count(r => r.Lives.Count == 0);
         Console.WriteLine($"type {character}: first life median {Seconds(median)} s (range {Seconds(firsts.FirstOrDefault())}-{Seconds(firsts.LastOrDefault())})" +
             (seedsWithoutDeath > 0 ? $", {seedsWithoutDeath} seeds never died" : "") +
-            $"; lives under 5 s {shortLives} of {lives.Count} ({(lives.Count == 0 ? 0 : 100.0 * shortLives / lives.Count):0.#}%)" +
+            $"; mean life {Seconds(lives.Count == 0 ? 0 : (int)lives.Average())} s; lives under 5 s {shortLives} of {lives.Count} ({(lives.Count == 0 ? 0 : 100.0 * shortLives / lives.Count):0.#}%)" +
             $"; level 1 cleared {runs.Count(r => r.Level1Cleared)} of {runs.Count}; highest level {runs.Max(r => r.HighestLevel)}" +
             $" (level 3 reached on {runs.Count(r => r.HighestLevel >= 3)}); longest boss fight {Seconds(runs.Max(r => r.LongestBossFight))} s" +
             $"; unseen killers {runs.Sum(r => r.UnseenKillers)}; causes {Causes(causes)}");

@@ -23,11 +23,7 @@ public sealed class Autoplayer
     public const int ButtonWaitFrames = 180;
     public const int MinFramesBetweenFlaps = 5;
     // what the autoplayer steers by, in world units
-    public const float KeepAwayFromMonster = 0.9f;
-    public const float ShootingRange = 1.6f;
-    public const float ProjectileDanger = 1.1f;
     public const float StompHeight = 0.8f;
-    public const float AimTolerance = 0.25f;
     public const float LowestTarget = -1.4f, HighestTarget = 3.9f;
     public const float LeftTapX = 200f, RightTapX = 880f, TapY = 960f;
 
@@ -46,6 +42,7 @@ public sealed class Autoplayer
 
     /// <summary>The character keeps this far clear of the points of a spike row that is out.</summary>
     public const float SpikeMargin = 0.25f;
+    public const float SpikeKeepOff = 1.2f;
 
     private readonly GameSession _session;
     private readonly SpikeRow?[] _spikeRows;
@@ -160,56 +157,77 @@ public sealed class Autoplayer
         }
     }
 
+    // the band it aims within: a flap carries it about a unit up, so it keeps that far under a row that is out
     private float Lowest => Math.Max(LowestTarget, _safeBottom + SpikeMargin);
 
-    private float Highest => Math.Min(HighestTarget, _safeTop - SpikeMargin);
+    private float Highest => Math.Min(HighestTarget, _safeTop - SpikeKeepOff);
 
     private static bool OnScreen(Vector3 canvasPosition) =>
         canvasPosition.X >= 0f && canvasPosition.X <= Canvas.WorldWidth && canvasPosition.Y >= 0f && canvasPosition.Y <= Canvas.WorldHeight;
 
     /// <summary>
-    /// Null: no flap this step; otherwise flap to the right (true) or the left. It tries the three
-    /// choices on a short look ahead of the character's own flight (gravity, floor, ceiling, walls)
-    /// against the monsters and projectiles moving on as they move now, and takes the safest one that
-    /// brings it where it wants to be.
+    /// Null: no flap this step; otherwise flap to the right (true) or the left. Each of the three
+    /// choices is played ahead on the character's own flight (gravity, floor, ceiling, walls) against
+    /// the monsters and projectiles moving on as they move now, followed by a second choice a fifth of
+    /// a second later and then each of three ways of going on (no more flaps, or keeping up with flaps
+    /// to one side), since a player can still act after this frame: a choice is as good as its best
+    /// way on. It takes the choice with the least
+    /// danger and, among safe ones, the one that brings it nearest to where it wants to be.
     /// </summary>
     private bool? Decide(Bird bird, int playerType)
     {
         var start = new Flight(bird.transform.position, bird.m_foceY, bird.SidewaysSpeed, bird.isRihgt);
-        var wanted = Wanted(bird, playerType == 2);
-        var wantedDanger = Danger(start, wanted, bird, playerType);
-        if (wantedDanger < SafeEnough)
-        {
-            return wanted == 0 ? null : wanted > 0;
-        }
-        // the plan runs into something: take the safest of the three choices
-        var safest = wanted;
-        var best = wantedDanger;
+        var stomper = playerType == 2;
+        ChooseTarget(bird, stomper);
+        var best = float.MaxValue;
+        var choice = 0;
         foreach (var flap in s_choices)
         {
-            var danger = Danger(start, flap, bird, playerType);
-            if (danger < best - ChoiceMargin)
+            var cost = float.MaxValue;
+            foreach (var next in s_choices)
             {
-                best = danger;
-                safest = flap;
+                foreach (var then in s_choices)
+                {
+                    cost = Math.Min(cost, PlayAhead(start, flap, next, then, bird, stomper));
+                }
+            }
+            if (cost < best - ChoiceMargin)
+            {
+                best = cost;
+                choice = flap;
             }
         }
-        return safest == 0 ? null : safest > 0;
+        return choice == 0 ? null : choice > 0;
     }
 
     private static readonly int[] s_choices = [0, -1, 1];
-    public const float SafeEnough = 0.01f;
 
-    /// <summary>The plan without danger: hover level with the nearest monster facing it (knives), or above it and drop on it (stomps).</summary>
-    private int Wanted(Bird bird, bool stomper)
+    // the spot it heads for this step, and the monster it is after (if any)
+    private Vector3 _target;
+    private int _targetMover = -1;
+
+    /// <summary>
+    /// Where it wants to be: level with the nearest monster that has arrived and facing it from a
+    /// shot's distance (knives), or above it to drop onto it (stomps); with none about, the middle of
+    /// the safe band. A monster that is dropping onto it from above is no target for the stomper.
+    /// </summary>
+    private void ChooseTarget(Bird bird, bool stomper)
     {
         var at = bird.transform.position;
-        var rising = bird.m_foceY;
-        Mover? target = null;
+        _targetMover = -1;
         var nearest = float.MaxValue;
-        foreach (var mover in _movers)
+        for (var i = 0; i < _movers.Count; i++)
         {
+            var mover = _movers[i];
             if (!mover.Monster || !mover.Born)
+            {
+                continue;
+            }
+
+            // a stomp bounces the stomper up: a monster too high for the bounce to stay under the
+            // ceiling's spikes is left alone while they are out; so is one the knives cannot be
+            // lined up with without going near the spikes
+            if (stomper ? mover.At.Y + mover.Radius + StompBounceRise > _safeTop : mover.At.Y > Highest || mover.At.Y < Lowest)
             {
                 continue;
             }
@@ -218,55 +236,56 @@ public sealed class Autoplayer
             if (d < nearest)
             {
                 nearest = d;
-                target = mover;
+                _targetMover = i;
             }
         }
-        if (target is not { } m)
+        var low = Lowest;
+        var high = Math.Max(low, Highest);
+        if (_targetMover < 0)
         {
-            return at.Y < Math.Clamp(1f, Lowest, Math.Max(Lowest, Highest)) && rising < 0f ? (at.X <= 0f ? 1 : -1) : 0;
+            var spikesOut = _safeTop < float.PositiveInfinity || _safeBottom > float.NegativeInfinity;
+            _target = new Vector3(0f, spikesOut ? (low + high) * 0.5f : Math.Clamp(IdleHeight, low, high), 0f);
+            return;
         }
 
-        var dx = m.At.X - at.X;
-        var toward = dx > 0f ? 1 : -1;
+        var m = _movers[_targetMover].At;
         if (stomper)
         {
-            var over = Math.Abs(dx) < AimTolerance * 2f;
-            if (over && at.Y > m.At.Y)
-            {
-                return 0;
-            }
-
-            var aboveY = Math.Clamp(m.At.Y + StompHeight, Lowest, Math.Max(Lowest, Highest));
-            return at.Y < aboveY && rising < 0f ? toward : 0;
+            _target = new Vector3(m.X, Math.Clamp(m.Y + StompHeight, low, high), 0f);
+            return;
         }
-        var levelY = Math.Clamp(m.At.Y, Lowest, Math.Max(Lowest, Highest));
-        var needsFlap = (at.Y < levelY && rising < 0f) || (at.Y < Math.Max(Boss.LowerLineY, Lowest) && rising < 0f);
-        var facingIt = dx > 0f == bird.isRihgt;
-        if (!needsFlap && (facingIt || at.Y < levelY + 0.6f))
-        {
-            return needsFlap ? toward : (!facingIt && at.Y < levelY + 0.6f && rising < 0f ? toward : 0);
-        }
-
-        if (!needsFlap)
-        {
-            return 0;
-        }
-
-        return Math.Abs(dx) > KeepAwayFromMonster ? toward : -toward;
+        var side = at.X <= m.X ? -1f : 1f;
+        _target = new Vector3(m.X + side * ShootingDistance, Math.Clamp(m.Y, low, high), 0f);
     }
 
-    public const int LookAheadFrames = 40;
-    public const float ChoiceMargin = 0.01f;
-    public const float ContactMargin = 0.5f;
-    public const float DangerWeight = 12f;
+    public const int LookAheadFrames = 75;
+    /// <summary>How the plan goes on after this frame: a flap to its side whenever the fall gets this fast.</summary>
+    public const float KeepUpBelowForce = -1.2f;
+    public const int KeepUpEveryFrames = 8;
+    /// <summary>The plan's second choice (no flap, or a flap to either side) comes this many frames on.</summary>
+    public const int SecondChoiceFrame = 18;
+    public const float ChoiceMargin = 0.001f;
+    public const float SafeEnough = 0.01f;
+    public const float ContactMargin = 0.35f;
+    public const float DangerWeight = 40f;
+    public const float LethalCost = 100f;
+    /// <summary>How far from a spike row's reach the character starts to feel it, in world units.</summary>
+    public const float SpikeSoftMargin = 0.5f;
+    public const float GoalWeight = 0.02f;
+    public const float StompReward = 3f;
+    public const float AimReward = 0.04f;
+    public const float IdleHeight = 1.2f;
+    public const float ShootingDistance = 1.2f;
+    /// <summary>How far a stomp's bounce carries the stomper up, in world units.</summary>
+    public const float StompBounceRise = 2.5f;
     private const float Dt = 1f / 60f;
-
     private readonly record struct Flight(Vector3 At, float ForceY, float SpeedX, bool FacingRight);
 
     private readonly record struct Mover(Vector3 At, Vector3 Velocity, float Radius, bool Monster, bool Born, float HomingSpeed = 0f, int TouchableIn = 0);
 
     private readonly List<Mover> _movers = new(64);
     private Vector3[] _predicted = new Vector3[64];
+    private bool[] _stomped = new bool[64];
     private readonly Dictionary<GameObject, Vector3> _lastSeen = new(64);
     private readonly Dictionary<GameObject, Vector3> _seenNow = new(64);
 
@@ -311,6 +330,7 @@ public sealed class Autoplayer
         if (_predicted.Length < _movers.Count)
         {
             _predicted = new Vector3[_movers.Count * 2];
+            _stomped = new bool[_movers.Count * 2];
         }
 
         _lastSeen.Clear();
@@ -329,62 +349,113 @@ public sealed class Autoplayer
     private static float MonsterRadius(Boss boss, GameObject root) =>
         root.GetComponent<Tapwing.Engine.Physics.SphereCollider>() is { } sphere ? sphere.radius * Math.Abs(root.transform.localScale.Y) : 0.5f;
 
-    /// <summary>Lower is better: danger along the look ahead, then how far from the wanted spot it ends.</summary>
-    private float Danger(Flight start, int flap, Bird bird, int playerType)
+    /// <summary>
+    /// Lower is better: the danger met on the way (counted more the sooner it comes), less what it
+    /// achieves (a stomp, frames lined up for a knife), plus how far from the wanted spot it keeps.
+    /// </summary>
+    private float PlayAhead(Flight start, int flap, int next, int then, Bird bird, bool stomper)
     {
-        var flight = start;
-        if (flap != 0)
-        {
-            flight = flight with { ForceY = bird.foceY, SpeedX = flap * bird.foceX, FacingRight = flap > 0 };
-        }
-
-        var stomper = playerType == 2;
+        var flight = flap == 0 ? start : Flap(start, flap, bird);
         var halfWidth = Game._instance!.width * 0.5f;
         var birdRadius = Tuning.CharacterBodyRadius * Bird.FacingScale;
+        var feetDrop = -Tuning.FeetOffset.Y * Bird.FacingScale;
+        var feetRadius = Tuning.FeetRadius * Bird.FacingScale;
         var danger = 0f;
+        var gain = 0f;
+        var away = 0f;
+        var sinceFlap = 0;
         for (var i = 0; i < _movers.Count; i++)
         {
             _predicted[i] = _movers[i].At;
+            _stomped[i] = false;
         }
 
         for (var frame = 1; frame <= LookAheadFrames; frame++)
         {
+            sinceFlap++;
+            if (frame == SecondChoiceFrame && next != 0)
+            {
+                flight = Flap(flight, next, bird);
+                sinceFlap = 0;
+            }
+            else if (then != 0 && frame > SecondChoiceFrame && sinceFlap >= KeepUpEveryFrames && flight.ForceY < KeepUpBelowForce)
+            {
+                flight = Flap(flight, then, bird);
+                sinceFlap = 0;
+            }
             flight = Advance(flight, bird, halfWidth);
-            var outOfBand = Math.Max(flight.At.Y - _safeTop, _safeBottom - flight.At.Y);
+            var at = flight.At;
+            var outOfBand = Math.Max(at.Y - _safeTop, _safeBottom - at.Y);
             if (outOfBand > 0f)
             {
-                danger += (outOfBand + ContactMargin) * (outOfBand + ContactMargin) * DangerWeight / frame;
+                return danger + Lethal(frame) - gain;
+            }
+            if (outOfBand > -SpikeSoftMargin)
+            {
+                danger += (outOfBand + SpikeSoftMargin) * (outOfBand + SpikeSoftMargin) * DangerWeight / frame;
             }
 
             for (var i = 0; i < _movers.Count; i++)
             {
                 var mover = _movers[i];
-                var toward = flight.At - _predicted[i];
+                var toward = at - _predicted[i];
                 _predicted[i] += mover.HomingSpeed > 0f && toward.LengthSquared() > 1e-6f
                     ? Vector3.Normalize(toward) * mover.HomingSpeed * Dt
                     : mover.Velocity * Dt;
-                var p = _predicted[i];
-                // the stomper is hurt only by what comes down on it
-                if (stomper && p.Y <= flight.At.Y)
-                {
-                    continue;
-                }
                 // an appearing monster cannot be touched until it has fully come in
                 if (frame < mover.TouchableIn)
                 {
                     continue;
                 }
 
+                var p = _predicted[i];
+                var d = Vector2.Distance(new Vector2(p.X, p.Y), new Vector2(at.X, at.Y));
+                // the stomper's feet on what is below it are a stomp that bounces it up (off a monster or
+                // a projectile alike), and it is hurt only by what comes down on it
+                if (stomper && p.Y <= at.Y)
+                {
+                    var feet = Vector2.Distance(new Vector2(p.X, p.Y), new Vector2(at.X, at.Y - feetDrop));
+                    if (feet < mover.Radius + feetRadius && !_stomped[i])
+                    {
+                        _stomped[i] = true;
+                        flight = flight with { ForceY = mover.Monster ? Boss.StompBounce : BossFireBall.BounceImpulse };
+                        if (mover.Monster && danger < SafeEnough)
+                        {
+                            gain += StompReward / frame;
+                        }
+                    }
+                    continue;
+                }
+
+                // a touch ends the plan: nothing after it counts
+                if (d < mover.Radius + birdRadius)
+                {
+                    return danger + Lethal(frame) - gain;
+                }
                 var reach = mover.Radius + birdRadius + ContactMargin;
-                var d = Vector2.Distance(new Vector2(p.X, p.Y), new Vector2(flight.At.X, flight.At.Y));
                 if (d < reach)
                 {
                     danger += (reach - d) * (reach - d) * DangerWeight / frame;
                 }
+                else if (!stomper && mover.Monster && i == _targetMover && Math.Abs(p.Y - at.Y) < mover.Radius
+                    && (p.X > at.X) == flight.FacingRight)
+                {
+                    gain += AimReward;
+                }
+            }
+            if (frame > LookAheadFrames / 3)
+            {
+                away += Vector2.Distance(new Vector2(_target.X, _target.Y), new Vector2(at.X, at.Y));
             }
         }
-        return danger;
+        return danger - gain + away * GoalWeight;
     }
+
+    /// <summary>A touch or a spike on the way: far worse than anything else, and worse the sooner it comes.</summary>
+    private static float Lethal(int frame) => LethalCost * (2f * LookAheadFrames - frame) / (2f * LookAheadFrames);
+
+    private static Flight Flap(Flight f, int side, Bird bird) =>
+        f with { ForceY = bird.foceY, SpeedX = side * bird.foceX, FacingRight = side > 0 };
 
     private static Flight Advance(Flight f, Bird bird, float halfWidth)
     {
