@@ -15,7 +15,7 @@ namespace Tapwing.Benchmarks;
 /// <summary>
 /// How well the built-in player plays: <c>-- --autoplay-goals [--seeds 1-10] [--minutes 20]</c> plays
 /// each seed headless with each character (ads off) and prints, per character, the first life's
-/// median and range, the share of lives under five seconds, the seeds that cleared level 1, the
+/// median and range (a life is the time in play until a death, on through cleared levels), the share of lives under five seconds, the seeds that cleared level 1, the
 /// highest level reached, the death causes, the longest big-boss fight that the character won (from the boss's arrival to its death, in
 /// one life), and the deaths by a monster
 /// the player could not have seen: one that in the frame before was neither fully arrived nor
@@ -47,7 +47,7 @@ public static class AutoplayGoals
             {
                 var result = PlaySeed(seed, character, frames);
                 runs.Add(result);
-                Console.WriteLine($"  type {character} seed {seed}: first life {Seconds(result.Lives.FirstOrDefault())} s, lives {result.Lives.Count}, " +
+                Console.WriteLine($"  type {character} seed {seed}: first life {Seconds(result.Lives[0])} s{(result.NeverDied ? " (never died)" : "")}, deaths {(result.NeverDied ? 0 : result.Lives.Count)}, " +
                     $"level 1 {(result.Level1Cleared ? "cleared" : "not cleared")}, highest level {result.HighestLevel}, " +
                     $"longest boss fight {Seconds(result.LongestBossFight)} s, unseen killers {result.UnseenKillers}, causes {Causes(result.Causes)}");
             }
@@ -63,6 +63,7 @@ public static class AutoplayGoals
         public int HighestLevel = 1;
         public int LongestBossFight;
         public int UnseenKillers;
+        public bool NeverDied;
     }
 
     /// <summary>What a monster looked like at the end of the last frame.</summary>
@@ -75,7 +76,9 @@ public static class AutoplayGoals
             new NullAudioDevice(), new FixedClock(new DateTime(2026, 3, 1))));
         session.Autoplayer = new Autoplayer(session) { Character = character };
         var result = new SeedResult();
-        var lifeStart = -1;
+        // a life is the time in play from a run's start (or the last death) to a death: it goes on
+        // through a cleared level into the next one
+        var lifeFrames = 0;
         var bossSince = new Dictionary<Boss, int>();
         var before = new Dictionary<Boss, Seen>();
         var now = new Dictionary<Boss, Seen>();
@@ -88,15 +91,12 @@ public static class AutoplayGoals
             switch (root.GetProperty("event").GetString())
             {
                 case "runStart":
-                    lifeStart = frame;
                     result.HighestLevel = Math.Max(result.HighestLevel, root.GetProperty("difficultyType").GetInt32());
-                    break;
-                case "revive" when root.GetProperty("outcome").GetString() == RunEvents.ReviveGranted:
-                    lifeStart = frame;
                     break;
                 case "death":
                     died = root.GetProperty("cause").GetString()!;
-                    result.Lives.Add(frame - lifeStart);
+                    result.Lives.Add(lifeFrames);
+                    lifeFrames = 0;
                     result.Causes[died] = result.Causes.GetValueOrDefault(died) + 1;
                     break;
                 case "levelClear":
@@ -110,6 +110,10 @@ public static class AutoplayGoals
         for (var f = 0; f < frames; f++)
         {
             died = null;
+            if (Tapwing.Game.Ui.ToStart._instance is { Start: true } && Bird._instance is { isDie: false } && global::Tapwing.Game.Game._instance is { gameOver: false })
+            {
+                lifeFrames++;
+            }
             session.Step();
             if (s_trace)
             {
@@ -184,6 +188,12 @@ public static class AutoplayGoals
             }
             (before, now) = (now, before);
         }
+        // a life still going when the time is up counts as long as it has lasted
+        if (result.Lives.Count == 0)
+        {
+            result.Lives.Add(lifeFrames);
+            result.NeverDied = true;
+        }
         return result;
     }
 
@@ -209,8 +219,8 @@ public static class AutoplayGoals
 
     private static void Report(int character, List<SeedResult> runs)
     {
-        var firsts = runs.Where(r => r.Lives.Count > 0).Select(r => r.Lives[0]).Order().ToList();
-        var lives = runs.SelectMany(r => r.Lives).ToList();
+        var firsts = runs.Select(r => r.Lives[0]).Order().ToList();
+        var lives = runs.Where(r => !r.NeverDied).SelectMany(r => r.Lives).ToList();
         var shortLives = lives.Count(l => l < ShortLifeFrames);
         var causes = new Dictionary<string, int>();
         foreach (var (cause, count) in runs.SelectMany(r => r.Causes))
@@ -219,9 +229,9 @@ public static class AutoplayGoals
         }
 
         var median = firsts.Count == 0 ? 0 : firsts.Count % 2 == 1 ? firsts[firsts.Count / 2] : (firsts[firsts.Count / 2 - 1] + firsts[firsts.Count / 2]) / 2;
-        var seedsWithoutDeath = runs.Count(r => r.Lives.Count == 0);
+        var seedsWithoutDeath = runs.Count(r => r.NeverDied);
         Console.WriteLine($"type {character}: first life median {Seconds(median)} s (range {Seconds(firsts.FirstOrDefault())}-{Seconds(firsts.LastOrDefault())})" +
-            (seedsWithoutDeath > 0 ? $", {seedsWithoutDeath} seeds never died" : "") +
+            (seedsWithoutDeath > 0 ? $", {seedsWithoutDeath} seeds never died (their first life counted as the whole time)" : "") +
             $"; mean life {Seconds(lives.Count == 0 ? 0 : (int)lives.Average())} s; lives under 5 s {shortLives} of {lives.Count} ({(lives.Count == 0 ? 0 : 100.0 * shortLives / lives.Count):0.#}%)" +
             $"; level 1 cleared {runs.Count(r => r.Level1Cleared)} of {runs.Count}; highest level {runs.Max(r => r.HighestLevel)}" +
             $" (level 3 reached on {runs.Count(r => r.HighestLevel >= 3)}); longest boss fight {Seconds(runs.Max(r => r.LongestBossFight))} s" +

@@ -281,7 +281,10 @@ public sealed class Autoplayer
     private const float Dt = 1f / 60f;
     private readonly record struct Flight(Vector3 At, float ForceY, float SpeedX, bool FacingRight);
 
-    private readonly record struct Mover(Vector3 At, Vector3 Velocity, float Radius, bool Monster, bool Born, float HomingSpeed = 0f, int TouchableIn = 0);
+    private readonly record struct Mover(Vector3 At, Vector3 Velocity, float Radius, bool Monster, bool Born, float HomingSpeed = 0f, int TouchableIn = 0, int HomingFrom = 0);
+
+    // a tracker's speed as it sets off is its base speed and the level's bonus, up to a unit a second
+    private const float MinHomingSpeed = 0.5f, TrackerBonusAllowance = 1f;
 
     private readonly List<Mover> _movers = new(64);
     private Vector3[] _predicted = new Vector3[64];
@@ -314,10 +317,18 @@ public sealed class Autoplayer
                 }
 
                 var radius = MonsterRadius(boss, root);
-                // a tracker that has set off homes in on wherever the character goes
-                var homing = boss.track && BossManage._instance is { trackGo: true };
-                var homingSpeed = homing ? Math.Max(boss.thisSpeed, 0.5f) : 0f;
-                _movers.Add(new Mover(p, VelocityOf(root, p), radius, Monster: true, Born: boss.isBorn, homingSpeed, boss.isBorn ? 0 : -boss.bornTime));
+                // a tracker homes in on wherever the character goes; one that still flashes red and
+                // white sets off when its warning is over, at its full speed
+                var waves = BossManage._instance;
+                var homingFrom = 0;
+                var homingSpeed = 0f;
+                if (boss.track && waves is not null)
+                {
+                    homingFrom = waves.trackGo ? 0 : Math.Max(0, Boss.ThinkFrames - waves.thinkTime);
+                    homingSpeed = (waves.trackGo ? Math.Max(boss.thisSpeed, MinHomingSpeed) : boss.speed + TrackerBonusAllowance)
+                        / (boss.bossType == LevelData.Golem ? Boss.SlowHomingDivisor : 1f);
+                }
+                _movers.Add(new Mover(p, VelocityOf(root, p), radius, Monster: true, Born: boss.isBorn, homingSpeed, boss.isBorn ? 0 : -boss.bornTime, homingFrom));
                 continue;
             }
             var shot = root.GetComponent<BossFireBall>();
@@ -399,9 +410,17 @@ public sealed class Autoplayer
             {
                 var mover = _movers[i];
                 var toward = at - _predicted[i];
-                _predicted[i] += mover.HomingSpeed > 0f && toward.LengthSquared() > 1e-6f
-                    ? Vector3.Normalize(toward) * mover.HomingSpeed * Dt
-                    : mover.Velocity * Dt;
+                if (mover.HomingSpeed > 0f)
+                {
+                    if (frame > mover.HomingFrom && toward.LengthSquared() > 1e-6f)
+                    {
+                        _predicted[i] += Vector3.Normalize(toward) * mover.HomingSpeed * Dt;
+                    }
+                }
+                else
+                {
+                    _predicted[i] += mover.Velocity * Dt;
+                }
                 // an appearing monster cannot be touched until it has fully come in
                 if (frame < mover.TouchableIn)
                 {
