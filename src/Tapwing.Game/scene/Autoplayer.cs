@@ -48,6 +48,8 @@ public sealed class Autoplayer
     private readonly SpikeRow?[] _spikeRows;
     // the band the character may fly in this step: the floor and ceiling, narrowed by spike rows that are out
     private float _safeBottom = float.NegativeInfinity, _safeTop = float.PositiveInfinity;
+    // frames until the spikes of a row that is coming in can harm
+    private int _topHarmIn, _bottomHarmIn;
     private readonly int[] _buttonSince = new int[s_buttons.Length];
     private readonly GameObject?[] _buttonObjects = new GameObject?[s_buttons.Length];
     private int _lastFlapFrame = -MinFramesBetweenFlaps;
@@ -133,12 +135,18 @@ public sealed class Autoplayer
         _ => true,
     };
 
-    /// <summary>A row that has lurched in or shows its spikes will reach as far as its points go when it has closed in.</summary>
+    /// <summary>
+    /// A row that has lurched in or shows its spikes will reach as far as its points go when it has
+    /// closed in; a lurch is the warning, and the spikes come out a fixed time after it (a player
+    /// learns the rhythm). A row going back to rest after its spikes have gone in is harmless.
+    /// </summary>
     private void FindSafeBand()
     {
         var birdRadius = Tuning.CharacterBodyRadius * Bird.FacingScale;
         _safeBottom = float.NegativeInfinity;
         _safeTop = float.PositiveInfinity;
+        _topHarmIn = _bottomHarmIn = 0;
+        var difficulty = Game._instance!.difficultyType;
         foreach (var row in _spikeRows)
         {
             if (row is null || !row.IsOut)
@@ -146,13 +154,25 @@ public sealed class Autoplayer
                 continue;
             }
 
+            var harmIn = 0;
+            if (!row.Shown)
+            {
+                if (row.TimetableFor(difficulty) is not { } timetable || row.time < timetable.WarnFrame)
+                {
+                    continue;
+                }
+
+                harmIn = Math.Max(0, timetable.ShowFrame - row.time);
+            }
             if (row is CiTop)
             {
                 _safeTop = row.tipOffsetY - birdRadius - SpikeMargin;
+                _topHarmIn = harmIn;
             }
             else
             {
                 _safeBottom = row.tipOffsetY + birdRadius + SpikeMargin;
+                _bottomHarmIn = harmIn;
             }
         }
     }
@@ -397,7 +417,7 @@ public sealed class Autoplayer
             flight = Advance(flight, bird, halfWidth);
             var at = flight.At;
             var outOfBand = Math.Max(at.Y - _safeTop, _safeBottom - at.Y);
-            if (outOfBand > 0f)
+            if ((at.Y > _safeTop && frame >= _topHarmIn) || (at.Y < _safeBottom && frame >= _bottomHarmIn))
             {
                 return danger + Lethal(frame) - gain;
             }
