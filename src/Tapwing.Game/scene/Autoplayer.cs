@@ -348,7 +348,20 @@ public sealed class Autoplayer
                     homingSpeed = (waves.trackGo ? Math.Max(boss.thisSpeed, MinHomingSpeed) : boss.speed + TrackerBonusAllowance)
                         / (boss.bossType == LevelData.Golem ? Boss.SlowHomingDivisor : 1f);
                 }
-                _movers.Add(new Mover(p, VelocityOf(root, p), radius, Monster: true, Born: boss.isBorn, homingSpeed, boss.isBorn ? 0 : -boss.bornTime, homingFrom));
+                var touchableIn = boss.isBorn ? 0 : -boss.bornTime;
+                if (boss.isFlashMove || boss.fireTime > 0)
+                {
+                    // the sorcerer's flash move: while it fades out it is about to jump away, so it is
+                    // no threat where it stands; once it fades in at its new spot it is touchable again
+                    // when it has come in fully
+                    if (boss.fireTime <= Boss.FlashMoveJumpFrame)
+                    {
+                        continue;
+                    }
+
+                    touchableIn = Boss.FlashMoveEndFrame - boss.fireTime;
+                }
+                _movers.Add(new Mover(p, VelocityOf(root, p), radius, Monster: true, Born: boss.isBorn, homingSpeed, touchableIn, homingFrom));
                 continue;
             }
             var shot = root.GetComponent<BossFireBall>();
