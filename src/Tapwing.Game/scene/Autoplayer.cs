@@ -368,7 +368,7 @@ public sealed class Autoplayer
             if (shot is not null && shot.阵营 == Boss.HostileSide)
             {
                 var homingSpeed = shot.fireballType == BossFireBall.Homing ? shot.speed : 0f;
-                _movers.Add(new Mover(p, VelocityOf(root, p), 0.25f * Math.Abs(root.transform.localScale.X), Monster: false, Born: true, homingSpeed));
+                _movers.Add(new Mover(p, VelocityOf(root, p), ColliderRadius(root), Monster: false, Born: true, homingSpeed));
             }
         }
         if (_predicted.Length < _movers.Count)
@@ -390,8 +390,13 @@ public sealed class Autoplayer
         return _lastSeen.TryGetValue(root, out var before) ? (now - before) / Dt : Vector3.Zero;
     }
 
-    private static float MonsterRadius(Boss boss, GameObject root) =>
-        root.GetComponent<Tapwing.Engine.Physics.SphereCollider>() is { } sphere ? sphere.radius * Math.Abs(root.transform.localScale.Y) : 0.5f;
+    private static float MonsterRadius(Boss boss, GameObject root) => ColliderRadius(root);
+
+    /// <summary>How far an object's touch reaches: its sphere's radius at its size (as drawn).</summary>
+    private static float ColliderRadius(GameObject root) =>
+        root.GetComponent<Tapwing.Engine.Physics.SphereCollider>() is { } sphere ? sphere.radius * Math.Abs(root.transform.localScale.Y) : DefaultRadius;
+
+    private const float DefaultRadius = 0.5f;
 
     /// <summary>
     /// Lower is better: the danger met on the way (counted more the sooner it comes), less what it
