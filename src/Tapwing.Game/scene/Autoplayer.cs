@@ -10,12 +10,14 @@ using Tapwing.Game.Ui;
 namespace Tapwing.Game.Scene;
 
 /// <summary>
-/// A built-in player. Before each step it looks at what a player sees (the character, the monsters,
-/// their projectiles, the spike rows, the buttons on screen) and queues taps into the same input queue
-/// a person's clicks go to: it flaps to stay between the floor and the ceiling (and clear of a spike
-/// row that is coming in), steers toward a monster (level with it for the knife thrower, above it for
-/// the stomper) and away from projectiles and touches, and presses the menus' buttons, each only after
-/// it has been on screen for three seconds so that a script may act first.
+/// A built-in player. Before each step it looks at what a player sees (the character, the monsters
+/// and how they arrive, flash and fade, their projectiles, the spike rows and their warning lurch, the
+/// buttons on screen) and queues taps into the same input queue a person's clicks go to. Each frame it
+/// may flap, it plays its three choices ahead with a second choice and a way of going on after them,
+/// and takes the one that keeps it clear of touches and spikes and brings it where it wants to be:
+/// level with a monster and facing it (knives), or above one it can drop onto (stomps). It presses
+/// the menus' buttons, each only after it has been on screen for three seconds so that a script may
+/// act first, and picks its character with the switch buttons when told which.
 /// </summary>
 public sealed class Autoplayer
 {
