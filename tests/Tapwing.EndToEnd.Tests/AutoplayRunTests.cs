@@ -8,7 +8,9 @@ namespace Tapwing.EndToEnd.Tests;
 /// </summary>
 public sealed class AutoplayRunTests : IDisposable
 {
-    private const int DeathSeed = 3;
+    // the window runs in real time: its run must end soon, so the death it shows must come early
+    private const int DeathProbeFrames = 4000;
+    private const int DeathSeedsToTry = 30;
     private const int ContinueShownY = -700;
     private const int SearchFrames = 30000;
     private const int SeedsToTry = 8;
@@ -33,20 +35,31 @@ public sealed class AutoplayRunTests : IDisposable
     [WindowFact]
     public void An_autoplayed_run_in_the_window_kills_dies_and_shows_the_result_panel_and_continue_button()
     {
-        // A headless run of the same seed finds the frame the death screen comes up on; the window,
-        // stepping the same game frame by frame, must then stand on it a little later.
-        var probe = Path.Combine(_dataFolder, "probe.jsonl");
-        var (probeExit, probeOutput) = ProgramRun.Run("--headless", "--data-dir", Path.Combine(_dataFolder, "probe"), "--lang", "en",
-            "--seed", $"{DeathSeed}", "--ads", "off", "--autoplay", "--frames", "4000", "--events-json", probe);
-        Assert.True(probeExit == 0, probeOutput);
-        var shown = File.ReadAllLines(probe).Select(line => JsonDocument.Parse(line).RootElement)
-            .First(e => e.GetProperty("event").GetString() == "screen" && e.GetProperty("name").GetString() == "continue");
-        var framesToDeathScreen = shown.GetProperty("frame").GetInt32() + 30;
+        // Headless runs find a seed on which the built-in player dies early, and the frame the death
+        // screen comes up on; the window, stepping the same game frame by frame, must then stand on it
+        // a little later.
+        var deathSeed = 0;
+        var framesToDeathScreen = 0;
+        for (var seed = 1; seed <= DeathSeedsToTry && deathSeed == 0; seed++)
+        {
+            var probe = Path.Combine(_dataFolder, $"probe{seed}.jsonl");
+            var (probeExit, probeOutput) = ProgramRun.Run("--headless", "--data-dir", Path.Combine(_dataFolder, $"probe{seed}"), "--lang", "en",
+                "--seed", $"{seed}", "--ads", "off", "--autoplay", "--frames", $"{DeathProbeFrames}", "--events-json", probe);
+            Assert.True(probeExit == 0, probeOutput);
+            var shown = File.ReadAllLines(probe).Select(line => JsonDocument.Parse(line).RootElement)
+                .FirstOrDefault(e => e.GetProperty("event").GetString() == "screen" && e.GetProperty("name").GetString() == "continue");
+            if (shown.ValueKind == JsonValueKind.Object)
+            {
+                deathSeed = seed;
+                framesToDeathScreen = shown.GetProperty("frame").GetInt32() + 30;
+            }
+        }
+        Assert.True(deathSeed > 0, $"no seed up to {DeathSeedsToTry} reaches the death screen within {DeathProbeFrames} frames");
 
         var events = Path.Combine(_dataFolder, "events.jsonl");
         var state = Path.Combine(_dataFolder, "state.json");
         var screenshot = Path.Combine(_dataFolder, "death.png");
-        var (exitCode, output) = ProgramRun.Run("--data-dir", _dataFolder, "--lang", "en", "--seed", $"{DeathSeed}", "--ads", "off",
+        var (exitCode, output) = ProgramRun.Run("--data-dir", _dataFolder, "--lang", "en", "--seed", $"{deathSeed}", "--ads", "off",
             "--autoplay", "--frames", $"{framesToDeathScreen}", "--events-json", events, "--state-json", state, "--screenshot", screenshot);
         Assert.True(exitCode == 0, $"exit code {exitCode}; output:\n{output}");
 

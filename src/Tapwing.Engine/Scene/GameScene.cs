@@ -21,12 +21,18 @@ namespace Tapwing.Engine.Scene;
 ///   2. button presses (a pointer press on a button, or a scripted click by name) call their handlers;
 ///   3. start hooks of components that became active since the last frame;
 ///   4. the per-frame step of every active component that existed when the frame began;
-///   5. trigger enter contacts;
-///   6. tweens;
-///   7. the frame's destructions: objects destroyed during the frame are removed now, so the rest of
+///   5. start hooks of the components the steps made (or woke): an object is set up by its own start
+///      hook before it can take part in any contact, so a collider that hook switches off never
+///      touches anything, not even on the frame the object was made;
+///   6. trigger enter contacts;
+///   7. tweens;
+///   8. the frame's destructions: objects destroyed during the frame are removed now, so the rest of
 ///      the destroying step, and every other step of the frame, still sees them.
 /// Creation hooks run at once when a component is added to an active object (or when its object
-/// becomes active); objects made from a template are awake before their first frame.
+/// becomes active); objects made from a template are awake before their first frame. A component
+/// made during the steps runs its first per-frame step in the next frame, after its start hook.
+/// Objects made by a contact, a tween or a destruction start at the next frame's phase 3, before
+/// that frame's contacts, so the same holds for them.
 ///
 /// A hook that throws is logged once as an error naming the component and its object, and that
 /// component gets no further hooks; the frame and the game go on.
@@ -323,15 +329,19 @@ public sealed class GameScene
         RunSteps(_updaters.Count);
         Lap(profile, FramePhase.Updates, ref mark);
 
-        // 5. contacts
+        // 5. start hooks of what the steps made, before it can touch anything
+        RunPendingStarts();
+        Lap(profile, FramePhase.Starts, ref mark);
+
+        // 6. contacts
         Physics.DeliverContacts();
         Lap(profile, FramePhase.Contacts, ref mark);
 
-        // 6. tweens
+        // 7. tweens
         Tweens.Advance(Time.deltaTime);
         Lap(profile, FramePhase.Tweens, ref mark);
 
-        // 7. destructions
+        // 8. destructions
         ApplyDestructions();
         Lap(profile, FramePhase.Destructions, ref mark);
         profile?.CountFrame();

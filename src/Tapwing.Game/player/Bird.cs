@@ -149,6 +149,10 @@ public sealed partial class Bird : Component
             {
                 胜利方法();
             }
+            else if (!isDie)
+            {
+                CelebrateWhileTheBossExplodes();
+            }
 
             return;
         }

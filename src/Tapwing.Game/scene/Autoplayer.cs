@@ -10,12 +10,14 @@ using Tapwing.Game.Ui;
 namespace Tapwing.Game.Scene;
 
 /// <summary>
-/// A built-in player. Before each step it looks at what a player sees (the character, the monsters,
-/// their projectiles, the spike rows, the buttons on screen) and queues taps into the same input queue
-/// a person's clicks go to: it flaps to stay between the floor and the ceiling (and clear of a spike
-/// row that is coming in), steers toward a monster (level with it for the knife thrower, above it for
-/// the stomper) and away from projectiles and touches, and presses the menus' buttons, each only after
-/// it has been on screen for three seconds so that a script may act first.
+/// A built-in player. Before each step it looks at what a player sees (the character, the monsters
+/// and how they arrive, flash and fade, their projectiles, the spike rows and their warning lurch, the
+/// buttons on screen) and queues taps into the same input queue a person's clicks go to. Each frame it
+/// may flap, it plays its three choices ahead with a second choice and a way of going on after them,
+/// and takes the one that keeps it clear of touches and spikes and brings it where it wants to be:
+/// level with a monster and facing it (knives), or above one it can drop onto (stomps). It presses
+/// the menus' buttons, each only after it has been on screen for three seconds so that a script may
+/// act first, and picks its character with the switch buttons when told which.
 /// </summary>
 public sealed class Autoplayer
 {
@@ -23,11 +25,7 @@ public sealed class Autoplayer
     public const int ButtonWaitFrames = 180;
     public const int MinFramesBetweenFlaps = 5;
     // what the autoplayer steers by, in world units
-    public const float KeepAwayFromMonster = 0.9f;
-    public const float ShootingRange = 1.6f;
-    public const float ProjectileDanger = 1.1f;
     public const float StompHeight = 0.8f;
-    public const float AimTolerance = 0.25f;
     public const float LowestTarget = -1.4f, HighestTarget = 3.9f;
     public const float LeftTapX = 200f, RightTapX = 880f, TapY = 960f;
 
@@ -35,15 +33,25 @@ public sealed class Autoplayer
     /// The buttons a player presses to go on, in the order they matter: it takes a revive when one is
     /// offered ("Restart") and confirms the ad-error panel ("OK").
     /// </summary>
-    private static readonly string[] s_buttons = ["ButtonToMain", "ButtonToStart", "ButtonContinue", "NextLevel", "ButtonEndless", "Restart", "OK"];
+    private static readonly string[] s_buttons = ["ButtonToMain", "ButtonLeft", "ButtonRight", "ButtonToStart", "ButtonContinue", "NextLevel", "ButtonEndless", "Restart", "OK"];
+    private const int SwitchToType1 = 1, SwitchToType2 = 2;
+
+    /// <summary>
+    /// The character type it picks on the start menu with the switch buttons, as a player does; null
+    /// plays whichever is chosen (so a script's own choice stands).
+    /// </summary>
+    public int? Character { get; init; }
 
     /// <summary>The character keeps this far clear of the points of a spike row that is out.</summary>
     public const float SpikeMargin = 0.25f;
+    public const float SpikeKeepOff = 1.2f;
 
     private readonly GameSession _session;
     private readonly SpikeRow?[] _spikeRows;
     // the band the character may fly in this step: the floor and ceiling, narrowed by spike rows that are out
     private float _safeBottom = float.NegativeInfinity, _safeTop = float.PositiveInfinity;
+    // frames until the spikes of a row that is coming in can harm
+    private int _topHarmIn, _bottomHarmIn;
     private readonly int[] _buttonSince = new int[s_buttons.Length];
     private readonly GameObject?[] _buttonObjects = new GameObject?[s_buttons.Length];
     private int _lastFlapFrame = -MinFramesBetweenFlaps;
@@ -97,7 +105,7 @@ public sealed class Autoplayer
         for (var i = 0; i < s_buttons.Length; i++)
         {
             var button = _buttonObjects[i];
-            if (button is null || !button.activeInHierarchy || !OnScreen(button.transform.position))
+            if (button is null || !button.activeInHierarchy || !OnScreen(button.transform.position) || !Wants(i))
             {
                 _buttonSince[i] = -1;
                 continue;
@@ -121,12 +129,26 @@ public sealed class Autoplayer
         return false;
     }
 
-    /// <summary>A row that has lurched in or shows its spikes will reach as far as its points go when it has closed in.</summary>
+    /// <summary>The switch buttons are pressed only to pick <see cref="Character"/>; every other button always.</summary>
+    private bool Wants(int button) => button switch
+    {
+        SwitchToType1 => Character == 1 && Game._instance is { playerType: 2 },
+        SwitchToType2 => Character == 2 && Game._instance is { playerType: 1 },
+        _ => true,
+    };
+
+    /// <summary>
+    /// A row that has lurched in or shows its spikes will reach as far as its points go when it has
+    /// closed in; a lurch is the warning, and the spikes come out a fixed time after it (a player
+    /// learns the rhythm). A row going back to rest after its spikes have gone in is harmless.
+    /// </summary>
     private void FindSafeBand()
     {
         var birdRadius = Tuning.CharacterBodyRadius * Bird.FacingScale;
         _safeBottom = float.NegativeInfinity;
         _safeTop = float.PositiveInfinity;
+        _topHarmIn = _bottomHarmIn = 0;
+        var difficulty = Game._instance!.difficultyType;
         foreach (var row in _spikeRows)
         {
             if (row is null || !row.IsOut)
@@ -134,67 +156,100 @@ public sealed class Autoplayer
                 continue;
             }
 
+            var harmIn = 0;
+            if (!row.Shown)
+            {
+                if (row.TimetableFor(difficulty) is not { } timetable || row.time < timetable.WarnFrame)
+                {
+                    continue;
+                }
+
+                harmIn = Math.Max(0, timetable.ShowFrame - row.time);
+            }
             if (row is CiTop)
             {
                 _safeTop = row.tipOffsetY - birdRadius - SpikeMargin;
+                _topHarmIn = harmIn;
             }
             else
             {
                 _safeBottom = row.tipOffsetY + birdRadius + SpikeMargin;
+                _bottomHarmIn = harmIn;
             }
         }
     }
 
+    // the band it aims within: a flap carries it about a unit up, so it keeps that far under a row that is out
     private float Lowest => Math.Max(LowestTarget, _safeBottom + SpikeMargin);
 
-    private float Highest => Math.Min(HighestTarget, _safeTop - SpikeMargin);
+    private float Highest => Math.Min(HighestTarget, _safeTop - SpikeKeepOff);
 
     private static bool OnScreen(Vector3 canvasPosition) =>
         canvasPosition.X >= 0f && canvasPosition.X <= Canvas.WorldWidth && canvasPosition.Y >= 0f && canvasPosition.Y <= Canvas.WorldHeight;
 
     /// <summary>
-    /// Null: no flap this step; otherwise flap to the right (true) or the left. It tries the three
-    /// choices on a short look ahead of the character's own flight (gravity, floor, ceiling, walls)
-    /// against the monsters and projectiles moving on as they move now, and takes the safest one that
-    /// brings it where it wants to be.
+    /// Null: no flap this step; otherwise flap to the right (true) or the left. Each of the three
+    /// choices is played ahead on the character's own flight (gravity, floor, ceiling, walls) against
+    /// the monsters and projectiles moving on as they move now, followed by a second choice a fifth of
+    /// a second later and then each of three ways of going on (no more flaps, or keeping up with flaps
+    /// to one side), since a player can still act after this frame: a choice is as good as its best
+    /// way on. It takes the choice with the least
+    /// danger and, among safe ones, the one that brings it nearest to where it wants to be.
     /// </summary>
     private bool? Decide(Bird bird, int playerType)
     {
         var start = new Flight(bird.transform.position, bird.m_foceY, bird.SidewaysSpeed, bird.isRihgt);
-        var wanted = Wanted(bird, playerType == 2);
-        var wantedDanger = Danger(start, wanted, bird, playerType);
-        if (wantedDanger < SafeEnough)
-        {
-            return wanted == 0 ? null : wanted > 0;
-        }
-        // the plan runs into something: take the safest of the three choices
-        var safest = wanted;
-        var best = wantedDanger;
+        var stomper = playerType == 2;
+        ChooseTarget(bird, stomper);
+        var best = float.MaxValue;
+        var choice = 0;
         foreach (var flap in s_choices)
         {
-            var danger = Danger(start, flap, bird, playerType);
-            if (danger < best - ChoiceMargin)
+            var cost = float.MaxValue;
+            foreach (var next in s_choices)
             {
-                best = danger;
-                safest = flap;
+                foreach (var then in s_choices)
+                {
+                    cost = Math.Min(cost, PlayAhead(start, flap, next, then, bird, stomper));
+                }
+            }
+            if (cost < best - ChoiceMargin)
+            {
+                best = cost;
+                choice = flap;
             }
         }
-        return safest == 0 ? null : safest > 0;
+        return choice == 0 ? null : choice > 0;
     }
 
     private static readonly int[] s_choices = [0, -1, 1];
-    public const float SafeEnough = 0.01f;
 
-    /// <summary>The plan without danger: hover level with the nearest monster facing it (knives), or above it and drop on it (stomps).</summary>
-    private int Wanted(Bird bird, bool stomper)
+    // the spot it heads for this step, and the monster it is after (if any)
+    private Vector3 _target;
+    private int _targetMover = -1;
+
+    /// <summary>
+    /// Where it wants to be: level with the nearest monster that has arrived and facing it from a
+    /// shot's distance (knives), or above it to drop onto it (stomps); with none about, the middle of
+    /// the safe band. A monster that is dropping onto it from above is no target for the stomper.
+    /// </summary>
+    private void ChooseTarget(Bird bird, bool stomper)
     {
         var at = bird.transform.position;
-        var rising = bird.m_foceY;
-        Mover? target = null;
+        _targetMover = -1;
         var nearest = float.MaxValue;
-        foreach (var mover in _movers)
+        for (var i = 0; i < _movers.Count; i++)
         {
+            var mover = _movers[i];
             if (!mover.Monster || !mover.Born)
+            {
+                continue;
+            }
+
+            // a stomp bounces the stomper up: a monster too high for the bounce to stay under the
+            // ceiling's spikes is left alone while they are out; so is one the knives cannot be
+            // lined up with without going near the spikes
+            if (stomper ? mover.At.Y + mover.Radius + StompBounceRise > _safeTop : mover.At.Y > Highest || mover.At.Y < Lowest)
             {
                 continue;
             }
@@ -203,55 +258,59 @@ public sealed class Autoplayer
             if (d < nearest)
             {
                 nearest = d;
-                target = mover;
+                _targetMover = i;
             }
         }
-        if (target is not { } m)
+        var low = Lowest;
+        var high = Math.Max(low, Highest);
+        if (_targetMover < 0)
         {
-            return at.Y < Math.Clamp(1f, Lowest, Math.Max(Lowest, Highest)) && rising < 0f ? (at.X <= 0f ? 1 : -1) : 0;
+            var spikesOut = _safeTop < float.PositiveInfinity || _safeBottom > float.NegativeInfinity;
+            _target = new Vector3(0f, spikesOut ? (low + high) * 0.5f : Math.Clamp(IdleHeight, low, high), 0f);
+            return;
         }
 
-        var dx = m.At.X - at.X;
-        var toward = dx > 0f ? 1 : -1;
+        var m = _movers[_targetMover].At;
         if (stomper)
         {
-            var over = Math.Abs(dx) < AimTolerance * 2f;
-            if (over && at.Y > m.At.Y)
-            {
-                return 0;
-            }
-
-            var aboveY = Math.Clamp(m.At.Y + StompHeight, Lowest, Math.Max(Lowest, Highest));
-            return at.Y < aboveY && rising < 0f ? toward : 0;
+            _target = new Vector3(m.X, Math.Clamp(m.Y + StompHeight, low, high), 0f);
+            return;
         }
-        var levelY = Math.Clamp(m.At.Y, Lowest, Math.Max(Lowest, Highest));
-        var needsFlap = (at.Y < levelY && rising < 0f) || (at.Y < Math.Max(Boss.LowerLineY, Lowest) && rising < 0f);
-        var facingIt = dx > 0f == bird.isRihgt;
-        if (!needsFlap && (facingIt || at.Y < levelY + 0.6f))
-        {
-            return needsFlap ? toward : (!facingIt && at.Y < levelY + 0.6f && rising < 0f ? toward : 0);
-        }
-
-        if (!needsFlap)
-        {
-            return 0;
-        }
-
-        return Math.Abs(dx) > KeepAwayFromMonster ? toward : -toward;
+        var side = at.X <= m.X ? -1f : 1f;
+        _target = new Vector3(m.X + side * ShootingDistance, Math.Clamp(m.Y, low, high), 0f);
     }
 
-    public const int LookAheadFrames = 40;
-    public const float ChoiceMargin = 0.01f;
-    public const float ContactMargin = 0.5f;
-    public const float DangerWeight = 12f;
+    public const int LookAheadFrames = 75;
+    /// <summary>How the plan goes on after this frame: a flap to its side whenever the fall gets this fast.</summary>
+    public const float KeepUpBelowForce = -1.2f;
+    public const int KeepUpEveryFrames = 8;
+    /// <summary>The plan's second choice (no flap, or a flap to either side) comes this many frames on.</summary>
+    public const int SecondChoiceFrame = 18;
+    public const float ChoiceMargin = 0.001f;
+    public const float SafeEnough = 0.01f;
+    public const float ContactMargin = 0.35f;
+    public const float DangerWeight = 40f;
+    public const float LethalCost = 100f;
+    /// <summary>How far from a spike row's reach the character starts to feel it, in world units.</summary>
+    public const float SpikeSoftMargin = 0.5f;
+    public const float GoalWeight = 0.02f;
+    public const float StompReward = 3f;
+    public const float AimReward = 0.04f;
+    public const float IdleHeight = 1.2f;
+    public const float ShootingDistance = 1.2f;
+    /// <summary>How far a stomp's bounce carries the stomper up, in world units.</summary>
+    public const float StompBounceRise = 2.5f;
     private const float Dt = 1f / 60f;
-
     private readonly record struct Flight(Vector3 At, float ForceY, float SpeedX, bool FacingRight);
 
-    private readonly record struct Mover(Vector3 At, Vector3 Velocity, float Radius, bool Monster, bool Born, float HomingSpeed = 0f, int TouchableIn = 0);
+    private readonly record struct Mover(Vector3 At, Vector3 Velocity, float Radius, bool Monster, bool Born, float HomingSpeed = 0f, int TouchableIn = 0, int HomingFrom = 0);
+
+    // a tracker's speed as it sets off is its base speed and the level's bonus, up to a unit a second
+    private const float MinHomingSpeed = 0.5f, TrackerBonusAllowance = 1f;
 
     private readonly List<Mover> _movers = new(64);
     private Vector3[] _predicted = new Vector3[64];
+    private bool[] _stomped = new bool[64];
     private readonly Dictionary<GameObject, Vector3> _lastSeen = new(64);
     private readonly Dictionary<GameObject, Vector3> _seenNow = new(64);
 
@@ -280,22 +339,44 @@ public sealed class Autoplayer
                 }
 
                 var radius = MonsterRadius(boss, root);
-                // a tracker that has set off homes in on wherever the character goes
-                var homing = boss.track && BossManage._instance is { trackGo: true };
-                var homingSpeed = homing ? Math.Max(boss.thisSpeed, 0.5f) : 0f;
-                _movers.Add(new Mover(p, VelocityOf(root, p), radius, Monster: true, Born: boss.isBorn, homingSpeed, boss.isBorn ? 0 : -boss.bornTime));
+                // a tracker homes in on wherever the character goes; one that still flashes red and
+                // white sets off when its warning is over, at its full speed
+                var waves = BossManage._instance;
+                var homingFrom = 0;
+                var homingSpeed = 0f;
+                if (boss.track && waves is not null)
+                {
+                    homingFrom = waves.trackGo ? 0 : Math.Max(0, Boss.ThinkFrames - waves.thinkTime);
+                    homingSpeed = (waves.trackGo ? Math.Max(boss.thisSpeed, MinHomingSpeed) : boss.speed + TrackerBonusAllowance)
+                        / (boss.bossType == LevelData.Golem ? Boss.SlowHomingDivisor : 1f);
+                }
+                var touchableIn = boss.isBorn ? 0 : -boss.bornTime;
+                if (boss.isFlashMove || boss.fireTime > 0)
+                {
+                    // the sorcerer's flash move: while it fades out it is about to jump away, so it is
+                    // no threat where it stands; once it fades in at its new spot it is touchable again
+                    // when it has come in fully
+                    if (boss.fireTime <= Boss.FlashMoveJumpFrame)
+                    {
+                        continue;
+                    }
+
+                    touchableIn = Boss.FlashMoveEndFrame - boss.fireTime;
+                }
+                _movers.Add(new Mover(p, VelocityOf(root, p), radius, Monster: true, Born: boss.isBorn, homingSpeed, touchableIn, homingFrom));
                 continue;
             }
             var shot = root.GetComponent<BossFireBall>();
             if (shot is not null && shot.阵营 == Boss.HostileSide)
             {
                 var homingSpeed = shot.fireballType == BossFireBall.Homing ? shot.speed : 0f;
-                _movers.Add(new Mover(p, VelocityOf(root, p), 0.25f * Math.Abs(root.transform.localScale.X), Monster: false, Born: true, homingSpeed));
+                _movers.Add(new Mover(p, VelocityOf(root, p), ColliderRadius(root), Monster: false, Born: true, homingSpeed));
             }
         }
         if (_predicted.Length < _movers.Count)
         {
             _predicted = new Vector3[_movers.Count * 2];
+            _stomped = new bool[_movers.Count * 2];
         }
 
         _lastSeen.Clear();
@@ -311,48 +392,74 @@ public sealed class Autoplayer
         return _lastSeen.TryGetValue(root, out var before) ? (now - before) / Dt : Vector3.Zero;
     }
 
-    private static float MonsterRadius(Boss boss, GameObject root) =>
-        root.GetComponent<Tapwing.Engine.Physics.SphereCollider>() is { } sphere ? sphere.radius * Math.Abs(root.transform.localScale.Y) : 0.5f;
+    private static float MonsterRadius(Boss boss, GameObject root) => ColliderRadius(root);
 
-    /// <summary>Lower is better: danger along the look ahead, then how far from the wanted spot it ends.</summary>
-    private float Danger(Flight start, int flap, Bird bird, int playerType)
+    /// <summary>How far an object's touch reaches: its sphere's radius at its size (as drawn).</summary>
+    private static float ColliderRadius(GameObject root) =>
+        root.GetComponent<Tapwing.Engine.Physics.SphereCollider>() is { } sphere ? sphere.radius * Math.Abs(root.transform.localScale.Y) : DefaultRadius;
+
+    private const float DefaultRadius = 0.5f;
+
+    /// <summary>
+    /// Lower is better: the danger met on the way (counted more the sooner it comes), less what it
+    /// achieves (a stomp, frames lined up for a knife), plus how far from the wanted spot it keeps.
+    /// </summary>
+    private float PlayAhead(Flight start, int flap, int next, int then, Bird bird, bool stomper)
     {
-        var flight = start;
-        if (flap != 0)
-        {
-            flight = flight with { ForceY = bird.foceY, SpeedX = flap * bird.foceX, FacingRight = flap > 0 };
-        }
-
-        var stomper = playerType == 2;
+        var flight = flap == 0 ? start : Flap(start, flap, bird);
         var halfWidth = Game._instance!.width * 0.5f;
         var birdRadius = Tuning.CharacterBodyRadius * Bird.FacingScale;
+        var feetDrop = -Tuning.FeetOffset.Y * Bird.FacingScale;
+        var feetRadius = Tuning.FeetRadius * Bird.FacingScale;
         var danger = 0f;
+        var gain = 0f;
+        var away = 0f;
+        var sinceFlap = 0;
         for (var i = 0; i < _movers.Count; i++)
         {
             _predicted[i] = _movers[i].At;
+            _stomped[i] = false;
         }
 
         for (var frame = 1; frame <= LookAheadFrames; frame++)
         {
-            flight = Advance(flight, bird, halfWidth);
-            var outOfBand = Math.Max(flight.At.Y - _safeTop, _safeBottom - flight.At.Y);
-            if (outOfBand > 0f)
+            sinceFlap++;
+            if (frame == SecondChoiceFrame && next != 0)
             {
-                danger += (outOfBand + ContactMargin) * (outOfBand + ContactMargin) * DangerWeight / frame;
+                flight = Flap(flight, next, bird);
+                sinceFlap = 0;
+            }
+            else if (then != 0 && frame > SecondChoiceFrame && sinceFlap >= KeepUpEveryFrames && flight.ForceY < KeepUpBelowForce)
+            {
+                flight = Flap(flight, then, bird);
+                sinceFlap = 0;
+            }
+            flight = Advance(flight, bird, halfWidth);
+            var at = flight.At;
+            var outOfBand = Math.Max(at.Y - _safeTop, _safeBottom - at.Y);
+            if ((at.Y > _safeTop && frame >= _topHarmIn) || (at.Y < _safeBottom && frame >= _bottomHarmIn))
+            {
+                return danger + Lethal(frame) - gain;
+            }
+            if (outOfBand > -SpikeSoftMargin)
+            {
+                danger += (outOfBand + SpikeSoftMargin) * (outOfBand + SpikeSoftMargin) * DangerWeight / frame;
             }
 
             for (var i = 0; i < _movers.Count; i++)
             {
                 var mover = _movers[i];
-                var toward = flight.At - _predicted[i];
-                _predicted[i] += mover.HomingSpeed > 0f && toward.LengthSquared() > 1e-6f
-                    ? Vector3.Normalize(toward) * mover.HomingSpeed * Dt
-                    : mover.Velocity * Dt;
-                var p = _predicted[i];
-                // the stomper is hurt only by what comes down on it
-                if (stomper && p.Y <= flight.At.Y)
+                var toward = at - _predicted[i];
+                if (mover.HomingSpeed > 0f)
                 {
-                    continue;
+                    if (frame > mover.HomingFrom && toward.LengthSquared() > 1e-6f)
+                    {
+                        _predicted[i] += Vector3.Normalize(toward) * mover.HomingSpeed * Dt;
+                    }
+                }
+                else
+                {
+                    _predicted[i] += mover.Velocity * Dt;
                 }
                 // an appearing monster cannot be touched until it has fully come in
                 if (frame < mover.TouchableIn)
@@ -360,16 +467,54 @@ public sealed class Autoplayer
                     continue;
                 }
 
+                var p = _predicted[i];
+                var d = Vector2.Distance(new Vector2(p.X, p.Y), new Vector2(at.X, at.Y));
+                // the stomper's feet on what is below it are a stomp that bounces it up (off a monster or
+                // a projectile alike), and it is hurt only by what comes down on it
+                if (stomper && p.Y <= at.Y)
+                {
+                    var feet = Vector2.Distance(new Vector2(p.X, p.Y), new Vector2(at.X, at.Y - feetDrop));
+                    if (feet < mover.Radius + feetRadius && !_stomped[i])
+                    {
+                        _stomped[i] = true;
+                        flight = flight with { ForceY = mover.Monster ? Boss.StompBounce : BossFireBall.BounceImpulse };
+                        if (mover.Monster && danger < SafeEnough)
+                        {
+                            gain += StompReward / frame;
+                        }
+                    }
+                    continue;
+                }
+
+                // a touch ends the plan: nothing after it counts
+                if (d < mover.Radius + birdRadius)
+                {
+                    return danger + Lethal(frame) - gain;
+                }
                 var reach = mover.Radius + birdRadius + ContactMargin;
-                var d = Vector2.Distance(new Vector2(p.X, p.Y), new Vector2(flight.At.X, flight.At.Y));
                 if (d < reach)
                 {
                     danger += (reach - d) * (reach - d) * DangerWeight / frame;
                 }
+                else if (!stomper && mover.Monster && i == _targetMover && Math.Abs(p.Y - at.Y) < mover.Radius
+                    && (p.X > at.X) == flight.FacingRight)
+                {
+                    gain += AimReward;
+                }
+            }
+            if (frame > LookAheadFrames / 3)
+            {
+                away += Vector2.Distance(new Vector2(_target.X, _target.Y), new Vector2(at.X, at.Y));
             }
         }
-        return danger;
+        return danger - gain + away * GoalWeight;
     }
+
+    /// <summary>A touch or a spike on the way: far worse than anything else, and worse the sooner it comes.</summary>
+    private static float Lethal(int frame) => LethalCost * (2f * LookAheadFrames - frame) / (2f * LookAheadFrames);
+
+    private static Flight Flap(Flight f, int side, Bird bird) =>
+        f with { ForceY = bird.foceY, SpeedX = side * bird.foceX, FacingRight = side > 0 };
 
     private static Flight Advance(Flight f, Bird bird, float halfWidth)
     {

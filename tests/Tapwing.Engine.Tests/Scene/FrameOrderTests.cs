@@ -71,7 +71,7 @@ public class FrameOrderTests
     }
 
     [Fact]
-    public void Component_made_during_a_frame_is_created_at_once_and_starts_next_frame()
+    public void Component_made_during_the_steps_starts_before_the_contacts_and_steps_from_the_next_frame()
     {
         var scene = SceneFixture.Create();
         var log = new List<string>();
@@ -89,13 +89,85 @@ public class FrameOrderTests
             spawner.OnUpdateAction = null;
         };
         scene.Step();
-        Assert.Equal(["create Spawner", "start Spawner", "update Spawner", "create Child"], log);
+        Assert.Equal(["create Spawner", "start Spawner", "update Spawner", "create Child", "start Child"], log);
         Assert.Equal(new Vector3(1, 2, 0), child!.transform.position);
 
         log.Clear();
         scene.Step();
-        Assert.Equal("start Child", log[0]);
-        Assert.Equal(["update Child", "update Spawner"], log.Skip(1).Order(StringComparer.Ordinal));
+        Assert.Equal(["update Child", "update Spawner"], log.Order(StringComparer.Ordinal));
+    }
+
+    /// <summary>A collider that its object's own start hook switches off, as an appearing monster's is.</summary>
+    private sealed class SwitchesItsColliderOff : Component
+    {
+        public readonly List<string> Log;
+        public SwitchesItsColliderOff(List<string> log) => Log = log;
+        public override void OnStart() => gameObject.GetComponent<SphereCollider>()!.enabled = false;
+        public override void OnTriggerEnter(Collider other) => Log.Add($"enter {gameObject.name}<-{other.gameObject.name}");
+    }
+
+    [Theory]
+    [InlineData("made by a step", false)]
+    [InlineData("made by a step from a pool", true)]
+    [InlineData("made by a contact", false)]
+    public void An_object_made_on_top_of_a_trigger_touches_nothing_its_start_hook_switched_off(string when, bool pooled)
+    {
+        var scene = SceneFixture.Create();
+        var log = new List<string>();
+        var target = scene.CreateObject("Target");
+        target.AddComponent(new Recorder(log));
+        target.AddComponent(new SphereCollider { radius = 1 });
+        var template = new Template("Newcomer", s =>
+        {
+            var made = s.CreateObject("Newcomer");
+            made.AddComponent(new SwitchesItsColliderOff(log));
+            made.AddComponent(new SphereCollider { radius = 1 });
+            return made;
+        }, reusable: pooled);
+        if (pooled)
+        {
+            scene.Prewarm(template, 1);
+        }
+
+        var maker = scene.CreateObject("Maker");
+        var makerLog = maker.AddComponent(new Recorder([]));
+        var made = 0;
+        void Make()
+        {
+            if (made == 0)
+            {
+                made++;
+                scene.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+            }
+        }
+        if (when == "made by a contact")
+        {
+            // the maker's own trigger touches the target on the first frame, and makes the newcomer then
+            maker.AddComponent(new SphereCollider { radius = 1 });
+            maker.AddComponent(new MakesOnContact(Make));
+        }
+        else
+        {
+            makerLog.OnUpdateAction = Make;
+        }
+
+        for (var frame = 0; frame < 3; frame++)
+        {
+            scene.Step();
+        }
+
+        Assert.Equal(1, made);
+        Assert.DoesNotContain(log, line => line.Contains("Newcomer", StringComparison.Ordinal));
+        if (pooled)
+        {
+            // the newcomer is the pooled tree brought back, not a fresh one
+            Assert.Equal(0, GameScene.PooledCount(template));
+        }
+    }
+
+    private sealed class MakesOnContact(Action make) : Component
+    {
+        public override void OnTriggerEnter(Collider other) => make();
     }
 
     [Fact]

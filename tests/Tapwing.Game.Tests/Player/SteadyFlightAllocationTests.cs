@@ -55,13 +55,28 @@ public class AutoplayedRoomAllocationTests
 
         game.Bird.reviveTime = 0;
         var eventsBefore = game.Game.events.Lines.Count;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Play(6000);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // only frames of play count: the player may clear the level meanwhile, and the level-clear
+        // screens and the next run's start are no frame of steady play
+        var allocated = 0L;
+        for (var i = 0; i < 6000; i++)
+        {
+            var playing = InPlay(game);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            game.Step();
+            game.Session.Draw(drawList);
+            var after = GC.GetAllocatedBytesForCurrentThread();
+            if (playing && InPlay(game))
+            {
+                allocated += after - before;
+            }
+        }
         var events = game.Game.events.Lines.Count - eventsBefore;
         Assert.True(events > 0, "the autoplayer played nothing");
         // each event is one short line of text (and its list grows now and then); nothing else may allocate
         var lineBytes = game.Game.events.Lines.Skip(eventsBefore).Sum(line => 32L + 2L * line.Length);
         Assert.True(allocated <= 2 * lineBytes + 8192, $"{allocated} bytes for {events} events ({lineBytes} bytes of text) in 6000 frames");
     }
+
+    private static bool InPlay(GameFixture game) =>
+        Tapwing.Game.Ui.ToStart._instance is { Start: true } && !game.Bird.isDie && !game.Game.gameOver;
 }
