@@ -105,11 +105,13 @@ public sealed class AutoplayRunTests : IDisposable
         Assert.Contains(story, e => e.GetProperty("event").GetString() == "kill" && e.GetProperty("cause").GetString() == "stomp");
         var bossKill = story.FindIndex(e => e.GetProperty("event").GetString() == "kill" && e.GetProperty("bossType").GetInt32() == 5);
         var clear = story.FindIndex(e => e.GetProperty("event").GetString() == "levelClear");
-        var nextRun = story.FindLastIndex(e => e.GetProperty("event").GetString() == "runStart");
+        var nextRun = clear < 0 ? -1 : story.FindIndex(clear, e => e.GetProperty("event").GetString() == "runStart");
         Assert.True(bossKill >= 0 && clear > bossKill && nextRun > clear, string.Join(",", story.Select(e => e.GetProperty("event").GetString())));
         Assert.Equal(1, story[clear].GetProperty("level").GetInt32());
         Assert.Equal(2, story[nextRun].GetProperty("difficultyType").GetInt32());
-        Assert.Equal(2, JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, "settings.json"))).RootElement.GetProperty("difficultyType").GetInt32());
+        // the stored level reached is the one after the last level cleared (a good run may clear level 2 as well)
+        var lastCleared = story.Where(e => e.GetProperty("event").GetString() == "levelClear").Max(e => e.GetProperty("level").GetInt32());
+        Assert.Equal(lastCleared + 1, JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, "settings.json"))).RootElement.GetProperty("difficultyType").GetInt32());
     }
 
     [Fact]
