@@ -1,8 +1,9 @@
 #!/usr/bin/env bash
-# Builds the game for players: a self-contained, ReadyToRun folder per platform under
-# artifacts/release/<rid>/ that starts without .NET installed, and an archive of each
-# (.tar.gz for Linux and macOS, .zip for Windows). The Linux folder carries a desktop entry,
-# the icon and a script that installs both for the current user.
+# Builds the game for players: a folder per platform under artifacts/release/<rid>/ that starts
+# without .NET installed, and an archive of each (.tar.gz for Linux and macOS, .zip for Windows).
+# linux-x64 is one native executable compiled ahead of time; the others are self-contained,
+# ReadyToRun folders. The Linux folder carries a desktop entry, the icon and a script that
+# installs both for the current user.
 #
 #   ./release.sh                  linux-x64, win-x64 and osx-arm64
 #   ./release.sh linux-x64        just the named platforms
@@ -74,8 +75,15 @@ for rid in "${rids[@]}"; do
     folder="$out/$rid"
     rm -rf "$folder"
     echo "== $rid"
-    dotnet publish src/Tapwing/Tapwing.csproj -c Release -r "$rid" --self-contained \
-        -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true -p:DebugType=none -o "$folder" --nologo -v quiet
+    case "$rid" in
+        linux-x64)
+            # Compiled ahead of time to one native executable (clang and zlib1g-dev do the linking).
+            dotnet publish src/Tapwing/Tapwing.csproj -c Release -r "$rid" \
+                -p:PublishAot=true -p:DebugType=none -o "$folder" --nologo -v quiet ;;
+        *)
+            dotnet publish src/Tapwing/Tapwing.csproj -c Release -r "$rid" --self-contained \
+                -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true -p:DebugType=none -o "$folder" --nologo -v quiet ;;
+    esac
     # The icon comes from the game's own art, drawn by the program itself.
     if [ ! -f "$icon" ] && [ "$rid" = "$(host_rid)" ]; then "$folder/Tapwing" --write-icon "$icon"; fi
 done

@@ -9,7 +9,8 @@ namespace Tapwing.EndToEnd.Tests;
 /// <summary>
 /// The README's release command for linux-x64, then the release folder started as a player would
 /// start it: on a machine without .NET (the SDK's folder hidden, no dotnet on the path), headless and
-/// in a window. Publishing takes about half a minute, so only the host's platform is built here.
+/// in a window. The folder is one executable compiled ahead of time to native code; compiling it takes
+/// about half a minute, so only the host's platform is built here.
 /// </summary>
 public sealed partial class ReleaseFolderTests : IDisposable
 {
@@ -17,6 +18,17 @@ public sealed partial class ReleaseFolderTests : IDisposable
     private const string DotnetFolder = "/usr/share/dotnet";
     private static readonly TimeSpan PublishTimeout = TimeSpan.FromMinutes(10);
     private static readonly TimeSpan RunTimeout = TimeSpan.FromMinutes(2);
+
+    // What a player downloads: a small folder, and a smaller archive.
+    private const long MaxFolderBytes = 25 * 1024 * 1024;
+    private const long MaxArchiveBytes = 10 * 1024 * 1024;
+
+    // Everything in the folder: the one executable, raylib's library, and the desktop's entry, icon and installer.
+    private static readonly string[] s_releaseFiles = ["Tapwing", "libraylib.so", "tapwing.desktop", "tapwing.png", "install-desktop-entry.sh"];
+
+    // An autoplayed game long enough for runs with kills, deaths and uploads; the seed's first runs end early.
+    private const int AutoplaySeed = 4;
+    private const int AutoplayFrames = 20000;
 
     // A generous bound: a start that takes seconds (art or sound made on the way) fails; the
     // README gives the figure measured on an idle machine.
@@ -37,19 +49,19 @@ public sealed partial class ReleaseFolderTests : IDisposable
     }
 
     [ReleaseFact]
-    public void The_release_folder_starts_without_dotnet_and_shows_its_first_frame_quickly()
+    public async Task The_native_release_starts_without_dotnet_plays_runs_to_their_end_and_shows_its_first_frame_quickly()
     {
         var (built, buildOutput) = Run("bash", [Path.Combine(RepositoryRoot(), "release.sh"), Rid], PublishTimeout,
             environment: new() { ["RELEASE_DIR"] = _folder }, clean: false);
         Assert.True(built == 0, $"release.sh failed ({built}):\n{buildOutput}");
 
         var release = Path.Combine(_folder, Rid);
-        foreach (var file in new[] { "Tapwing", "libraylib.so", "libcoreclr.so", "tapwing.desktop", "tapwing.png", "install-desktop-entry.sh" })
-        {
-            Assert.True(File.Exists(Path.Combine(release, file)), $"{file} is missing from the release folder");
-        }
-
-        Assert.True(File.Exists(Path.Combine(_folder, $"tapwing-{Rid}.tar.gz")));
+        var files = Directory.EnumerateFileSystemEntries(release).Select(Path.GetFileName).Order(StringComparer.Ordinal);
+        Assert.Equal(s_releaseFiles.Order(StringComparer.Ordinal), files);
+        Assert.True(IsNativeExecutable(Path.Combine(release, "Tapwing")), "Tapwing is not a native executable");
+        var folderBytes = new DirectoryInfo(release).EnumerateFiles().Sum(file => file.Length);
+        Assert.InRange(folderBytes, 1, MaxFolderBytes);
+        Assert.InRange(new FileInfo(Path.Combine(_folder, $"tapwing-{Rid}.tar.gz")).Length, 1, MaxArchiveBytes);
         Assert.Contains("Exec=Tapwing", File.ReadAllText(Path.Combine(release, "tapwing.desktop")));
 
         var data = Path.Combine(_folder, "data");
@@ -60,8 +72,13 @@ public sealed partial class ReleaseFolderTests : IDisposable
         using (var snapshot = JsonDocument.Parse(File.ReadAllText(state)))
         {
             Assert.Equal(120, snapshot.RootElement.GetProperty("frame").GetInt32());
+            // the preference was written to its file and read back
             Assert.True(snapshot.RootElement.GetProperty("desktop").GetProperty("preferences").GetProperty("muted").GetBoolean());
         }
+
+        Assert.Contains("\"muted\": true", File.ReadAllText(Path.Combine(data, "preferences.json")));
+
+        await The_native_build_plays_the_same_game_as_the_managed_one_and_talks_to_the_real_ranking(release);
 
         if (!ProgramRun.CanOpenAWindow)
         {
@@ -75,6 +92,61 @@ public sealed partial class ReleaseFolderTests : IDisposable
         var milliseconds = double.Parse(shown.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
         Console.WriteLine($"Release build: first frame shown {milliseconds} ms after start.");
         Assert.InRange(milliseconds, 0, FirstFrameBoundMilliseconds);
+    }
+
+    /// <summary>
+    /// An autoplayed game in the native build, frame for frame the game the managed build plays with the
+    /// same seed (no ranking: its replies arrive when the network lets them); then the same game against
+    /// the real ranking server, whose replies the native build's generated readers must read.
+    /// </summary>
+    private async Task The_native_build_plays_the_same_game_as_the_managed_one_and_talks_to_the_real_ranking(string release)
+    {
+        var nativeEvents = Path.Combine(_folder, "native-events.jsonl");
+        var (native, nativeOutput) = RunWithoutDotnet(release, AutoplayArguments("native", nativeEvents, rankingServer: "127.0.0.1:1"));
+        Assert.True(native == 0, $"the native autoplayed game failed ({native}):\n{nativeOutput}");
+        var managedEvents = Path.Combine(_folder, "managed-events.jsonl");
+        var (managed, managedOutput) = RunManaged(AutoplayArguments("managed", managedEvents, rankingServer: "127.0.0.1:1"));
+        Assert.True(managed == 0, $"the managed autoplayed game failed ({managed}):\n{managedOutput}");
+
+        var story = File.ReadAllLines(nativeEvents);
+        Assert.Equal(File.ReadAllLines(managedEvents), story);
+        // runs played to their end: a run with kills, its death, its upload, the screens after it, the menu again
+        var kinds = story.Select(line => JsonDocument.Parse(line).RootElement.GetProperty("event").GetString()).ToList();
+        var firstKill = kinds.IndexOf("kill");
+        Assert.True(firstKill > kinds.IndexOf("runStart") && firstKill >= 0, "no run with a kill");
+        var death = kinds.IndexOf("death", firstKill);
+        Assert.True(death > 0 && kinds.IndexOf("screen", death) > death && kinds.IndexOf("menu", death) > death,
+            $"the run did not end in its screens and the menu: {string.Join(", ", kinds)}");
+        Assert.Contains(story, line => line.Contains("\"event\":\"upload\"", StringComparison.Ordinal) && !line.Contains("\"total\":0", StringComparison.Ordinal));
+
+        await using var ranking = await LoopbackRanking.StartAsync("tapwing-release-ranking-");
+        var state = Path.Combine(_folder, "ranked-state.json");
+        var (ranked, rankedOutput) = RunWithoutDotnet(release,
+            [.. AutoplayArguments("ranked", Path.Combine(_folder, "ranked-events.jsonl"), ranking.Address), "--state-json", state]);
+        Assert.True(ranked == 0, $"the native game against the ranking failed ({ranked}):\n{rankedOutput}");
+        Assert.DoesNotContain("WARNING", rankedOutput);
+        Assert.DoesNotContain("ERROR", rankedOutput);
+        // every place from the server's score replies was read and counted
+        Assert.Contains("Ranking reply code 0", rankedOutput);
+        using var snapshot = JsonDocument.Parse(File.ReadAllText(state));
+        Assert.True(snapshot.RootElement.GetProperty("game").GetProperty("getMyRank").GetInt32() > 0, rankedOutput);
+    }
+
+    private string[] AutoplayArguments(string name, string events, string rankingServer) =>
+        ["--headless", "--autoplay", "--seed", $"{AutoplaySeed}", "--frames", $"{AutoplayFrames}", "--ads", "off",
+            "--data-dir", Path.Combine(_folder, name + "-data"), "--events-json", events, "--ranking-server", rankingServer];
+
+    /// <summary>The test's own build of the program, on .NET.</summary>
+    private static (int ExitCode, string Output) RunManaged(string[] arguments) =>
+        Run(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", [ProgramRun.ProgramPath, .. arguments], RunTimeout,
+            environment: new(), clean: false);
+
+    /// <summary>An ELF file: the program is machine code, not an assembly for a .NET host.</summary>
+    private static bool IsNativeExecutable(string path)
+    {
+        Span<byte> magic = stackalloc byte[4];
+        using var file = File.OpenRead(path);
+        return file.Read(magic) == magic.Length && magic.SequenceEqual("\u007fELF"u8);
     }
 
     /// <summary>The program with nothing of .NET around it: a bare PATH, no DOTNET_ variables and, as root, the SDK's folder hidden.</summary>

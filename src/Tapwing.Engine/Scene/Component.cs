@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Tapwing.Engine.Input;
 using Tapwing.Engine.Physics;
@@ -14,7 +15,11 @@ namespace Tapwing.Engine.Scene;
 ///
 /// A hook that throws does not end the game: the scene logs the failure once, as an error naming the
 /// component and its object, and switches that component off (it gets no further hooks).
+///
+/// The scene learns which hooks a type overrides by looking at its public methods once; the annotation
+/// tells the trimmer and the native compiler to keep those methods' descriptions for every component type.
 /// </summary>
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)]
 public abstract class Component
 {
     private static readonly ConcurrentDictionary<Type, ComponentHooks> s_hooks = new();
@@ -75,7 +80,13 @@ public abstract class Component
         {
             if (_hooks == ComponentHooks.Unknown)
             {
-                _hooks = s_hooks.GetOrAdd(GetType(), HooksOf);
+                // not GetOrAdd(type, HooksOf): a delegate would lose the annotation on the type it is handed
+                var type = GetType();
+                if (!s_hooks.TryGetValue(type, out _hooks))
+                {
+                    _hooks = HooksOf(type);
+                    s_hooks.TryAdd(type, _hooks);
+                }
             }
 
             return _hooks;
@@ -84,7 +95,7 @@ public abstract class Component
 
     internal bool StepsEveryFrame => (Hooks & ComponentHooks.Update) != 0;
 
-    private static ComponentHooks HooksOf(Type type)
+    private static ComponentHooks HooksOf([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)] Type type)
     {
         var hooks = ComponentHooks.Known;
         if (Overrides(type, nameof(OnCreate), Type.EmptyTypes))
@@ -115,7 +126,7 @@ public abstract class Component
         return hooks;
     }
 
-    private static bool Overrides(Type type, string hook, Type[] parameters) =>
+    private static bool Overrides([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)] Type type, string hook, Type[] parameters) =>
         type.GetMethod(hook, BindingFlags.Instance | BindingFlags.Public, parameters)!.DeclaringType != typeof(Component);
 
     public virtual void OnCreate()

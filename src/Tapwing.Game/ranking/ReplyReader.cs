@@ -134,7 +134,7 @@ public static class ReplyReader
     /// </summary>
     public static SendScoreRes? ReadScoreReply(string text)
     {
-        var reply = JsonReply.Read<SendScoreRes>(text);
+        var reply = JsonReply.Read(text, ReplyJson.Default.SendScoreRes);
         if (reply is null || !IsPlace(reply.Rank) || !IsPlace(reply.OldRank))
         {
             return null;
@@ -146,7 +146,7 @@ public static class ReplyReader
     private static bool IsPlace(int place) => place is >= -1 and <= MaxPlace;
 
     /// <summary>The reply to "name"; the game reads nothing from it but its arrival.</summary>
-    public static NameSendRes? ReadNameReply(string text) => JsonReply.Read<NameSendRes>(text);
+    public static NameSendRes? ReadNameReply(string text) => JsonReply.Read(text, ReplyJson.Default.NameSendRes);
 
     /// <summary>
     /// A name as a board cell shows it: without control and format characters, line breaks and lone

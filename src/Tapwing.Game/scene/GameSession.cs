@@ -83,44 +83,37 @@ public sealed class GameSession
     /// <summary>
     /// The components reach each other through static slots; a new session must not see the slots of
     /// an earlier one (tests make many sessions in one process). Every static field of the game that
-    /// holds a component (or an advertisement or request handle) is cleared, found by reflection so
-    /// that a new singleton cannot be forgotten here.
+    /// holds a component (or an advertisement or request handle) is cleared here, named one by one so
+    /// that the native build needs no reflection; a test finds the slots by reflection and fails on
+    /// one missing from this list.
     /// </summary>
-    private static void ResetSingletons()
+    internal static void ResetSingletons()
     {
-        foreach (var field in SingletonSlots)
-        {
-            field.SetValue(null, null);
-        }
-    }
-
-    /// <summary>The static fields of the game's types that refer to objects of one session.</summary>
-    public static IReadOnlyList<System.Reflection.FieldInfo> SingletonSlots { get; } = FindSingletonSlots();
-
-    private static System.Reflection.FieldInfo[] FindSingletonSlots()
-    {
-        const System.Reflection.BindingFlags statics =
-            System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
-        var slots = new List<System.Reflection.FieldInfo>();
-        foreach (var type in typeof(GameSession).Assembly.GetTypes())
-        {
-            foreach (var field in type.GetFields(statics))
-            {
-                if (field.IsLiteral || field.IsInitOnly)
-                {
-                    continue;
-                }
-
-                var fieldType = field.FieldType;
-                // components, and the handles a component keeps in a static (its advertisements, its request)
-                var heldByComponent = typeof(Component).IsAssignableFrom(type) && (fieldType.IsInterface || fieldType == typeof(NetHttp.RequestRoutine));
-                var sessionObject = typeof(Component).IsAssignableFrom(fieldType) || heldByComponent;
-                if (sessionObject)
-                {
-                    slots.Add(field);
-                }
-            }
-        }
-        return [.. slots];
+        Game._instance = null;
+        Bird._instance = null;
+        Bird.ad = null;
+        Bird.movAd = null;
+        BirdManage._instance = null;
+        Fire._instance = null;
+        FireBall._instance = null;
+        Enemies.Boss._instance = null;
+        Enemies.BossManage._instance = null;
+        Hazards.FlashCount._instance = null;
+        Sound.AudioManager._instance = null;
+        NetHttp._inst = null;
+        NetHttp._webProc = null;
+        RenameInput._instance = null;
+        Scenery.Title._instance = null;
+        Scenery.curtain._instance = null;
+        Scenery.BackgroundTransform._instance = null;
+        Scenery.Player._instance = null;
+        ButtonADSErrorOK._instance = null;
+        Ui.Char._instance = null;
+        BossHealthBar._instance = null;
+        Restart._instance = null;
+        ToStart._instance = null;
+        NextLevel._instance = null;
+        ButtonEndless._instance = null;
+        Continue._instance = null;
     }
 }

@@ -129,7 +129,9 @@ public static class DesktopSnapshot
     private static JsonArray DrawnColor(SpriteRenderer renderer, DesktopPicture? picture)
     {
         var color = Drawn(renderer, picture);
-        return [Math.Round(color.R, ColorDecimals), Math.Round(color.G, ColorDecimals), Math.Round(color.B, ColorDecimals), Math.Round(color.A, ColorDecimals)];
+        // JsonNode items, not a collection expression of numbers: that one adds through JsonArray.Add<T>,
+        // which the native build cannot compile ahead of time
+        return new JsonArray(Math.Round(color.R, ColorDecimals), Math.Round(color.G, ColorDecimals), Math.Round(color.B, ColorDecimals), Math.Round(color.A, ColorDecimals));
     }
 
     private static Color4 Hidden(Color4 color) => new(color.R, color.G, color.B, 0f);

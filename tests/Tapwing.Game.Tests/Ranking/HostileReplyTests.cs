@@ -133,6 +133,9 @@ public sealed class HostileReplyTests : IDisposable
         { """{"OldRank":4,"OldScore":9,"Rank":2,"Response":0}""", 3 },
         { """{"OldRank":4,"OldScore":9,"Rank":2,"Response":4}""", 5 },
         { """{"Response":0}""", 0 },
+        // names are matched as the server writes them: another case is another member, left unread
+        { """{"rank":2,"oldRank":4,"Response":0}""", 0 },
+        { """{"Rank":2,"Response":0,"Padding":[[[[[[[[[0]]]]]]]]]}""", null },
         { """{"OldRank":null,"Rank":2,"Response":4}""", null },
         { """{"Rank":"2","Response":0}""", null },
         { """{"Rank":2147483647,"Response":0}""", null },

@@ -21,7 +21,7 @@ public class SessionHygieneTests
         Assert.NotNull(Tapwing.Game.Enemies.Boss._instance); // the first scene did fill the slots
 
         var second = new GameFixture();
-        foreach (var slot in GameSession.SingletonSlots)
+        foreach (var slot in SingletonSlots)
         {
             if (slot.GetValue(null) is Component component)
             {
@@ -32,7 +32,60 @@ public class SessionHygieneTests
                 Assert.Null(slot.GetValue(null));
             }
         }
-        Assert.Contains(GameSession.SingletonSlots, slot => slot.Name == "_instance" && slot.DeclaringType == typeof(Tapwing.Game.Ui.Continue));
+        Assert.Contains(SingletonSlots, slot => slot.Name == "_instance" && slot.DeclaringType == typeof(Tapwing.Game.Ui.Continue));
+    }
+
+    [Fact]
+    public void A_new_session_clears_every_static_slot_of_the_game_even_one_no_scene_has_filled()
+    {
+        foreach (var slot in SingletonSlots)
+        {
+            slot.SetValue(null, StandIn(slot.FieldType));
+        }
+
+        GameSession.ResetSingletons();
+        var left = SingletonSlots.Where(slot => slot.GetValue(null) is not null).Select(slot => $"{slot.DeclaringType!.Name}.{slot.Name}");
+        Assert.Empty(left);
+    }
+
+    /// <summary>An object of the slot's type, made without running a constructor (a component needs no scene for this).</summary>
+    private static object StandIn(Type slotType)
+    {
+        var concrete = slotType.IsInterface || slotType.IsAbstract
+            ? typeof(GameSession).Assembly.GetTypes().First(type => !type.IsAbstract && !type.IsInterface && slotType.IsAssignableFrom(type))
+            : slotType;
+        return RuntimeHelpers.GetUninitializedObject(concrete);
+    }
+
+    /// <summary>
+    /// The static fields of the game's types that refer to objects of one session: every component held
+    /// in a static, and the handles a component keeps in a static (its advertisements, its request).
+    /// </summary>
+    private static readonly FieldInfo[] SingletonSlots = FindSingletonSlots();
+
+    private static FieldInfo[] FindSingletonSlots()
+    {
+        const BindingFlags statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
+        var slots = new List<FieldInfo>();
+        foreach (var type in typeof(GameSession).Assembly.GetTypes())
+        {
+            foreach (var field in type.GetFields(statics))
+            {
+                if (field.IsLiteral || field.IsInitOnly)
+                {
+                    continue;
+                }
+
+                var fieldType = field.FieldType;
+                var heldByComponent = typeof(Component).IsAssignableFrom(type)
+                    && (fieldType.IsInterface || fieldType == typeof(Tapwing.Game.Ranking.NetHttp.RequestRoutine));
+                if (typeof(Component).IsAssignableFrom(fieldType) || heldByComponent)
+                {
+                    slots.Add(field);
+                }
+            }
+        }
+        return [.. slots];
     }
 
     [Fact]
