@@ -1,9 +1,10 @@
 #!/usr/bin/env bash
 # Builds the game for players: a folder per platform under artifacts/release/<rid>/ that starts
-# without .NET installed, and an archive of each (.tar.gz for Linux and macOS, .zip for Windows).
-# linux-x64 is one native executable compiled ahead of time; the others are self-contained,
-# ReadyToRun folders. The Linux folder carries a desktop entry, the icon and a script that
-# installs both for the current user.
+# without .NET installed, an archive of each (.tar.gz for Linux, .zip for Windows and macOS) and
+# SHA256SUMS of the archives beside them. linux-x64 is one native executable compiled ahead of
+# time, with a desktop entry, the icon and a script that installs both for the current user;
+# Windows gets a trimmed single-file Tapwing.exe with the icon and version inside
+# (release/windows.sh), macOS Tapwing.app (release/macos.sh).
 #
 #   ./release.sh                  linux-x64, win-x64 and osx-arm64
 #   ./release.sh linux-x64        just the named platforms
@@ -27,6 +28,11 @@ host_rid() {
         Darwin-x86_64) echo osx-x64 ;;
         *) echo unknown ;;
     esac
+}
+
+# The icon comes from the game's own art, drawn by the program itself.
+make_icon() {
+    if [ ! -f "$icon" ]; then dotnet run -c Release --project src/Tapwing -v quiet -- --write-icon "$icon"; fi
 }
 
 write_linux_extras() {
@@ -57,16 +63,22 @@ INSTALL
     chmod +x "$folder/install-desktop-entry.sh" "$folder/Tapwing"
 }
 
+zip_folder() {
+    local from="$1" archive="$2" folder="$3"
+    if command -v zip >/dev/null 2>&1; then
+        (cd "$from" && zip -qry "$archive" "$folder")
+    else
+        (cd "$from" && python3 -m zipfile -c "$archive" "$folder")
+    fi
+}
+
 archive() {
     local rid="$1"
     rm -f "$out/tapwing-$rid.tar.gz" "$out/tapwing-$rid.zip"
     case "$rid" in
-        win-*)
-            if command -v zip >/dev/null 2>&1; then
-                (cd "$out" && zip -qr "tapwing-$rid.zip" "$rid")
-            else
-                (cd "$out" && python3 -m zipfile -c "tapwing-$rid.zip" "$rid")
-            fi ;;
+        win-*) zip_folder "$out" "tapwing-$rid.zip" "$rid" ;;
+        # The bundle at the top, where a double click on the archive puts it.
+        osx-*) zip_folder "$out/$rid" "../tapwing-$rid.zip" Tapwing.app ;;
         *) tar -czf "$out/tapwing-$rid.tar.gz" -C "$out" "$rid" ;;
     esac
 }
@@ -76,6 +88,8 @@ for rid in "${rids[@]}"; do
     rm -rf "$folder"
     echo "== $rid"
     case "$rid" in
+        win-*) make_icon; release/windows.sh "$rid" "$folder" "$icon"; continue ;;
+        osx-*) make_icon; release/macos.sh "$rid" "$folder" "$icon"; continue ;;
         linux-x64)
             # Compiled ahead of time to one native executable (clang and zlib1g-dev do the linking).
             dotnet publish src/Tapwing/Tapwing.csproj -c Release -r "$rid" \
@@ -88,12 +102,19 @@ for rid in "${rids[@]}"; do
     if [ ! -f "$icon" ] && [ "$rid" = "$(host_rid)" ]; then "$folder/Tapwing" --write-icon "$icon"; fi
 done
 
-if [ ! -f "$icon" ]; then
-    dotnet run -c Release --project src/Tapwing --nologo -v quiet -- --write-icon "$icon"
-fi
+make_icon
 
 for rid in "${rids[@]}"; do
     case "$rid" in linux-*) write_linux_extras "$out/$rid" ;; esac
     archive "$rid"
     echo "$out/$rid  ($(du -sh "$out/$rid" | cut -f1))"
 done
+
+# Checksums of every archive here, for a player to check a download with `sha256sum -c SHA256SUMS`.
+(
+    cd "$out"
+    shopt -s nullglob
+    archives=(tapwing-*.tar.gz tapwing-*.zip)
+    if command -v sha256sum >/dev/null 2>&1; then sha256sum "${archives[@]}"; else shasum -a 256 "${archives[@]}"; fi > SHA256SUMS
+)
+echo "$out/SHA256SUMS"
