@@ -20,6 +20,8 @@ public static class CrashScreen
     private const int LineGapPixels = 8;
     private const int FramesPerSecond = 60;
 
+    private const string Title = "Tapwing stopped on an unexpected error.";
+
     private static readonly Color Background = new(28, 24, 36, 255);
     private static readonly Color TitleColor = new(255, 196, 84, 255);
     private static readonly Color TextColor = new(236, 236, 236, 255);
@@ -37,8 +39,7 @@ public static class CrashScreen
             "A crash report was written to:",
             reportPath,
             "",
-            "It holds nothing that names you. Please send it in,",
-            "with a few words on what you were doing.",
+            "It holds nothing that names you. Please send it in, with a few words on what you were doing.",
             "",
             "Press any key or close the window.",
         ];
@@ -71,11 +72,15 @@ public static class CrashScreen
         Raylib.ClearBackground(Background);
         var width = Raylib.GetScreenWidth() - 2 * MarginPixels;
         var y = MarginPixels;
-        Raylib.DrawText("Tapwing stopped on an unexpected error.", MarginPixels, y, TitleSize, TitleColor);
-        y += TitleSize + 2 * LineGapPixels;
+        foreach (var piece in Wrap(Title, width, TitleSize))
+        {
+            Raylib.DrawText(piece, MarginPixels, y, TitleSize, TitleColor);
+            y += TitleSize + LineGapPixels;
+        }
+        y += LineGapPixels;
         foreach (var line in lines)
         {
-            foreach (var piece in Wrap(line, width))
+            foreach (var piece in Wrap(line, width, TextSize))
             {
                 Raylib.DrawText(piece, MarginPixels, y, TextSize, TextColor);
                 y += TextSize + LineGapPixels;
@@ -83,21 +88,38 @@ public static class CrashScreen
         }
     }
 
-    // A long path is cut where it no longer fits: it has no spaces to break at.
-    private static IEnumerable<string> Wrap(string line, int width)
+    /// <summary>The pieces of <paramref name="line"/> that fit <paramref name="width"/>: broken between words, and a word too long alone (a path) where it no longer fits.</summary>
+    private static List<string> Wrap(string line, int width, int size)
     {
-        var rest = line;
-        while (rest.Length > 0 && Raylib.MeasureText(rest, TextSize) > width)
+        List<string> pieces = [];
+        var current = "";
+        foreach (var word in line.Split(' '))
         {
-            var fits = rest.Length - 1;
-            while (fits > 1 && Raylib.MeasureText(rest[..fits], TextSize) > width)
+            var joined = current.Length == 0 ? word : current + " " + word;
+            if (Raylib.MeasureText(joined, size) <= width)
             {
-                fits--;
+                current = joined;
+                continue;
             }
-            yield return rest[..fits];
-            rest = rest[fits..];
+
+            if (current.Length > 0)
+            {
+                pieces.Add(current);
+            }
+            current = word;
+            while (current.Length > 1 && Raylib.MeasureText(current, size) > width)
+            {
+                var fits = current.Length - 1;
+                while (fits > 1 && Raylib.MeasureText(current[..fits], size) > width)
+                {
+                    fits--;
+                }
+                pieces.Add(current[..fits]);
+                current = current[fits..];
+            }
         }
-        yield return rest;
+        pieces.Add(current);
+        return pieces;
     }
 
     private static void SaveScreenshot(string path, Log log)

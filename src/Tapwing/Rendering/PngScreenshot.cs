@@ -32,6 +32,8 @@ public static unsafe class PngScreenshot
     /// <summary>Saves what has been drawn into the window's frame so far; call before the frame ends.</summary>
     public static void SaveWindow(string path)
     {
+        // What is drawn waits in raylib's batch until the frame ends: drawn out first, it is in the picture.
+        Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try
         {
