@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Builds the game for players: a self-contained, ReadyToRun folder per platform under
-# artifacts/release/<rid>/ that starts without .NET installed, and an archive of each
-# (.tar.gz for Linux and macOS, .zip for Windows). The Linux folder carries a desktop entry,
+# artifacts/release/<rid>/ that starts without .NET installed, and an archive of each named with
+# the version of Directory.Build.props (tapwing-<version>-<rid>.tar.gz for Linux and macOS, .zip for Windows). The Linux folder carries a desktop entry,
 # the icon and a script that installs both for the current user.
 #
 #   ./release.sh                  linux-x64, win-x64 and osx-arm64
@@ -16,6 +16,8 @@ out="${RELEASE_DIR:-artifacts/release}"
 mkdir -p "$out"
 out="$(cd "$out" && pwd)"
 icon="$out/tapwing.png"
+# The one place of the version is Directory.Build.props; msbuild reads it from there as the build does.
+version="$(dotnet msbuild src/Tapwing/Tapwing.csproj -getProperty:Version -nologo)"
 rm -f "$icon"
 
 host_rid() {
@@ -58,15 +60,16 @@ INSTALL
 
 archive() {
     local rid="$1"
-    rm -f "$out/tapwing-$rid.tar.gz" "$out/tapwing-$rid.zip"
+    local name="tapwing-$version-$rid"
+    rm -f "$out/$name.tar.gz" "$out/$name.zip"
     case "$rid" in
         win-*)
             if command -v zip >/dev/null 2>&1; then
-                (cd "$out" && zip -qr "tapwing-$rid.zip" "$rid")
+                (cd "$out" && zip -qr "$name.zip" "$rid")
             else
-                (cd "$out" && python3 -m zipfile -c "tapwing-$rid.zip" "$rid")
+                (cd "$out" && python3 -m zipfile -c "$name.zip" "$rid")
             fi ;;
-        *) tar -czf "$out/tapwing-$rid.tar.gz" -C "$out" "$rid" ;;
+        *) tar -czf "$out/$name.tar.gz" -C "$out" "$rid" ;;
     esac
 }
 

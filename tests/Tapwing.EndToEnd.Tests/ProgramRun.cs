@@ -52,6 +52,24 @@ public static class ProgramRun
         return RunToEnd(start, Timeout, "Tapwing");
     }
 
+    /// <summary>Runs the program with no display around it: for headless runs and the flags that open no window.</summary>
+    public static (int ExitCode, string Output) RunWithoutWindow(params string[] programArguments)
+    {
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(ProgramPath);
+        foreach (var argument in programArguments)
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        return RunToEnd(start, Timeout, "Tapwing");
+    }
+
     /// <summary>Runs a prepared process to its end with its output gathered; a run past the time-out is killed and fails.</summary>
     public static (int ExitCode, string Output) RunToEnd(ProcessStartInfo start, TimeSpan timeout, string what)
     {

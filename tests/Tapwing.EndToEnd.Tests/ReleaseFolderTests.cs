@@ -49,7 +49,8 @@ public sealed partial class ReleaseFolderTests : IDisposable
             Assert.True(File.Exists(Path.Combine(release, file)), $"{file} is missing from the release folder");
         }
 
-        Assert.True(File.Exists(Path.Combine(_folder, $"tapwing-{Rid}.tar.gz")));
+        var version = ProgramVersion();
+        Assert.True(File.Exists(Path.Combine(_folder, $"tapwing-{version}-{Rid}.tar.gz")), $"no archive named with the version {version}");
         Assert.Contains("Exec=Tapwing", File.ReadAllText(Path.Combine(release, "tapwing.desktop")));
 
         var data = Path.Combine(_folder, "data");
@@ -75,6 +76,14 @@ public sealed partial class ReleaseFolderTests : IDisposable
         var milliseconds = double.Parse(shown.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
         Console.WriteLine($"Release build: first frame shown {milliseconds} ms after start.");
         Assert.InRange(milliseconds, 0, FirstFrameBoundMilliseconds);
+    }
+
+    /// <summary>The version alone, as the built program reports it ("Tapwing 1.0.0+&lt;commit&gt;").</summary>
+    private static string ProgramVersion()
+    {
+        var (exitCode, output) = ProgramRun.RunWithoutWindow("--version");
+        Assert.True(exitCode == 0, output);
+        return output.Trim().Split(' ')[1].Split('+')[0];
     }
 
     /// <summary>The program with nothing of .NET around it: a bare PATH, no DOTNET_ variables and, as root, the SDK's folder hidden.</summary>
