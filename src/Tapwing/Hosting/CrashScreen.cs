@@ -22,8 +22,8 @@ public static class CrashScreen
 
     private const string Title = "Tapwing stopped on an unexpected error.";
 
-    private static readonly Color Background = new(28, 24, 36, 255);
-    private static readonly Color TitleColor = new(255, 196, 84, 255);
+    public static readonly Color Background = new(28, 24, 36, 255);
+    public static readonly Color TitleColor = new(255, 196, 84, 255);
     private static readonly Color TextColor = new(236, 236, 236, 255);
 
     public static IReadOnlyList<string> Lines(string? reportPath) => reportPath is null
