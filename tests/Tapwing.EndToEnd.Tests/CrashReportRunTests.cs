@@ -97,9 +97,13 @@ public sealed partial class CrashReportRunTests : IDisposable
         var shown = VersionShown();
         Assert.Matches(@"^\d+\.\d+\.\d+\+[0-9a-f]{40}$", shown);
 
+        // A damaged preferences file is warned of as the folder is read: after the line that names the build.
         var data = Path.Combine(_folder, "data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "preferences.json"), "{ damaged");
         var (exitCode, output) = ProgramRun.RunWithoutWindow("--headless", "--frames", "5", "--data-dir", data, "--ads", "off");
         Assert.True(exitCode == 0, output);
+        Assert.Contains("WARNING", output);
         var firstLine = File.ReadLines(Path.Combine(data, RunEnvironment.LogFileName)).First();
         Assert.Equal(shown, FirstLineVersion().Match(firstLine).Groups[1].Value);
 

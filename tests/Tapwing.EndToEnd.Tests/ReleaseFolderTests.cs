@@ -49,7 +49,7 @@ public sealed partial class ReleaseFolderTests : IDisposable
             Assert.True(File.Exists(Path.Combine(release, file)), $"{file} is missing from the release folder");
         }
 
-        var version = ProgramVersion();
+        var version = ReleaseVersion(release);
         Assert.True(File.Exists(Path.Combine(_folder, $"tapwing-{version}-{Rid}.tar.gz")), $"no archive named with the version {version}");
         Assert.Contains("Exec=Tapwing", File.ReadAllText(Path.Combine(release, "tapwing.desktop")));
 
@@ -78,10 +78,10 @@ public sealed partial class ReleaseFolderTests : IDisposable
         Assert.InRange(milliseconds, 0, FirstFrameBoundMilliseconds);
     }
 
-    /// <summary>The version alone, as the built program reports it ("Tapwing 1.0.0+&lt;commit&gt;").</summary>
-    private static string ProgramVersion()
+    /// <summary>The version alone, as the release's program reports it ("Tapwing 1.0.0+&lt;commit&gt;").</summary>
+    private static string ReleaseVersion(string release)
     {
-        var (exitCode, output) = ProgramRun.RunWithoutWindow("--version");
+        var (exitCode, output) = RunWithoutDotnet(release, ["--version"]);
         Assert.True(exitCode == 0, output);
         return output.Trim().Split(' ')[1].Split('+')[0];
     }

@@ -90,13 +90,15 @@ public sealed class RunEnvironment : IDisposable
         {
             var dataFolder = Engine.Platform.DataFolder.Resolve(options.DataFolder);
             log.AttachFile(Path.Combine(dataFolder, LogFileName));
+            // The run's first line names the build, before anything reading the folder may warn.
+            log.Info($"Tapwing {BuildVersion.Full} starting{(options.Headless ? " headless" : "")}: data folder '{dataFolder}'");
 
             var preferences = PreferencesStore.Open(dataFolder, log);
             var (language, languageSource) = ChooseLanguage(options.LanguageTag, preferences.Current.Language);
             languageChosen?.Invoke(language, log);
             var seed = options.Seed ?? SeedFromClock();
             var seedSource = options.Seed is null ? "from the clock" : "from --seed";
-            log.Info($"Tapwing {BuildVersion.Full} starting{(options.Headless ? " headless" : "")}: data folder '{dataFolder}', language {language} ({languageSource}), seed {seed} ({seedSource})");
+            log.Info($"Language {language} ({languageSource}), seed {seed} ({seedSource})");
             if (CrashReport.Newest(dataFolder) is { } waiting)
             {
                 log.Info($"A crash report from an earlier run is waiting to be sent in: '{waiting}'");
