@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Raylib_cs;
@@ -91,6 +92,41 @@ public sealed partial class CrashReportRunTests : IDisposable
         Assert.True(background > picture.Width * picture.Height * 3 / 4, $"{background} background pixels of {picture.Width * picture.Height}");
     }
 
+    [KeyPressFact]
+    public void A_player_dismisses_the_crash_screen_with_a_key()
+    {
+        var data = PlayersDataFolder();
+        // A run nobody scripts waits on its crash screen; once the report is written, a key is pressed
+        // until the program ends.
+        const string PressKeysOnceCrashed = """
+            "$1" "$2" --data-dir "$3" --ads off --lang en --crash-test 60 &
+            pid=$!
+            while [ -z "$(ls "$3"/crash-*.txt 2>/dev/null)" ] && kill -0 $pid 2>/dev/null; do sleep 0.1; done
+            xdotool search --sync --name Tapwing windowfocus >/dev/null 2>&1
+            while kill -0 $pid 2>/dev/null; do xdotool key space; sleep 0.2; done
+            wait $pid
+            """;
+        var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        List<string> command = ["sh", "-c", PressKeysOnceCrashed, "sh", Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet",
+            ProgramRun.ProgramPath, data];
+        if (!ProgramRun.HasDisplay)
+        {
+            command.InsertRange(0, ["xvfb-run", .. ProgramRun.XvfbArguments]);
+        }
+        start.FileName = command[0];
+        foreach (var argument in command.Skip(1))
+        {
+            start.ArgumentList.Add(argument);
+        }
+        start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+
+        var (exitCode, output) = ProgramRun.RunToEnd(start, ProgramRun.Timeout, "Tapwing on its crash screen");
+
+        Assert.True(exitCode == ExitCodes.Crashed, $"exit code {exitCode}; output:\n{output}");
+        Assert.Single(Directory.GetFiles(data, "crash-*.txt"));
+        Assert.Contains("Tapwing stopped after", output);
+    }
+
     [Fact]
     public async Task The_version_is_the_same_from_version_the_log_and_the_ranking_servers_health()
     {
@@ -137,4 +173,16 @@ public sealed partial class CrashReportRunTests : IDisposable
 
     [GeneratedRegex(@"^\S+ INFO Tapwing (\S+) starting")]
     private static partial Regex FirstLineVersion();
+}
+
+/// <summary>A window test that presses keys as a player: needs xdotool (Debian package xdotool) beside the display.</summary>
+public sealed class KeyPressFactAttribute : FactAttribute
+{
+    public KeyPressFactAttribute()
+    {
+        if (!ProgramRun.CanOpenAWindow || ProgramRun.FindOnPath("xdotool") is null)
+        {
+            Skip = "needs a display or xvfb-run, and xdotool";
+        }
+    }
 }

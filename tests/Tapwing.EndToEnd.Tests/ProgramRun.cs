@@ -18,6 +18,9 @@ public static class ProgramRun
 
     public static bool CanOpenAWindow => HasDisplay || FindOnPath(XvfbRun) is not null;
 
+    /// <summary>The program's arguments for xvfb-run, so that other programs can share its display.</summary>
+    public static IReadOnlyList<string> XvfbArguments => ["-a", "-s", XvfbScreen];
+
     public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "Tapwing.dll");
 
     public static (int ExitCode, string Output) Run(params string[] programArguments)
@@ -104,7 +107,7 @@ public static class ProgramRun
         }
     }
 
-    private static string? FindOnPath(string program)
+    public static string? FindOnPath(string program)
     {
         var folders = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries);
         return folders.Select(folder => Path.Combine(folder, program)).FirstOrDefault(File.Exists);
