@@ -26,7 +26,7 @@ public static class CrashScreen
     public static readonly Color TitleColor = new(255, 196, 84, 255);
     private static readonly Color TextColor = new(236, 236, 236, 255);
 
-    public static IReadOnlyList<string> Lines(string? reportPath) => reportPath is null
+    private static IReadOnlyList<string> Lines(string? reportPath) => reportPath is null
         ?
         [
             "The crash report could not be written;",
