@@ -55,7 +55,7 @@ public static partial class CrashReport
     /// <summary>
     /// <paramref name="text"/> without any of <paramref name="secrets"/> (the longest first, so that a
     /// name inside another goes with it), without a key or name in a request's query, and without
-    /// anything shaped like a device id.
+    /// anything shaped like a device id; in a line that speaks of a name, whatever it quotes goes too.
     /// </summary>
     public static string Scrub(string text, IEnumerable<string?> secrets)
     {
@@ -74,6 +74,8 @@ public static partial class CrashReport
         }
 
         text = QueryCredential().Replace(text, match => match.Groups[1].Value + Scrubbed);
+        // A name given up earlier in the run is known no more, but the lines that tell of names quote it.
+        text = LineOfNames().Replace(text, line => QuotedText().Replace(line.Value, quoted => quoted.Value.StartsWith('\'') ? $"'{Scrubbed}'" : Scrubbed));
         return DeviceIdShape().Replace(text, Scrubbed);
     }
 
@@ -128,6 +130,13 @@ public static partial class CrashReport
     // key=…, name=… in a URL's query: the ranking's requests carry the device id and the player's name.
     [GeneratedRegex(@"([?&](?:key|name)=)[^&\s'""]*", RegexOptions.IgnoreCase | RegexOptions.CultureInvariant)]
     private static partial Regex QueryCredential();
+
+    [GeneratedRegex(@"^.*\bname\b.*$", RegexOptions.IgnoreCase | RegexOptions.Multiline | RegexOptions.CultureInvariant)]
+    private static partial Regex LineOfNames();
+
+    // 'text', and the game's own form of a name in its lines: 名字text)
+    [GeneratedRegex(@"'[^'\r\n]*'|(?<=名字)[^)\r\n]*(?=\))", RegexOptions.CultureInvariant)]
+    private static partial Regex QuotedText();
 
     [GeneratedRegex(@"(?<![0-9a-fA-F])[0-9a-fA-F]{32}(?![0-9a-fA-F])", RegexOptions.CultureInvariant)]
     private static partial Regex DeviceIdShape();

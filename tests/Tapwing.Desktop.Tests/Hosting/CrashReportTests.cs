@@ -23,7 +23,9 @@ public sealed class CrashReportTests : IDisposable
     [InlineData("renamed 'Zephyrine Quill' from 'zephyrine'", "renamed '<removed>' from '<removed>'")] // the longer first, any case
     [InlineData("folder '/home/zq/.local/share/Tapwing'", "folder '/home/<removed>/.local/share/Tapwing'")]
     [InlineData("build 1.0.0+7cd71622517991c24f83e6355cb02e63c48d911c", "build 1.0.0+7cd71622517991c24f83e6355cb02e63c48d911c")] // a commit is no id
-    [InlineData("a short name q in a line", "a short name q in a line")] // one letter names no one
+    [InlineData("a short q in a line", "a short q in a line")] // one letter names no one
+    [InlineData("INFO Rename: the name being replaced is 'Ann Lee' (名字Ann Lee)", "INFO Rename: the name being replaced is '<removed>' (名字<removed>)")] // a name known no more
+    [InlineData("WARNING The stored name (9 characters) is kept as 'Bo'\nINFO file 'a.json' read", "WARNING The stored name (9 characters) is kept as '<removed>'\nINFO file 'a.json' read")]
     public void A_report_is_scrubbed_of_ids_credentials_and_names(string text, string expected)
     {
         Assert.Equal(expected, CrashReport.Scrub(text, ["zephyrine", PlayerName, "zq", "q", null, ""]));
