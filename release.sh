@@ -1,8 +1,9 @@
 #!/usr/bin/env bash
 # Builds the game for players: a self-contained, ReadyToRun folder per platform under
 # artifacts/release/<rid>/ that starts without .NET installed, and an archive of each named with
-# the version of Directory.Build.props (tapwing-<version>-<rid>.tar.gz for Linux and macOS, .zip for Windows). The Linux folder carries a desktop entry,
-# the icon and a script that installs both for the current user.
+# the version of Directory.Build.props (tapwing-<version>-<rid>.tar.gz for Linux and macOS, .zip
+# for Windows). The Linux folder carries a desktop entry, the icon and a script that installs both
+# for the current user.
 #
 #   ./release.sh                  linux-x64, win-x64 and osx-arm64
 #   ./release.sh linux-x64        just the named platforms
