@@ -1,10 +1,11 @@
 #!/usr/bin/env bash
 # Builds the game for players: a folder per platform under artifacts/release/<rid>/ that starts
-# without .NET installed, an archive of each (.tar.gz for Linux, .zip for Windows and macOS) and
-# SHA256SUMS of the archives beside them. linux-x64 is one native executable compiled ahead of
-# time, with a desktop entry, the icon and a script that installs both for the current user;
-# Windows gets a trimmed single-file Tapwing.exe with the icon and version inside
-# (release/windows.sh), macOS Tapwing.app (release/macos.sh).
+# without .NET installed, an archive of each named with the version of Directory.Build.props
+# (tapwing-<version>-<rid>.tar.gz for Linux, .zip for Windows and macOS) and SHA256SUMS of the
+# archives beside them. linux-x64 is one native executable compiled ahead of time, with a desktop
+# entry, the icon and a script that installs both for the current user; Windows gets a trimmed
+# single-file Tapwing.exe with the icon and version inside (release/windows.sh), macOS Tapwing.app
+# (release/macos.sh).
 #
 #   ./release.sh                  linux-x64, win-x64 and osx-arm64
 #   ./release.sh linux-x64        just the named platforms
@@ -18,6 +19,8 @@ out="${RELEASE_DIR:-artifacts/release}"
 mkdir -p "$out"
 out="$(cd "$out" && pwd)"
 icon="$out/tapwing.png"
+# The one place of the version is Directory.Build.props; msbuild reads it from there as the build does.
+version="$(dotnet msbuild src/Tapwing/Tapwing.csproj -getProperty:Version -nologo)"
 rm -f "$icon"
 
 host_rid() {
@@ -74,12 +77,13 @@ zip_folder() {
 
 archive() {
     local rid="$1"
-    rm -f "$out/tapwing-$rid.tar.gz" "$out/tapwing-$rid.zip"
+    local name="tapwing-$version-$rid"
+    rm -f "$out/$name.tar.gz" "$out/$name.zip"
     case "$rid" in
-        win-*) zip_folder "$out" "tapwing-$rid.zip" "$rid" ;;
+        win-*) zip_folder "$out" "$name.zip" "$rid" ;;
         # The bundle at the top, where a double click on the archive puts it.
-        osx-*) zip_folder "$out/$rid" "../tapwing-$rid.zip" Tapwing.app ;;
-        *) tar -czf "$out/tapwing-$rid.tar.gz" -C "$out" "$rid" ;;
+        osx-*) zip_folder "$out/$rid" "../$name.zip" Tapwing.app ;;
+        *) tar -czf "$out/$name.tar.gz" -C "$out" "$rid" ;;
     esac
 }
 

@@ -42,6 +42,11 @@ public static class Program
             Console.WriteLine(CommandLineParser.Usage);
             return ExitCodes.Success;
         }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine($"Tapwing {BuildVersion.Full}");
+            return ExitCodes.Success;
+        }
         if (options.WriteIconPath is not null)
         {
             return WriteIcon(options.WriteIconPath);
@@ -70,9 +75,9 @@ public static class Program
             }
             catch (Exception crash)
             {
-                // The last word goes to the log file too, where a player can find it and send it in.
-                environment.Log.Error($"Tapwing stopped on an unexpected error: {crash}");
-                return ExitCodes.Failure;
+                // A host that saw the crash first has written its report already; this finds it, or writes it.
+                environment.ReportCrash(crash);
+                return ExitCodes.Crashed;
             }
         }
     }

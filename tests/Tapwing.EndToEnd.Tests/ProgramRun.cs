@@ -18,6 +18,9 @@ public static class ProgramRun
 
     public static bool CanOpenAWindow => HasDisplay || FindOnPath(XvfbRun) is not null;
 
+    /// <summary>The program's arguments for xvfb-run, so that other programs can share its display.</summary>
+    public static IReadOnlyList<string> XvfbArguments => ["-a", "-s", XvfbScreen];
+
     public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "Tapwing.dll");
 
     public static (int ExitCode, string Output) Run(params string[] programArguments)
@@ -48,6 +51,24 @@ public static class ProgramRun
         }
         // Mesa's software renderer works on any machine, with or without a GPU.
         start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+
+        return RunToEnd(start, Timeout, "Tapwing");
+    }
+
+    /// <summary>Runs the program with no display around it: for headless runs and the flags that open no window.</summary>
+    public static (int ExitCode, string Output) RunWithoutWindow(params string[] programArguments)
+    {
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(ProgramPath);
+        foreach (var argument in programArguments)
+        {
+            start.ArgumentList.Add(argument);
+        }
 
         return RunToEnd(start, Timeout, "Tapwing");
     }
@@ -86,7 +107,7 @@ public static class ProgramRun
         }
     }
 
-    private static string? FindOnPath(string program)
+    public static string? FindOnPath(string program)
     {
         var folders = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries);
         return folders.Select(folder => Path.Combine(folder, program)).FirstOrDefault(File.Exists);

@@ -61,7 +61,10 @@ public sealed partial class ReleaseFolderTests : IDisposable
         Assert.True(IsNativeExecutable(Path.Combine(release, "Tapwing")), "Tapwing is not a native executable");
         var folderBytes = new DirectoryInfo(release).EnumerateFiles().Sum(file => file.Length);
         Assert.InRange(folderBytes, 1, MaxFolderBytes);
-        Assert.InRange(new FileInfo(Path.Combine(_folder, $"tapwing-{Rid}.tar.gz")).Length, 1, MaxArchiveBytes);
+        var version = ReleaseVersion(release);
+        var archive = Path.Combine(_folder, $"tapwing-{version}-{Rid}.tar.gz");
+        Assert.True(File.Exists(archive), $"no archive named with the version {version}");
+        Assert.InRange(new FileInfo(archive).Length, 1, MaxArchiveBytes);
         Assert.Contains("Exec=Tapwing", File.ReadAllText(Path.Combine(release, "tapwing.desktop")));
 
         var data = Path.Combine(_folder, "data");
@@ -147,6 +150,14 @@ public sealed partial class ReleaseFolderTests : IDisposable
         Span<byte> magic = stackalloc byte[4];
         using var file = File.OpenRead(path);
         return file.Read(magic) == magic.Length && magic.SequenceEqual("\u007fELF"u8);
+    }
+
+    /// <summary>The version alone, as the release's program reports it ("Tapwing 1.0.0+&lt;commit&gt;").</summary>
+    private static string ReleaseVersion(string release)
+    {
+        var (exitCode, output) = RunWithoutDotnet(release, ["--version"]);
+        Assert.True(exitCode == 0, output);
+        return output.Trim().Split(' ')[1].Split('+')[0];
     }
 
     /// <summary>The program with nothing of .NET around it: a bare PATH, no DOTNET_ variables and, as root, the SDK's folder hidden.</summary>

@@ -19,16 +19,23 @@ public enum LogLevel
 /// Safe to call from any thread: background work (HTTP replies on the thread pool) logs too, and
 /// lines must neither interleave nor lose a count. Logging never throws into the game: a log file
 /// that cannot be opened or written costs one console line and is then left alone, and a broken
-/// console is ignored.
+/// console is ignored. The last lines are kept in memory for a crash report.
 /// </remarks>
 public sealed class Log : IDisposable
 {
     private const string TimeFormat = "HH:mm:ss.fff";
 
+    /// <summary>Lines kept in memory, newest last, for a crash report to quote.</summary>
+    public const int RecentLineCount = 200;
+
     private static readonly Encoding FileEncoding = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false);
 
     private readonly object _sync = new();
     private readonly TextWriter? _console;
+    // A ring: _recentNext is where the next line goes; the line already made for the file is kept, so nothing more is allocated.
+    private readonly string[] _recent = new string[RecentLineCount];
+    private int _recentNext;
+    private int _recentFilled;
     private TextWriter? _file;
     private string? _filePath;
     private int _warningCount;
@@ -58,6 +65,21 @@ public sealed class Log : IDisposable
             {
                 return _errorCount;
             }
+        }
+    }
+
+    /// <summary>The last <see cref="RecentLineCount"/> lines (fewer at first), oldest first, as they were written.</summary>
+    public string[] RecentLines()
+    {
+        lock (_sync)
+        {
+            var lines = new string[_recentFilled];
+            var oldest = (_recentNext - _recentFilled + RecentLineCount) % RecentLineCount;
+            for (var i = 0; i < lines.Length; i++)
+            {
+                lines[i] = _recent[(oldest + i) % RecentLineCount];
+            }
+            return lines;
         }
     }
 
@@ -98,6 +120,7 @@ public sealed class Log : IDisposable
         {
             var line = FormatLine(level, message);
             Count(level);
+            Remember(line);
             WriteToConsole(line);
             if (_file is null)
             {
@@ -156,11 +179,20 @@ public sealed class Log : IDisposable
         }
     }
 
+    private void Remember(string line)
+    {
+        _recent[_recentNext] = line;
+        _recentNext = (_recentNext + 1) % RecentLineCount;
+        _recentFilled = Math.Min(_recentFilled + 1, RecentLineCount);
+    }
+
     // A failing log file reports itself here, never to the file it cannot write.
     private void WriteToConsoleOnly(LogLevel level, string message)
     {
         Count(level);
-        WriteToConsole(FormatLine(level, message));
+        var line = FormatLine(level, message);
+        Remember(line);
+        WriteToConsole(line);
     }
 
     private void WriteToConsole(string line)

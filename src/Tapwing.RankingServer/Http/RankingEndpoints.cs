@@ -1,3 +1,4 @@
+using System.Reflection;
 using Microsoft.AspNetCore.Mvc;
 using Tapwing.RankingServer.Http.Replies;
 using Tapwing.RankingServer.Stores;
@@ -16,6 +17,10 @@ internal static class RankingEndpoints
     private const string NameUncleanable = "name holds text that cannot be normalized";
     private const string UnknownPlayer = "no player with this key: upload a score first";
     private const string StoreUnreachable = "ranking store unreachable";
+
+    /// <summary>The version and commit this server was built from ("1.0.0+&lt;sha&gt;"), the same as the game's of one build.</summary>
+    public static readonly string Version =
+        typeof(RankingEndpoints).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0";
 
     public static void MapRankingEndpoints(this IEndpointRouteBuilder routes)
     {
@@ -125,7 +130,7 @@ internal static class RankingEndpoints
         }
 
         return reachable
-            ? Reply.Health(new HealthReply(ResultCodes.Ok, "ok", store.Kind), StatusCodes.Status200OK)
+            ? Reply.Health(new HealthReply(ResultCodes.Ok, "ok", store.Kind, Version), StatusCodes.Status200OK)
             : Reply.Error(StatusCodes.Status503ServiceUnavailable, StoreUnreachable);
     }
 }

@@ -41,6 +41,14 @@ public sealed record CommandLineOptions
 
     public bool ShowHelp { get; init; }
 
+    public bool ShowVersion { get; init; }
+
+    /// <summary>
+    /// Throw an unexpected error from the frame loop at this window frame, to see a crash report made
+    /// (for tests, and for anyone checking what a report holds). Left out of the usage text.
+    /// </summary>
+    public int? CrashTestFrame { get; init; }
+
     /// <summary>Write the program's icon as a PNG here and exit (for desktop entries and packages).</summary>
     public string? WriteIconPath { get; init; }
 }

@@ -7,7 +7,7 @@ using Tapwing.Engine.Input;
 namespace Tapwing.Desktop.CommandLine;
 
 /// <summary>
-/// Reads the command line. Every flag but <c>--headless</c> and <c>--help</c> takes one value, written
+/// Reads the command line. Every flag but <c>--headless</c>, <c>--autoplay</c>, <c>--version</c> and <c>--help</c> takes one value, written
 /// as the next argument or after '=' (<c>--seed 7</c>, <c>--seed=7</c>); a flag may appear once.
 /// </summary>
 public static class CommandLineParser
@@ -16,7 +16,7 @@ public static class CommandLineParser
 
     /// <summary>
     /// Whether the arguments can only mean a game in the window (or a mistake, which parsing reports):
-    /// none of them asks for no window (help, headless, writing the icon). Read before parsing, so that
+    /// none of them asks for no window (help, the version, headless, writing the icon). Read before parsing, so that
     /// the window can begin to open while the command line is read.
     /// </summary>
     public static bool CanOnlyMeanWindow(IReadOnlyList<string> args)
@@ -24,7 +24,7 @@ public static class CommandLineParser
         foreach (var argument in args)
         {
             var flag = argument.IndexOf('=') is var equals and > 0 ? argument[..equals] : argument;
-            if (flag is "--headless" or "--help" or "--write-icon")
+            if (flag is "--headless" or "--help" or "--version" or "--write-icon")
             {
                 return false;
             }
@@ -62,6 +62,7 @@ public static class CommandLineParser
         "                                e.g. video=off,mediation=on (display, video, mediation; a",
         "                                source left out is on) (default: on)",
         "  --write-icon PATH             write the program's icon as a PNG and exit",
+        "  --version                     show the version and build, and exit",
         "  --help                        show this text",
         "",
         "In the window: click or tap the left or right half, or press the arrow keys (a gamepad's",
@@ -97,7 +98,7 @@ public static class CommandLineParser
                 throw new CommandLineException($"{flag} is given more than once");
             }
 
-            if (flag is "--headless" or "--help" or "--autoplay")
+            if (flag is "--headless" or "--help" or "--autoplay" or "--version")
             {
                 if (inlineValue is not null)
                 {
@@ -108,6 +109,7 @@ public static class CommandLineParser
                 {
                     "--headless" => options with { Headless = true },
                     "--autoplay" => options with { Autoplay = true },
+                    "--version" => options with { ShowVersion = true },
                     _ => options with { ShowHelp = true },
                 };
                 continue;
@@ -127,6 +129,7 @@ public static class CommandLineParser
                 "--ranking-server" => options with { RankingServer = ParseRankingServer(value) },
                 "--ads" => options with { Ads = ParseAdSources(value) },
                 "--write-icon" => options with { WriteIconPath = NonEmpty(flag, value) },
+                "--crash-test" => options with { CrashTestFrame = ParseInt(flag, value, 1) },
                 _ => throw new CommandLineException($"unknown option '{flag}'"),
             };
         }
@@ -151,7 +154,7 @@ public static class CommandLineParser
 
     private static bool IsKnownValueFlag(string flag) =>
         flag is "--lang" or "--data-dir" or "--seed" or "--frames" or "--input" or "--screenshot" or "--state-json"
-            or "--events-json" or "--ranking-server" or "--ads" or "--write-icon";
+            or "--events-json" or "--ranking-server" or "--ads" or "--write-icon" or "--crash-test";
 
     private static string ParseLanguage(string value)
     {

@@ -17,11 +17,14 @@ public sealed class DesktopRun
 {
     private readonly InputScript? _script;
     private readonly RunEnvironment _environment;
+    private readonly int? _crashTestFrame;
 
-    private DesktopRun(RunEnvironment environment, InputScript? script, DesktopAudio audio, GameSession session, DesktopShell shell)
+    private DesktopRun(RunEnvironment environment, InputScript? script, DesktopAudio audio, GameSession session, DesktopShell shell,
+        int? crashTestFrame)
     {
         _environment = environment;
         _script = script;
+        _crashTestFrame = crashTestFrame;
         Audio = audio;
         Session = session;
         Shell = shell;
@@ -49,7 +52,7 @@ public sealed class DesktopRun
         var script = options.Input;
         var shell = new DesktopShell(session.Input, new GameView(session.Scene), environment.Preferences, audio, environment.Log,
             environment.Language, environment.AdProvider, window);
-        return new DesktopRun(environment, script, audio, session, shell);
+        return new DesktopRun(environment, script, audio, session, shell, options.CrashTestFrame);
     }
 
     /// <summary>
@@ -60,6 +63,10 @@ public sealed class DesktopRun
     public void Tick()
     {
         WindowFrame++;
+        if (WindowFrame == _crashTestFrame)
+        {
+            throw new CrashTestException(WindowFrame);
+        }
         if (_script is not null)
         {
             foreach (var (_, scripted) in _script.EventsAt(WindowFrame))

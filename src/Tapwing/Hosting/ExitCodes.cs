@@ -9,4 +9,7 @@ public static class ExitCodes
 
     /// <summary>The command line was wrong; nothing ran.</summary>
     public const int BadArguments = 2;
+
+    /// <summary>An unexpected error stopped the run; a crash report in the data folder tells of it.</summary>
+    public const int Crashed = 3;
 }

@@ -40,6 +40,12 @@ public static class HeadlessRunner
                 run.Shell.Update();
             }
         }
+        catch (Exception crash)
+        {
+            // Reported while the run still stands as it crashed: ending it adds to the log and clears the game.
+            environment.ReportCrash(crash);
+            throw;
+        }
         finally
         {
             stateWritten = environment.Finish(run.Session, options.StateJsonPath, run.ExtendSnapshot);

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Reflection;
 using Tapwing.Desktop.Ads;
 using Tapwing.Desktop.CommandLine;
 using Tapwing.Desktop.Configuration;
@@ -26,8 +25,9 @@ public sealed class RunEnvironment : IDisposable
     public const string LogFileName = "tapwing.log";
 
     private RunEnvironment(Log log, string dataFolder, FileSettingsStore settings, string language, int seed, string deviceId,
-        DesktopConfiguration configuration, PreferencesStore preferences)
+        DesktopConfiguration configuration, PreferencesStore preferences, bool headless)
     {
+        _headless = headless;
         Preferences = preferences;
         Log = log;
         DataFolder = dataFolder;
@@ -71,8 +71,11 @@ public sealed class RunEnvironment : IDisposable
     /// <summary>The local ads the host updates, draws and routes input to; null with <c>--ads off</c>.</summary>
     public LocalAdProvider? AdProvider { get; }
 
-    public static string Version =>
-        typeof(RunEnvironment).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "dev";
+    /// <summary>
+    /// The file the run being played is recorded in, for a crash report to point to; null while runs
+    /// are not recorded.
+    /// </summary>
+    public string? RunningReplayPath { get; set; }
 
     /// <summary>
     /// Throws IOException or UnauthorizedAccessException when the data folder cannot be made: the game
@@ -87,13 +90,19 @@ public sealed class RunEnvironment : IDisposable
         {
             var dataFolder = Engine.Platform.DataFolder.Resolve(options.DataFolder);
             log.AttachFile(Path.Combine(dataFolder, LogFileName));
+            // The run's first line names the build, before anything reading the folder may warn.
+            log.Info($"Tapwing {BuildVersion.Full} starting{(options.Headless ? " headless" : "")}: data folder '{dataFolder}'");
 
             var preferences = PreferencesStore.Open(dataFolder, log);
             var (language, languageSource) = ChooseLanguage(options.LanguageTag, preferences.Current.Language);
             languageChosen?.Invoke(language, log);
             var seed = options.Seed ?? SeedFromClock();
             var seedSource = options.Seed is null ? "from the clock" : "from --seed";
-            log.Info($"Tapwing {Version} starting{(options.Headless ? " headless" : "")}: data folder '{dataFolder}', language {language} ({languageSource}), seed {seed} ({seedSource})");
+            log.Info($"Language {language} ({languageSource}), seed {seed} ({seedSource})");
+            if (CrashReport.Newest(dataFolder) is { } waiting)
+            {
+                log.Info($"A crash report from an earlier run is waiting to be sent in: '{waiting}'");
+            }
 
             var settings = new FileSettingsStore(Path.Combine(dataFolder, SettingsFileName), log);
             var deviceId = Engine.Platform.DeviceId.LoadOrCreate(dataFolder, log);
@@ -101,7 +110,7 @@ public sealed class RunEnvironment : IDisposable
             log.Info($"Ranking server {configuration.RankingServer}{(options.RankingServer is null ? "" : " (from --ranking-server)")}; " +
                 $"ads {configuration.Ads.Name}{(options.Ads is null ? "" : " (from --ads)")}, failure rate {configuration.AdFailureRate.ToString(CultureInfo.InvariantCulture)}; " +
                 (configuration.RatingPage is null ? "no rating page" : $"rating page {configuration.RatingPage}"));
-            return new RunEnvironment(log, dataFolder, settings, language, seed, deviceId, configuration, preferences);
+            return new RunEnvironment(log, dataFolder, settings, language, seed, deviceId, configuration, preferences, options.Headless);
         }
         catch
         {
@@ -176,6 +185,53 @@ public sealed class RunEnvironment : IDisposable
     }
 
     private StreamWriter? _eventsFile;
+    private readonly bool _headless;
+    private Exception? _reportedCrash;
+    private string? _reportPath;
+
+    /// <summary>
+    /// Writes a crash report for <paramref name="crash"/> to the data folder, with the log line that
+    /// points to it, and returns its path; null when it could not be written (the log then holds the
+    /// error whole). The same crash reported again (by each host it passes through) is one report.
+    /// </summary>
+    public string? ReportCrash(Exception crash)
+    {
+        if (ReferenceEquals(crash, _reportedCrash))
+        {
+            return _reportPath;
+        }
+
+        _reportedCrash = crash;
+        _reportPath = null;
+        var now = DateTime.Now;
+        var facts = new CrashFacts(BuildVersion.Full, $"{(_headless ? "headless" : "in the window")}, language {Language}", Seed, crash,
+            Log.RecentLines(), RunningReplayPath);
+        try
+        {
+            _reportPath = CrashReport.Write(DataFolder, CrashReport.Scrub(CrashReport.Compose(facts, now), PlayerSecrets()), now);
+            Log.Error($"Tapwing stopped on an unexpected error ({crash.GetType().Name}: {crash.Message}); a crash report was written to '{_reportPath}'.");
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Tapwing stopped on an unexpected error, and its crash report could not be written ({failure.Message}): {crash}");
+        }
+        return _reportPath;
+    }
+
+    /// <summary>What would tell who plays: the device id, the names played under (the default one names no one), the user and machine.</summary>
+    private List<string?> PlayerSecrets()
+    {
+        List<string?> secrets = [DeviceId, Environment.UserName, Environment.MachineName];
+        string?[] names = [Settings.GetString(SettingsKeys.MyName), Tapwing.Game.Game._instance?.myName, Tapwing.Game.Game._instance?.tempName];
+        foreach (var name in names)
+        {
+            if (name != SettingsKeys.DefaultName)
+            {
+                secrets.Add(name);
+            }
+        }
+        return secrets;
+    }
 
     /// <summary>
     /// Ends the run, whatever state it ended in: writes the state snapshot when asked for (with the

@@ -35,6 +35,7 @@ public sealed class WindowHost
     private FontAtlas? _fonts;
     private RaylibRenderer? _renderer;
     private DesktopRun? _run;
+    private bool _crashed;
 
     private WindowHost(WindowedStart start)
     {
@@ -87,6 +88,13 @@ public sealed class WindowHost
 
             RunFrames(_run, _renderer);
         }
+        catch (Exception crash)
+        {
+            // Reported and shown while the window is still open; ending the run comes after, as always.
+            _crashed = true;
+            ShowCrash(_environment.ReportCrash(crash));
+            throw;
+        }
         finally
         {
             try
@@ -100,7 +108,8 @@ public sealed class WindowHost
 
                     outputsWritten &= _environment.Finish(_run.Session, _options.StateJsonPath, _run.ExtendSnapshot);
                 }
-                if (_renderer is not null && _options.ScreenshotPath is not null)
+                // After a crash, the screenshot is of the crash screen, taken as it was shown.
+                if (_renderer is not null && _options.ScreenshotPath is not null && !_crashed)
                 {
                     outputsWritten &= TrySaveScreenshot(_renderer, _options.ScreenshotPath);
                 }
@@ -129,6 +138,25 @@ public sealed class WindowHost
             }
         }
         return outputsWritten ? ExitCodes.Success : ExitCodes.Failure;
+    }
+
+    /// <summary>The crash screen, unless the window itself is what failed; then the log line pointing to the report is all.</summary>
+    private void ShowCrash(string? reportPath)
+    {
+        if (!Raylib.IsWindowReady())
+        {
+            return;
+        }
+
+        try
+        {
+            var watched = _options.Input is null && _options.Frames is null && !_options.Autoplay;
+            CrashScreen.Show(reportPath, watched, _options.ScreenshotPath, _environment.Log);
+        }
+        catch (Exception failure) when (failure is not OutOfMemoryException)
+        {
+            _environment.Log.Warning($"The crash screen could not be shown: {failure.Message}");
+        }
     }
 
     private void RunFrames(DesktopRun run, RaylibRenderer renderer)

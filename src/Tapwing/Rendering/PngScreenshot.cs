@@ -29,6 +29,29 @@ public static unsafe class PngScreenshot
         }
     }
 
+    /// <summary>Saves what has been drawn into the window's frame so far; call before the frame ends.</summary>
+    public static void SaveWindow(string path)
+    {
+        // What is drawn waits in raylib's batch until the frame ends: drawn out first, it is in the picture.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8);
+            var png = Encode(image);
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+            File.WriteAllBytes(path, png);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
     private static byte[] Encode(Image image)
     {
         var size = 0;

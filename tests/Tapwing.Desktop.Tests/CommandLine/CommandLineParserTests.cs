@@ -21,6 +21,7 @@ public sealed class CommandLineParserTests
             "--lang", "zh-Hant", "--data-dir", "/tmp/tw", "--seed", "-7", "--frames", "600",
             "--input", "200:click:ButtonToMain;330:tap:270,900", "--screenshot", "shot.png",
             "--state-json", "state.json", "--headless", "--ranking-server", "[::1]:9000", "--ads", "fail",
+            "--version", "--crash-test", "90",
         ]);
 
         Assert.Equal("zh-Hant", options.LanguageTag);
@@ -35,6 +36,8 @@ public sealed class CommandLineParserTests
         Assert.Equal("[::1]:9000", options.RankingServer);
         Assert.Equal(AdSources.All(AdMode.Fail), options.Ads);
         Assert.False(options.ShowHelp);
+        Assert.True(options.ShowVersion);
+        Assert.Equal(90, options.CrashTestFrame);
     }
 
     [Theory]
@@ -46,13 +49,15 @@ public sealed class CommandLineParserTests
     [InlineData(false, "--seed", "3", "--help")]
     [InlineData(false, "--write-icon", "icon.png")]
     [InlineData(false, "--write-icon=icon.png")]
-    public void Only_help_headless_and_the_icon_ask_for_no_window(bool windowOnly, params string[] args)
+    [InlineData(false, "--version")]
+    [InlineData(true, "--crash-test", "60")] // a crash is seen in the window too
+    public void Only_help_the_version_headless_and_the_icon_ask_for_no_window(bool windowOnly, params string[] args)
     {
         Assert.Equal(windowOnly, CommandLineParser.CanOnlyMeanWindow(args));
         // Whatever parses agrees: a window is what a run without those flags means.
         if (!windowOnly && CommandLineParser.Parse(args) is var options)
         {
-            Assert.True(options.Headless || options.ShowHelp || options.WriteIconPath is not null);
+            Assert.True(options.Headless || options.ShowHelp || options.ShowVersion || options.WriteIconPath is not null);
         }
     }
 
@@ -113,6 +118,8 @@ public sealed class CommandLineParserTests
     [InlineData("--lang 'fr' is not one of en, zh-Hans, zh-Hant, ja", "--lang", "fr")]
     [InlineData("--seed is given more than once", "--seed", "1", "--seed=2")]
     [InlineData("--headless takes no value", "--headless=yes")]
+    [InlineData("--version takes no value", "--version=2")]
+    [InlineData("--crash-test must be at least 1, not 0", "--crash-test", "0")]
     [InlineData("--screenshot needs a path", "--screenshot=")]
     [InlineData("--input: Input script item '10:jump:1'", "--input", "10:jump:1")]
     [InlineData("--input: Input script item '5:tap:2000,10'", "--input", "5:tap:2000,10")]
@@ -133,9 +140,11 @@ public sealed class CommandLineParserTests
     public void The_usage_names_every_flag()
     {
         foreach (var flag in new[] { "--lang", "--data-dir", "--seed", "--frames", "--input", "--screenshot",
-                     "--state-json", "--headless", "--ranking-server", "--ads", "--help" })
+                     "--state-json", "--headless", "--ranking-server", "--ads", "--version", "--help" })
         {
             Assert.Contains(flag + " ", CommandLineParser.Usage);
         }
+        // A tool for tests and for checking the reports, not for players.
+        Assert.DoesNotContain("--crash-test", CommandLineParser.Usage);
     }
 }

@@ -65,4 +65,43 @@ public sealed class LogFileTests : IDisposable
 
         Assert.Equal(1, log.ErrorCount);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(Log.RecentLineCount)]
+    [InlineData(Log.RecentLineCount + 1)]
+    [InlineData(Log.RecentLineCount * 2 + 57)]
+    public void The_log_keeps_its_last_lines_oldest_first(int written)
+    {
+        using var log = new Log();
+        for (var i = 0; i < written; i++)
+        {
+            log.Info($"line {i}");
+        }
+
+        var recent = log.RecentLines();
+
+        var first = Math.Max(0, written - Log.RecentLineCount);
+        Assert.Equal(written - first, recent.Length);
+        for (var i = 0; i < recent.Length; i++)
+        {
+            Assert.EndsWith($"INFO line {first + i}", recent[i]);
+        }
+    }
+
+    [Fact]
+    public void A_log_file_that_fails_is_among_the_recent_lines_too()
+    {
+        var blocker = _folder.File("blocker");
+        File.WriteAllText(blocker, "not a folder");
+        using var log = new Log();
+
+        log.AttachFile(Path.Combine(blocker, "tapwing.log"));
+        log.Info("still here");
+
+        var recent = log.RecentLines();
+        Assert.Equal(2, recent.Length);
+        Assert.Contains("WARNING Log file", recent[0]);
+    }
 }

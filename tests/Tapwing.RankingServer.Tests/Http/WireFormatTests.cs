@@ -170,7 +170,7 @@ public sealed class WireFormatTests
     }
 
     [Fact]
-    public async Task Health_says_which_store_answered()
+    public async Task Health_says_which_store_answered_and_the_servers_version()
     {
         await using var server = await ServerHost.StartAsync();
 
@@ -178,6 +178,8 @@ public sealed class WireFormatTests
 
         Assert.Equal(200, status);
         Assert.Equal(("ok", "Sqlite"), (health.GetProperty("status").GetString(), health.GetProperty("store").GetString()));
+        // The build's version with its commit, as Directory.Build.props and the repository make it.
+        Assert.Matches(@"^\d+\.\d+\.\d+(-[0-9A-Za-z.-]+)?\+[0-9a-f]{40}$", health.GetProperty("version").GetString());
     }
 
     private static (int OldRank, int OldScore, int Rank, int Response) Fields(JsonElement reply) =>
