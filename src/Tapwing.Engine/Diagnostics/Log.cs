@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Tapwing.Engine.Storage;
 
 namespace Tapwing.Engine.Diagnostics;
 
@@ -97,16 +98,41 @@ public sealed class Log : IDisposable
                 {
                     Directory.CreateDirectory(folder);
                 }
+                // Opening a named pipe for writing waits for a reader, for ever: whatever is there and
+                // is no file is set aside before the log is opened.
+                var setAside = SetAsideUnlessFile(fullPath);
                 // Others may read the log while the game runs (tail -f), so share it for reading and writing.
                 var stream = new FileStream(fullPath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
                 _file = new StreamWriter(stream, FileEncoding) { AutoFlush = true };
                 _filePath = fullPath;
+                if (setAside is not null)
+                {
+                    Write(LogLevel.Warning, setAside);
+                }
             }
             catch (Exception failure) when (IsFileFailure(failure))
             {
                 WriteToConsoleOnly(LogLevel.Warning, $"Log file '{path}' could not be opened, logging to the console only: {failure.Message}");
             }
         }
+    }
+
+    /// <summary>
+    /// Moves the entry at <paramref name="path"/> aside when it is, or links to, something other than a
+    /// regular file; returns the line that says so, or null when there was nothing to move.
+    /// </summary>
+    private static string? SetAsideUnlessFile(string path)
+    {
+        var target = new FileInfo(path).LinkTarget is null ? path : File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName ?? path;
+        var kind = FileKind.NotRegular(target);
+        if (kind is null)
+        {
+            return null;
+        }
+
+        var aside = SafeFile.MoveAside(path, DateTime.Now);
+        var what = target == path ? kind : $"a link to {kind}";
+        return $"Log file '{path}' was {what}, not a file; it was moved to '{aside}' and a new log begun.";
     }
 
     public void Debug(string message) => Write(LogLevel.Debug, message);

@@ -54,6 +54,8 @@ public sealed class NetHttp : Component
             return;
         }
         _inst = this;
+        // a request of an earlier client can no longer end, so it holds no line of this one
+        _webProc = null;
     }
 
     /// <summary>Polls the requests in flight; each ends on the frame its GET completes.</summary>
@@ -375,8 +377,12 @@ public sealed class NetHttp : Component
 
         internal void Finish(NetHttp owner)
         {
-            // any request that ends clears the marker, as the one-at-a-time rule is kept
-            _webProc = null;
+            // only the upload or rename that holds the line frees it: a list ending while an upload
+            // is in flight would let a second upload out beside the first
+            if (ReferenceEquals(_webProc, this))
+            {
+                _webProc = null;
+            }
             if (Request.error is not null)
             {
                 owner.scene.Log.Warning($"ranking server {owner._severIp}: {Kind.ToString().ToLowerInvariant()} failed: {Request.error}");

@@ -1,4 +1,5 @@
 using Tapwing.Engine.Diagnostics;
+using Tapwing.Tests.Shared;
 
 namespace Tapwing.Engine.Tests.Storage;
 
@@ -50,6 +51,46 @@ public sealed class LogFileTests : IDisposable
         Assert.Contains("blocker", lines[0]);
         Assert.EndsWith("INFO still here", lines[1]);
         Assert.Equal(1, log.WarningCount);
+    }
+
+    public static TheoryData<string, bool> LogsThatAreNoFile => new()
+    {
+        { UnfitDataFiles.NamedPipe, false },
+        { UnfitDataFiles.LinkToEndlessDevice, false },
+        { UnfitDataFiles.NamedPipe, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(LogsThatAreNoFile))]
+    public async Task A_log_that_is_no_file_is_set_aside_with_one_line_and_a_new_log_begun(string kind, bool behindALink)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        var path = _folder.File("tapwing.log");
+        var made = behindALink ? _folder.File("elsewhere") : path;
+        UnfitDataFiles.Make(kind, made);
+        if (behindALink)
+        {
+            File.CreateSymbolicLink(path, made);
+        }
+
+        // a pipe's open would wait for ever: a hang guard, not a time bound; the log is disposed only
+        // once attaching returned, as a stuck open holds its lock
+        var log = new Log(new StringWriter());
+        var attach = Task.Run(() => log.AttachFile(path));
+        Assert.Same(attach, await Task.WhenAny(attach, Task.Delay(TimeSpan.FromMinutes(1))));
+        log.Info("still here");
+        log.Dispose();
+
+        Assert.Single(UnfitDataFiles.SetAside(path));
+        Assert.Null(new FileInfo(path).LinkTarget);
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(2, lines.Length);
+        Assert.Contains($"WARNING Log file '{path}'", lines[0]);
+        Assert.EndsWith("INFO still here", lines[1]);
     }
 
     [Fact]

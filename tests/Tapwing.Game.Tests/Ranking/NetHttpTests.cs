@@ -163,6 +163,20 @@ public class NetHttpTests
     }
 
     [Fact]
+    public void A_list_that_ends_while_an_upload_is_in_flight_leaves_the_line_busy()
+    {
+        var client = new Client();
+        Assert.True(NetHttp.getRankList(0, 2, null, null));
+        Assert.True(NetHttp.sendScore("Ann", 10, null, null));
+        client.Server.Answer("/rank", """{"Rank":[],"Response":0}""");
+        client.Step();
+
+        Assert.False(NetHttp.sendScore("Ann", 20, null, null));
+        Assert.False(NetHttp.getRankList(0, 2, null, null));
+        Assert.Equal(2, client.Server.Urls.Count);
+    }
+
+    [Fact]
     public void Uploads_that_find_the_line_busy_are_logged_and_the_best_of_them_goes_out_once_it_is_free()
     {
         var client = new Client();
