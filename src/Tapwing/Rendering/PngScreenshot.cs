@@ -13,15 +13,7 @@ public static unsafe class PngScreenshot
         {
             // Render textures are stored upside down; the picture is opaque, so its alpha is dropped.
             Raylib.ImageFlipVertical(&image);
-            Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8);
-            var png = Encode(image);
-            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(folder))
-            {
-                Directory.CreateDirectory(folder);
-            }
-            // Written by .NET: raylib's own file functions break on paths outside the ANSI code page.
-            File.WriteAllBytes(path, png);
+            WriteOpaque(&image, path);
         }
         finally
         {
@@ -37,19 +29,26 @@ public static unsafe class PngScreenshot
         var image = Raylib.LoadImageFromScreen();
         try
         {
-            Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8);
-            var png = Encode(image);
-            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(folder))
-            {
-                Directory.CreateDirectory(folder);
-            }
-            File.WriteAllBytes(path, png);
+            WriteOpaque(&image, path);
         }
         finally
         {
             Raylib.UnloadImage(image);
         }
+    }
+
+    /// <summary>Writes the image as an opaque PNG (its alpha dropped), making the folder if need be.</summary>
+    private static void WriteOpaque(Image* image, string path)
+    {
+        Raylib.ImageFormat(image, PixelFormat.UncompressedR8G8B8);
+        var png = Encode(*image);
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+        // Written by .NET: raylib's own file functions break on paths outside the ANSI code page.
+        File.WriteAllBytes(path, png);
     }
 
     private static byte[] Encode(Image image)
