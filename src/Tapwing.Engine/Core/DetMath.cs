@@ -1,0 +1,240 @@
+using System.Numerics;
+
+namespace Tapwing.Engine.Core;
+
+/// <summary>
+/// The few transcendental functions the game's logic needs, computed the same way on every platform.
+/// <para>
+/// <see cref="MathF.Sin(float)"/>, <see cref="MathF.Atan2(float, float)"/>, <see cref="MathF.Pow(float, float)"/>
+/// and their kin call the platform's C library, whose last bit differs between glibc, the Windows CRT and
+/// Apple's libm; so do the <see cref="Quaternion"/> and matrix factories that take an angle. A run replayed
+/// on another machine must take the same branches bit for bit, so the engine and the game use these instead
+/// (the build refuses the platform ones there: see BannedSymbols.txt).
+/// </para>
+/// <para>
+/// Everything here is plain IEEE arithmetic and <see cref="Math.Sqrt(double)"/>, which are correctly rounded
+/// everywhere; no fused multiply-add, no estimate instructions, no tables built at run time. Each float
+/// function works in double and rounds once at the end, so its result is nearly always the correctly rounded
+/// one and, as a rule, the same bits the platform's own float function gives. The algorithm is pinned by a
+/// golden test: changing a constant or the order of an operation changes replays.
+/// </para>
+/// </summary>
+public static class DetMath
+{
+    // pi/2 in three parts of 33, 33 and 53 bits (Cody and Waite): k times either of the first two is exact
+    // for |k| below 2^20, so the argument of sin and cos is reduced without losing bits up to about 1.6e6
+    // radians. Beyond that the reduction is coarser but still the same on every machine.
+    private const double HalfPiHigh = 1.57079632673412561417e+00;
+    private const double HalfPiMiddle = 6.07710050630396597660e-11;
+    private const double HalfPiLow = 2.02226624879595063154e-21;
+    private const double TwoOverPi = 0.636619772367581343076;
+
+    private const double HalfPi = Math.PI / 2;
+    private const double QuarterPi = Math.PI / 4;
+    private const double TanEighthPi = 0.414213562373095048802;
+    private const double Ln2 = 0.693147180559945309417;
+
+    // Past these, 2^x is no longer a finite float, or rounds to zero.
+    private const float Exp2Overflow = 128f;
+    private const float Exp2Underflow = -150f;
+
+    /// <summary>Sine of an angle in radians.</summary>
+    public static float Sin(float radians)
+    {
+        SinCosCore(radians, out var sin, out _);
+        return (float)sin;
+    }
+
+    /// <summary>Cosine of an angle in radians.</summary>
+    public static float Cos(float radians)
+    {
+        SinCosCore(radians, out _, out var cos);
+        return (float)cos;
+    }
+
+    /// <summary>
+    /// Angle of the point (x, y) from the x axis in radians, in [-pi, pi], with the C library's rules for the
+    /// axes: atan2(0, 0) is 0, atan2(±0, -0) is ±pi, and the sign of a zero y carries to the result.
+    /// </summary>
+    public static float Atan2(float y, float x) => (float)Atan2Core(y, x);
+
+    /// <summary>Arc cosine in radians, in [0, pi]; NaN outside [-1, 1].</summary>
+    public static float Acos(float x) => (float)AcosCore(x);
+
+    /// <summary>2 raised to the power x.</summary>
+    public static float Exp2(float x)
+    {
+        if (float.IsNaN(x))
+        {
+            return float.NaN;
+        }
+
+        if (x >= Exp2Overflow)
+        {
+            return float.PositiveInfinity;
+        }
+
+        if (x <= Exp2Underflow)
+        {
+            return 0f;
+        }
+
+        // 2^x = 2^n * e^(f ln 2) with n whole and |f| at most 1/2; x - n is exact.
+        var whole = Math.Round((double)x);
+        var g = (x - whole) * Ln2;
+        var fraction = 1.0 + g * (1.0 + g * (1.0 / 2 + g * (1.0 / 6 + g * (1.0 / 24 + g * (1.0 / 120
+            + g * (1.0 / 720 + g * (1.0 / 5040 + g * (1.0 / 40320 + g * (1.0 / 362880 + g * (1.0 / 3628800
+            + g * (1.0 / 39916800 + g * (1.0 / 479001600 + g * (1.0 / 6227020800)))))))))))));
+        var powerOfTwo = BitConverter.Int64BitsToDouble((long)(whole + 1023) << 52);
+        return (float)(fraction * powerOfTwo);
+    }
+
+    /// <summary>The rotation by an angle in radians about a unit axis.</summary>
+    public static Quaternion AxisAngle(Vector3 unitAxis, float radians)
+    {
+        SinCosCore(radians * 0.5f, out var sin, out var cos);
+        return new Quaternion(unitAxis * (float)sin, (float)cos);
+    }
+
+    /// <summary>The rotation by an angle in radians about z, counter-clockwise: the only way the game turns.</summary>
+    public static Quaternion RotationZ(float radians) => AxisAngle(Vector3.UnitZ, radians);
+
+    /// <summary>
+    /// Spherical interpolation from one rotation to another, the short way round; t = 0 gives
+    /// <paramref name="from"/>, 1 gives <paramref name="to"/>.
+    /// </summary>
+    public static Quaternion Slerp(Quaternion from, Quaternion to, float t)
+    {
+        // Nearly equal rotations: the sines below would divide by almost nothing, and a straight blend is as good.
+        const float nearlyParallel = 1f - 1e-6f;
+
+        var cosOmega = from.X * to.X + from.Y * to.Y + from.Z * to.Z + from.W * to.W;
+        var flip = cosOmega < 0f;
+        if (flip)
+        {
+            cosOmega = -cosOmega;
+        }
+
+        float fromWeight, toWeight;
+        if (cosOmega > nearlyParallel)
+        {
+            fromWeight = 1f - t;
+            toWeight = t;
+        }
+        else
+        {
+            var omega = Acos(cosOmega);
+            var inverseSinOmega = 1f / Sin(omega);
+            fromWeight = Sin((1f - t) * omega) * inverseSinOmega;
+            toWeight = Sin(t * omega) * inverseSinOmega;
+        }
+
+        if (flip)
+        {
+            toWeight = -toWeight;
+        }
+
+        return new Quaternion(
+            from.X * fromWeight + to.X * toWeight,
+            from.Y * fromWeight + to.Y * toWeight,
+            from.Z * fromWeight + to.Z * toWeight,
+            from.W * fromWeight + to.W * toWeight);
+    }
+
+    private static void SinCosCore(double x, out double sin, out double cos)
+    {
+        if (x == 0.0)
+        {
+            // Keeps the sign of a zero, which the reduction below would lose.
+            sin = x;
+            cos = 1.0;
+            return;
+        }
+
+        // x = k pi/2 + r with |r| at most pi/4; the quadrant k mod 4 says which of sin r, cos r goes where.
+        var k = Math.Round(x * TwoOverPi);
+        var r = x - k * HalfPiHigh - k * HalfPiMiddle - k * HalfPiLow;
+        var r2 = r * r;
+        // Taylor series to the 15th and 16th power: the first term left out is below 1e-16 for |r| <= pi/4.
+        var s = r + r * r2 * (-1.0 / 6 + r2 * (1.0 / 120 + r2 * (-1.0 / 5040 + r2 * (1.0 / 362880
+            + r2 * (-1.0 / 39916800 + r2 * (1.0 / 6227020800 + r2 * (-1.0 / 1307674368000)))))));
+        var c = 1.0 + r2 * (-1.0 / 2 + r2 * (1.0 / 24 + r2 * (-1.0 / 720 + r2 * (1.0 / 40320
+            + r2 * (-1.0 / 3628800 + r2 * (1.0 / 479001600 + r2 * (-1.0 / 87178291200
+            + r2 * (1.0 / 20922789888000))))))));
+        switch ((long)k & 3)
+        {
+            case 0:
+                sin = s;
+                cos = c;
+                break;
+            case 1:
+                sin = c;
+                cos = -s;
+                break;
+            case 2:
+                sin = -s;
+                cos = -c;
+                break;
+            default:
+                sin = -c;
+                cos = s;
+                break;
+        }
+    }
+
+    private static double Atan2Core(double y, double x)
+    {
+        if (double.IsNaN(x) || double.IsNaN(y))
+        {
+            return double.NaN;
+        }
+
+        if (y == 0.0 && x == 0.0)
+        {
+            return double.IsNegative(x) ? Math.CopySign(Math.PI, y) : y;
+        }
+
+        var ax = Math.Abs(x);
+        var ay = Math.Abs(y);
+        var steep = ay > ax;
+        // Both infinite: the ratio is NaN, the angle a diagonal.
+        var ratio = double.IsInfinity(ax) && double.IsInfinity(ay) ? 1.0 : steep ? ax / ay : ay / ax;
+        var angle = AtanOfUnitRange(ratio);
+        if (steep)
+        {
+            angle = HalfPi - angle;
+        }
+
+        if (x < 0.0)
+        {
+            angle = Math.PI - angle;
+        }
+
+        return Math.CopySign(angle, y);
+    }
+
+    // atan t for t in [0, 1].
+    private static double AtanOfUnitRange(double t)
+    {
+        // Above tan(pi/8), atan t = pi/4 + atan((t - 1) / (t + 1)), which brings |t| below tan(pi/8).
+        var offset = 0.0;
+        if (t > TanEighthPi)
+        {
+            offset = QuarterPi;
+            t = (t - 1.0) / (t + 1.0);
+        }
+
+        // Halve the angle once more, atan t = 2 atan(t / (1 + sqrt(1 + t^2))), to below tan(pi/16) ~ 0.2,
+        // where the series' first term left out, t^25 / 25, is below 1e-18.
+        var u = t / (1.0 + Math.Sqrt(1.0 + t * t));
+        var u2 = u * u;
+        var series = u + u * u2 * (-1.0 / 3 + u2 * (1.0 / 5 + u2 * (-1.0 / 7 + u2 * (1.0 / 9 + u2 * (-1.0 / 11
+            + u2 * (1.0 / 13 + u2 * (-1.0 / 15 + u2 * (1.0 / 17 + u2 * (-1.0 / 19 + u2 * (1.0 / 21
+            + u2 * (-1.0 / 23)))))))))));
+        return offset + 2.0 * series;
+    }
+
+    private static double AcosCore(double x) =>
+        // acos x = 2 atan(sqrt((1 - x) / (1 + x))): no cancellation near ±1, unlike atan2(sqrt(1 - x^2), x).
+        2.0 * Atan2Core(Math.Sqrt(1.0 - x), Math.Sqrt(1.0 + x));
+}
