@@ -5,11 +5,10 @@ namespace Tapwing.Engine.Core;
 /// <summary>
 /// The few transcendental functions the game's logic needs, computed the same way on every platform.
 /// <para>
-/// <see cref="MathF.Sin(float)"/>, <see cref="MathF.Atan2(float, float)"/>, <see cref="MathF.Pow(float, float)"/>
-/// and their kin call the platform's C library, whose last bit differs between glibc, the Windows CRT and
-/// Apple's libm; so do the <see cref="Quaternion"/> and matrix factories that take an angle. A run replayed
-/// on another machine must take the same branches bit for bit, so the engine and the game use these instead
-/// (the build refuses the platform ones there: see BannedSymbols.txt).
+/// <c>MathF.Sin</c>, <c>MathF.Atan2</c>, <c>MathF.Pow</c> and their kin call the platform's C library, whose
+/// last bit differs between glibc, the Windows CRT and Apple's libm; so do the quaternion and matrix factories
+/// that take an angle. A run replayed on another machine must take the same branches bit for bit, so the
+/// engine and the game use these instead (the build refuses the platform ones there: see BannedSymbols.txt).
 /// </para>
 /// <para>
 /// Everything here is plain IEEE arithmetic and <see cref="Math.Sqrt(double)"/>, which are correctly rounded
