@@ -13,8 +13,8 @@ namespace Tapwing.Engine.Core;
 /// <para>
 /// Everything here is plain IEEE arithmetic and <see cref="Math.Sqrt(double)"/>, which are correctly rounded
 /// everywhere; no fused multiply-add, no estimate instructions, no tables built at run time. Each float
-/// function works in double and rounds once at the end, so its result is nearly always the correctly rounded
-/// one and, as a rule, the same bits the platform's own float function gives. The algorithm is pinned by a
+/// function works in double to about 1e-14 and rounds once at the end, so its result is nearly always the
+/// correctly rounded one and, as a rule, the same bits the platform's own float function gives. The algorithm is pinned by a
 /// golden test: changing a constant or the order of an operation changes replays.
 /// </para>
 /// </summary>
@@ -30,7 +30,9 @@ public static class DetMath
 
     private const double HalfPi = Math.PI / 2;
     private const double QuarterPi = Math.PI / 4;
-    private const double TanEighthPi = 0.414213562373095048802;
+    private const double SixthPi = Math.PI / 6;
+    private const double TanTwelfthPi = 0.267949192431122706473;
+    private const double Sqrt3 = 1.73205080756887729353;
     private const double Ln2 = 0.693147180559945309417;
 
     // Past these, 2^x is no longer a finite float, or rounds to zero.
@@ -40,15 +42,17 @@ public static class DetMath
     /// <summary>Sine of an angle in radians.</summary>
     public static float Sin(float radians)
     {
-        SinCosCore(radians, out var sin, out _);
-        return (float)sin;
+        var quadrant = Reduce(radians, out var r);
+        var sin = (quadrant & 1) == 0 ? SinOfReduced(r) : CosOfReduced(r);
+        return (float)((quadrant & 2) == 0 ? sin : -sin);
     }
 
     /// <summary>Cosine of an angle in radians.</summary>
     public static float Cos(float radians)
     {
-        SinCosCore(radians, out _, out var cos);
-        return (float)cos;
+        var quadrant = Reduce(radians, out var r);
+        var cos = (quadrant & 1) == 0 ? CosOfReduced(r) : SinOfReduced(r);
+        return (float)(((quadrant + 1) & 2) == 0 ? cos : -cos);
     }
 
     /// <summary>
@@ -78,12 +82,13 @@ public static class DetMath
             return 0f;
         }
 
-        // 2^x = 2^n * e^(f ln 2) with n whole and |f| at most 1/2; x - n is exact.
+        // 2^x = 2^n * e^(f ln 2) with n whole and |f| at most 1/2; x - n is exact. The exponential's series
+        // to the 11th power: the first term left out is below 1e-14 for |f ln 2| <= 0.35.
         var whole = Math.Round((double)x);
         var g = (x - whole) * Ln2;
         var fraction = 1.0 + g * (1.0 + g * (1.0 / 2 + g * (1.0 / 6 + g * (1.0 / 24 + g * (1.0 / 120
             + g * (1.0 / 720 + g * (1.0 / 5040 + g * (1.0 / 40320 + g * (1.0 / 362880 + g * (1.0 / 3628800
-            + g * (1.0 / 39916800 + g * (1.0 / 479001600 + g * (1.0 / 6227020800)))))))))))));
+            + g * (1.0 / 39916800)))))))))));
         var powerOfTwo = BitConverter.Int64BitsToDouble((long)(whole + 1023) << 52);
         return (float)(fraction * powerOfTwo);
     }
@@ -142,25 +147,10 @@ public static class DetMath
 
     private static void SinCosCore(double x, out double sin, out double cos)
     {
-        if (x == 0.0)
-        {
-            // Keeps the sign of a zero, which the reduction below would lose.
-            sin = x;
-            cos = 1.0;
-            return;
-        }
-
-        // x = k pi/2 + r with |r| at most pi/4; the quadrant k mod 4 says which of sin r, cos r goes where.
-        var k = Math.Round(x * TwoOverPi);
-        var r = x - k * HalfPiHigh - k * HalfPiMiddle - k * HalfPiLow;
-        var r2 = r * r;
-        // Taylor series to the 15th and 16th power: the first term left out is below 1e-16 for |r| <= pi/4.
-        var s = r + r * r2 * (-1.0 / 6 + r2 * (1.0 / 120 + r2 * (-1.0 / 5040 + r2 * (1.0 / 362880
-            + r2 * (-1.0 / 39916800 + r2 * (1.0 / 6227020800 + r2 * (-1.0 / 1307674368000)))))));
-        var c = 1.0 + r2 * (-1.0 / 2 + r2 * (1.0 / 24 + r2 * (-1.0 / 720 + r2 * (1.0 / 40320
-            + r2 * (-1.0 / 3628800 + r2 * (1.0 / 479001600 + r2 * (-1.0 / 87178291200
-            + r2 * (1.0 / 20922789888000))))))));
-        switch ((long)k & 3)
+        var quadrant = Reduce(x, out var r);
+        var s = SinOfReduced(r);
+        var c = CosOfReduced(r);
+        switch (quadrant)
         {
             case 0:
                 sin = s;
@@ -179,6 +169,44 @@ public static class DetMath
                 cos = s;
                 break;
         }
+    }
+
+    // x = k pi/2 + r with |r| at most pi/4; returns k mod 4, the quadrant that says which of sin r, cos r goes
+    // where and with which sign.
+    private static int Reduce(double x, out double r)
+    {
+        if (Math.Abs(x) <= QuarterPi)
+        {
+            // Most of the game's angles, and a zero keeps its sign, which the reduction would lose.
+            r = x;
+            return 0;
+        }
+
+        var k = Math.Round(x * TwoOverPi);
+        r = x - k * HalfPiHigh - k * HalfPiMiddle - k * HalfPiLow;
+        return (int)((long)k & 3);
+    }
+
+    // Taylor series of sin r and cos r for |r| <= pi/4, to the 13th and 14th powers: the first terms left out
+    // are below 3e-14 and 2e-15, far under the half unit in the last place of a float that decides its rounding.
+    private static double SinOfReduced(double r)
+    {
+        if (r == 0.0)
+        {
+            // The series would turn -0 into +0.
+            return r;
+        }
+
+        var r2 = r * r;
+        return r + r * r2 * (-1.0 / 6 + r2 * (1.0 / 120 + r2 * (-1.0 / 5040 + r2 * (1.0 / 362880
+            + r2 * (-1.0 / 39916800 + r2 * (1.0 / 6227020800))))));
+    }
+
+    private static double CosOfReduced(double r)
+    {
+        var r2 = r * r;
+        return 1.0 + r2 * (-1.0 / 2 + r2 * (1.0 / 24 + r2 * (-1.0 / 720 + r2 * (1.0 / 40320
+            + r2 * (-1.0 / 3628800 + r2 * (1.0 / 479001600 + r2 * (-1.0 / 87178291200)))))));
     }
 
     private static double Atan2Core(double y, double x)
@@ -215,25 +243,31 @@ public static class DetMath
     // atan t for t in [0, 1].
     private static double AtanOfUnitRange(double t)
     {
-        // Above tan(pi/8), atan t = pi/4 + atan((t - 1) / (t + 1)), which brings |t| below tan(pi/8).
+        // Above tan(pi/12), atan t = pi/6 + atan((t sqrt 3 - 1) / (t + sqrt 3)), which brings |t| to at most
+        // tan(pi/12) ~ 0.268, where the series' first term left out, t^23 / 23, is below 3e-15.
         var offset = 0.0;
-        if (t > TanEighthPi)
+        if (t > TanTwelfthPi)
         {
-            offset = QuarterPi;
-            t = (t - 1.0) / (t + 1.0);
+            offset = SixthPi;
+            t = (t * Sqrt3 - 1.0) / (t + Sqrt3);
         }
 
-        // Halve the angle once more, atan t = 2 atan(t / (1 + sqrt(1 + t^2))), to below tan(pi/16) ~ 0.2,
-        // where the series' first term left out, t^25 / 25, is below 1e-18.
-        var u = t / (1.0 + Math.Sqrt(1.0 + t * t));
-        var u2 = u * u;
-        var series = u + u * u2 * (-1.0 / 3 + u2 * (1.0 / 5 + u2 * (-1.0 / 7 + u2 * (1.0 / 9 + u2 * (-1.0 / 11
-            + u2 * (1.0 / 13 + u2 * (-1.0 / 15 + u2 * (1.0 / 17 + u2 * (-1.0 / 19 + u2 * (1.0 / 21
-            + u2 * (-1.0 / 23)))))))))));
-        return offset + 2.0 * series;
+        var t2 = t * t;
+        return offset + t + t * t2 * (-1.0 / 3 + t2 * (1.0 / 5 + t2 * (-1.0 / 7 + t2 * (1.0 / 9 + t2 * (-1.0 / 11
+            + t2 * (1.0 / 13 + t2 * (-1.0 / 15 + t2 * (1.0 / 17 + t2 * (-1.0 / 19 + t2 * (1.0 / 21))))))))));
     }
 
-    private static double AcosCore(double x) =>
+    private static double AcosCore(double x)
+    {
         // acos x = 2 atan(sqrt((1 - x) / (1 + x))): no cancellation near ±1, unlike atan2(sqrt(1 - x^2), x).
-        2.0 * Atan2Core(Math.Sqrt(1.0 - x), Math.Sqrt(1.0 + x));
+        // The root is NaN outside [-1, 1], and above 1 for negative x, where atan t = pi/2 - atan(1 / t).
+        var root = Math.Sqrt((1.0 - x) / (1.0 + x));
+        if (double.IsNaN(root))
+        {
+            return double.NaN;
+        }
+
+        var halfAngle = root <= 1.0 ? AtanOfUnitRange(root) : HalfPi - AtanOfUnitRange(1.0 / root);
+        return 2.0 * halfAngle;
+    }
 }

@@ -168,6 +168,14 @@ public sealed class DetMathTests
             return;
         }
 
+        if (platform == 0f)
+        {
+            // A zero's sign decides atan2's half plane, so it must match too.
+            Assert.True(BitConverter.SingleToInt32Bits(platform) == BitConverter.SingleToInt32Bits(ours),
+                $"{what}: platform {platform:R}, ours {ours:R}");
+            return;
+        }
+
         var apart = Math.Abs(OrderedBits(platform) - OrderedBits(ours));
         Assert.True(apart <= MostUnitsApart, $"{what}: platform {platform:R}, ours {ours:R}, {apart} units apart");
     }
