@@ -1,3 +1,4 @@
+using Tapwing.Engine.Core;
 using Tapwing.Engine.Scene;
 
 namespace Tapwing.Engine.Motion;
@@ -51,7 +52,7 @@ public sealed class TweenRunner
         }
     }
 
-    public static float EaseOutExpo(float t) => t >= 1f ? 1f : 1f - MathF.Pow(2f, -10f * t);
+    public static float EaseOutExpo(float t) => t >= 1f ? 1f : 1f - DetMath.Exp2(-10f * t);
 
     private record struct MoveY(GameObject Target, float FromY, float ToY, float Duration)
     {

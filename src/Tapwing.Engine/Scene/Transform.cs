@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tapwing.Engine.Core;
 
 namespace Tapwing.Engine.Scene;
 
@@ -195,7 +196,7 @@ public sealed class Transform
             if (_angleStale)
             {
                 var r = right;
-                _rotationZDegrees = MathF.Atan2(r.Y, r.X) * 180f / MathF.PI;
+                _rotationZDegrees = DetMath.Atan2(r.Y, r.X) * 180f / MathF.PI;
                 _angleStale = false;
             }
             return _rotationZDegrees;
@@ -242,11 +243,11 @@ public sealed class Transform
 
         if (dot < -0.999999f)
         {
-            return Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
+            return DetMath.RotationZ(MathF.PI);
         }
 
         var axis = Vector3.Normalize(Vector3.Cross(from, to));
-        return Quaternion.CreateFromAxisAngle(axis, MathF.Acos(Math.Clamp(dot, -1f, 1f)));
+        return DetMath.AxisAngle(axis, DetMath.Acos(Math.Clamp(dot, -1f, 1f)));
     }
 
     private void RefreshPlacement()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tapwing.Engine.Core;
 using Tapwing.Engine.Physics;
 using Tapwing.Engine.Rendering;
 using Tapwing.Engine.Scene;
@@ -248,7 +249,7 @@ public sealed class BossFireBall : Component
             if (!isRotate)
             {
                 isRotate = true;
-                transform.rotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitZ, rotate * MathF.PI / 180f);
+                transform.rotation *= DetMath.RotationZ(rotate * MathF.PI / 180f);
             }
         }
         DestroyOutsideRoom();

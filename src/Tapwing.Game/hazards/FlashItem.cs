@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tapwing.Engine.Core;
 using Tapwing.Engine.Scene;
 using Tapwing.Game.Player;
 
@@ -39,7 +40,7 @@ public sealed class FlashItem : Component
         if (!isRotate)
         {
             isRotate = true;
-            transform.rotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitZ, rotate * MathF.PI / 180f);
+            transform.rotation *= DetMath.RotationZ(rotate * MathF.PI / 180f);
         }
         var at = transform.position;
         if (at.X > RoomSquare || at.X < -RoomSquare || at.Y > RoomSquare || at.Y < -RoomSquare)

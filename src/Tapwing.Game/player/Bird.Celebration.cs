@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tapwing.Engine.Core;
 
 namespace Tapwing.Game.Player;
 
@@ -29,7 +30,7 @@ public sealed partial class Bird
         ShowSprite((int)(_celebrationTime * frameCountPersconds) % ShowOffLoopSprites);
 
         var at = transform.localPosition;
-        var bob = CelebrationBobHeight * MathF.Sin(_celebrationTime * MathF.Tau / CelebrationBobSeconds);
+        var bob = CelebrationBobHeight * DetMath.Sin(_celebrationTime * MathF.Tau / CelebrationBobSeconds);
         var toward = CelebrationHeight + bob - at.Y;
         var step = CelebrationGlideSpeed * dt;
         at.Y += Math.Clamp(toward, -step, step);

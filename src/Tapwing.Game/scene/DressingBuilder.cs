@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tapwing.Engine.Core;
 using Tapwing.Engine.Rendering;
 using Tapwing.Engine.Scene;
 using Tapwing.Game.Assets;
@@ -112,7 +113,7 @@ public static class DressingBuilder
     private static Engine.Scene.Transform Orientation(GameScene scene, string name, float degrees)
     {
         var holder = scene.CreateObject(name);
-        holder.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
+        holder.transform.rotation = DetMath.RotationZ(degrees * MathF.PI / 180f);
         return holder.transform;
     }
 }

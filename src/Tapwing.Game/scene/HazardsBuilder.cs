@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tapwing.Engine.Core;
 using Tapwing.Engine.Physics;
 using Tapwing.Engine.Rendering;
 using Tapwing.Engine.Scene;
@@ -110,7 +111,7 @@ public static class HazardsBuilder
     public static Template FlashItemTemplate(GameArt art, string name, Vector2 direction, int speed)
     {
         FlashItem.CheckLeavesTheRoom(name, direction.X, direction.Y, speed);
-        var trailDegrees = MathF.Atan2(-direction.Y, -direction.X) * 180f / MathF.PI;
+        var trailDegrees = DetMath.Atan2(-direction.Y, -direction.X) * 180f / MathF.PI;
         return new Template(name, scene =>
         {
             var item = scene.CreateObject(name);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tapwing.Engine.Core;
 using Tapwing.Engine.Rendering;
 using Tapwing.Engine.Scene;
 using Tapwing.Game.Ui;
@@ -186,7 +187,7 @@ public sealed class Player : Component
     {
         if (from is not null && to is not null)
         {
-            transform.rotation = Quaternion.Slerp(from.rotation, to.rotation, endtime);
+            transform.rotation = DetMath.Slerp(from.rotation, to.rotation, endtime);
         }
     }
 

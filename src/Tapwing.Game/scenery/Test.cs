@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tapwing.Engine.Core;
 using Tapwing.Engine.Scene;
 using Transform = Tapwing.Engine.Scene.Transform;
 
@@ -21,7 +22,7 @@ public sealed class Test : Component
         endtime = MathF.Min(endtime + Time.time * speed, 1f);
         if (fromBegin is not null && toUp is not null)
         {
-            transform.rotation = Quaternion.Slerp(fromBegin.rotation, toUp.rotation, endtime);
+            transform.rotation = DetMath.Slerp(fromBegin.rotation, toUp.rotation, endtime);
         }
     }
 }

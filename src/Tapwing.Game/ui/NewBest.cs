@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tapwing.Engine.Core;
 using Tapwing.Engine.Rendering;
 using Tapwing.Engine.Scene;
 using Tapwing.Game.Core;
@@ -97,6 +98,6 @@ public sealed class NewBest : Component
         }
 
         var beat = (frame - PopFrames) % BeatFrames / (float)BeatFrames;
-        return 1f + BeatDepth * MathF.Sin(beat * MathF.PI);
+        return 1f + BeatDepth * DetMath.Sin(beat * MathF.PI);
     }
 }
