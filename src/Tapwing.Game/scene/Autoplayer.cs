@@ -249,7 +249,7 @@ public sealed class Autoplayer
             // a stomp bounces the stomper up: a monster too high for the bounce to stay under the
             // ceiling's spikes is left alone while they are out; so is one the knives cannot be
             // lined up with without going near the spikes
-            if (stomper ? mover.At.Y + mover.Radius + StompBounceRise > _safeTop : mover.At.Y > Highest || mover.At.Y < Lowest)
+            if (stomper ? mover.At.Y + mover.Radius + StompFeetReach + DampedBounceRise > _safeTop : mover.At.Y > Highest || mover.At.Y < Lowest)
             {
                 continue;
             }
@@ -298,8 +298,14 @@ public sealed class Autoplayer
     public const float AimReward = 0.04f;
     public const float IdleHeight = 1.2f;
     public const float ShootingDistance = 1.2f;
-    /// <summary>How far a stomp's bounce carries the stomper up, in world units.</summary>
-    public const float StompBounceRise = 2.5f;
+    /// <summary>
+    /// How far a stomp's bounce carries the stomper up, in world units, when a tap the frame after it
+    /// trades the bounce's push for a flap's smaller one (a player damps a bounce that would reach the
+    /// ceiling's spikes this way).
+    /// </summary>
+    public const float DampedBounceRise = 1.5f;
+    /// <summary>How far above a monster's touch the stomper's middle is when its feet land on it.</summary>
+    public const float StompFeetReach = 0.5f;
     private const float Dt = 1f / 60f;
     private readonly record struct Flight(Vector3 At, float ForceY, float SpeedX, bool FacingRight);
 
@@ -414,7 +420,10 @@ public sealed class Autoplayer
         var danger = 0f;
         var gain = 0f;
         var away = 0f;
-        var sinceFlap = 0;
+        var sinceFlap = flap != 0 ? 0 : _session.Frame - _lastFlapFrame;
+        var dampAt = -1;
+        // a stomp is what it came for: the bounce that carries it off the spot afterwards costs nothing
+        var stompedOne = false;
         for (var i = 0; i < _movers.Count; i++)
         {
             _predicted[i] = _movers[i].At;
@@ -427,6 +436,11 @@ public sealed class Autoplayer
             if (frame == SecondChoiceFrame && next != 0)
             {
                 flight = Flap(flight, next, bird);
+                sinceFlap = 0;
+            }
+            else if (frame == dampAt)
+            {
+                flight = Flap(flight, flight.FacingRight ? 1 : -1, bird);
                 sinceFlap = 0;
             }
             else if (then != 0 && frame > SecondChoiceFrame && sinceFlap >= KeepUpEveryFrames && flight.ForceY < KeepUpBelowForce)
@@ -478,9 +492,16 @@ public sealed class Autoplayer
                     {
                         _stomped[i] = true;
                         flight = flight with { ForceY = mover.Monster ? Boss.StompBounce : BossFireBall.BounceImpulse };
+                        // a bounce that would carry it into the ceiling's spikes is cut short with a tap
+                        // the frame after, as soon as a flap may come
+                        if (at.Y + RiseOf(flight.ForceY) > _safeTop)
+                        {
+                            dampAt = frame + Math.Max(1, MinFramesBetweenFlaps - sinceFlap);
+                        }
                         if (mover.Monster && danger < SafeEnough)
                         {
                             gain += StompReward / frame;
+                            stompedOne = true;
                         }
                     }
                     continue;
@@ -502,13 +523,16 @@ public sealed class Autoplayer
                     gain += AimReward;
                 }
             }
-            if (frame > LookAheadFrames / 3)
+            if (frame > LookAheadFrames / 3 && !stompedOne)
             {
                 away += Vector2.Distance(new Vector2(_target.X, _target.Y), new Vector2(at.X, at.Y));
             }
         }
         return danger - gain + away * GoalWeight;
     }
+
+    /// <summary>How far the character climbs from an upward push before gravity turns it.</summary>
+    private static float RiseOf(float forceY) => forceY <= 0f ? 0f : Bird.VerticalSpeedFactor * forceY * forceY / (-2f * Bird.Gravity);
 
     /// <summary>A touch or a spike on the way: far worse than anything else, and worse the sooner it comes.</summary>
     private static float Lethal(int frame) => LethalCost * (2f * LookAheadFrames - frame) / (2f * LookAheadFrames);
