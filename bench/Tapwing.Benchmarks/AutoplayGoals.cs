@@ -100,6 +100,10 @@ public static class AutoplayGoals
                 case "death":
                     died = root.GetProperty("cause").GetString()!;
                     result.Lives.Add(lifeFrames);
+                    if (s_trace && lifeFrames < ShortLifeFrames)
+                    {
+                        Console.WriteLine($"SHORT type {character} seed {seed} f {frame} life {Seconds(lifeFrames)} s cause {died}");
+                    }
                     lifeFrames = 0;
                     result.Causes[died] = result.Causes.GetValueOrDefault(died) + 1;
                     break;

@@ -157,23 +157,26 @@ public sealed class Autoplayer
             }
 
             var harmIn = 0;
+            var timetable = row.TimetableFor(difficulty);
             if (!row.Shown)
             {
-                if (row.TimetableFor(difficulty) is not { } timetable || row.time < timetable.WarnFrame)
+                if (timetable is null || row.time < timetable.Value.WarnFrame)
                 {
                     continue;
                 }
 
-                harmIn = Math.Max(0, timetable.ShowFrame - row.time);
+                harmIn = Math.Max(0, timetable.Value.ShowFrame - row.time);
             }
+            // closing in, the tips will reach their deepest; drawing back, they reach only as far as they are now
+            var tips = timetable is { } t && row.time >= t.WithdrawFrame ? row.transform.position.Y + row.tipOffsetY : row.tipOffsetY;
             if (row is CiTop)
             {
-                _safeTop = row.tipOffsetY - birdRadius - SpikeMargin;
+                _safeTop = tips - birdRadius - SpikeMargin;
                 _topHarmIn = harmIn;
             }
             else
             {
-                _safeBottom = row.tipOffsetY + birdRadius + SpikeMargin;
+                _safeBottom = tips + birdRadius + SpikeMargin;
                 _bottomHarmIn = harmIn;
             }
         }
@@ -317,6 +320,7 @@ public sealed class Autoplayer
     private readonly List<Mover> _movers = new(64);
     private Vector3[] _predicted = new Vector3[64];
     private bool[] _stomped = new bool[64];
+    private Vector3[] _predictedVelocity = new Vector3[64];
     private readonly Dictionary<GameObject, Vector3> _lastSeen = new(64);
     private readonly Dictionary<GameObject, Vector3> _seenNow = new(64);
 
@@ -383,6 +387,7 @@ public sealed class Autoplayer
         {
             _predicted = new Vector3[_movers.Count * 2];
             _stomped = new bool[_movers.Count * 2];
+            _predictedVelocity = new Vector3[_movers.Count * 2];
         }
 
         _lastSeen.Clear();
@@ -427,6 +432,7 @@ public sealed class Autoplayer
         for (var i = 0; i < _movers.Count; i++)
         {
             _predicted[i] = _movers[i].At;
+            _predictedVelocity[i] = _movers[i].Velocity;
             _stomped[i] = false;
         }
 
@@ -473,7 +479,13 @@ public sealed class Autoplayer
                 }
                 else
                 {
-                    _predicted[i] += mover.Velocity * Dt;
+                    _predicted[i] += _predictedVelocity[i] * Dt;
+                    // a wandering monster turns back at the line it was heading for
+                    if (mover.Monster && ((_predicted[i].Y > Boss.UpperLineY && _predictedVelocity[i].Y > 0f)
+                        || (_predicted[i].Y < Boss.LowerLineY && _predictedVelocity[i].Y < 0f)))
+                    {
+                        _predictedVelocity[i].Y = -_predictedVelocity[i].Y;
+                    }
                 }
                 // an appearing monster cannot be touched until it has fully come in
                 if (frame < mover.TouchableIn)
