@@ -251,8 +251,10 @@ public sealed class Autoplayer
 
             // a stomp bounces the stomper up: a monster too high for the bounce to stay under the
             // ceiling's spikes is left alone while they are out; so is one the knives cannot be
-            // lined up with without going near the spikes
-            if (stomper ? mover.At.Y + mover.Radius + StompFeetReach + DampedBounceRise > _safeTop : mover.At.Y > Highest || mover.At.Y < Lowest)
+            // lined up with without going near the spikes; and one up by the ceiling, with no room to get
+            // above it, is left to come down (a tracker follows the character down)
+            if (stomper ? mover.At.Y + mover.Radius + StompFeetReach + DampedBounceRise > _safeTop || mover.At.Y + StompHeight > HighestTarget
+                : mover.At.Y > Highest || mover.At.Y < Lowest)
             {
                 continue;
             }
@@ -554,9 +556,11 @@ public sealed class Autoplayer
 
     private static Flight Advance(Flight f, Bird bird, float halfWidth)
     {
+        // the floor and the ceiling act, as in the character's own step, on where it was at the frame's start
         var at = f.At;
+        var startY = at.Y;
         var forceY = f.ForceY;
-        if (at.Y <= Bird.FloorY)
+        if (startY <= Bird.FloorY)
         {
             at.Y = Bird.FloorY;
             forceY = bird.bounceY - 1f;
@@ -564,10 +568,10 @@ public sealed class Autoplayer
         at.Y -= Dt * bird.m_dropValue;
         at += new Vector3(Dt * f.SpeedX, Dt * forceY * Bird.VerticalSpeedFactor, 0f);
         forceY += Dt * Bird.Gravity;
-        if (at.Y > Bird.CeilingY)
+        if (startY > Bird.CeilingY)
         {
             at.Y = Bird.CeilingY;
-            forceY = 1f;
+            forceY = Bird.CeilingPushDown;
         }
         forceY = Math.Max(forceY, Bird.SpeedFloor);
         if (at.X < -halfWidth)
