@@ -87,6 +87,7 @@ public static class AutoplayGoals
         var before = new Dictionary<Boss, Seen>();
         var now = new Dictionary<Boss, Seen>();
         string? died = null;
+        var level = 1;
         session.Events!.Sink = line =>
         {
             using var json = JsonDocument.Parse(line);
@@ -95,7 +96,8 @@ public static class AutoplayGoals
             switch (root.GetProperty("event").GetString())
             {
                 case "runStart":
-                    result.HighestLevel = Math.Max(result.HighestLevel, root.GetProperty("difficultyType").GetInt32());
+                    level = root.GetProperty("difficultyType").GetInt32();
+                    result.HighestLevel = Math.Max(result.HighestLevel, level);
                     break;
                 case "death":
                     died = root.GetProperty("cause").GetString()!;
@@ -106,11 +108,16 @@ public static class AutoplayGoals
                     }
                     lifeFrames = 0;
                     result.Causes[died] = result.Causes.GetValueOrDefault(died) + 1;
+                    if (s_trace)
+                    {
+                        Console.WriteLine($"DEATH type {character} seed {seed} f {frame} level {level} cause {died}");
+                    }
                     break;
                 case "levelClear":
-                    var level = root.GetProperty("level").GetInt32();
-                    result.Level1Cleared |= level == 1;
-                    result.HighestLevel = Math.Max(result.HighestLevel, level + 1);
+                    var cleared = root.GetProperty("level").GetInt32();
+                    result.Level1Cleared |= cleared == 1;
+                    level = cleared + 1;
+                    result.HighestLevel = Math.Max(result.HighestLevel, level);
                     break;
             }
         };
@@ -127,6 +134,18 @@ public static class AutoplayGoals
             {
                 var hb = Bird._instance!;
                 history[f % history.Length] = $"{f}: y {hb.transform.position.Y:0.00} x {hb.transform.position.X:0.00} force {hb.m_foceY:0.00} sx {hb.SidewaysSpeed:0.0} near {NearestText(session)}";
+            }
+            if (Environment.GetEnvironmentVariable("TRACE_STATE") == "1" && f % 300 == 0 && f > 30000)
+            {
+                var line = $"STATE type {character} seed {seed} f {f} bird {Bird._instance!.transform.position.X:0.00},{Bird._instance.transform.position.Y:0.00} :";
+                foreach (var r in session.Scene.roots)
+                {
+                    if (!r.isDestroyed && r.GetComponent<Boss>() is { } bb)
+                    {
+                        line += $" [{bb.bossType} {r.transform.position.X:0.00},{r.transform.position.Y:0.00} hp {bb.hp} born {bb.isBorn} die {bb.isDie} side {bb.阵营} tr {bb.track}]";
+                    }
+                }
+                Console.WriteLine(line);
             }
             now.Clear();
             Boss? nearest = null;

@@ -149,9 +149,29 @@ public sealed class Autoplayer
         _safeTop = float.PositiveInfinity;
         _topHarmIn = _bottomHarmIn = 0;
         var difficulty = Game._instance!.difficultyType;
+        _comingTop = float.PositiveInfinity;
+        _comingBottom = float.NegativeInfinity;
         foreach (var row in _spikeRows)
         {
-            if (row is null || !row.IsOut)
+            if (row is null)
+            {
+                continue;
+            }
+
+            // the rows keep to their rhythm: a while before a row's warning it steers clear of where the
+            // spikes will reach, so that their coming does not find it up against them
+            if (row.TimetableFor(difficulty) is { } rhythm && row.time >= rhythm.WarnFrame - SpikeForesightFrames && row.time < rhythm.WithdrawFrame)
+            {
+                if (row is CiTop)
+                {
+                    _comingTop = row.tipOffsetY - birdRadius - SpikeMargin;
+                }
+                else
+                {
+                    _comingBottom = row.tipOffsetY + birdRadius + SpikeMargin;
+                }
+            }
+            if (!row.IsOut)
             {
                 continue;
             }
@@ -183,9 +203,14 @@ public sealed class Autoplayer
     }
 
     // the band it aims within: a flap carries it about a unit up, so it keeps that far under a row that is out
-    private float Lowest => Math.Max(LowestTarget, _safeBottom + SpikeMargin);
+    private float Lowest => Math.Max(LowestTarget, Math.Max(_safeBottom, _comingBottom) + SpikeMargin);
 
-    private float Highest => Math.Min(HighestTarget, _safeTop - SpikeKeepOff);
+    private float Highest => Math.Min(HighestTarget, Math.Min(_safeTop, _comingTop) - SpikeKeepOff);
+
+    /// <summary>How long before a spike row's warning it starts to keep clear of the row's reach.</summary>
+    public const int SpikeForesightFrames = 120;
+    // the band's edges once the rows that are due have come out
+    private float _comingTop = float.PositiveInfinity, _comingBottom = float.NegativeInfinity;
 
     private static bool OnScreen(Vector3 canvasPosition) =>
         canvasPosition.X >= 0f && canvasPosition.X <= Canvas.WorldWidth && canvasPosition.Y >= 0f && canvasPosition.Y <= Canvas.WorldHeight;
@@ -250,10 +275,11 @@ public sealed class Autoplayer
             }
 
             // a stomp bounces the stomper up: a monster too high for the bounce to stay under the
-            // ceiling's spikes is left alone while they are out; so is one the knives cannot be
+            // ceiling's spikes even from its side (the feet on it just above its middle, which counts
+            // as a stomp) is left alone while they are out; so is one the knives cannot be
             // lined up with without going near the spikes; and one up by the ceiling, with no room to get
             // above it, is left to come down (a tracker follows the character down)
-            if (stomper ? mover.At.Y + mover.Radius + StompFeetReach + DampedBounceRise > _safeTop || mover.At.Y + StompHeight > HighestTarget
+            if (stomper ? mover.At.Y + DampedBounceRise > _safeTop || mover.At.Y + StompHeight > HighestTarget
                 : mover.At.Y > Highest || mover.At.Y < Lowest)
             {
                 continue;
@@ -309,8 +335,6 @@ public sealed class Autoplayer
     /// ceiling's spikes this way).
     /// </summary>
     public const float DampedBounceRise = 1.5f;
-    /// <summary>How far above a monster's touch the stomper's middle is when its feet land on it.</summary>
-    public const float StompFeetReach = 0.5f;
     private const float Dt = 1f / 60f;
     private readonly record struct Flight(Vector3 At, float ForceY, float SpeedX, bool FacingRight);
 
