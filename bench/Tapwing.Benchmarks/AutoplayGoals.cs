@@ -135,18 +135,6 @@ public static class AutoplayGoals
                 var hb = Bird._instance!;
                 history[f % history.Length] = $"{f}: y {hb.transform.position.Y:0.00} x {hb.transform.position.X:0.00} force {hb.m_foceY:0.00} sx {hb.SidewaysSpeed:0.0} near {NearestText(session)}";
             }
-            if (Environment.GetEnvironmentVariable("TRACE_STATE") == "1" && f % 300 == 0 && f > 30000)
-            {
-                var line = $"STATE type {character} seed {seed} f {f} bird {Bird._instance!.transform.position.X:0.00},{Bird._instance.transform.position.Y:0.00} :";
-                foreach (var r in session.Scene.roots)
-                {
-                    if (!r.isDestroyed && r.GetComponent<Boss>() is { } bb)
-                    {
-                        line += $" [{bb.bossType} {r.transform.position.X:0.00},{r.transform.position.Y:0.00} hp {bb.hp} born {bb.isBorn} die {bb.isDie} side {bb.阵营} tr {bb.track}]";
-                    }
-                }
-                Console.WriteLine(line);
-            }
             now.Clear();
             Boss? nearest = null;
             var nearestDistance = float.MaxValue;

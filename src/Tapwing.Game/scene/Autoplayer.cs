@@ -277,9 +277,9 @@ public sealed class Autoplayer
             // a stomp bounces the stomper up: a monster too high for the bounce to stay under the
             // ceiling's spikes even from its side (the feet on it just above its middle, which counts
             // as a stomp) is left alone while they are out; so is one the knives cannot be
-            // lined up with without going near the spikes; and one up by the ceiling, with no room to get
-            // above it, is left to come down (a tracker follows the character down)
-            if (stomper ? mover.At.Y + DampedBounceRise > _safeTop || mover.At.Y + StompHeight > HighestTarget
+            // lined up with without going near the spikes; and a tracker up by the ceiling, with no room to
+            // get above it, is left to follow the character down
+            if (stomper ? mover.At.Y + DampedBounceRise > _safeTop || (mover.HomingSpeed > 0f && mover.At.Y + StompHeight > HighestTarget)
                 : mover.At.Y > Highest || mover.At.Y < Lowest)
             {
                 continue;
@@ -326,6 +326,11 @@ public sealed class Autoplayer
     public const float SpikeSoftMargin = 0.5f;
     public const float GoalWeight = 0.02f;
     public const float StompReward = 3f;
+    public const float SendBackReward = 1.5f;
+    /// <summary>A big boss takes many stomps, and its touchable spells are short: each one is worth more.</summary>
+    public const float BigBossStompReward = 6f;
+    // whether a big boss is in the room (the projectiles the stomper sends back then hurt it)
+    private bool _bossOn;
     public const float AimReward = 0.04f;
     public const float IdleHeight = 1.2f;
     public const float ShootingDistance = 1.2f;
@@ -338,7 +343,7 @@ public sealed class Autoplayer
     private const float Dt = 1f / 60f;
     private readonly record struct Flight(Vector3 At, float ForceY, float SpeedX, bool FacingRight);
 
-    private readonly record struct Mover(Vector3 At, Vector3 Velocity, float Radius, bool Monster, bool Born, float HomingSpeed = 0f, int TouchableIn = 0, int HomingFrom = 0);
+    private readonly record struct Mover(Vector3 At, Vector3 Velocity, float Radius, bool Monster, bool Born, float HomingSpeed = 0f, int TouchableIn = 0, int HomingFrom = 0, bool BigBoss = false);
 
     // a tracker's speed as it sets off is its base speed and the level's bonus, up to a unit a second
     private const float MinHomingSpeed = 0.5f, TrackerBonusAllowance = 1f;
@@ -355,6 +360,7 @@ public sealed class Autoplayer
     {
         _movers.Clear();
         _seenNow.Clear();
+        _bossOn = false;
         // by index: a foreach over the read-only list would box its enumerator every frame
         var roots = _session.Scene.roots;
         for (var r = 0; r < roots.Count; r++)
@@ -374,6 +380,7 @@ public sealed class Autoplayer
                     continue;
                 }
 
+                _bossOn |= boss.bossType >= Boss.FirstBigBossKind;
                 var radius = MonsterRadius(boss, root);
                 // a tracker homes in on wherever the character goes; one that still flashes red and
                 // white sets off when its warning is over, at its full speed
@@ -399,7 +406,8 @@ public sealed class Autoplayer
 
                     touchableIn = Boss.FlashMoveEndFrame - boss.fireTime;
                 }
-                _movers.Add(new Mover(p, VelocityOf(root, p), radius, Monster: true, Born: boss.isBorn, homingSpeed, touchableIn, homingFrom));
+                _movers.Add(new Mover(p, VelocityOf(root, p), radius, Monster: true, Born: boss.isBorn, homingSpeed, touchableIn, homingFrom,
+                    BigBoss: boss.bossType >= Boss.FirstBigBossKind));
                 continue;
             }
             var shot = root.GetComponent<BossFireBall>();
@@ -538,8 +546,13 @@ public sealed class Autoplayer
                         }
                         if (mover.Monster && danger < SafeEnough)
                         {
-                            gain += StompReward / frame;
+                            gain += (mover.BigBoss ? BigBossStompReward : StompReward) / frame;
                             stompedOne = true;
+                        }
+                        else if (!mover.Monster && _bossOn && danger < SafeEnough)
+                        {
+                            // a projectile sent back hurts the monster it meets: against a big boss, worth a bounce
+                            gain += SendBackReward / frame;
                         }
                     }
                     continue;
