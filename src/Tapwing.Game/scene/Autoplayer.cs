@@ -343,7 +343,7 @@ public sealed class Autoplayer
     private const float Dt = 1f / 60f;
     private readonly record struct Flight(Vector3 At, float ForceY, float SpeedX, bool FacingRight);
 
-    private readonly record struct Mover(Vector3 At, Vector3 Velocity, float Radius, bool Monster, bool Born, float HomingSpeed = 0f, int TouchableIn = 0, int HomingFrom = 0, bool BigBoss = false);
+    private readonly record struct Mover(Vector3 At, Vector3 Velocity, float Radius, bool Monster, bool Born, float HomingSpeed = 0f, int TouchableIn = 0, int HomingFrom = 0, bool BigBoss = false, bool Wraps = false);
 
     // a tracker's speed as it sets off is its base speed and the level's bonus, up to a unit a second
     private const float MinHomingSpeed = 0.5f, TrackerBonusAllowance = 1f;
@@ -414,7 +414,12 @@ public sealed class Autoplayer
             if (shot is not null && shot.阵营 == Boss.HostileSide)
             {
                 var homingSpeed = shot.fireballType == BossFireBall.Homing ? shot.speed : 0f;
-                _movers.Add(new Mover(p, VelocityOf(root, p), ColliderRadius(root), Monster: false, Born: true, homingSpeed));
+                var aimed = shot.fireballType is BossFireBall.Aimed or BossFireBall.AimedWrapping or BossFireBall.Unaimed;
+                // a shot just fired has no motion seen yet, but it flies the way it points
+                var velocity = aimed && !_lastSeen.ContainsKey(root) ? root.transform.right * shot.nowSpeed : VelocityOf(root, p);
+                _seenNow[root] = p;
+                _movers.Add(new Mover(p, velocity, ColliderRadius(root), Monster: false, Born: true, homingSpeed,
+                    Wraps: shot.fireballType == BossFireBall.AimedWrapping));
             }
         }
         if (_predicted.Length < _movers.Count)
@@ -514,6 +519,11 @@ public sealed class Autoplayer
                 else
                 {
                     _predicted[i] += _predictedVelocity[i] * Dt;
+                    // a wrapping missile comes in through the other wall
+                    if (mover.Wraps && Math.Abs(_predicted[i].X) > halfWidth)
+                    {
+                        _predicted[i].X = -Math.Sign(_predicted[i].X) * halfWidth;
+                    }
                     // a wandering monster turns back at the line it was heading for
                     if (mover.Monster && ((_predicted[i].Y > Boss.UpperLineY && _predictedVelocity[i].Y > 0f)
                         || (_predicted[i].Y < Boss.LowerLineY && _predictedVelocity[i].Y < 0f)))
