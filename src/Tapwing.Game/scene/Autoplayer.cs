@@ -322,6 +322,13 @@ public sealed class Autoplayer
     public const float ContactMargin = 0.35f;
     public const float DangerWeight = 40f;
     public const float LethalCost = 100f;
+    /// <summary>
+    /// Spikes are where they will be, while a monster may turn and later choices may still dodge it:
+    /// when every way ahead looks deadly, a way into the spikes is the worse one for the knife thrower.
+    /// (Not for the stomper: what it meets from above bounces it, and a bounce it did not plan for is
+    /// as sure to end in the spikes.)
+    /// </summary>
+    public const float SpikeCertainty = 50f;
     /// <summary>How far from a spike row's reach the character starts to feel it, in world units.</summary>
     public const float SpikeSoftMargin = 0.5f;
     public const float GoalWeight = 0.02f;
@@ -498,7 +505,7 @@ public sealed class Autoplayer
             var outOfBand = Math.Max(at.Y - _safeTop, _safeBottom - at.Y);
             if ((at.Y > _safeTop && frame >= _topHarmIn) || (at.Y < _safeBottom && frame >= _bottomHarmIn))
             {
-                return danger + Lethal(frame) - gain;
+                return danger + Lethal(frame) + (stomper ? 0f : SpikeCertainty) - gain;
             }
             if (outOfBand > -SpikeSoftMargin)
             {
