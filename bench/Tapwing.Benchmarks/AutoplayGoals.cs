@@ -27,6 +27,8 @@ public static class AutoplayGoals
     // --trace: a line for every boss fight won and, for every death by a monster or a spike, the
     // character's last half second (where it was, its flight, the nearest monster)
     private static bool s_trace;
+    // --trace-fights: every third of a second of a big-boss fight, the boss, the character and the top spikes
+    private static bool s_traceFights;
     private const int ShortLifeFrames = 5 * FramesPerSecond;
     // an arrival lasts 60 frames from bornTime -60 up; half a second of it in plain sight
     // the character's body radius and a little slack: a monster whose collider reaches this far touched it
@@ -37,6 +39,7 @@ public static class AutoplayGoals
     {
         var (firstSeed, lastSeed) = SeedRange(Option(args, "--seeds") ?? "1-10");
         s_trace = args.Contains("--trace");
+        s_traceFights = args.Contains("--trace-fights");
         var minutes = int.Parse(Option(args, "--minutes") ?? "20", CultureInfo.InvariantCulture);
         var frames = minutes * 60 * FramesPerSecond;
         Console.WriteLine($"seeds {firstSeed}-{lastSeed}, {minutes} min ({frames} frames) a seed, ads off");
@@ -62,6 +65,7 @@ public static class AutoplayGoals
         public bool Level1Cleared;
         public int HighestLevel = 1;
         public int LongestBossFight;
+        public readonly Dictionary<int, int> LongestFightByKind = new();
         public int UnseenKillers;
         public bool NeverDied;
     }
@@ -83,6 +87,7 @@ public static class AutoplayGoals
         var before = new Dictionary<Boss, Seen>();
         var now = new Dictionary<Boss, Seen>();
         string? died = null;
+        var level = 1;
         session.Events!.Sink = line =>
         {
             using var json = JsonDocument.Parse(line);
@@ -91,18 +96,28 @@ public static class AutoplayGoals
             switch (root.GetProperty("event").GetString())
             {
                 case "runStart":
-                    result.HighestLevel = Math.Max(result.HighestLevel, root.GetProperty("difficultyType").GetInt32());
+                    level = root.GetProperty("difficultyType").GetInt32();
+                    result.HighestLevel = Math.Max(result.HighestLevel, level);
                     break;
                 case "death":
                     died = root.GetProperty("cause").GetString()!;
                     result.Lives.Add(lifeFrames);
+                    if (s_trace && lifeFrames < ShortLifeFrames)
+                    {
+                        Console.WriteLine($"SHORT type {character} seed {seed} f {frame} life {Seconds(lifeFrames)} s cause {died}");
+                    }
                     lifeFrames = 0;
                     result.Causes[died] = result.Causes.GetValueOrDefault(died) + 1;
+                    if (s_trace)
+                    {
+                        Console.WriteLine($"DEATH type {character} seed {seed} f {frame} level {level} cause {died}");
+                    }
                     break;
                 case "levelClear":
-                    var level = root.GetProperty("level").GetInt32();
-                    result.Level1Cleared |= level == 1;
-                    result.HighestLevel = Math.Max(result.HighestLevel, level + 1);
+                    var cleared = root.GetProperty("level").GetInt32();
+                    result.Level1Cleared |= cleared == 1;
+                    level = cleared + 1;
+                    result.HighestLevel = Math.Max(result.HighestLevel, level);
                     break;
             }
         };
@@ -136,9 +151,15 @@ public static class AutoplayGoals
                 {
                     bossSince[boss] = f;
                 }
+                if (s_traceFights && boss.bossType >= Boss.FirstBigBossKind && !boss.isDie && f % 20 == 0)
+                {
+                    var top = session.Scene.Find("CiTop")!.GetComponent<Tapwing.Game.Hazards.SpikeRow>()!;
+                    Console.WriteLine($"BOSS type {character} seed {seed} f {f} kind {boss.bossType} hp {boss.hp} at {root.transform.position.X:0.00},{root.transform.position.Y:0.00} flash {boss.fireTime} bird {bird.X:0.00},{bird.Y:0.00} top {top.Shown} {top.time}");
+                }
                 if (boss.isDie && bossSince.Remove(boss, out var since))
                 {
                     result.LongestBossFight = Math.Max(result.LongestBossFight, f - since);
+                    result.LongestFightByKind[boss.bossType] = Math.Max(result.LongestFightByKind.GetValueOrDefault(boss.bossType), f - since);
                     if (s_trace)
                     {
                         Console.WriteLine($"FIGHT type {character} seed {seed} kind {boss.bossType} {Seconds(f - since)} s");
@@ -228,13 +249,15 @@ public static class AutoplayGoals
             causes[cause] = causes.GetValueOrDefault(cause) + count;
         }
 
+        var fightsByKind = runs.SelectMany(r => r.LongestFightByKind).GroupBy(k => k.Key).OrderBy(g => g.Key)
+            .Select(g => $"{Tapwing.Game.Scene.MonsterKind.All[g.Key].Name} {Seconds(g.Max(k => k.Value))} s");
         var median = firsts.Count == 0 ? 0 : firsts.Count % 2 == 1 ? firsts[firsts.Count / 2] : (firsts[firsts.Count / 2 - 1] + firsts[firsts.Count / 2]) / 2;
         var seedsWithoutDeath = runs.Count(r => r.NeverDied);
         Console.WriteLine($"type {character}: first life median {Seconds(median)} s (range {Seconds(firsts.FirstOrDefault())}-{Seconds(firsts.LastOrDefault())})" +
             (seedsWithoutDeath > 0 ? $", {seedsWithoutDeath} seeds never died (their first life counted as the whole time)" : "") +
             $"; mean life {Seconds(lives.Count == 0 ? 0 : (int)lives.Average())} s; lives under 5 s {shortLives} of {lives.Count} ({(lives.Count == 0 ? 0 : 100.0 * shortLives / lives.Count):0.#}%)" +
             $"; level 1 cleared {runs.Count(r => r.Level1Cleared)} of {runs.Count}; highest level {runs.Max(r => r.HighestLevel)}" +
-            $" (level 3 reached on {runs.Count(r => r.HighestLevel >= 3)}); longest boss fight {Seconds(runs.Max(r => r.LongestBossFight))} s" +
+            $" (level 3 reached on {runs.Count(r => r.HighestLevel >= 3)}); longest boss fight {Seconds(runs.Max(r => r.LongestBossFight))} s ({string.Join(", ", fightsByKind)})" +
             $"; unseen killers {runs.Sum(r => r.UnseenKillers)}; causes {Causes(causes)}");
     }
 

@@ -149,40 +149,68 @@ public sealed class Autoplayer
         _safeTop = float.PositiveInfinity;
         _topHarmIn = _bottomHarmIn = 0;
         var difficulty = Game._instance!.difficultyType;
+        _comingTop = float.PositiveInfinity;
+        _comingBottom = float.NegativeInfinity;
         foreach (var row in _spikeRows)
         {
-            if (row is null || !row.IsOut)
+            if (row is null)
+            {
+                continue;
+            }
+
+            // the rows keep to their rhythm: a while before a row's warning it steers clear of where the
+            // spikes will reach, so that their coming does not find it up against them
+            if (row.TimetableFor(difficulty) is { } rhythm && row.time >= rhythm.WarnFrame - SpikeForesightFrames && row.time < rhythm.WithdrawFrame)
+            {
+                if (row is CiTop)
+                {
+                    _comingTop = row.tipOffsetY - birdRadius - SpikeMargin;
+                }
+                else
+                {
+                    _comingBottom = row.tipOffsetY + birdRadius + SpikeMargin;
+                }
+            }
+            if (!row.IsOut)
             {
                 continue;
             }
 
             var harmIn = 0;
+            var timetable = row.TimetableFor(difficulty);
             if (!row.Shown)
             {
-                if (row.TimetableFor(difficulty) is not { } timetable || row.time < timetable.WarnFrame)
+                if (timetable is null || row.time < timetable.Value.WarnFrame)
                 {
                     continue;
                 }
 
-                harmIn = Math.Max(0, timetable.ShowFrame - row.time);
+                harmIn = Math.Max(0, timetable.Value.ShowFrame - row.time);
             }
+            // closing in, the tips will reach their deepest; drawing back, they reach only as far as they are now
+            var tips = timetable is { } t && row.time >= t.WithdrawFrame ? row.transform.position.Y + row.tipOffsetY : row.tipOffsetY;
             if (row is CiTop)
             {
-                _safeTop = row.tipOffsetY - birdRadius - SpikeMargin;
+                _safeTop = tips - birdRadius - SpikeMargin;
                 _topHarmIn = harmIn;
             }
             else
             {
-                _safeBottom = row.tipOffsetY + birdRadius + SpikeMargin;
+                _safeBottom = tips + birdRadius + SpikeMargin;
                 _bottomHarmIn = harmIn;
             }
         }
     }
 
     // the band it aims within: a flap carries it about a unit up, so it keeps that far under a row that is out
-    private float Lowest => Math.Max(LowestTarget, _safeBottom + SpikeMargin);
+    private float Lowest => Math.Max(LowestTarget, Math.Max(_safeBottom, _comingBottom) + SpikeMargin);
 
-    private float Highest => Math.Min(HighestTarget, _safeTop - SpikeKeepOff);
+    private float Highest => Math.Min(HighestTarget, Math.Min(_safeTop, _comingTop) - SpikeKeepOff);
+
+    /// <summary>How long before a spike row's warning it starts to keep clear of the row's reach.</summary>
+    public const int SpikeForesightFrames = 120;
+    // the band's edges once the rows that are due have come out
+    private float _comingTop = float.PositiveInfinity, _comingBottom = float.NegativeInfinity;
 
     private static bool OnScreen(Vector3 canvasPosition) =>
         canvasPosition.X >= 0f && canvasPosition.X <= Canvas.WorldWidth && canvasPosition.Y >= 0f && canvasPosition.Y <= Canvas.WorldHeight;
@@ -247,9 +275,12 @@ public sealed class Autoplayer
             }
 
             // a stomp bounces the stomper up: a monster too high for the bounce to stay under the
-            // ceiling's spikes is left alone while they are out; so is one the knives cannot be
-            // lined up with without going near the spikes
-            if (stomper ? mover.At.Y + mover.Radius + StompBounceRise > _safeTop : mover.At.Y > Highest || mover.At.Y < Lowest)
+            // ceiling's spikes even from its side (the feet on it just above its middle, which counts
+            // as a stomp) is left alone while they are out; so is one the knives cannot be
+            // lined up with without going near the spikes; and a tracker up by the ceiling, with no room to
+            // get above it, is left to follow the character down
+            if (stomper ? mover.At.Y + DampedBounceRise > _safeTop || (mover.HomingSpeed > 0f && mover.At.Y + StompHeight > HighestTarget)
+                : mover.At.Y > Highest || mover.At.Y < Lowest)
             {
                 continue;
             }
@@ -291,19 +322,35 @@ public sealed class Autoplayer
     public const float ContactMargin = 0.35f;
     public const float DangerWeight = 40f;
     public const float LethalCost = 100f;
+    /// <summary>
+    /// Spikes are where they will be, while a monster may turn and later choices may still dodge it:
+    /// when every way ahead looks deadly, a way into the spikes is the worse one for the knife thrower.
+    /// (Not for the stomper: what it meets from above bounces it, and a bounce it did not plan for is
+    /// as sure to end in the spikes.)
+    /// </summary>
+    public const float SpikeCertainty = 50f;
     /// <summary>How far from a spike row's reach the character starts to feel it, in world units.</summary>
     public const float SpikeSoftMargin = 0.5f;
     public const float GoalWeight = 0.02f;
     public const float StompReward = 3f;
+    public const float SendBackReward = 1.5f;
+    /// <summary>A big boss takes many stomps, and its touchable spells are short: each one is worth more.</summary>
+    public const float BigBossStompReward = 6f;
+    // whether a big boss is in the room (the projectiles the stomper sends back then hurt it)
+    private bool _bossOn;
     public const float AimReward = 0.04f;
     public const float IdleHeight = 1.2f;
     public const float ShootingDistance = 1.2f;
-    /// <summary>How far a stomp's bounce carries the stomper up, in world units.</summary>
-    public const float StompBounceRise = 2.5f;
+    /// <summary>
+    /// How far a stomp's bounce carries the stomper up, in world units, when a tap the frame after it
+    /// trades the bounce's push for a flap's smaller one (a player damps a bounce that would reach the
+    /// ceiling's spikes this way).
+    /// </summary>
+    public const float DampedBounceRise = 1.5f;
     private const float Dt = 1f / 60f;
     private readonly record struct Flight(Vector3 At, float ForceY, float SpeedX, bool FacingRight);
 
-    private readonly record struct Mover(Vector3 At, Vector3 Velocity, float Radius, bool Monster, bool Born, float HomingSpeed = 0f, int TouchableIn = 0, int HomingFrom = 0);
+    private readonly record struct Mover(Vector3 At, Vector3 Velocity, float Radius, bool Monster, bool Born, float HomingSpeed = 0f, int TouchableIn = 0, int HomingFrom = 0, bool BigBoss = false, bool Wraps = false);
 
     // a tracker's speed as it sets off is its base speed and the level's bonus, up to a unit a second
     private const float MinHomingSpeed = 0.5f, TrackerBonusAllowance = 1f;
@@ -311,6 +358,7 @@ public sealed class Autoplayer
     private readonly List<Mover> _movers = new(64);
     private Vector3[] _predicted = new Vector3[64];
     private bool[] _stomped = new bool[64];
+    private Vector3[] _predictedVelocity = new Vector3[64];
     private readonly Dictionary<GameObject, Vector3> _lastSeen = new(64);
     private readonly Dictionary<GameObject, Vector3> _seenNow = new(64);
 
@@ -319,6 +367,7 @@ public sealed class Autoplayer
     {
         _movers.Clear();
         _seenNow.Clear();
+        _bossOn = false;
         // by index: a foreach over the read-only list would box its enumerator every frame
         var roots = _session.Scene.roots;
         for (var r = 0; r < roots.Count; r++)
@@ -338,6 +387,7 @@ public sealed class Autoplayer
                     continue;
                 }
 
+                _bossOn |= boss.bossType >= Boss.FirstBigBossKind;
                 var radius = MonsterRadius(boss, root);
                 // a tracker homes in on wherever the character goes; one that still flashes red and
                 // white sets off when its warning is over, at its full speed
@@ -363,20 +413,27 @@ public sealed class Autoplayer
 
                     touchableIn = Boss.FlashMoveEndFrame - boss.fireTime;
                 }
-                _movers.Add(new Mover(p, VelocityOf(root, p), radius, Monster: true, Born: boss.isBorn, homingSpeed, touchableIn, homingFrom));
+                _movers.Add(new Mover(p, VelocityOf(root, p), radius, Monster: true, Born: boss.isBorn, homingSpeed, touchableIn, homingFrom,
+                    BigBoss: boss.bossType >= Boss.FirstBigBossKind));
                 continue;
             }
             var shot = root.GetComponent<BossFireBall>();
             if (shot is not null && shot.阵营 == Boss.HostileSide)
             {
                 var homingSpeed = shot.fireballType == BossFireBall.Homing ? shot.speed : 0f;
-                _movers.Add(new Mover(p, VelocityOf(root, p), ColliderRadius(root), Monster: false, Born: true, homingSpeed));
+                var aimed = shot.fireballType is BossFireBall.Aimed or BossFireBall.AimedWrapping or BossFireBall.Unaimed;
+                // a shot just fired has no motion seen yet, but it flies the way it points
+                var velocity = aimed && !_lastSeen.ContainsKey(root) ? root.transform.right * shot.nowSpeed : VelocityOf(root, p);
+                _seenNow[root] = p;
+                _movers.Add(new Mover(p, velocity, ColliderRadius(root), Monster: false, Born: true, homingSpeed,
+                    Wraps: shot.fireballType == BossFireBall.AimedWrapping));
             }
         }
         if (_predicted.Length < _movers.Count)
         {
             _predicted = new Vector3[_movers.Count * 2];
             _stomped = new bool[_movers.Count * 2];
+            _predictedVelocity = new Vector3[_movers.Count * 2];
         }
 
         _lastSeen.Clear();
@@ -414,10 +471,14 @@ public sealed class Autoplayer
         var danger = 0f;
         var gain = 0f;
         var away = 0f;
-        var sinceFlap = 0;
+        var sinceFlap = flap != 0 ? 0 : _session.Frame - _lastFlapFrame;
+        var dampAt = -1;
+        // a stomp is what it came for: the bounce that carries it off the spot afterwards costs nothing
+        var stompedOne = false;
         for (var i = 0; i < _movers.Count; i++)
         {
             _predicted[i] = _movers[i].At;
+            _predictedVelocity[i] = _movers[i].Velocity;
             _stomped[i] = false;
         }
 
@@ -427,6 +488,11 @@ public sealed class Autoplayer
             if (frame == SecondChoiceFrame && next != 0)
             {
                 flight = Flap(flight, next, bird);
+                sinceFlap = 0;
+            }
+            else if (frame == dampAt)
+            {
+                flight = Flap(flight, flight.FacingRight ? 1 : -1, bird);
                 sinceFlap = 0;
             }
             else if (then != 0 && frame > SecondChoiceFrame && sinceFlap >= KeepUpEveryFrames && flight.ForceY < KeepUpBelowForce)
@@ -439,7 +505,7 @@ public sealed class Autoplayer
             var outOfBand = Math.Max(at.Y - _safeTop, _safeBottom - at.Y);
             if ((at.Y > _safeTop && frame >= _topHarmIn) || (at.Y < _safeBottom && frame >= _bottomHarmIn))
             {
-                return danger + Lethal(frame) - gain;
+                return danger + Lethal(frame) + (stomper ? 0f : SpikeCertainty) - gain;
             }
             if (outOfBand > -SpikeSoftMargin)
             {
@@ -459,7 +525,18 @@ public sealed class Autoplayer
                 }
                 else
                 {
-                    _predicted[i] += mover.Velocity * Dt;
+                    _predicted[i] += _predictedVelocity[i] * Dt;
+                    // a wrapping missile comes in through the other wall
+                    if (mover.Wraps && Math.Abs(_predicted[i].X) > halfWidth)
+                    {
+                        _predicted[i].X = -Math.Sign(_predicted[i].X) * halfWidth;
+                    }
+                    // a wandering monster turns back at the line it was heading for
+                    if (mover.Monster && ((_predicted[i].Y > Boss.UpperLineY && _predictedVelocity[i].Y > 0f)
+                        || (_predicted[i].Y < Boss.LowerLineY && _predictedVelocity[i].Y < 0f)))
+                    {
+                        _predictedVelocity[i].Y = -_predictedVelocity[i].Y;
+                    }
                 }
                 // an appearing monster cannot be touched until it has fully come in
                 if (frame < mover.TouchableIn)
@@ -478,9 +555,21 @@ public sealed class Autoplayer
                     {
                         _stomped[i] = true;
                         flight = flight with { ForceY = mover.Monster ? Boss.StompBounce : BossFireBall.BounceImpulse };
+                        // a bounce that would carry it into the ceiling's spikes is cut short with a tap
+                        // the frame after, as soon as a flap may come
+                        if (at.Y + RiseOf(flight.ForceY) > _safeTop)
+                        {
+                            dampAt = frame + Math.Max(1, MinFramesBetweenFlaps - sinceFlap);
+                        }
                         if (mover.Monster && danger < SafeEnough)
                         {
-                            gain += StompReward / frame;
+                            gain += (mover.BigBoss ? BigBossStompReward : StompReward) / frame;
+                            stompedOne = true;
+                        }
+                        else if (!mover.Monster && _bossOn && danger < SafeEnough)
+                        {
+                            // a projectile sent back hurts the monster it meets: against a big boss, worth a bounce
+                            gain += SendBackReward / frame;
                         }
                     }
                     continue;
@@ -502,13 +591,16 @@ public sealed class Autoplayer
                     gain += AimReward;
                 }
             }
-            if (frame > LookAheadFrames / 3)
+            if (frame > LookAheadFrames / 3 && !stompedOne)
             {
                 away += Vector2.Distance(new Vector2(_target.X, _target.Y), new Vector2(at.X, at.Y));
             }
         }
         return danger - gain + away * GoalWeight;
     }
+
+    /// <summary>How far the character climbs from an upward push before gravity turns it.</summary>
+    private static float RiseOf(float forceY) => forceY <= 0f ? 0f : Bird.VerticalSpeedFactor * forceY * forceY / (-2f * Bird.Gravity);
 
     /// <summary>A touch or a spike on the way: far worse than anything else, and worse the sooner it comes.</summary>
     private static float Lethal(int frame) => LethalCost * (2f * LookAheadFrames - frame) / (2f * LookAheadFrames);
@@ -518,9 +610,11 @@ public sealed class Autoplayer
 
     private static Flight Advance(Flight f, Bird bird, float halfWidth)
     {
+        // the floor and the ceiling act, as in the character's own step, on where it was at the frame's start
         var at = f.At;
+        var startY = at.Y;
         var forceY = f.ForceY;
-        if (at.Y <= Bird.FloorY)
+        if (startY <= Bird.FloorY)
         {
             at.Y = Bird.FloorY;
             forceY = bird.bounceY - 1f;
@@ -528,10 +622,10 @@ public sealed class Autoplayer
         at.Y -= Dt * bird.m_dropValue;
         at += new Vector3(Dt * f.SpeedX, Dt * forceY * Bird.VerticalSpeedFactor, 0f);
         forceY += Dt * Bird.Gravity;
-        if (at.Y > Bird.CeilingY)
+        if (startY > Bird.CeilingY)
         {
             at.Y = Bird.CeilingY;
-            forceY = 1f;
+            forceY = Bird.CeilingPushDown;
         }
         forceY = Math.Max(forceY, Bird.SpeedFloor);
         if (at.X < -halfWidth)
