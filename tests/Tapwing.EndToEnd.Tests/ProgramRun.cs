@@ -38,10 +38,16 @@ public static class ProgramRun
         }
         else
         {
+            // The program's own exit code is said in a line of its own: xvfb-run may fail to tidy up its
+            // temporary folder after the program has ended, and then exits 5 whatever the program did.
             start.FileName = XvfbRun;
             start.ArgumentList.Add("-a");
             start.ArgumentList.Add("-s");
             start.ArgumentList.Add(XvfbScreen);
+            start.ArgumentList.Add("sh");
+            start.ArgumentList.Add("-c");
+            start.ArgumentList.Add($"\"$@\"; code=$?; echo \"{ExitCodeMarker}$code\"; exit $code");
+            start.ArgumentList.Add("sh");
             start.ArgumentList.Add(dotnet);
         }
         start.ArgumentList.Add(ProgramPath);
@@ -52,7 +58,24 @@ public static class ProgramRun
         // Mesa's software renderer works on any machine, with or without a GPU.
         start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
 
-        return RunToEnd(start, Timeout, "Tapwing");
+        var (exitCode, output) = RunToEnd(start, Timeout, "Tapwing");
+        return (ProgramExitCode(output) ?? exitCode, output);
+    }
+
+    private const string ExitCodeMarker = "program exit code: ";
+
+    /// <summary>The exit code the program itself ended with, where the wrapper around it said so.</summary>
+    private static int? ProgramExitCode(string output)
+    {
+        var said = output.LastIndexOf(ExitCodeMarker, StringComparison.Ordinal);
+        if (said < 0)
+        {
+            return null;
+        }
+
+        var digits = output.AsSpan(said + ExitCodeMarker.Length);
+        var end = digits.IndexOfAny('\r', '\n');
+        return int.TryParse(end < 0 ? digits : digits[..end], out var code) ? code : null;
     }
 
     /// <summary>Runs the program with no display around it: for headless runs and the flags that open no window.</summary>
